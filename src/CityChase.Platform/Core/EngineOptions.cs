@@ -1,0 +1,9 @@
+namespace CityChase.Platform.Core;
+
+public sealed record EngineOptions
+{
+    /// <summary>The folder for preferences and logs; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+}

@@ -1,0 +1,6 @@
+namespace CityChase.Platform.Core;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

@@ -1,0 +1,22 @@
+namespace CityChase.Platform.Core;
+
+/// <summary>The log of the running engine; without one, lines go to standard error.</summary>
+public static class Log
+{
+    private static readonly Logger Fallback = CreateFallback();
+
+    private static Logger Current => Engine.CurrentOrNull?.Logger ?? Fallback;
+
+    public static void Info(string text) => Current.Write(LogLevel.Info, text);
+
+    public static void Warning(string text) => Current.Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Current.Write(LogLevel.Error, text);
+
+    private static Logger CreateFallback()
+    {
+        var logger = new Logger();
+        logger.AddSink(new ConsoleLogSink(Console.Error));
+        return logger;
+    }
+}

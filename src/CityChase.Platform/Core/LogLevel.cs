@@ -1,0 +1,8 @@
+namespace CityChase.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,43 @@
+namespace CityChase.Platform.Device;
+
+/// <summary>Facts about the device the game runs on; tests set them, the desktop reads them from the machine.</summary>
+public sealed class DeviceInfo
+{
+    /// <summary>The sleep timeout that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    public static readonly IReadOnlyList<string> QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+
+    public DeviceInfo()
+    {
+        var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        SystemMemoryMiB = bytes > 0 ? (int)Math.Min(int.MaxValue, bytes / (1024 * 1024)) : 4096;
+    }
+
+    public event Action? Vibrated;
+
+    public int SystemMemoryMiB { get; set; }
+
+    public int QualityLevel { get; private set; } = 3;
+
+    /// <summary>Whether the last quality change asked for expensive changes (such as anti-aliasing) to apply at once.</summary>
+    public bool LastQualityChangeAppliedExpensive { get; private set; }
+
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public int SleepTimeout { get; set; } = 0;
+
+    public int VibrationCount { get; private set; }
+
+    public void SetQualityLevel(int level, bool applyExpensiveChanges)
+    {
+        QualityLevel = Math.Clamp(level, 0, QualityNames.Count - 1);
+        LastQualityChangeAppliedExpensive = applyExpensiveChanges;
+    }
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        Vibrated?.Invoke();
+    }
+}

@@ -1,0 +1,8 @@
+namespace CityChase.Platform.Device;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,7 @@
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.Physics;
+
+public abstract class Collider : Component
+{
+}

@@ -1,0 +1,5 @@
+namespace CityChase.Platform.Physics;
+
+public sealed class Collision
+{
+}
