@@ -18,6 +18,8 @@ internal static class PreferenceFile
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -52,6 +54,12 @@ internal static class PreferenceFile
     /// <exception cref="DamagedPreferenceFileException">The bytes are not a preference file of this version.</exception>
     public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes, out List<(string Key, string Type)> unknownEntries)
     {
+        // Editors on some systems put a byte order mark in front of a hand-edited file; the JSON parser rejects it.
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+        }
+
         JsonDocument document;
         try
         {

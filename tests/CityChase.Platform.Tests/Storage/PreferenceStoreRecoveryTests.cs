@@ -73,6 +73,18 @@ public sealed class PreferenceStoreRecoveryTests
     }
 
     [Fact]
+    public void HandEditedFileWithAByteOrderMarkIsRead()
+    {
+        using var folder = new DataFolder();
+        File.WriteAllBytes(folder.PreferencesFile, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(ValidFile)]);
+        using var host = new HeadlessHost(dataDirectory: folder.Path);
+
+        Assert.Equal(900, host.Engine.Prefs.GetInt("Coins"));
+        Assert.Empty(host.Logs.Entries);
+        Assert.Empty(folder.CorruptCopies());
+    }
+
+    [Fact]
     public void SecondDamagedFileInTheSameSecondGetsItsOwnCopy()
     {
         using var folder = new DataFolder();
