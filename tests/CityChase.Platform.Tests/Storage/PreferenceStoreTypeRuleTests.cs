@@ -57,7 +57,7 @@ public sealed class PreferenceStoreTypeRuleTests
     [Fact]
     public void AbsentKeyYieldsTheCallersDefaultOrTheBuiltInOne()
     {
-        var prefs = new PreferenceStore(null, new Core.Logger());
+        var prefs = new PreferenceStore(null, new global::CityChase.Platform.Core.Logger());
 
         Assert.False(prefs.HasKey("FirstTime"));
         Assert.Equal(1, prefs.GetInt("FirstTime", 1));
@@ -75,7 +75,7 @@ public sealed class PreferenceStoreTypeRuleTests
     [InlineData("Coins", "coins")]
     public void KeysAreExactStrings(string written, string other)
     {
-        var prefs = new PreferenceStore(null, new Core.Logger());
+        var prefs = new PreferenceStore(null, new global::CityChase.Platform.Core.Logger());
         prefs.SetInt(written, 3);
 
         Assert.False(prefs.HasKey(other));
