@@ -88,6 +88,7 @@ internal static class DesktopGame
                     view.Overlay.Visible = !view.Overlay.Visible;
                 }
 
+                UiRenderer.UpdateScreenSize(engine);
                 input.Apply(engine.Input);
             },
             afterFrame: () =>

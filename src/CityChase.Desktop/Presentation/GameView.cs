@@ -11,8 +11,13 @@ internal sealed class GameView : IDisposable
     private readonly SceneRenderer scene = new();
     private readonly FontSet fonts = new(FontSet.DefaultFolder);
     private readonly StatsOverlay overlay;
+    private readonly UiRenderer ui;
 
-    public GameView() => overlay = new StatsOverlay(fonts);
+    public GameView()
+    {
+        overlay = new StatsOverlay(fonts);
+        ui = new UiRenderer(fonts);
+    }
 
     public StatsOverlay Overlay => overlay;
 
@@ -22,6 +27,7 @@ internal sealed class GameView : IDisposable
         var stats = RenderStats.For(engine);
         Raylib.BeginDrawing();
         scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        ui.Draw(engine);
         stats.FramesPerSecond = Raylib.GetFPS();
         overlay.Draw(stats);
         if (screenshotPath is not null)

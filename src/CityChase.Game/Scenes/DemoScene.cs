@@ -6,7 +6,7 @@ namespace CityChase.Game.Scenes;
 
 /// <summary>
 /// A small stand-in city to drive around: a grid of blocks with buildings, a park, a drivable car with a follow
-/// camera, a sun and a couple of street lamps.
+/// camera, a sun, a few street lamps and a screen of widgets.
 /// </summary>
 public static class DemoScene
 {
@@ -16,6 +16,7 @@ public static class DemoScene
     public const float Pitch = BlockSize + StreetWidth;
     public const float PavementHeight = 0.15f;
     public const string CarName = "PlayerCar";
+    public const string CameraName = "MainCamera";
 
     private const int CitySeed = 1207;
 
@@ -37,6 +38,7 @@ public static class DemoScene
         () => BuildBlocks(new RandomSource(CitySeed)),
         BuildCarAndCamera,
         BuildLights,
+        DemoHudBuilder.Build,
     ];
 
     /// <summary>The centre of block (i, j), 0-based from the south-west corner.</summary>
@@ -166,7 +168,7 @@ public static class DemoScene
             SpreadAngle = 18f,
         });
 
-        var camera = new Entity("MainCamera");
+        var camera = new Entity(CameraName);
         camera.Add(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 600f, FogStart = 70f, FogEnd = 300f });
         camera.Add(new FollowCamera { Target = car.Transform });
     }
