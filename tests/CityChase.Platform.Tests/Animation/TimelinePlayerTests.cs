@@ -7,8 +7,6 @@ namespace CityChase.Platform.Tests.Animation;
 
 public sealed class TimelinePlayerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     private static readonly Vector3 Start = new(0, 10, -20);
     private static readonly Vector3 Middle = new(15, 12, 0);
     private static readonly Vector3 End = new(30, 8, 20);
