@@ -1,7 +1,9 @@
+using CityChase.Desktop.Audio;
 using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Scenes;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using Raylib_cs;
@@ -62,6 +64,14 @@ internal static class DesktopGame
     private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory)
     {
         using var view = new GameView();
+        using var audio = options.Mute ? null : RaylibAudioOutput.TryOpen();
+        var mixer = AudioMixer.For(engine);
+        mixer.Muted = options.Mute;
+        if (audio is not null)
+        {
+            mixer.Output = audio;
+        }
+
         var input = new InputMapper();
         engine.Scenes.LoadScene(options.Scene ?? GameScenes.Start);
         var frames = 0;
@@ -99,6 +109,7 @@ internal static class DesktopGame
                     : last ? options.Screenshot
                     : null;
                 view.DrawFrame(engine, shot);
+                audio?.Pump();
             });
         Log.Info($"CityChase ran {frames} frames.");
     }

@@ -1,12 +1,20 @@
 using System.Numerics;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 
 namespace CityChase.Game.Scenes;
 
-/// <summary>Drives its entity like a simple car from the throttle, brake and steer inputs, inside a square area.</summary>
+/// <summary>
+/// Drives its entity like a simple car from the throttle, brake and steer inputs, inside a square area; starts its
+/// engine with a sound and sounds the horn through its audio source.
+/// </summary>
 public sealed class DemoCarDriver : Component
 {
+    private readonly AudioClip engineStart = Synthesiser.Create(Synthesiser.EngineStart);
+    private readonly AudioClip horn = Synthesiser.Create(Synthesiser.Horn);
+    private AudioSource? audio;
+
     public float MaxSpeed { get; set; } = 22f;
 
     public float MaxReverseSpeed { get; set; } = 6f;
@@ -24,9 +32,20 @@ public sealed class DemoCarDriver : Component
     /// <summary>Metres per second; negative when reversing.</summary>
     public float Speed { get; private set; }
 
+    protected override void Start()
+    {
+        audio = GetComponent<AudioSource>();
+        audio?.PlayOneShot(engineStart);
+    }
+
     protected override void Update()
     {
         var input = Entity.Engine.Input;
+        if (input.WentDown(InputActions.Horn))
+        {
+            audio?.PlayOneShot(horn);
+        }
+
         var dt = Time.DeltaTime;
         var throttle = input.GetAxis(InputActions.Throttle);
         var brake = input.GetAxis(InputActions.Brake);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -134,6 +135,7 @@ public static class DemoScene
     {
         var car = new Entity(CarName);
         car.Transform.Position = new Vector3(0f, 0f, -CityHalfSize + (Pitch * 2f));
+        car.Add(new AudioSource());
         car.Add(new DemoCarDriver { AreaHalfSize = CityHalfSize + 40f });
         var body = Rgba.FromHex("#2f6fd6");
         Box("Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.2f), body, car);
