@@ -22,10 +22,13 @@ public static class Program
     private static void Quick(int frames)
     {
         using var scenario = new FrameScenario();
+        Console.WriteLine($"contacts after settling: engine {scenario.Engine.Physics.JitterWorld.RawData.Contacts.Length}, raw {scenario.RawWorld.RawData.Contacts.Length}");
         Report("engine frame", frames, scenario.EngineFrame);
         Report("raw jitter frame", frames, scenario.RawFrame);
         Report("engine physics step", frames, scenario.EnginePhysicsStep);
         Report("raw jitter step", frames, scenario.RawStep);
+        Console.WriteLine($"contacts: engine {scenario.Engine.Physics.JitterWorld.RawData.Contacts.Length}, raw {scenario.RawWorld.RawData.Contacts.Length}");
+        Console.WriteLine($"teleports {scenario.Engine.Physics.TeleportCount}, steps {scenario.Engine.Physics.StepCount}");
         Console.WriteLine($"updating components {scenario.Engine.UpdatingComponentCount}, routines {scenario.Engine.RunningRoutineCount}, bodies {scenario.Engine.Physics.BodyCount}");
     }
 
