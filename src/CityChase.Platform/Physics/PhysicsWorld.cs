@@ -129,6 +129,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>When true (default), static colliders whose transforms code moves are moved at the next step.</summary>
     public bool TrackStaticTransforms { get; set; } = true;
 
+    /// <summary>Rigidbodies moved by code (teleported) so far.</summary>
+    internal long TeleportCount { get; private set; }
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -198,6 +201,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null)
         {
             return false;
@@ -223,6 +227,7 @@ public sealed class PhysicsWorld : IDisposable
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.Everything, bool hitTriggers = false)
     {
         var hits = new List<RaycastHit>();
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null)
         {
             return hits;
@@ -310,6 +315,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null || radius <= 0f)
         {
             return false;
@@ -449,9 +455,14 @@ public sealed class PhysicsWorld : IDisposable
             Queue(collider);
         }
 
-        world!.Remove(body);
+        if (!disposed)
+        {
+            world!.Remove(body);
+        }
+
         rb.Body = null;
         rb.World = null;
+        rb.MassDirty = false;
         bodies.Remove(rb);
         massDirtyBodies.Remove(rb);
     }
@@ -460,7 +471,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void MarkMassDirty(Rigidbody rb)
     {
-        if (!rb.MassDirty || !massDirtyBodies.Contains(rb))
+        if (!rb.MassDirty)
         {
             rb.MassDirty = true;
             massDirtyBodies.Add(rb);
@@ -659,6 +670,15 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         collidersByShapeId.Remove(shape.ShapeId);
+        if (disposed)
+        {
+            collider.AttachedRigidbody?.ColliderList.Remove(collider);
+            collider.AttachedRigidbody = null;
+            collider.StaticBody = null;
+            collider.Shape = null;
+            return;
+        }
+
         if (collider.AttachedRigidbody is { } rb)
         {
             rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -718,6 +738,7 @@ public sealed class PhysicsWorld : IDisposable
             var rotation = t.Rotation;
             if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
             {
+                TeleportCount++;
                 body.Position = position;
                 body.Orientation = rotation;
                 rb.SyncedPosition = position;
@@ -1009,23 +1030,23 @@ public sealed class PhysicsWorld : IDisposable
                 break;
             case EventKind.CollisionEnter:
             case EventKind.CollisionExit:
-            {
-                var enter = e.Kind == EventKind.CollisionEnter;
-                var forA = new Collision(e.A, e.B, ToContacts(e.Contacts, e.A, e.B, flip: false), e.RelativeVelocity);
-                var forB = new Collision(e.B, e.A, ToContacts(e.Contacts, e.B, e.A, flip: true), -e.RelativeVelocity);
-                if (enter)
                 {
-                    Send(e.A, static (c, _, col) => c.OnCollisionEnter(col!), e.B, forA);
-                    Send(e.B, static (c, _, col) => c.OnCollisionEnter(col!), e.A, forB);
-                }
-                else
-                {
-                    Send(e.A, static (c, _, col) => c.OnCollisionExit(col!), e.B, forA);
-                    Send(e.B, static (c, _, col) => c.OnCollisionExit(col!), e.A, forB);
-                }
+                    var enter = e.Kind == EventKind.CollisionEnter;
+                    var forA = new Collision(e.A, e.B, ToContacts(e.Contacts, e.A, e.B, flip: false), e.RelativeVelocity);
+                    var forB = new Collision(e.B, e.A, ToContacts(e.Contacts, e.B, e.A, flip: true), -e.RelativeVelocity);
+                    if (enter)
+                    {
+                        Send(e.A, static (c, _, col) => c.OnCollisionEnter(col!), e.B, forA);
+                        Send(e.B, static (c, _, col) => c.OnCollisionEnter(col!), e.A, forB);
+                    }
+                    else
+                    {
+                        Send(e.A, static (c, _, col) => c.OnCollisionExit(col!), e.B, forA);
+                        Send(e.B, static (c, _, col) => c.OnCollisionExit(col!), e.A, forB);
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 
