@@ -34,6 +34,8 @@ public sealed class Entity
             rootScene.AddRoot(this);
             Transform.SetParent(parent, keepWorld: false);
         }
+
+        engine.RefreshLiveness(this);
     }
 
     public Engine Engine { get; }
