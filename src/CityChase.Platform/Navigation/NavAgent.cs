@@ -15,6 +15,7 @@ public sealed class NavAgent : Component
     private readonly List<Vector3> corners = [];
     private NavAgentCrowd? crowd;
     private int cornerIndex;
+    private bool networkSought;
 
     public float Speed { get; set; } = 1.4f;
 
@@ -68,7 +69,12 @@ public sealed class NavAgent : Component
     {
         Destination = target;
         cornerIndex = 0;
-        Network ??= Entity.Engine.FindFirst<PavementNetwork>();
+        if (Network is null && !networkSought)
+        {
+            networkSought = true; // one scene search per agent, not one per request
+            Network = Entity.Engine.FindFirst<PavementNetwork>();
+        }
+
         if (Network is null)
         {
             corners.Clear();

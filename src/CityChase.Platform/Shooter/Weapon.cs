@@ -9,7 +9,10 @@ namespace CityChase.Platform.Shooter;
 /// </summary>
 public sealed class Weapon : Component
 {
-    private float nextShotTime;
+    // Frame times are not exact multiples of the shot interval; this much early still counts as on time.
+    private const float TimingTolerance = 1e-4f;
+
+    private float nextShotTime = float.NegativeInfinity;
     private float reloadDoneTime;
 
     public WeaponDefinition Definition { get; set; } = WeaponDefinition.Pistol;
@@ -34,7 +37,7 @@ public sealed class Weapon : Component
     public event Action<ShotResult>? Fired;
 
     /// <summary>True when a shot could leave the barrel now.</summary>
-    public bool IsReady => !IsReloading && AmmoInMagazine > 0 && Time.GameTime >= nextShotTime;
+    public bool IsReady => !IsReloading && AmmoInMagazine > 0 && Time.GameTime + TimingTolerance >= nextShotTime;
 
     /// <summary>Starts a reload unless one runs or the magazine is full.</summary>
     public void Reload()
@@ -61,7 +64,10 @@ public sealed class Weapon : Component
         }
 
         AmmoInMagazine--;
-        nextShotTime = Time.GameTime + Definition.SecondsBetweenShots;
+        // Keep the cadence when the trigger stays down; start it afresh after a pause.
+        var now = Time.GameTime;
+        var interval = Definition.SecondsBetweenShots;
+        nextShotTime = (now - nextShotTime < interval ? nextShotTime : now) + interval;
         var shotDirection = Scatter(Vector3.Normalize(direction), spreadDegrees);
         var shot = Cast(origin, shotDirection);
         LastShot = shot;
