@@ -1,0 +1,29 @@
+using CityChase.Platform.Storage;
+
+namespace CityChase.Game.Progress;
+
+/// <summary>The stored coin balance. Every change reads the current value and writes the result, with no clamping.</summary>
+public static class CoinBalance
+{
+    public static int Get(PreferenceStore prefs) => prefs.GetInt(StoredKeys.Coins);
+
+    /// <summary>Adds <paramref name="amount"/> (negative to take coins) and returns the new balance.</summary>
+    public static int Add(PreferenceStore prefs, int amount)
+    {
+        var balance = Get(prefs) + amount;
+        prefs.SetInt(StoredKeys.Coins, balance);
+        return balance;
+    }
+
+    /// <summary>A purchase: takes <paramref name="price"/> only if the balance is at least that; false leaves it unchanged.</summary>
+    public static bool TrySpend(PreferenceStore prefs, int price)
+    {
+        if (Get(prefs) < price)
+        {
+            return false;
+        }
+
+        Add(prefs, -price);
+        return true;
+    }
+}

@@ -1,0 +1,32 @@
+using CityChase.Platform.Storage;
+
+namespace CityChase.Game.Progress;
+
+/// <summary>How level mode moves on: wins unlock levels and the next-level action cycles through them.</summary>
+public static class LevelProgression
+{
+    /// <summary>The last level gameplay unlocks or advances to; the menu's unlock-all may store a higher one.</summary>
+    public const int LastLevel = 3;
+
+    /// <summary>A level was won, whichever: one more level unlocks while fewer than <see cref="LastLevel"/> are. Returns the stored value.</summary>
+    public static int RecordWin(PreferenceStore prefs)
+    {
+        var unlocked = prefs.GetInt(StoredKeys.UnlockLevel);
+        if (unlocked < LastLevel)
+        {
+            unlocked++;
+            prefs.SetInt(StoredKeys.UnlockLevel, unlocked);
+        }
+
+        return unlocked;
+    }
+
+    /// <summary>The next-level action: levels 0 to <see cref="LastLevel"/> in a cycle. Returns the level stored.</summary>
+    public static int AdvanceToNextLevel(PreferenceStore prefs)
+    {
+        var current = prefs.GetInt(StoredKeys.LevelNo);
+        var next = current < LastLevel ? current + 1 : 0;
+        prefs.SetInt(StoredKeys.LevelNo, next);
+        return next;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using CityChase.Platform.Storage;
+
+namespace CityChase.Game.Progress;
+
+/// <summary>
+/// Every key the game stores between runs. Keys are exact strings, so use these names rather than literals;
+/// the spellings ("Controler", "levelno") are what players' saved files already hold.
+/// </summary>
+public static class StoredKeys
+{
+    public const string Coins = "Coins";
+    public const string UnlockLevel = "unlockLevel";
+    public const string LevelNo = "levelno";
+    public const string ModeSelection = "ModeSelection";
+    public const string CurrentMissionIndex = "CurrentMissionIndex";
+    public const string FirstTime = "FirstTime";
+    public const string OpenWorld = "OpenWorld";
+    public const string LastCar = "LastCar";
+    public const string EnemyKills = "EnemyKills";
+    public const string Player = "player";
+    public const string CarOwnershipPrefix = "Selected Car";
+    public const string InCar = "InCar";
+    public const string Controler = "Controler";
+    public const string MusicVolume = "Musicvolume";
+    public const string SoundVolume = "Soundvolume";
+    public const string Sound = "Sound";
+    public const string ProfileDone = "ProfileDone";
+    public const string ProfileName = "ProfileName";
+    public const string ProfileAge = "ProfileAge";
+    public const string PlayerGender = "PlayerGender";
+    public const string Country = "Country";
+    public const string PlayerIcon = "PlayerIcon";
+    public const string RewardClaimed = "RewardClaimed";
+    public const string AdsRemoved = "AdsRemoved";
+    public const string AdsRemovedAll = "AdsRemovedAll";
+
+    /// <summary>Read default of <see cref="FirstTime"/>: the open-world guide has not been shown yet.</summary>
+    public const int FirstTimeDefault = 1;
+
+    /// <summary>Read default of <see cref="Sound"/>: menu sounds play; nothing ever writes the key.</summary>
+    public const int SoundDefault = 1;
+
+    /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
+    public const int ProfileAgeDefault = 20;
+
+    public static IReadOnlyList<StoredKey> All { get; } =
+    [
+        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping."),
+        Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button."),
+        Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played."),
+        Int(ModeSelection, 0, "0 = level mode, 1 = open-world mode."),
+        Int(CurrentMissionIndex, 0, "Next open-world mission to offer; a value at or above the mission count means 0."),
+        Int(FirstTime, FirstTimeDefault, "1 until the open-world guide panel has been shown once, then 0."),
+        Int(OpenWorld, null, "Set to 1 when an open-world mission starts; never read."),
+        Int(LastCar, null, "Car made active when the player gets into a car; never read."),
+        Int(EnemyKills, null, "Set to 0 when on-foot shooting is switched off; never read."),
+        Int(Player, 0, "Index of the player's car: chosen in the garage, or last entered in gameplay."),
+        new StoredKey(CarOwnershipPrefix, PreferenceValueType.Int, 0, "Ownership of garage car n: 1 = owned, 0 = not owned, anything else leaves the garage controls alone.", IsIndexed: true),
+        Int(InCar, 0, "1 while the player sits in a car, 0 on foot."),
+        Int(Controler, 0, "Driving control scheme: 1 = touch buttons, 2 = steering wheel, 3 = tilt; 0 (absent) is shown as 1."),
+        new StoredKey(MusicVolume, PreferenceValueType.Float, 0f, "Music volume 0..1 copied from the music slider."),
+        new StoredKey(SoundVolume, PreferenceValueType.Float, 0f, "Sound-effect volume 0..1 copied from the sound slider."),
+        Int(Sound, SoundDefault, "Menu click and beep sounds play only when this is 1."),
+        Int(ProfileDone, 0, "1 once the profile is complete; 0 means first run."),
+        new StoredKey(ProfileName, PreferenceValueType.String, "", "Player name as typed; the profile may pass its name field's text as the default."),
+        Int(ProfileAge, ProfileAgeDefault, "Age in whole years; reads as text yield the caller's default."),
+        Int(PlayerGender, null, "0 or 1: the chosen gender button; read only when present."),
+        Int(Country, 0, "Index into the country flag list."),
+        Int(PlayerIcon, 0, "Index into the avatar list."),
+        Int(RewardClaimed, 0, "1 = today's daily reward has been claimed, 0 = a reward is waiting."),
+        Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present."),
+        Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present."),
+    ];
+
+    /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>
+    public static string CarOwnership(int carIndex) => CarOwnershipPrefix + carIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The table entry for a stored key, ownership keys included; null for a key the game does not store.</summary>
+    public static StoredKey? Find(string key)
+    {
+        foreach (var entry in All)
+        {
+            if (entry.IsIndexed ? IsIndexOf(entry.Name, key) : entry.Name == key)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
+    // Only the exact text CarOwnership writes counts: no sign, spaces or leading zeros.
+    private static bool IsIndexOf(string prefix, string key) =>
+        key.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(key.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+        && key.Length == prefix.Length + index.ToString(CultureInfo.InvariantCulture).Length;
+
+    private static StoredKey Int(string name, int? readDefault, string meaning) =>
+        new(name, PreferenceValueType.Int, readDefault, meaning);
+}

@@ -1,0 +1,54 @@
+namespace CityChase.Platform.Animation;
+
+/// <summary>
+/// Subtitles over time. It only holds the caption to show; a scene binds <see cref="CaptionChanged"/> to a text
+/// widget. Where clips overlap, the one added last wins. Stopping clears the caption.
+/// </summary>
+public sealed class CaptionTrack : TimelineTrack
+{
+    private readonly List<CaptionClip> clips = [];
+
+    public IReadOnlyList<CaptionClip> Clips => clips;
+
+    /// <summary>The caption to show now, or null for none.</summary>
+    public string? CurrentCaption { get; private set; }
+
+    public override float End => clips.Count == 0 ? 0f : clips.Max(c => c.End);
+
+    /// <summary>Raised with the new caption, null when it is cleared.</summary>
+    public event Action<string?>? CaptionChanged;
+
+    public CaptionTrack Add(float start, float end, string text)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(start);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(end, start);
+        ArgumentNullException.ThrowIfNull(text);
+        clips.Add(new CaptionClip(start, end, text));
+        return this;
+    }
+
+    protected internal override void Evaluate(float time)
+    {
+        string? caption = null;
+        foreach (var clip in clips)
+        {
+            if (time >= clip.Start && time < clip.End)
+            {
+                caption = clip.Text;
+            }
+        }
+
+        Show(caption);
+    }
+
+    protected internal override void OnStop() => Show(null);
+
+    private void Show(string? caption)
+    {
+        if (caption != CurrentCaption)
+        {
+            CurrentCaption = caption;
+            CaptionChanged?.Invoke(caption);
+        }
+    }
+}

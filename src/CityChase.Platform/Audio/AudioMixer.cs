@@ -1,0 +1,112 @@
+using System.Runtime.CompilerServices;
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.Audio;
+
+/// <summary>
+/// The engine-wide register of playing voices, the master volume and mute, and the <see cref="IAudioOutput"/>
+/// they are sent to. Each engine has one; the desktop sets <see cref="Output"/> before the first scene plays.
+/// </summary>
+public sealed class AudioMixer
+{
+    private static readonly ConditionalWeakTable<Engine, AudioMixer> Mixers = new();
+
+    private readonly Dictionary<long, AudioVoice> voices = [];
+    private IAudioOutput output = SilentAudioOutput.Instance;
+    private float masterVolume = 1f;
+    private bool muted;
+    private long nextId = 1;
+
+    private AudioMixer()
+    {
+    }
+
+    /// <summary>The running engine's mixer.</summary>
+    public static AudioMixer Current => For(Engine.Current);
+
+    /// <summary>
+    /// Receives every voice change. Replacing it does not move voices that already play, so set it before
+    /// anything sounds. The default is <see cref="SilentAudioOutput"/>.
+    /// </summary>
+    public IAudioOutput Output
+    {
+        get => output;
+        set
+        {
+            output = value ?? SilentAudioOutput.Instance;
+            output.SetMasterVolume(EffectiveMasterVolume);
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+            output.SetMasterVolume(EffectiveMasterVolume);
+        }
+    }
+
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            output.SetMasterVolume(EffectiveMasterVolume);
+        }
+    }
+
+    /// <summary>The gain over every voice: the master volume, or 0 while muted.</summary>
+    public float EffectiveMasterVolume => muted ? 0f : masterVolume;
+
+    /// <summary>Voices started and not yet stopped, paused ones included.</summary>
+    public IReadOnlyCollection<AudioVoice> Voices => voices.Values;
+
+    public static AudioMixer For(Engine engine) => Mixers.GetValue(engine, static _ => new AudioMixer());
+
+    internal AudioVoice Start(AudioClip clip, bool isOneShot, float volume, bool loop)
+    {
+        var voice = new AudioVoice(nextId++, clip, isOneShot, volume, loop);
+        voices.Add(voice.Id, voice);
+        output.Start(voice);
+        return voice;
+    }
+
+    internal void Pause(AudioVoice voice)
+    {
+        if (voices.ContainsKey(voice.Id) && !voice.IsPaused)
+        {
+            voice.IsPaused = true;
+            output.Pause(voice);
+        }
+    }
+
+    internal void Resume(AudioVoice voice)
+    {
+        if (voices.ContainsKey(voice.Id) && voice.IsPaused)
+        {
+            voice.IsPaused = false;
+            output.Resume(voice);
+        }
+    }
+
+    internal void Change(AudioVoice voice, float volume, bool loop)
+    {
+        if (voices.ContainsKey(voice.Id) && (voice.Volume != volume || voice.Loop != loop))
+        {
+            voice.Volume = volume;
+            voice.Loop = loop;
+            output.Update(voice);
+        }
+    }
+
+    internal void Stop(AudioVoice voice)
+    {
+        if (voices.Remove(voice.Id))
+        {
+            output.Stop(voice);
+        }
+    }
+}
