@@ -26,7 +26,6 @@ public sealed class AiCharacter : Component
     private float nextRepathTime;
     private Vector3? directGoal;
     private float directSpeed;
-    private Vector3 lastPosition;
 
     public AiRole Role { get; set; } = AiRole.Civilian;
 
@@ -76,9 +75,6 @@ public sealed class AiCharacter : Component
     /// <summary>True while an enemy faces its target ready to shoot, for the aiming pose.</summary>
     public bool IsAiming => Role == AiRole.Enemy && EnemyBrain.State == EnemyState.Engaging;
 
-    /// <summary>Ground speed over the last frame, for the walk and run poses.</summary>
-    public float MoveSpeed { get; private set; }
-
     public event Action<int>? WaypointReached;
 
     /// <summary>Starts the character afresh where it stands: full health, calm, heading for its nearest waypoint.</summary>
@@ -96,7 +92,6 @@ public sealed class AiCharacter : Component
             Agent.Enabled = true;
         }
 
-        lastPosition = Transform.Position;
         Target ??= Entity.Engine.FindFirst<ThirdPersonController>()?.Transform;
         WaypointIndex = -1;
         if (Role == AiRole.Civilian && WaypointArea is { NodeCount: > 0 } area)
@@ -142,24 +137,21 @@ public sealed class AiCharacter : Component
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
-        if (!IsDead && dt > 0f)
+        if (IsDead || dt <= 0f)
         {
-            if (Role == AiRole.Enemy)
-            {
-                UpdateEnemy(dt);
-            }
-            else
-            {
-                UpdateCivilian(dt);
-            }
-
-            MoveDirect(dt);
+            return;
         }
 
-        var step = Transform.Position - lastPosition;
-        step.Y = 0f;
-        MoveSpeed = dt > 0f ? step.Length() / dt : 0f;
-        lastPosition = Transform.Position;
+        if (Role == AiRole.Enemy)
+        {
+            UpdateEnemy(dt);
+        }
+        else
+        {
+            UpdateCivilian(dt);
+        }
+
+        MoveDirect(dt);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -214,6 +206,7 @@ public sealed class AiCharacter : Component
     {
         var physics = Entity.Engine.Physics;
         var position = Transform.Position;
+        nearby.Clear();
         physics.OverlapSphere(position, CarDangerRadius, (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic), nearby);
         foreach (var collider in nearby)
         {

@@ -27,9 +27,6 @@ public sealed class ThirdPersonController : Component
 
     public bool Aiming { get; set; }
 
-    /// <summary>Ground speed this frame, for the walk and run poses.</summary>
-    public float MoveSpeed { get; private set; }
-
     protected internal override void Awake()
     {
         Motor ??= GetComponent<CharacterMotor>();
@@ -55,10 +52,7 @@ public sealed class ThirdPersonController : Component
         var heading = CameraRig?.Heading ?? Rotations.FromEuler(0f, Transform.EulerAngles.Y, 0f);
         var speed = Aiming ? AimWalkSpeed : input.IsHeld(InputActions.Run) ? RunSpeed : WalkSpeed;
         var velocity = Vector3.Transform(new Vector3(stick.X, 0f, stick.Y), heading) * speed;
-        var before = Transform.Position;
         Motor.Move(velocity, alive && input.WentDown(InputActions.Jump), dt);
-        var step = Transform.Position - before;
-        MoveSpeed = dt > 0f ? new Vector2(step.X, step.Z).Length() / dt : 0f;
 
         if (alive && (Aiming || stick.LengthSquared() > 0.01f))
         {

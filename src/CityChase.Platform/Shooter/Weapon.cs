@@ -1,5 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
+using CityChase.Platform.Rendering;
 
 namespace CityChase.Platform.Shooter;
 
@@ -12,6 +14,7 @@ public sealed class Weapon : Component
     // Frame times are not exact multiples of the shot interval; this much early still counts as on time.
     private const float TimingTolerance = 1e-4f;
 
+    private readonly List<Collider> heard = [];
     private float nextShotTime = float.NegativeInfinity;
     private float reloadDoneTime;
 
@@ -27,6 +30,12 @@ public sealed class Weapon : Component
     public int AlertMask { get; set; } = (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
 
     public float AlertRadius { get; set; } = 30f;
+
+    /// <summary>Played at the barrel on every shot.</summary>
+    public ParticleEffect? MuzzleFlash { get; set; }
+
+    /// <summary>Moved to where a shot lands, facing back along the hit surface, and played.</summary>
+    public ParticleEffect? ImpactEffect { get; set; }
 
     public int AmmoInMagazine { get; private set; }
 
@@ -74,6 +83,13 @@ public sealed class Weapon : Component
         if (shot.HitEntity is { } struck)
         {
             Deliver(struck, shot);
+        }
+
+        MuzzleFlash?.Play();
+        if (shot.Hit && ImpactEffect is { } impact)
+        {
+            impact.Transform.SetPositionAndRotation(shot.HitPoint, Rotations.LookRotation(shot.HitNormal));
+            impact.Play();
         }
 
         AlertAround(origin);
@@ -132,7 +148,8 @@ public sealed class Weapon : Component
 
     private void AlertAround(Vector3 origin)
     {
-        var heard = Entity.Engine.Physics.OverlapSphere(origin, AlertRadius, AlertMask);
+        heard.Clear();
+        Entity.Engine.Physics.OverlapSphere(origin, AlertRadius, AlertMask, heard);
         foreach (var collider in heard)
         {
             collider.Entity.GetComponentInParent<AiCharacter>()?.HearThreat(origin);

@@ -19,6 +19,8 @@ internal sealed class ShooterScene : IDisposable
 
     public Engine Engine => Host.Engine;
 
+    public CityChase.Platform.Input.InputState Input => Host.Input;
+
     public Entity Box(Vector3 center, Vector3 size, int layer = Layers.Building)
     {
         var box = new Entity("Box") { Layer = layer };
