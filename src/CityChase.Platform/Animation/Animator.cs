@@ -16,6 +16,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> floats = [];
     private AnimatorStateTable? states;
     private string? returnState;
+    private double stateTime;
 
     /// <summary>The state rules; assigning them starts over from the table's default state.</summary>
     public AnimatorStateTable? States
@@ -40,7 +41,7 @@ public sealed class Animator : Component
     public string? CurrentState { get; private set; }
 
     /// <summary>Seconds spent in the current state, scaled by <see cref="Speed"/>.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => (float)stateTime;
 
     /// <summary>Raised with the state's name whenever a state is entered, the default one included.</summary>
     public event Action<string>? StateEntered;
@@ -85,7 +86,7 @@ public sealed class Animator : Component
             return;
         }
 
-        StateTime += Entity.Engine.Clock.DeltaTime * Speed;
+        stateTime += Entity.Engine.Clock.DeltaTime * Speed;
         var current = CurrentState!;
         foreach (var transition in states.From(current))
         {
@@ -102,7 +103,7 @@ public sealed class Animator : Component
         }
 
         var state = states.GetState(current);
-        if (state.IsTimed && StateTime >= state.Duration)
+        if (state.IsTimed && stateTime >= state.Duration - 1e-6)
         {
             Enter(state.Next ?? returnState ?? states.DefaultState);
         }
@@ -125,7 +126,7 @@ public sealed class Animator : Component
         }
 
         CurrentState = state;
-        StateTime = 0f;
+        stateTime = 0;
         StateEntered?.Invoke(state);
     }
 }

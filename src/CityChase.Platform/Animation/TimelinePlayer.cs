@@ -16,6 +16,9 @@ public sealed class TimelinePlayer : Component
     private int playCount;
     private bool holding;
 
+    // Summed in double like the engine's game time, so a timeline ends on the same frame as a wait of its duration.
+    private double elapsed;
+
     /// <summary>Seconds of playback; unless set, the end of the latest track.</summary>
     public float Duration
     {
@@ -32,7 +35,7 @@ public sealed class TimelinePlayer : Component
     public IReadOnlyList<TimelineTrack> Tracks => tracks;
 
     /// <summary>The playhead in seconds; 0 while stopped.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)elapsed;
 
     /// <summary>True from <see cref="Play"/> until stopped, paused time and a held end included.</summary>
     public bool IsPlaying { get; private set; }
@@ -92,7 +95,7 @@ public sealed class TimelinePlayer : Component
         IsPlaying = false;
         IsPaused = false;
         holding = false;
-        Time = 0f;
+        elapsed = 0;
         foreach (var track in tracks)
         {
             track.OnStop();
@@ -120,8 +123,8 @@ public sealed class TimelinePlayer : Component
         }
 
         var end = Duration;
-        var time = Time + (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
-        if (time < end)
+        var time = elapsed + (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+        if (time < end - 1e-6)
         {
             Seek(time);
             return;
@@ -139,12 +142,12 @@ public sealed class TimelinePlayer : Component
         }
     }
 
-    private void Seek(float time)
+    private void Seek(double time)
     {
-        Time = time;
+        elapsed = time;
         foreach (var track in tracks)
         {
-            track.Evaluate(time);
+            track.Evaluate((float)time);
         }
     }
 }

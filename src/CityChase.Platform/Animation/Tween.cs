@@ -16,7 +16,7 @@ public sealed class Tween
     private Action? completed;
     private Action? killed;
     private Component? link;
-    private float elapsed;
+    private double elapsed;
 
     private Tween(float from, float to, float duration, Action<float>? onUpdate, int createdFrame)
     {
@@ -146,18 +146,19 @@ public sealed class Tween
 
         elapsed += UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
         var running = elapsed - Delay;
-        if (running < 0f)
+        if (running < 0)
         {
             return;
         }
 
-        if (Duration <= 0f || running >= Duration)
+        // The same tolerance as timed waits, so a tween of a second ends with a one-second wait.
+        if (running >= Duration - 1e-6)
         {
             Finish();
             return;
         }
 
-        Value = Lerp(Easing.Evaluate(Ease, running / Duration));
+        Value = Lerp(Easing.Evaluate(Ease, (float)(running / Duration)));
         updated?.Invoke(Value);
     }
 

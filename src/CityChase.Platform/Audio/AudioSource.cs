@@ -53,23 +53,19 @@ public sealed class AudioSource : Component
                 return;
             }
 
-            if (main is null)
-            {
-                loop = value;
-                return;
-            }
-
-            ReleaseEnded();
+            // A clip that has played out is over; one still playing keeps its position, however often it went round.
             if (main is not null)
             {
-                // Keep the position: a loop that has gone round several times carries on from where it is.
-                var position = Time;
-                loop = value;
-                Rebase(position);
+                ReleaseEnded();
             }
 
+            var position = main is null ? 0f : Time;
             loop = value;
-            RefreshVoices();
+            if (main is not null)
+            {
+                Rebase(position);
+                RefreshVoices();
+            }
         }
     }
 
@@ -168,6 +164,11 @@ public sealed class AudioSource : Component
 
     public void Pause()
     {
+        if (main is null)
+        {
+            return;
+        }
+
         ReleaseEnded();
         if (main is { IsPaused: false })
         {

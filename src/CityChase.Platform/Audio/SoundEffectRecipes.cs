@@ -44,7 +44,7 @@ internal static class SoundEffectRecipes
                 rate *= 1f + (0.03f * MathF.Sin(MathF.Tau * 2.3f * t));
                 if (i % 16 == 0)
                 {
-                    body.Set(rate * 7f, 1.6f);
+                    body.Set((rate * 12f) + 250f, 1.6f);
                 }
 
                 var tone = firing.Saw(rate) + (0.8f * sub.Sine(rate * 0.5f)) + (0.25f * noise.Next());

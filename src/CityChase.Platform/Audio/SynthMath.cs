@@ -46,9 +46,13 @@ internal static class SynthMath
     /// <summary>Gentle saturation that keeps quiet parts as they are and rounds the loud ones.</summary>
     public static float Saturate(float x, float drive) => MathF.Tanh(x * drive) / MathF.Tanh(drive);
 
-    /// <summary>Levels a rendered clip: peak at <see cref="PeakLevel"/>, short fades so it starts and ends without a click.</summary>
+    /// <summary>
+    /// Levels a rendered clip: any DC offset (pulse waves carry one) and sub-audible rumble removed, peak at
+    /// <see cref="PeakLevel"/>, short fades so it starts and ends without a click.
+    /// </summary>
     public static float[] Finish(float[] samples)
     {
+        RemoveRumble(samples);
         var peak = 0f;
         foreach (var s in samples)
         {
@@ -77,5 +81,20 @@ internal static class SynthMath
         }
 
         return samples;
+    }
+
+    /// <summary>A one-pole high-pass at about 20 Hz.</summary>
+    private static void RemoveRumble(float[] samples)
+    {
+        var pole = 1f - (MathF.Tau * 20f / Synthesiser.SampleRate);
+        var previousIn = 0f;
+        var previousOut = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var input = samples[i];
+            previousOut = input - previousIn + (pole * previousOut);
+            previousIn = input;
+            samples[i] = previousOut;
+        }
     }
 }

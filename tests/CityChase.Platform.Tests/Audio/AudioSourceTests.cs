@@ -6,8 +6,6 @@ namespace CityChase.Platform.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     private readonly HeadlessHost host = new();
     private readonly RecordingAudioOutput output = new();
     private readonly AudioClip song = Silence("song", 2f);

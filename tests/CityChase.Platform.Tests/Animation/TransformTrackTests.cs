@@ -1,0 +1,83 @@
+using System.Numerics;
+using CityChase.Platform.Animation;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+
+namespace CityChase.Platform.Tests.Animation;
+
+public sealed class TransformTrackTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly TransformTrack track;
+
+    public TransformTrackTests()
+    {
+        track = new TransformTrack(new Entity("CutsceneCam").Transform)
+            .AddKey(4f, new Vector3(40, 0, 10), Rotations.FromEuler(0, 180, 0))
+            .AddKey(0f, new Vector3(0, 0, 0), Quaternion.Identity)
+            .AddKey(1f, new Vector3(10, 5, 0), Rotations.FromEuler(0, 45, 0))
+            .AddKey(2f, new Vector3(20, 5, 10), Rotations.FromEuler(0, 90, 0));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_path_passes_through_every_key(int index)
+    {
+        var key = track.Keys[index];
+
+        Assert.True(Vector3.Distance(key.Position, track.PositionAt(key.Time)) < 1e-4f);
+        Assert.True(Rotations.Angle(key.Rotation, track.RotationAt(key.Time)) < 0.01f);
+    }
+
+    [Fact]
+    public void Keys_are_kept_in_time_order_and_the_pose_holds_outside_them()
+    {
+        Assert.Equal([0f, 1f, 2f, 4f], track.Keys.Select(k => k.Time));
+        Assert.Equal(track.Keys[^1].Position, track.PositionAt(9f));
+        Assert.Equal(track.Keys[0].Position, track.PositionAt(-1f));
+        Assert.Equal(4f, track.End);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_flight_does_not_stop_or_jerk_at_an_inner_key(float keyTime)
+    {
+        var before = Velocity(keyTime - 0.001f);
+        var after = Velocity(keyTime + 0.001f);
+
+        Assert.True(before.Length() > 1f);
+        Assert.True(Vector3.Distance(before, after) < 0.1f);
+    }
+
+    [Fact]
+    public void The_flight_eases_out_of_the_first_key_and_into_the_last()
+    {
+        Assert.True(Velocity(0.001f).Length() < 0.1f);
+        Assert.True(Velocity(3.999f).Length() < 0.1f);
+    }
+
+    [Fact]
+    public void A_rotation_given_with_the_opposite_sign_does_not_spin_the_long_way()
+    {
+        var turned = Rotations.FromEuler(0, 30, 0);
+        var spinless = new TransformTrack(track.Target)
+            .AddKey(0f, Vector3.Zero, turned)
+            .AddKey(1f, Vector3.Zero, Quaternion.Negate(turned));
+
+        Assert.True(Rotations.Angle(turned, spinless.RotationAt(0.5f)) < 0.01f);
+    }
+
+    [Fact]
+    public void Two_keys_at_one_time_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));
+    }
+
+    private Vector3 Velocity(float time) => (track.PositionAt(time + 0.0005f) - track.PositionAt(time - 0.0005f)) / 0.001f;
+}
