@@ -1,0 +1,194 @@
+namespace CityChase.Platform.UI;
+
+/// <summary>
+/// A one-line text entry. A press on it focuses it; while focused it takes the characters of
+/// <c>InputState.TypedText</c> each frame, where '\b' deletes before the caret and '\n' or '\r' ends the edit.
+/// The edit also ends when the pointer goes down anywhere else. <see cref="OnEndEdit"/> then reports the text.
+/// </summary>
+public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
+{
+    private string text = string.Empty;
+    private int characterLimit;
+    private int caretPosition;
+    private Text? textComponent;
+    private Graphic? placeholder;
+
+    public string Text
+    {
+        get => text;
+        set => SetText(value, notify: true);
+    }
+
+    /// <summary>The most characters the field holds; 0 for no limit.</summary>
+    public int CharacterLimit
+    {
+        get => characterLimit;
+        set
+        {
+            characterLimit = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A character limit is 0 (none) or more.");
+            SetText(text, notify: true);
+        }
+    }
+
+    public InputContentType ContentType { get; set; }
+
+    /// <summary>Where typing goes, 0 (before the first character) to the text's length.</summary>
+    public int CaretPosition
+    {
+        get => caretPosition;
+        set => caretPosition = Math.Clamp(value, 0, text.Length);
+    }
+
+    public bool IsFocused { get; private set; }
+
+    /// <summary>The label that shows the text.</summary>
+    public Text? TextComponent
+    {
+        get => textComponent;
+        set
+        {
+            textComponent = value;
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Shown, instead of the text, while the text is empty.</summary>
+    public Graphic? Placeholder
+    {
+        get => placeholder;
+        set
+        {
+            placeholder = value;
+            UpdateVisuals();
+        }
+    }
+
+    public UiEvent<string> OnValueChanged { get; } = new();
+
+    public UiEvent<string> OnEndEdit { get; } = new();
+
+    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+
+    /// <summary>Focuses the field as a press on it would.</summary>
+    public void ActivateInputField() => EventSystem.Of(Entity.Engine).SetSelected(Entity);
+
+    /// <summary>Ends the edit as a press elsewhere would.</summary>
+    public void DeactivateInputField()
+    {
+        if (IsFocused)
+        {
+            EventSystem.Of(Entity.Engine).SetSelected(null);
+        }
+    }
+
+    public void OnSelect()
+    {
+        if (IsInteractable())
+        {
+            IsFocused = true;
+            caretPosition = text.Length;
+        }
+    }
+
+    public void OnDeselect()
+    {
+        if (IsFocused)
+        {
+            IsFocused = false;
+            OnEndEdit.Invoke(text);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        foreach (var typed in Entity.Engine.Input.TypedText)
+        {
+            if (typed is '\n' or '\r')
+            {
+                DeactivateInputField();
+                return;
+            }
+
+            if (typed == '\b')
+            {
+                if (caretPosition > 0)
+                {
+                    caretPosition--;
+                    SetText(text.Remove(caretPosition, 1), notify: true);
+                }
+            }
+            else if (Accept(typed) is { } accepted && (characterLimit == 0 || text.Length < characterLimit))
+            {
+                SetText(text.Insert(caretPosition, accepted.ToString()), notify: true);
+                caretPosition++;
+            }
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (IsFocused)
+        {
+            IsFocused = false;
+            EventSystem.Of(Entity.Engine).ForgetSelection(Entity);
+        }
+    }
+
+    /// <summary>The character to insert at the caret for a typed one, or null when the content type refuses it.</summary>
+    private char? Accept(char typed)
+    {
+        if (char.IsControl(typed))
+        {
+            return null;
+        }
+
+        var before = caretPosition > 0 ? text[caretPosition - 1] : ' ';
+        return ContentType switch
+        {
+            InputContentType.IntegerNumber when char.IsAsciiDigit(typed) => typed,
+            InputContentType.IntegerNumber when typed == '-' && caretPosition == 0 && !text.StartsWith('-') => typed,
+            InputContentType.IntegerNumber => null,
+            InputContentType.Name when char.IsLetter(typed) => before == ' ' ? char.ToUpperInvariant(typed) : char.ToLowerInvariant(typed),
+            InputContentType.Name when typed == ' ' && before != ' ' => typed,
+            InputContentType.Name => null,
+            _ => typed,
+        };
+    }
+
+    private void SetText(string value, bool notify)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var limited = characterLimit > 0 && value.Length > characterLimit ? value[..characterLimit] : value;
+        if (limited == text)
+        {
+            return;
+        }
+
+        text = limited;
+        caretPosition = Math.Min(caretPosition, text.Length);
+        UpdateVisuals();
+        if (notify)
+        {
+            OnValueChanged.Invoke(text);
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        if (textComponent is not null)
+        {
+            textComponent.Value = text;
+        }
+
+        if (placeholder is not null)
+        {
+            placeholder.Enabled = text.Length == 0;
+        }
+    }
+}

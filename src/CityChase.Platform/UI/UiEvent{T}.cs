@@ -1,0 +1,26 @@
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.UI;
+
+/// <summary>A UI event that carries a value, such as a slider's or an input field's; see <see cref="UiEvent"/>.</summary>
+public sealed class UiEvent<T>
+{
+    private readonly UiListeners<Action<T>> listeners = new();
+
+    public IReadOnlyList<PersistentCall> PersistentCalls => listeners.Persistent;
+
+    public int RuntimeListenerCount => listeners.RuntimeCount;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    /// <summary>Removes every run-time listener; scene-bound ones stay.</summary>
+    public void RemoveAllListeners() => listeners.RemoveAllRuntime();
+
+    /// <summary>Binds a public operation that takes the event's value, or else one that takes nothing.</summary>
+    public void AddPersistentListener(Component target, string methodName) =>
+        listeners.AddPersistent(PersistentCall.BindToValue(target, methodName, typeof(T)));
+
+    public void Invoke(T value) => listeners.Invoke(value, listener => listener(value));
+}

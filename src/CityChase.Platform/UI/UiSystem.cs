@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.UI;
+
+/// <summary>
+/// The user interface of one engine: the screen size the canvases scale to, the enabled canvases, the draw list
+/// the renderer paints and the pointer ray that finds the topmost widget.
+/// </summary>
+public sealed class UiSystem
+{
+    public static readonly Vector2 DefaultScreenSize = new(1920f, 1080f);
+
+    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = [];
+
+    private readonly List<Canvas> enabledCanvases = [];
+    private readonly List<UiDrawItem> raycastItems = [];
+    private readonly Dictionary<Graphic, UiColor> tints = [];
+    private Vector2 screenSize = DefaultScreenSize;
+    private EventSystem? eventSystem;
+
+    private UiSystem(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+
+    /// <summary>The window's size in pixels; the desktop host sets it on resize. Each side is at least one pixel.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = Vector2.Max(value, Vector2.One);
+    }
+
+    /// <summary>The enabled canvases in draw order: by sort order, then the one enabled first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            var sorted = enabledCanvases.ToList();
+            sorted.Sort((a, b) => a.SortOrder != b.SortOrder
+                ? a.SortOrder.CompareTo(b.SortOrder)
+                : enabledCanvases.IndexOf(a).CompareTo(enabledCanvases.IndexOf(b)));
+            return sorted;
+        }
+    }
+
+    /// <summary>True when a widget that takes the pointer lies under it, so gameplay can leave the pointer alone.</summary>
+    public bool IsPointerOverUi => Raycast(Engine.Input.PointerPosition) is not null;
+
+    public static UiSystem Of(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+
+    /// <summary>
+    /// Fills <paramref name="items"/> (after clearing it) with every graphic to draw, back to front: canvases in
+    /// sort order, and within a canvas parents before children and earlier siblings before later ones.
+    /// </summary>
+    public void CollectDrawItems(List<UiDrawItem> items)
+    {
+        items.Clear();
+        foreach (var canvas in Canvases)
+        {
+            tints.Clear();
+            Visit(canvas.Entity, canvas, UiSpace.Root(canvas.Size), canvas.ScaleFactor, 1f, true, items);
+        }
+
+        tints.Clear();
+    }
+
+    /// <summary>The topmost graphic at a window position that takes the pointer, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPosition)
+    {
+        CollectDrawItems(raycastItems);
+        for (var i = raycastItems.Count - 1; i >= 0; i--)
+        {
+            var item = raycastItems[i];
+            if (item.ReceivesPointer && item.ScreenRect.Contains(screenPosition))
+            {
+                return item.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!enabledCanvases.Contains(canvas))
+        {
+            enabledCanvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => enabledCanvases.Remove(canvas);
+
+    internal EventSystem EnsureEventSystem()
+    {
+        if (eventSystem is { IsDestroyed: false })
+        {
+            return eventSystem;
+        }
+
+        var entity = new Entity(Engine, "EventSystem", null);
+        entity.DontDestroyOnLoad();
+        eventSystem = entity.Add(new EventSystem());
+        return eventSystem;
+    }
+
+    private void Visit(Entity entity, Canvas canvas, UiSpace parentSpace, float scaleFactor, float alpha, bool blocks, List<UiDrawItem> items)
+    {
+        var space = entity == canvas.Entity ? parentSpace : parentSpace.Enter(entity);
+        foreach (var group in entity.GetComponents<CanvasGroup>())
+        {
+            if (group.Enabled)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+
+        foreach (var selectable in entity.GetComponents<Selectable>())
+        {
+            if (selectable.IsActiveAndEnabled && selectable.TargetGraphic is { } target)
+            {
+                tints[target] = selectable.CurrentTint;
+            }
+        }
+
+        foreach (var graphic in entity.GetComponents<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var color = tints.TryGetValue(graphic, out var tint) ? graphic.Color * tint : graphic.Color;
+            items.Add(new UiDrawItem(
+                canvas,
+                graphic,
+                space.CanvasRect.Scaled(scaleFactor),
+                color with { A = color.A * alpha },
+                space.Scale * scaleFactor,
+                graphic.RaycastTarget && blocks));
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            var childEntity = child.Entity;
+            if (childEntity.ActiveSelf && !childEntity.IsDestroyed && Canvas.RootOn(childEntity) is null)
+            {
+                Visit(childEntity, canvas, space, scaleFactor, alpha, blocks, items);
+            }
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.UI;
+
+namespace CityChase.Platform.Tests.UI;
+
+public sealed class InputFieldTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+    private readonly InputField field;
+    private readonly Text label;
+    private readonly Text placeholder;
+    private readonly List<string> changes = [];
+    private readonly List<string> endEdits = [];
+
+    public InputFieldTests()
+    {
+        var box = ui.NewImage("name", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(400, 80)));
+        label = new Entity("text", box.Transform).Add(new Text());
+        placeholder = new Entity("hint", box.Transform).Add(new Text { Value = "Your name" });
+        field = box.Entity.Add(new InputField { TextComponent = label, Placeholder = placeholder });
+        field.OnValueChanged.AddListener(changes.Add);
+        field.OnEndEdit.AddListener(endEdits.Add);
+    }
+
+    [Fact]
+    public void Typing_goes_in_only_while_the_field_is_focused()
+    {
+        ui.Host.Type("ignored");
+        ui.Host.Click(field);
+        ui.Host.Type("abc");
+        ui.Host.Type("\b");
+
+        Assert.True(field.IsFocused);
+        Assert.Equal("ab", field.Text);
+        Assert.Equal("ab", label.Value);
+        Assert.False(placeholder.Enabled);
+        Assert.Equal(["a", "ab", "abc", "ab"], changes);
+    }
+
+    [Fact]
+    public void Typing_inserts_at_the_caret_and_backspace_deletes_before_it()
+    {
+        field.Text = "ace";
+        ui.Host.Click(field);
+        field.CaretPosition = 1;
+
+        ui.Host.Type("b\b\bx");
+
+        Assert.Equal("xce", field.Text);
+        Assert.Equal(1, field.CaretPosition);
+    }
+
+    [Fact]
+    public void The_character_limit_holds_for_typing_and_for_code()
+    {
+        field.CharacterLimit = 5;
+        ui.Host.Click(field);
+        ui.Host.Type("abcdefg");
+        Assert.Equal("abcde", field.Text);
+
+        field.Text = "12345678";
+        Assert.Equal("12345", field.Text);
+
+        field.CharacterLimit = 3;
+        Assert.Equal("123", field.Text);
+    }
+
+    [Theory]
+    [InlineData(InputContentType.Standard, "Hi 5!", "Hi 5!")]
+    [InlineData(InputContentType.IntegerNumber, "-12a3-", "-123")]
+    [InlineData(InputContentType.Name, "jOHN  smith", "John Smith")]
+    public void The_content_type_filters_typed_characters(InputContentType type, string typed, string expected)
+    {
+        field.ContentType = type;
+        ui.Host.Click(field);
+
+        ui.Host.Type(typed);
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void Enter_ends_the_edit_once_and_stops_typing()
+    {
+        ui.Host.Click(field);
+        ui.Host.Type("Sam\nx");
+        ui.Host.Type("more");
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Sam", field.Text);
+        Assert.Equal(["Sam"], endEdits);
+    }
+
+    [Fact]
+    public void Pressing_a_button_ends_the_edit_before_the_button_acts()
+    {
+        var order = new List<string>();
+        field.OnEndEdit.AddListener(text => order.Add($"end {text}"));
+        var save = ui.NewButton("save", RectLayout.At(UiAnchor.Bottom, Vector2.Zero, new Vector2(200, 80)), order);
+        ui.Host.Click(field);
+        ui.Host.Type("Ann");
+
+        ui.Host.Click(save);
+
+        Assert.Equal(["end Ann", "save"], order);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void A_non_interactable_field_does_not_take_focus()
+    {
+        field.Interactable = false;
+
+        ui.Host.Click(field);
+        ui.Host.Type("abc");
+
+        Assert.False(field.IsFocused);
+        Assert.Equal(string.Empty, field.Text);
+        Assert.True(placeholder.Enabled);
+    }
+
+    public void Dispose() => ui.Dispose();
+}

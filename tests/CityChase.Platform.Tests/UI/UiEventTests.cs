@@ -1,0 +1,129 @@
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.UI;
+
+namespace CityChase.Platform.Tests.UI;
+
+public sealed class UiEventTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> calls = [];
+    private readonly Menu menu;
+
+    public UiEventTests() => menu = new Entity("menu").Add(new Menu(calls));
+
+    [Fact]
+    public void Removing_all_listeners_keeps_the_scene_bound_ones_and_runs_them_first()
+    {
+        var click = new UiEvent();
+        click.AddPersistentListener(menu, nameof(Menu.Open));
+        click.AddListener(() => calls.Add("old run-time"));
+
+        click.RemoveAllListeners();
+        click.AddListener(() => calls.Add("new run-time"));
+        click.Invoke();
+
+        Assert.Equal(["Open", "new run-time"], calls);
+        Assert.Equal(nameof(Menu.Open), Assert.Single(click.PersistentCalls).MethodName);
+    }
+
+    [Fact]
+    public void Scene_bound_operations_get_their_fixed_argument()
+    {
+        var click = new UiEvent();
+        click.AddPersistentListener(menu, nameof(Menu.SelectLevel), 2);
+        click.AddPersistentListener(menu, nameof(Menu.Say), "hello");
+
+        click.Invoke();
+
+        Assert.Equal(["SelectLevel 2", "Say hello"], calls);
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData(nameof(Menu.SelectLevel))]
+    [InlineData("Hidden")]
+    public void Binding_an_operation_that_is_not_public_with_that_signature_fails_at_once(string methodName)
+    {
+        var click = new UiEvent();
+
+        Assert.Throws<ArgumentException>(() => click.AddPersistentListener(menu, methodName));
+        Assert.Empty(click.PersistentCalls);
+    }
+
+    [Fact]
+    public void Valued_events_pass_their_value_to_operations_that_take_it()
+    {
+        var changed = new UiEvent<float>();
+        changed.AddPersistentListener(menu, nameof(Menu.SetVolume));
+        changed.AddPersistentListener(menu, nameof(Menu.Open));
+        changed.AddListener(v => calls.Add($"run-time {v}"));
+
+        changed.Invoke(0.25f);
+
+        Assert.Equal(["SetVolume 0.25", "Open", "run-time 0.25"], calls);
+    }
+
+    [Fact]
+    public void RemoveListener_removes_only_that_listener()
+    {
+        var click = new UiEvent();
+        Action first = () => calls.Add("first");
+        click.AddListener(first);
+        click.AddListener(() => calls.Add("second"));
+
+        click.RemoveListener(first);
+        click.Invoke();
+
+        Assert.Equal(["second"], calls);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    {
+        var click = new UiEvent();
+        click.AddPersistentListener(menu, nameof(Menu.Fail));
+        click.AddListener(() => throw new InvalidOperationException("run-time failure"));
+        click.AddListener(() => calls.Add("after"));
+
+        click.Invoke();
+
+        Assert.Equal(["after"], calls);
+        Assert.Equal(["scene failure", "run-time failure"], host.Engine.Exceptions.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_listener_may_replace_the_listeners_while_the_event_runs()
+    {
+        var click = new UiEvent();
+        click.AddListener(() =>
+        {
+            calls.Add("first");
+            click.RemoveAllListeners();
+            click.AddListener(() => calls.Add("replacement"));
+        });
+        click.AddListener(() => calls.Add("second"));
+
+        click.Invoke();
+        click.Invoke();
+
+        Assert.Equal(["first", "second", "replacement"], calls);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Menu(List<string> calls) : Component
+    {
+        public void Open() => calls.Add("Open");
+
+        public void SelectLevel(int level) => calls.Add($"SelectLevel {level}");
+
+        public void Say(string text) => calls.Add($"Say {text}");
+
+        public void SetVolume(float volume) => calls.Add($"SetVolume {volume}");
+
+        public void Fail() => throw new InvalidOperationException("scene failure");
+
+        internal void Hidden() => calls.Add("Hidden");
+    }
+}
