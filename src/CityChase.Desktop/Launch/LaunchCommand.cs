@@ -15,11 +15,16 @@ public static class LaunchCommand
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, logs and analytics.", HelpName = "DIR" };
-        var scene = new Option<int?>("--scene") { Description = "Build index of the scene to start in.", HelpName = "N" };
-        scene.Validators.Add(r => RequireAtLeast(r, scene, 0));
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
-        frames.Validators.Add(r => RequireAtLeast(r, frames, 1));
+        var scene = WholeNumber("--scene", "Build index of the scene to start in.", minimum: 0);
+        var frames = WholeNumber("--frames", "Quit after this many frames.", minimum: 1);
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to this file.", HelpName = "FILE" };
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError($"--screenshot writes a PNG; give a file name ending in .png, not '{path}'.");
+            }
+        });
         var window = new Option<(int Width, int Height)?>("--window")
         {
             Description = "Window size in pixels.",
@@ -27,7 +32,7 @@ public static class LaunchCommand
             CustomParser = ParseWindowSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed for every random choice.", HelpName = "N" };
+        var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
@@ -77,13 +82,28 @@ public static class LaunchCommand
             null);
     }
 
-    private static void RequireAtLeast(OptionResult result, Option<int?> option, int minimum)
+    private static Option<int?> WholeNumber(string name, string description, int minimum) => new(name)
     {
-        if (result.GetValueOrDefault<int?>() is { } value && value < minimum)
+        Description = description,
+        HelpName = "N",
+        CustomParser = result =>
         {
-            result.AddError($"{option.Name} must be at least {minimum}, not {value}.");
-        }
-    }
+            var text = result.Tokens[0].Value;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name} takes a whole number, not '{text}'.");
+                return null;
+            }
+
+            if (value < minimum)
+            {
+                result.AddError($"{name} must be at least {minimum}, not {value}.");
+                return null;
+            }
+
+            return value;
+        },
+    };
 
     private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
     {

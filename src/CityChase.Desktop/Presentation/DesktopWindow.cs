@@ -20,7 +20,8 @@ internal static class DesktopWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under a software renderer it would cost more than the whole scene.
+        var flags = ConfigFlags.ResizableWindow;
         if (capped)
         {
             flags |= ConfigFlags.VSyncHint;

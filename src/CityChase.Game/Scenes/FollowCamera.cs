@@ -10,7 +10,7 @@ public sealed class FollowCamera : Component
 
     public float Distance { get; set; } = 11f;
 
-    public float Height { get; set; } = 4.5f;
+    public float Height { get; set; } = 6f;
 
     /// <summary>How quickly the camera closes the gap, per second.</summary>
     public float Sharpness { get; set; } = 4f;
