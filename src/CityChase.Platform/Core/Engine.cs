@@ -175,6 +175,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Physics.Dispose();
         if (current == this)
         {
             current = null;

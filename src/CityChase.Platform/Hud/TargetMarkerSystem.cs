@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Platform.Hud;
+
+/// <summary>
+/// On-screen markers for registered targets, seen through the player's camera with distances from the player.
+/// The camera and the player can be swapped at any time (into and out of a car); markers are worked out after
+/// everything has moved each frame, for the HUD to draw.
+/// </summary>
+public sealed class TargetMarkerSystem : Component
+{
+    private readonly List<TargetMarker> markers = [];
+
+    public Camera? PlayerCamera { get; set; }
+
+    public Transform? PlayerTransform { get; set; }
+
+    /// <summary>The screen the markers are placed on, in pixels; the HUD canvas's reference size by default.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
+
+    /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
+    public float EdgeMargin { get; set; } = 60f;
+
+    public IReadOnlyList<TargetMarker> Markers => markers;
+
+    /// <summary>Adds a marker for the target, or returns the one it already has.</summary>
+    public TargetMarker Register(Transform target, string icon = "")
+    {
+        var existing = markers.Find(m => m.Target == target);
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var marker = new TargetMarker(target, icon);
+        markers.Add(marker);
+        Refresh(marker);
+        return marker;
+    }
+
+    public bool Unregister(Transform target) => markers.RemoveAll(m => m.Target == target) > 0;
+
+    internal static string FormatDistance(float metres) =>
+        metres < 1000f
+            ? string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(metres):0} m")
+            : string.Create(CultureInfo.InvariantCulture, $"{metres / 1000f:0.0} km");
+
+    protected internal override void LateUpdate()
+    {
+        markers.RemoveAll(m => m.Target.Entity.IsDestroyed);
+        foreach (var marker in markers)
+        {
+            Refresh(marker);
+        }
+    }
+
+    private void Refresh(TargetMarker marker)
+    {
+        var camera = PlayerCamera;
+        var target = marker.Target;
+        marker.IsVisible = camera is { Entity.IsDestroyed: false } && target.Entity.ActiveInHierarchy;
+        if (!marker.IsVisible || camera is null)
+        {
+            return;
+        }
+
+        marker.ScreenPosition = ScreenProjection.MarkerPosition(
+            target.Position,
+            camera.Transform.Position,
+            camera.Transform.Rotation,
+            camera.FieldOfView,
+            ScreenSize,
+            EdgeMargin,
+            out var clamped,
+            out var arrow);
+        marker.IsClamped = clamped;
+        marker.ArrowAngle = arrow;
+        var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
+        marker.Distance = Vector3.Distance(from, target.Position);
+        marker.DistanceText = FormatDistance(marker.Distance);
+    }
+}

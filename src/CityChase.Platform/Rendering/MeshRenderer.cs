@@ -1,0 +1,27 @@
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.Rendering;
+
+/// <summary>Draws a built-in shape, or a generated <see cref="Mesh"/>, at its entity's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>Generated geometry; when set it is drawn in place of <see cref="Shape"/>.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Multiplies the mesh's vertex colours.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Light given off regardless of the sun; black for none.</summary>
+    public Rgba EmissiveColor { get; set; } = Rgba.Black;
+
+    /// <summary>A light whose colour this renderer glows with while that light is on (a lamp's bulb, a car's lights).</summary>
+    public Light? EmissionLight { get; set; }
+
+    public Mesh SharedMesh => Mesh ?? Mesh.Primitive(Shape);
+
+    /// <summary>The glow to draw this frame: the own emissive colour plus that of a driving light that is on.</summary>
+    public Rgba CurrentEmission =>
+        EmissionLight is { IsActiveAndEnabled: true } light ? EmissiveColor + (light.Color * Math.Clamp(light.Intensity, 0f, 1f)) : EmissiveColor;
+}

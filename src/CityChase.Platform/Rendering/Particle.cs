@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace CityChase.Platform.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+
+    /// <summary>0 when born, 1 when it dies.</summary>
+    public readonly float NormalizedAge => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Platform.Tests.Rendering;
+
+public sealed class ParticleEffectTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void PlayingEmitsAtTheRateAfterTheBurstAndParticlesDieAtTheirLifetime()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 10f, Burst = 4, Lifetime = 1f, Gravity = Vector3.Zero });
+
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(4, effect.ParticleCount);
+
+        host.RunFor(0.5);
+        Assert.Equal(9, effect.ParticleCount);
+
+        // The burst is a second old now; only the last second of steady emission remains.
+        host.RunFor(0.6);
+        Assert.InRange(effect.ParticleCount, 9, 11);
+        Assert.All(effect.Particles, p => Assert.True(p.Age < p.Lifetime));
+    }
+
+    [Fact]
+    public void ParticlesLeaveWithinTheConeAndFallUnderGravity()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 0f, Burst = 50, SpreadAngle = 10f, StartSpeed = 5f, Lifetime = 10f });
+        var cosLimit = MathF.Cos(10f * MathF.PI / 180f);
+        Assert.All(effect.Particles, p => Assert.True(Vector3.Normalize(p.Velocity).Y >= cosLimit - 1e-4f));
+
+        host.RunFor(2.0);
+
+        Assert.All(effect.Particles, p => Assert.True(p.Velocity.Y < 0f && p.Position.Y < 0f, $"particle at {p.Position} moving {p.Velocity}"));
+    }
+
+    [Theory]
+    [InlineData(ParticleStopBehavior.StopEmitting, true)]
+    [InlineData(ParticleStopBehavior.StopEmittingAndClear, false)]
+    public void StopEndsEmissionAndClearsOnlyWhenAsked(ParticleStopBehavior behavior, bool particlesRemain)
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 20f, Lifetime = 1f });
+        host.RunFor(0.5);
+        var before = effect.ParticleCount;
+
+        effect.Stop(behavior: behavior);
+
+        Assert.False(effect.IsPlaying);
+        Assert.False(effect.IsEmitting);
+        Assert.Equal(particlesRemain ? before : 0, effect.ParticleCount);
+        Assert.Equal(particlesRemain, effect.IsAlive);
+
+        host.RunFor(0.2);
+        Assert.True(effect.ParticleCount <= (particlesRemain ? before : 0), "a stopped effect emitted");
+
+        host.RunFor(1.0);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void StopAndPlayReachChildEffectsOnlyWithChildren()
+    {
+        var parent = AddEffect(new ParticleEffect { EmissionRate = 10f });
+        var child = new Entity("Sparks", parent.Transform).Add(new ParticleEffect { EmissionRate = 10f, Burst = 3 });
+        host.Step();
+
+        parent.Stop(withChildren: false);
+        Assert.True(child.IsPlaying);
+
+        parent.Stop(withChildren: true, ParticleStopBehavior.StopEmittingAndClear);
+        Assert.False(child.IsPlaying);
+        Assert.Equal(0, child.ParticleCount);
+
+        parent.Play();
+        Assert.True(child.IsPlaying);
+        Assert.Equal(3, child.ParticleCount);
+    }
+
+    [Fact]
+    public void ClearEmptiesButKeepsEmittingAndANonLoopingEffectEndsAfterItsDuration()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 10f, Loop = false, Duration = 1f, Lifetime = 0.5f });
+        host.RunFor(0.5);
+
+        effect.Clear();
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.True(effect.IsEmitting);
+
+        host.RunFor(0.6);
+        Assert.False(effect.IsEmitting);
+        Assert.True(effect.ParticleCount > 0);
+
+        host.RunFor(0.6);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void MaxParticlesCapsTheCount()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 1000f, Burst = 100, MaxParticles = 30, Lifetime = 5f });
+        Assert.Equal(30, effect.ParticleCount);
+        host.RunFor(0.5);
+        Assert.Equal(30, effect.ParticleCount);
+    }
+
+    private static ParticleEffect AddEffect(ParticleEffect effect) => new Entity("Effect").Add(effect);
+}
