@@ -198,6 +198,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null)
         {
             return false;
@@ -223,6 +224,7 @@ public sealed class PhysicsWorld : IDisposable
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.Everything, bool hitTriggers = false)
     {
         var hits = new List<RaycastHit>();
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null)
         {
             return hits;
@@ -310,6 +312,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
+        EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null || radius <= 0f)
         {
             return false;
@@ -1009,23 +1012,23 @@ public sealed class PhysicsWorld : IDisposable
                 break;
             case EventKind.CollisionEnter:
             case EventKind.CollisionExit:
-            {
-                var enter = e.Kind == EventKind.CollisionEnter;
-                var forA = new Collision(e.A, e.B, ToContacts(e.Contacts, e.A, e.B, flip: false), e.RelativeVelocity);
-                var forB = new Collision(e.B, e.A, ToContacts(e.Contacts, e.B, e.A, flip: true), -e.RelativeVelocity);
-                if (enter)
                 {
-                    Send(e.A, static (c, _, col) => c.OnCollisionEnter(col!), e.B, forA);
-                    Send(e.B, static (c, _, col) => c.OnCollisionEnter(col!), e.A, forB);
-                }
-                else
-                {
-                    Send(e.A, static (c, _, col) => c.OnCollisionExit(col!), e.B, forA);
-                    Send(e.B, static (c, _, col) => c.OnCollisionExit(col!), e.A, forB);
-                }
+                    var enter = e.Kind == EventKind.CollisionEnter;
+                    var forA = new Collision(e.A, e.B, ToContacts(e.Contacts, e.A, e.B, flip: false), e.RelativeVelocity);
+                    var forB = new Collision(e.B, e.A, ToContacts(e.Contacts, e.B, e.A, flip: true), -e.RelativeVelocity);
+                    if (enter)
+                    {
+                        Send(e.A, static (c, _, col) => c.OnCollisionEnter(col!), e.B, forA);
+                        Send(e.B, static (c, _, col) => c.OnCollisionEnter(col!), e.A, forB);
+                    }
+                    else
+                    {
+                        Send(e.A, static (c, _, col) => c.OnCollisionExit(col!), e.B, forA);
+                        Send(e.B, static (c, _, col) => c.OnCollisionExit(col!), e.A, forB);
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 

@@ -1,0 +1,272 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+
+namespace CityChase.Platform.Navigation;
+
+/// <summary>
+/// Walks its entity to a destination over the scene's <see cref="PavementNetwork"/> (or straight there when
+/// the scene has none), steering around other agents and never ending a step inside one.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    private const float AvoidanceHorizon = 2f;
+    private const float AvoidanceMargin = 0.1f;
+
+    private readonly List<Vector3> corners = [];
+    private NavAgentCrowd? crowd;
+    private int cornerIndex;
+    private bool networkSought;
+
+    public float Speed { get; set; } = 1.4f;
+
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>Turning speed in degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 540f;
+
+    public float Radius { get; set; } = 0.35f;
+
+    public float StoppingDistance { get; set; } = 0.2f;
+
+    /// <summary>Turns the entity to face the way it walks.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>The network routed over; by default the first one in the loaded scenes.</summary>
+    public PavementNetwork? Network { get; set; }
+
+    public Vector3 Velocity { get; set; }
+
+    public Vector3? Destination { get; private set; }
+
+    public bool HasPath => cornerIndex < corners.Count;
+
+    /// <summary>The corners still ahead, the next one first.</summary>
+    public IEnumerable<Vector3> Path => corners.Skip(cornerIndex);
+
+    public Vector3 NextCorner => HasPath ? corners[cornerIndex] : Transform.Position;
+
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath)
+            {
+                return 0f;
+            }
+
+            var total = Flat(corners[cornerIndex] - Transform.Position).Length();
+            for (var i = cornerIndex + 1; i < corners.Count; i++)
+            {
+                total += Flat(corners[i] - corners[i - 1]).Length();
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>Plans a path to <paramref name="target"/>; false when the network cannot reach it (the agent then stops).</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        Destination = target;
+        cornerIndex = 0;
+        if (Network is null && !networkSought)
+        {
+            networkSought = true; // one scene search per agent, not one per request
+            Network = Entity.Engine.FindFirst<PavementNetwork>();
+        }
+
+        if (Network is null)
+        {
+            corners.Clear();
+            corners.Add(target);
+            return true;
+        }
+
+        if (Network.TryRoute(Transform.Position, target, corners))
+        {
+            return true;
+        }
+
+        ResetPath();
+        return false;
+    }
+
+    /// <summary>Forgets the path; the agent slows to a stop where it is.</summary>
+    public void ResetPath()
+    {
+        corners.Clear();
+        cornerIndex = 0;
+        Destination = null;
+    }
+
+    /// <summary>Puts the agent somewhere else at once, without a path.</summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        ResetPath();
+        Velocity = Vector3.Zero;
+    }
+
+    protected internal override void OnEnable()
+    {
+        crowd = NavAgentCrowd.Of(Entity.Engine);
+        crowd.Join(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        crowd?.Leave(this);
+        Velocity = Vector3.Zero;
+    }
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var preferred = PreferredVelocity(position);
+        var wanted = preferred + Avoidance(position, preferred);
+        if (wanted.LengthSquared() > Speed * Speed)
+        {
+            wanted = Vector3.Normalize(wanted) * Speed;
+        }
+
+        Velocity = MoveTowards(Velocity, wanted, Acceleration * dt);
+        position += Velocity * dt;
+        if (HasPath)
+        {
+            position.Y = Approach(position.Y, corners[cornerIndex].Y, Speed * dt);
+        }
+
+        Transform.Position = position;
+        SeparateFromOthers();
+        if (UpdateRotation && Flat(Velocity).LengthSquared() > 0.01f)
+        {
+            var facing = Rotations.LookRotation(Flat(Velocity));
+            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, AngularSpeed * dt);
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Approach(float from, float to, float step) => from < to ? MathF.Min(from + step, to) : MathF.Max(from - step, to);
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        return length <= maxStep || length < 1e-6f ? to : from + (delta / length * maxStep);
+    }
+
+    private Vector3 PreferredVelocity(Vector3 position)
+    {
+        while (HasPath)
+        {
+            var toCorner = Flat(corners[cornerIndex] - position);
+            var isLast = cornerIndex == corners.Count - 1;
+            var reach = isLast ? StoppingDistance : MathF.Max(StoppingDistance, Radius);
+            if (toCorner.Length() > reach)
+            {
+                var speed = Speed;
+                if (isLast)
+                {
+                    // Ease in so the agent stops on the point instead of circling it.
+                    speed = MathF.Min(Speed, toCorner.Length() * 2f);
+                }
+
+                return Vector3.Normalize(toCorner) * speed;
+            }
+
+            cornerIndex++;
+        }
+
+        return Vector3.Zero;
+    }
+
+    /// <summary>Sidesteps agents it would meet within the horizon, each moving at its current velocity.</summary>
+    private Vector3 Avoidance(Vector3 position, Vector3 preferred)
+    {
+        if (crowd is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var push = Vector3.Zero;
+        var reach = (Speed * AvoidanceHorizon) + Radius;
+        foreach (var other in crowd.Agents)
+        {
+            if (other == this)
+            {
+                continue;
+            }
+
+            var offset = Flat(other.Transform.Position - position);
+            var distance = offset.Length();
+            var combined = Radius + other.Radius + AvoidanceMargin;
+            if (distance > reach + other.Radius)
+            {
+                continue;
+            }
+
+            var relative = Flat(preferred - other.Velocity);
+            var closing = relative.LengthSquared();
+            if (closing < 1e-6f)
+            {
+                continue;
+            }
+
+            var timeToClosest = Vector3.Dot(offset, relative) / closing;
+            if (timeToClosest <= 0f || timeToClosest > AvoidanceHorizon)
+            {
+                continue;
+            }
+
+            var miss = offset - (relative * timeToClosest);
+            var missDistance = miss.Length();
+            if (missDistance >= combined)
+            {
+                continue;
+            }
+
+            // Dead ahead: every agent steps to its own right, so two meeting head-on pass each other.
+            var away = missDistance > 1e-3f ? -miss / missDistance : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, relative));
+            var urgency = (1f - (timeToClosest / AvoidanceHorizon)) * (combined - missDistance) / combined;
+            push += away * (Speed * 2f * urgency);
+        }
+
+        return push;
+    }
+
+    private void SeparateFromOthers()
+    {
+        if (crowd is null)
+        {
+            return;
+        }
+
+        foreach (var other in crowd.Agents)
+        {
+            if (other == this)
+            {
+                continue;
+            }
+
+            var offset = Flat(Transform.Position - other.Transform.Position);
+            var distance = offset.Length();
+            var combined = Radius + other.Radius;
+            if (distance >= combined)
+            {
+                continue;
+            }
+
+            var normal = distance > 1e-4f ? offset / distance : Vector3.UnitX;
+            var half = (combined - distance) * 0.5f;
+            Transform.Position += normal * half;
+            other.Transform.Position -= normal * half;
+        }
+    }
+}

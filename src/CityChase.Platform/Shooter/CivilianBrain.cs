@@ -1,0 +1,46 @@
+namespace CityChase.Platform.Shooter;
+
+/// <summary>
+/// The decisions of a pedestrian: walk the waypoints, run from a threat (gunfire, a speeding car) for
+/// <see cref="FleeSeconds"/> after the last one, then walk again.
+/// </summary>
+public sealed class CivilianBrain
+{
+    private float fleeLeft;
+
+    public float FleeSeconds { get; set; } = 6f;
+
+    public CivilianState State { get; private set; } = CivilianState.Walking;
+
+    public void Reset()
+    {
+        State = CivilianState.Walking;
+        fleeLeft = 0f;
+    }
+
+    public void Die() => State = CivilianState.Dead;
+
+    public CivilianState Think(bool threatened, float deltaSeconds)
+    {
+        if (State == CivilianState.Dead)
+        {
+            return State;
+        }
+
+        if (threatened)
+        {
+            State = CivilianState.Fleeing;
+            fleeLeft = FleeSeconds;
+        }
+        else if (State == CivilianState.Fleeing)
+        {
+            fleeLeft -= deltaSeconds;
+            if (fleeLeft <= 0f)
+            {
+                State = CivilianState.Walking;
+            }
+        }
+
+        return State;
+    }
+}

@@ -1,0 +1,8 @@
+namespace CityChase.Platform.Shooter;
+
+public enum EnemyMove
+{
+    Hold,
+    Approach,
+    Retreat,
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Navigation;
+
+namespace CityChase.Platform.Tests.Navigation.Agents;
+
+public sealed class NavAgentTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0f)] // head-on
+    [InlineData(0.1f)] // nearly head-on, slightly offset
+    [InlineData(90f)] // crossing at right angles
+    [InlineData(135f)]
+    public void CrossingAgentsNeverOverlapAndBothArrive(float crossingDegrees)
+    {
+        var a = Agent(new Vector3(-8f, 0f, 0f));
+        var b = Agent(Vector3.Transform(new Vector3(8f, 0f, 0f), Rotations.FromEuler(0f, crossingDegrees, 0f)));
+        var goalA = new Vector3(8f, 0f, 0f);
+        var goalB = -b.Transform.Position;
+        a.SetDestination(goalA);
+        b.SetDestination(goalB);
+
+        var closest = float.PositiveInfinity;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, Vector3.Distance(a.Transform.Position, b.Transform.Position));
+        }
+
+        Assert.True(closest >= a.Radius + b.Radius - 1e-3f, $"came within {closest} m");
+        Assert.True(Vector3.Distance(a.Transform.Position, goalA) < 0.5f, $"a ended at {a.Transform.Position}");
+        Assert.True(Vector3.Distance(b.Transform.Position, goalB) < 0.5f, $"b ended at {b.Transform.Position}");
+    }
+
+    [Fact]
+    public void RoutesAlongThePavementNetworkAroundTheBlock()
+    {
+        // An L of pavement: the straight line from start to goal cuts across the block.
+        var network = new Entity("Pavements").Add(new PavementNetwork());
+        var graph = network.Graph;
+        var south = graph.AddNode(new Vector3(0f, 0f, 0f));
+        var corner = graph.AddNode(new Vector3(20f, 0f, 0f));
+        var east = graph.AddNode(new Vector3(20f, 0f, 20f));
+        graph.AddTwoWayEdge(south, corner);
+        graph.AddTwoWayEdge(corner, east);
+        var agent = Agent(new Vector3(-1f, 0f, 0f));
+
+        Assert.True(agent.SetDestination(new Vector3(21f, 0f, 20f)));
+        Assert.Equal([new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 0f), new Vector3(20f, 0f, 20f), new Vector3(21f, 0f, 20f)], agent.Path);
+
+        var farthestOffPavement = 0f;
+        for (var i = 0; i < 60 * 40 && agent.HasPath; i++)
+        {
+            host.Step();
+            var p = agent.Transform.Position;
+            var alongSouth = Vector3.Distance(p, new Vector3(Math.Clamp(p.X, 0f, 20f), 0f, 0f));
+            var alongEast = Vector3.Distance(p, new Vector3(20f, 0f, Math.Clamp(p.Z, 0f, 20f)));
+            farthestOffPavement = MathF.Max(farthestOffPavement, MathF.Min(alongSouth, alongEast));
+        }
+
+        Assert.False(agent.HasPath);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(21f, 0f, 20f)) < 0.3f);
+        Assert.True(farthestOffPavement < 1.5f, $"cut {farthestOffPavement} m off the pavement");
+    }
+
+    [Fact]
+    public void UnreachableDestinationLeavesTheAgentWithoutAPath()
+    {
+        var network = new Entity("Pavements").Add(new PavementNetwork());
+        var a = network.Graph.AddNode(Vector3.Zero);
+        var b = network.Graph.AddNode(new Vector3(10f, 0f, 0f));
+        network.Graph.AddEdge(b, a); // one way only
+        var agent = Agent(Vector3.Zero);
+
+        Assert.False(agent.SetDestination(new Vector3(10f, 0f, 0f)));
+        Assert.False(agent.HasPath);
+        Assert.Null(agent.Destination);
+    }
+
+    [Fact]
+    public void ClearingThePathOrDisablingTheAgentStopsIt()
+    {
+        var agent = Agent(Vector3.Zero);
+        agent.SetDestination(new Vector3(0f, 0f, 30f));
+        host.RunFor(2.0);
+        Assert.True(agent.Velocity.Length() > 1f);
+
+        agent.ResetPath();
+        host.RunFor(1.0);
+        var stoppedAt = agent.Transform.Position;
+        host.RunFor(1.0);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+
+        agent.SetDestination(new Vector3(0f, 0f, 30f));
+        agent.Enabled = false;
+        host.RunFor(1.0);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void RemainingDistanceFollowsTheCorners()
+    {
+        var agent = Agent(Vector3.Zero);
+        agent.SetDestination(new Vector3(3f, 0f, 4f));
+
+        Assert.Equal(5f, agent.RemainingDistance, 3);
+        Assert.Equal(new Vector3(3f, 0f, 4f), agent.NextCorner);
+    }
+
+    private NavAgent Agent(Vector3 position)
+    {
+        var entity = new Entity("Walker");
+        entity.Transform.Position = position;
+        return entity.Add(new NavAgent { Speed = 1.6f });
+    }
+}

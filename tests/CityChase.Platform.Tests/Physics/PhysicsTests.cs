@@ -1,0 +1,298 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Physics;
+
+namespace CityChase.Platform.Tests.Physics;
+
+public sealed class PhysicsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    private Engine Engine => host.Engine;
+
+    private PhysicsWorld World => host.Engine.Physics;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void DroppedBoxComesToRestOnTheGround()
+    {
+        World.CreateGround();
+        var box = Box("Crate", new Vector3(0f, 3f, 0f));
+        var rb = box.Add(new Rigidbody { Mass = 20f });
+        box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+
+        host.RunFor(4);
+
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(rb.Velocity.Length() < 0.05f, $"velocity {rb.Velocity}");
+        Assert.True(Vector3.Dot(box.Transform.Up, Vector3.UnitY) > 0.99f || Math.Abs(Vector3.Dot(box.Transform.Up, Vector3.UnitY)) < 0.01f, "lies on a face");
+        Assert.Equal(200, World.StepCount); // 4 s at 50 Hz
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesBodiesAndKinematicBodiesDoNotFall()
+    {
+        var falling = Box("Falling", new Vector3(0f, 50f, 0f));
+        falling.Add(new Rigidbody());
+        var held = Box("Held", new Vector3(5f, 50f, 0f));
+        var kinematic = held.Add(new Rigidbody { IsKinematic = true });
+
+        host.RunFor(0.5);
+        var y = falling.Transform.Position.Y;
+        Assert.True(y < 49f);
+        Assert.Equal(50f, held.Transform.Position.Y);
+
+        Engine.Clock.TimeScale = 0f;
+        var steps = World.StepCount;
+        host.RunFor(1);
+        Assert.Equal(y, falling.Transform.Position.Y);
+        Assert.Equal(steps, World.StepCount);
+
+        Engine.Clock.TimeScale = 1f;
+        kinematic.MovePosition(new Vector3(6f, 50f, 0f));
+        host.RunFor(0.5);
+        Assert.True(falling.Transform.Position.Y < y);
+        Assert.Equal(6f, held.Transform.Position.X, 3);
+        Assert.Equal(50f, held.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TriggerEnterAndExitFireOnceOnEachSideAndReachTheBodyEntity()
+    {
+        var zone = new Entity("Zone") { Tag = "Point1", Layer = Layers.Trigger };
+        zone.Transform.Position = new Vector3(0f, 1f, 0f);
+        zone.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var zoneLog = zone.Add(new Recorder());
+
+        var car = new Entity("Car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+        car.Transform.Position = new Vector3(-6f, 1f, 0f);
+        var rb = car.Add(new Rigidbody { IsKinematic = true });
+        var carLog = car.Add(new Recorder());
+        var chassis = new Entity("Chassis", car.Transform) { Layer = Layers.PlayerVehicle };
+        var chassisCollider = chassis.Add(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
+        var chassisLog = chassis.Add(new Recorder());
+
+        for (var i = 0; i < 120; i++)
+        {
+            rb.MovePosition(new Vector3(-6f + (i * 0.1f), 1f, 0f));
+            host.Step();
+        }
+
+        Assert.Equal(chassisCollider, Assert.Single(rb.Colliders));
+        foreach (var log in new[] { carLog, chassisLog })
+        {
+            Assert.Equal(["enter Zone", "exit Zone"], log.Lines);
+            Assert.All(log.Others, other => Assert.Equal(("Point1", Layers.Trigger), (other.Entity.Tag, other.Layer)));
+        }
+
+        Assert.Equal(["enter Chassis", "exit Chassis"], zoneLog.Lines);
+        Assert.All(zoneLog.Others, other => Assert.Equal(car, other.AttachedRigidbody!.Entity));
+        Assert.Empty(Engine.Exceptions);
+    }
+
+    [Fact]
+    public void DynamicBodyFallingThroughATriggerFiresIt()
+    {
+        World.CreateGround();
+        var zone = new Entity("Zone");
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        zone.Add(new BoxCollider { Size = new Vector3(3f, 1f, 3f), IsTrigger = true });
+        var zoneLog = zone.Add(new Recorder());
+        var ball = new Entity("Ball");
+        ball.Transform.Position = new Vector3(0f, 4f, 0f);
+        ball.Add(new SphereCollider { Radius = 0.25f });
+        ball.Add(new Rigidbody());
+
+        host.RunFor(2);
+
+        Assert.Equal(["enter Ball"], zoneLog.Lines);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void LayerPairSwitchedOffNeitherCollidesNorTriggers()
+    {
+        World.SetLayerCollision(Layers.Prop, Layers.Ground, false);
+        Assert.False(World.GetLayerCollision(Layers.Ground, Layers.Prop));
+        Assert.True(World.GetLayerCollision(Layers.Prop, Layers.Prop));
+        World.CreateGround();
+        var sensor = new Entity("Sensor") { Layer = Layers.Ground };
+        sensor.Transform.Position = new Vector3(0f, 3f, 0f);
+        sensor.Add(new BoxCollider { IsTrigger = true });
+        var sensorLog = sensor.Add(new Recorder());
+
+        var prop = Box("Prop", new Vector3(0f, 6f, 0f));
+        prop.Layer = Layers.Prop;
+        prop.Add(new Rigidbody());
+        var propLog = prop.Add(new Recorder());
+        var crate = Box("Crate", new Vector3(3f, 6f, 0f));
+        crate.Add(new Rigidbody());
+
+        host.RunFor(2);
+
+        Assert.True(prop.Transform.Position.Y < -2f, "the prop fell through the ground");
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Empty(sensorLog.Lines);
+        Assert.Empty(propLog.Lines);
+    }
+
+    [Fact]
+    public void CollisionEnterReportsTheOtherEntityAndContactPoints()
+    {
+        var ground = World.CreateGround();
+        var groundLog = ground.Add(new Recorder());
+        var crate = new Entity("Crate");
+        crate.Transform.Position = new Vector3(2f, 2f, 0f);
+        var rb = crate.Add(new Rigidbody());
+        var part = new Entity("Part", crate.Transform);
+        part.Add(new BoxCollider());
+        var crateLog = crate.Add(new Recorder());
+
+        host.RunFor(2);
+
+        var hit = Assert.Single(crateLog.Collisions);
+        Assert.Equal("enter Ground", Assert.Single(crateLog.Lines));
+        Assert.Equal(ground, hit.Entity);
+        Assert.Equal(ground.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        Assert.NotEmpty(hit.Contacts);
+        Assert.All(hit.Contacts, c =>
+        {
+            Assert.Equal(1f, c.Normal.Y, 2);
+            Assert.Equal(0f, c.Point.Y, 1);
+            Assert.InRange(c.Point.X, 1.4f, 2.6f);
+        });
+        Assert.True(hit.RelativeVelocity.Y > 3f, $"impact {hit.RelativeVelocity}");
+
+        var seen = Assert.Single(groundLog.Collisions);
+        Assert.Equal(crate, seen.Entity);
+        Assert.Equal(rb, seen.Rigidbody);
+        Assert.All(seen.Contacts, c => Assert.Equal(-1f, c.Normal.Y, 2));
+
+        rb.Velocity = new Vector3(0f, 8f, 0f);
+        host.RunFor(0.5);
+        Assert.Equal(["enter Ground", "exit Ground"], crateLog.Lines);
+    }
+
+    [Fact]
+    public void QueriesRespectTheMaskAndReturnTheNearestHit()
+    {
+        var wall = Static("Wall", new Vector3(3f, 0f, 0f), Layers.Building);
+        var traffic = new Entity("TrafficCar") { Layer = Layers.Traffic };
+        traffic.Transform.Position = new Vector3(6f, 0f, 0f);
+        traffic.Add(new SphereCollider { Radius = 0.5f });
+        var trafficBody = traffic.Add(new Rigidbody { IsKinematic = true });
+        var van = Static("Van", new Vector3(10f, 0f, 0f), Layers.PlayerVehicle);
+        var ghost = Static("Ghost", new Vector3(1.5f, 0f, 0f), Layers.Traffic);
+        ghost.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var corner = new Entity("Corner") { Layer = Layers.Traffic };
+        corner.Transform.Position = new Vector3(1.9f, 1.9f, 0f);
+        corner.Add(new SphereCollider { Radius = 0.5f });
+
+        var vehicles = Layers.Mask("PlayerVehicle", "Traffic");
+        Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitX * 3f, 100f, Layers.Everything, out var first));
+        Assert.Equal(wall, first.Entity);
+        Assert.Equal(2.5f, first.Distance, 3);
+        Assert.Equal(-1f, first.Normal.X, 3);
+
+        Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitX, 100f, vehicles, out var hit));
+        Assert.Equal(traffic, hit.Entity);
+        Assert.Equal(trafficBody, hit.Rigidbody);
+        Assert.Equal(5.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(5.5f, 0f, 0f), hit.Point);
+        Assert.False(World.Raycast(Vector3.Zero, Vector3.UnitX, 5f, vehicles, out _));
+        Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitX, 100f, vehicles, out var trig, hitTriggers: true));
+        Assert.Equal(ghost, trig.Entity);
+
+        var all = World.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f, vehicles | (1 << Layers.Building));
+        Assert.Equal([wall, traffic, van], all.Select(h => h.Entity));
+
+        Assert.True(World.SphereCast(new Vector3(0f, 0f, 0.4f), 0.3f, Vector3.UnitX, 100f, vehicles, out var swept));
+        Assert.Equal(traffic, swept.Entity);
+        Assert.InRange(swept.Distance, 4.9f, 5.5f);
+
+        // Sphere of radius 2 at the origin: the ghost trigger only with hitTriggers; the corner sphere's box overlaps but the sphere does not.
+        Assert.Empty(World.OverlapSphere(Vector3.Zero, 2f, vehicles));
+        Assert.Equal([ghost.GetComponent<BoxCollider>()!], World.OverlapSphere(Vector3.Zero, 2f, vehicles, hitTriggers: true));
+        var near = World.OverlapSphere(new Vector3(8f, 0f, 0f), 2f, vehicles);
+        Assert.Equal(["TrafficCar", "Van"], near.Select(c => c.Entity.Name).Order());
+        Assert.Equal(["Van"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 2f, Layers.Mask("PlayerVehicle")).Select(c => c.Entity.Name));
+        Assert.Equal(["Wall"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 5.2f, 1 << Layers.Building).Select(c => c.Entity.Name));
+        Assert.Equal(["Corner"], World.OverlapSphere(Vector3.Zero, 2.3f, vehicles).Select(c => c.Entity.Name));
+    }
+
+    [Fact]
+    public void DestroyingABodyInsideATriggerFiresExit()
+    {
+        World.CreateGround();
+        var zone = new Entity("Zone");
+        zone.Transform.Position = new Vector3(0f, 1f, 0f);
+        zone.Add(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
+        var zoneLog = zone.Add(new Recorder());
+        var crate = Box("Crate", new Vector3(0f, 0.6f, 0f));
+        crate.Add(new Rigidbody());
+        var other = Box("Other", new Vector3(1f, 0.6f, 1f));
+        var otherBody = other.Add(new Rigidbody());
+
+        host.RunFor(1);
+        Assert.Equal(["enter Crate", "enter Other"], zoneLog.Lines.Order());
+
+        Entity.Destroy(crate);
+        host.Step();
+        Assert.Equal("exit Crate", zoneLog.Lines[^1]);
+
+        // Without its rigidbody the other box is a static collider, and static–static pairs do not trigger.
+        otherBody.Enabled = false;
+        host.Step();
+        Assert.Equal("exit Other", zoneLog.Lines[^1]);
+        host.RunFor(1);
+        Assert.Equal(4, zoneLog.Lines.Count);
+        Assert.Empty(Engine.Exceptions);
+    }
+
+    private static Entity Box(string name, Vector3 position)
+    {
+        var entity = new Entity(name);
+        entity.Transform.Position = position;
+        entity.Add(new BoxCollider());
+        return entity;
+    }
+
+    private static Entity Static(string name, Vector3 position, int layer)
+    {
+        var entity = Box(name, position);
+        entity.Layer = layer;
+        return entity;
+    }
+
+    private sealed class Recorder : Component
+    {
+        public List<string> Lines { get; } = [];
+
+        public List<Collider> Others { get; } = [];
+
+        public List<Collision> Collisions { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Lines.Add("enter " + other.Entity.Name);
+            Others.Add(other);
+        }
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            Lines.Add("exit " + other.Entity.Name);
+            Others.Add(other);
+        }
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Lines.Add("enter " + collision.Entity.Name);
+            Collisions.Add(collision);
+        }
+
+        protected internal override void OnCollisionExit(Collision collision) => Lines.Add("exit " + collision.Entity.Name);
+    }
+}

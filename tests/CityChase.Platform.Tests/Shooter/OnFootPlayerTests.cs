@@ -1,0 +1,99 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Input;
+using CityChase.Platform.Rendering;
+using CityChase.Platform.Shooter;
+
+namespace CityChase.Platform.Tests.Shooter;
+
+public sealed class OnFootPlayerTests : IDisposable
+{
+    private readonly ShooterScene scene = new();
+    private readonly OnFootPlayer player;
+
+    public OnFootPlayerTests()
+    {
+        using (scene.Engine.BeginBuild())
+        {
+            player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+        }
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void IsTaggedPlayerOnThePlayerLayerWithTheCameraOnTheRigsFirstChild()
+    {
+        Assert.Equal("Player", player.Character.Tag);
+        Assert.Equal(Layers.Player, player.Character.Layer);
+        Assert.NotNull(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>());
+        Assert.Equal(OnFootTemplates.PlayerSlotCount, player.EquipArea.SlotCount);
+    }
+
+    [Fact]
+    public void WalksWhereTheCameraFacesAndStopsAtAWall()
+    {
+        scene.Box(new Vector3(10f, 1.5f, 0f), new Vector3(0.4f, 3f, 8f)); // face at x = 9.8
+        player.CameraRig.GetComponent<ThirdPersonCameraRig>()!.Yaw = 90f; // looking along +X
+        scene.Input.SetAxis(InputActions.MoveY, 1f);
+        scene.Input.Press(InputActions.Run);
+
+        scene.Host.RunFor(4.0);
+
+        var feet = player.Character.Transform.Position;
+        Assert.InRange(feet.X, 9f, 9.8f - OnFootTemplates.CapsuleRadius);
+        Assert.InRange(MathF.Abs(feet.Z), 0f, 0.05f);
+        Assert.InRange(player.Character.Transform.EulerAngles.Y, 89f, 91f);
+    }
+
+    [Fact]
+    public void CameraIsPulledInFrontOfAWallBehindThePlayer()
+    {
+        scene.Box(new Vector3(0f, 2f, -2f), new Vector3(8f, 4f, 0.4f)); // face at z = -1.8
+        scene.Host.RunFor(0.5);
+
+        var camera = player.CameraRig.Transform.GetChild(0).Position;
+
+        Assert.True(camera.Z > -1.8f, $"camera inside or behind the wall at z {camera.Z}");
+    }
+
+    [Theory]
+    [InlineData(6, false, false)] // an empty slot with the flag cleared: unarmed
+    [InlineData(1, true, true)]
+    public void AimingAndFiringNeedADrawnWeapon(int slot, bool skip, bool fires)
+    {
+        var target = scene.Character("Target", new Vector3(0.5f, 0f, 12f));
+        player.CameraRig.GetComponent<ThirdPersonCameraRig>()!.Pitch = 0f;
+        player.EquipArea.SkipEmptySlots = skip;
+        player.EquipArea.SelectSlot(slot);
+        player.EquipArea.EquipSelected();
+        scene.Input.Press(InputActions.Aim);
+        scene.Host.RunFor(0.5);
+
+        scene.Input.Tap(InputActions.Fire);
+        scene.Step();
+
+        Assert.Equal(fires, player.Shooter.IsAiming);
+        Assert.Equal(fires, player.Shooter.Crosshair.Visible);
+        Assert.Equal(fires, target.CurrentHealth < 100f);
+    }
+
+    [Fact]
+    public void DeathStopsTheCharacterAndIsRaisedOnce()
+    {
+        var deaths = 0;
+        player.Health.Died += () => deaths++;
+        scene.Step();
+        for (var i = 0; i < 5; i++)
+        {
+            player.Health.TakeDamage(new DamageData { DamageValue = 40f });
+        }
+
+        scene.Input.SetAxis(InputActions.MoveY, 1f);
+        var at = player.Character.Transform.Position;
+        scene.Host.RunFor(1.0);
+
+        Assert.Equal(1, deaths);
+        Assert.Equal(at, player.Character.Transform.Position);
+    }
+}
