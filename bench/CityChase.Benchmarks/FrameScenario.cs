@@ -70,6 +70,10 @@ public sealed class FrameScenario : IDisposable
             body.AddShape(new BoxShape(1f));
             body.Position = position;
             body.SetMassInertia(10f);
+
+            // The engine's defaults: friction 0.6, drag 0, angular drag 0.05 per second.
+            body.Friction = 0.6f;
+            body.Damping = (0f, 1f - (1f / (1f + (0.05f * StepSeconds / RawWorld.SubstepCount))));
         }
 
         // Let the stacks settle in both worlds and every list fill before measuring.

@@ -129,6 +129,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>When true (default), static colliders whose transforms code moves are moved at the next step.</summary>
     public bool TrackStaticTransforms { get; set; } = true;
 
+    /// <summary>Rigidbodies moved by code (teleported) so far.</summary>
+    internal long TeleportCount { get; private set; }
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -452,9 +455,14 @@ public sealed class PhysicsWorld : IDisposable
             Queue(collider);
         }
 
-        world!.Remove(body);
+        if (!disposed)
+        {
+            world!.Remove(body);
+        }
+
         rb.Body = null;
         rb.World = null;
+        rb.MassDirty = false;
         bodies.Remove(rb);
         massDirtyBodies.Remove(rb);
     }
@@ -463,7 +471,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void MarkMassDirty(Rigidbody rb)
     {
-        if (!rb.MassDirty || !massDirtyBodies.Contains(rb))
+        if (!rb.MassDirty)
         {
             rb.MassDirty = true;
             massDirtyBodies.Add(rb);
@@ -662,6 +670,15 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         collidersByShapeId.Remove(shape.ShapeId);
+        if (disposed)
+        {
+            collider.AttachedRigidbody?.ColliderList.Remove(collider);
+            collider.AttachedRigidbody = null;
+            collider.StaticBody = null;
+            collider.Shape = null;
+            return;
+        }
+
         if (collider.AttachedRigidbody is { } rb)
         {
             rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -721,6 +738,7 @@ public sealed class PhysicsWorld : IDisposable
             var rotation = t.Rotation;
             if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
             {
+                TeleportCount++;
                 body.Position = position;
                 body.Orientation = rotation;
                 rb.SyncedPosition = position;

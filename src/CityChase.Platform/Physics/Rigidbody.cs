@@ -109,7 +109,6 @@ public sealed class Rigidbody : Component
             if (m != mass)
             {
                 mass = m;
-                MassDirty = true;
                 World?.MarkMassDirty(this);
             }
         }

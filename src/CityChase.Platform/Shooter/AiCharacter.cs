@@ -243,8 +243,10 @@ public sealed class AiCharacter : Component
 
         var targetHealth = Target.Entity.GetComponent<HealthController>();
         var alive = Target.Entity.ActiveInHierarchy && targetHealth is not { IsDead: true };
-        var decision = EnemyBrain.Think(new EnemySenses(distance, targetVisible, alive, wasHit), dt);
+        // Gunfire nearby alerts an enemy as a hit does.
+        var decision = EnemyBrain.Think(new EnemySenses(distance, targetVisible, alive, wasHit || threatHeard), dt);
         wasHit = false;
+        threatHeard = false;
         if (EnemyBrain.State is EnemyState.Noticing or EnemyState.Engaging)
         {
             Face(targetPosition, dt);

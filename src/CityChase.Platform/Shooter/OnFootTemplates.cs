@@ -92,14 +92,31 @@ public static class OnFootTemplates
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, length);
         var flash = muzzle.Add(new ParticleEffect
         {
-            PlayOnAwake = false, Loop = false, Duration = 0.05f, EmissionRate = 0f, Burst = 6, Lifetime = 0.06f,
-            StartSpeed = 2f, StartSize = 0.12f, StartColor = Rgba.FromHex("#ffd36b"), Gravity = Vector3.Zero, SpreadAngle = 20f,
+            PlayOnAwake = false,
+            Loop = false,
+            Duration = 0.05f,
+            EmissionRate = 0f,
+            Burst = 6,
+            Lifetime = 0.06f,
+            StartSpeed = 2f,
+            StartSize = 0.12f,
+            StartColor = Rgba.FromHex("#ffd36b"),
+            Gravity = Vector3.Zero,
+            SpreadAngle = 20f,
         });
 
         var impact = new Entity(definition.Name + "Impact", owner).Add(new ParticleEffect
         {
-            PlayOnAwake = false, Loop = false, Duration = 0.1f, EmissionRate = 0f, Burst = 10, Lifetime = 0.4f,
-            StartSpeed = 2.5f, StartSize = 0.08f, StartColor = Rgba.FromHex("#cfc6b8"), SpreadAngle = 50f,
+            PlayOnAwake = false,
+            Loop = false,
+            Duration = 0.1f,
+            EmissionRate = 0f,
+            Burst = 10,
+            Lifetime = 0.4f,
+            StartSpeed = 2.5f,
+            StartSize = 0.08f,
+            StartColor = Rgba.FromHex("#cfc6b8"),
+            SpreadAngle = 50f,
         });
 
         return entity.Add(new Weapon { Definition = definition, HitMask = hitMask, Owner = owner, MuzzleFlash = flash, ImpactEffect = impact });

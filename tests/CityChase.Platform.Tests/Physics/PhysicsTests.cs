@@ -252,6 +252,41 @@ public sealed class PhysicsTests : IDisposable
         Assert.Empty(Engine.Exceptions);
     }
 
+    [Fact]
+    public void StaticCollidersFollowTheirTransformsAndKinematicBodiesPush()
+    {
+        var platform = new Entity("Platform");
+        platform.Add(new BoxCollider { Size = new Vector3(2f, 1f, 2f) });
+        var crate = Box("Crate", new Vector3(0f, 1.2f, 0f));
+        crate.Add(new Rigidbody());
+        host.RunFor(3);
+        Assert.InRange(crate.Transform.Position.Y, 0.95f, 1.05f);
+
+        Assert.True(World.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, 20f, Layers.Everything, out var before));
+        Assert.Equal(4f, before.Distance, 3);
+        platform.Transform.Position = new Vector3(0f, 0f, 10f); // a gate leaf swinging away, say
+        host.RunFor(1);
+        Assert.True(crate.Transform.Position.Y < -1f, "the crate fell once the platform moved away");
+        Assert.True(World.Raycast(new Vector3(-5f, 0f, 10f), Vector3.UnitX, 20f, Layers.Everything, out var after));
+        Assert.Equal(platform, after.Entity);
+
+        var ball = new Entity("Ball");
+        ball.Transform.Position = new Vector3(20f, 0.5f, 0f);
+        ball.Add(new SphereCollider());
+        var ballBody = ball.Add(new Rigidbody { UseGravity = false });
+        var pusher = Box("Pusher", new Vector3(17f, 0.5f, 0f));
+        var pusherBody = pusher.Add(new Rigidbody { IsKinematic = true });
+        for (var i = 0; i < 60; i++)
+        {
+            pusherBody.MovePosition(pusherBody.Position + new Vector3(0.1f, 0f, 0f));
+            host.Step();
+        }
+
+        Assert.True(ball.Transform.Position.X > 21f, $"the ball was pushed to {ball.Transform.Position}");
+        Assert.True(ballBody.Velocity.X > 0.5f);
+        Assert.Equal(0.5f, pusher.Transform.Position.Y, 3);
+    }
+
     private static Entity Box(string name, Vector3 position)
     {
         var entity = new Entity(name);

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using CityChase.Desktop.Presentation;
+using CityChase.Game.Scenes;
+using CityChase.Platform.Core;
+using CityChase.RenderBench;
+using Raylib_cs;
+
+// Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
+// uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
+const int Width = 1280;
+const int Height = 720;
+const int WarmupFrames = 60;
+const int MeasuredFrames = 300;
+const int Rounds = 3;
+
+if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { } problem)
+{
+    Console.Error.WriteLine($"RenderBench cannot start: {problem}");
+    return 1;
+}
+
+try
+{
+    using var engine = new Engine(new EngineOptions { Seed = 1 });
+    GameScenes.Register(engine);
+    engine.Scenes.LoadScene(GameScenes.Start);
+    engine.Tick(1f / 60f);
+    engine.Tick(1f / 60f);
+    var canvas = engine.FindEntity(DemoHudBuilder.CanvasName)!;
+
+    using var view = new GameView();
+    using var raw = new RawScene(engine, Width, Height);
+    var engine3D = new List<double>();
+    var engineFull = new List<double>();
+    var direct = new List<double>();
+    for (var round = 0; round < Rounds; round++)
+    {
+        canvas.SetActive(false);
+        engine3D.Add(Measure(() =>
+        {
+            engine.Tick(1f / 60f);
+            view.DrawFrame(engine);
+        }));
+        direct.Add(Measure(() => raw.DrawFrame(Width, Height)));
+        canvas.SetActive(true);
+        engineFull.Add(Measure(() =>
+        {
+            engine.Tick(1f / 60f);
+            view.DrawFrame(engine);
+        }));
+    }
+
+    var stats = CityChase.Platform.Rendering.RenderStats.For(engine);
+    var ours = Median(engine3D);
+    var theirs = Median(direct);
+    var full = Median(engineFull);
+    Console.WriteLine($"Scene: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls; raw draws {raw.Instances} instances.");
+    Console.WriteLine($"{"variant",-34} {"fps",8} {"ms/frame",9}");
+    Console.WriteLine($"{"raw Raylib, same geometry",-34} {theirs,8:0.0} {1000.0 / theirs,9:0.00}");
+    Console.WriteLine($"{"engine: simulate + 3D",-34} {ours,8:0.0} {1000.0 / ours,9:0.00}");
+    Console.WriteLine($"{"engine: simulate + 3D + UI",-34} {full,8:0.0} {1000.0 / full,9:0.00}");
+    Console.WriteLine($"Frame time, engine 3D / raw: {theirs / ours:0.000} (target at most 1.25)");
+    Console.WriteLine($"Frame time, engine with UI / raw: {theirs / full:0.000}");
+    return 0;
+}
+finally
+{
+    DesktopWindow.Close();
+}
+
+static double Measure(Action frame)
+{
+    for (var i = 0; i < WarmupFrames; i++)
+    {
+        frame();
+    }
+
+    var clock = Stopwatch.StartNew();
+    for (var i = 0; i < MeasuredFrames; i++)
+    {
+        frame();
+    }
+
+    return MeasuredFrames / clock.Elapsed.TotalSeconds;
+}
+
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

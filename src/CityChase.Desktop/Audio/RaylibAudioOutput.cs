@@ -1,0 +1,140 @@
+using CityChase.Platform.Audio;
+using CityChase.Platform.Core;
+using Raylib_cs;
+
+namespace CityChase.Desktop.Audio;
+
+/// <summary>
+/// Plays the mixer's voices on the audio device. Each clip is loaded once; each voice plays through its own
+/// alias of it, so one-shots of the same clip overlap. Looping voices are restarted when they run out.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> clips = [];
+    private readonly Dictionary<long, (AudioVoice Voice, Sound Sound)> playing = [];
+
+    private RaylibAudioOutput()
+    {
+    }
+
+    /// <summary>Opens the device; null, after one warning, when there is none, so the game carries on silent.</summary>
+    public static RaylibAudioOutput? TryOpen()
+    {
+        // The device's own failure notice would repeat ours; keep the log to one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("No audio device is available: the game runs without sound.");
+            return null;
+        }
+
+        return new RaylibAudioOutput();
+    }
+
+    public void Start(AudioVoice voice)
+    {
+        var sound = Raylib.LoadSoundAlias(ClipSound(voice.Clip));
+        Raylib.SetSoundVolume(sound, voice.Volume);
+        Raylib.PlaySound(sound);
+        playing[voice.Id] = (voice, sound);
+    }
+
+    public void Pause(AudioVoice voice)
+    {
+        if (playing.TryGetValue(voice.Id, out var entry))
+        {
+            Raylib.PauseSound(entry.Sound);
+        }
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        if (playing.TryGetValue(voice.Id, out var entry))
+        {
+            Raylib.ResumeSound(entry.Sound);
+        }
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (playing.Remove(voice.Id, out var entry))
+        {
+            Raylib.StopSound(entry.Sound);
+            Raylib.UnloadSoundAlias(entry.Sound);
+        }
+    }
+
+    public void Update(AudioVoice voice)
+    {
+        if (playing.TryGetValue(voice.Id, out var entry))
+        {
+            Raylib.SetSoundVolume(entry.Sound, voice.Volume);
+        }
+    }
+
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
+    /// <summary>Once a frame: starts looping voices over that reached their end.</summary>
+    public void Pump()
+    {
+        foreach (var (voice, sound) in playing.Values)
+        {
+            if (voice.Loop && !voice.IsPaused && !Raylib.IsSoundPlaying(sound))
+            {
+                Raylib.PlaySound(sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, sound) in playing.Values)
+        {
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+        }
+
+        playing.Clear();
+        foreach (var sound in clips.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>The clip as a device sound, made once from its float samples as 16-bit mono.</summary>
+    private Sound ClipSound(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var sound))
+        {
+            return sound;
+        }
+
+        var samples = clip.Samples.Span;
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+
+        clips.Add(clip, sound);
+        return sound;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Text;
+using CityChase.Platform.Input;
+using Raylib_cs;
+
+namespace CityChase.Desktop.Input;
+
+/// <summary>Reads the keyboard, mouse and first gamepad each frame and writes the engine's actions, axes and pointer.</summary>
+internal sealed class InputMapper
+{
+    private const int Pad = 0;
+    private readonly StringBuilder typed = new();
+
+    public void Apply(InputState input)
+    {
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        foreach (var binding in InputBindings.Actions)
+        {
+            var (down, pressed) = Read(binding, pad);
+            if (down)
+            {
+                input.Press(binding.Action);
+            }
+            else
+            {
+                input.Release(binding.Action);
+                if (pressed)
+                {
+                    input.Tap(binding.Action);
+                }
+            }
+        }
+
+        input.SetAxis(InputActions.Steer, Combine(KeyAxis(InputBindings.SteerKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
+        input.SetAxis(InputActions.Throttle, Math.Max(input.IsHeld(InputActions.Throttle) ? 1f : 0f, pad ? Trigger(GamepadAxis.RightTrigger) : 0f));
+        input.SetAxis(InputActions.Brake, Math.Max(input.IsHeld(InputActions.Brake) ? 1f : 0f, pad ? Trigger(GamepadAxis.LeftTrigger) : 0f));
+        input.SetAxis(InputActions.MoveX, Combine(KeyAxis(InputBindings.MoveXKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
+        input.SetAxis(InputActions.MoveY, Combine(KeyAxis(InputBindings.MoveYKeys), pad ? -Stick(GamepadAxis.LeftY) : 0f));
+
+        var mouseDelta = Raylib.GetMouseDelta();
+        input.SetAxis(InputActions.LookX, Combine(mouseDelta.X / InputBindings.MouseLookPixelsPerUnit, pad ? Stick(GamepadAxis.RightX) : 0f));
+        input.SetAxis(InputActions.LookY, Combine(-mouseDelta.Y / InputBindings.MouseLookPixelsPerUnit, pad ? -Stick(GamepadAxis.RightY) : 0f));
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDelta = mouseDelta;
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        input.TypedText = ReadTyped();
+    }
+
+    private static (bool Down, bool Pressed) Read(ActionBinding binding, bool pad)
+    {
+        bool down = false, pressed = false;
+        foreach (var key in binding.Keys)
+        {
+            down |= Raylib.IsKeyDown(key);
+            pressed |= Raylib.IsKeyPressed(key);
+        }
+
+        foreach (var button in binding.MouseButtons)
+        {
+            down |= Raylib.IsMouseButtonDown(button);
+            pressed |= Raylib.IsMouseButtonPressed(button);
+        }
+
+        if (pad)
+        {
+            foreach (var button in binding.PadButtons)
+            {
+                down |= Raylib.IsGamepadButtonDown(Pad, button);
+                pressed |= Raylib.IsGamepadButtonPressed(Pad, button);
+            }
+
+            if (binding.PadTrigger is { } trigger)
+            {
+                down |= Trigger(trigger) > 0.5f;
+            }
+        }
+
+        return (down, pressed);
+    }
+
+    private static float KeyAxis((KeyboardKey[] Negative, KeyboardKey[] Positive) keys)
+    {
+        var value = 0f;
+        if (keys.Negative.Any(k => Raylib.IsKeyDown(k)))
+        {
+            value -= 1f;
+        }
+
+        if (keys.Positive.Any(k => Raylib.IsKeyDown(k)))
+        {
+            value += 1f;
+        }
+
+        return value;
+    }
+
+    /// <summary>The larger of two inputs for the same axis, so a key and a stick do not cancel out.</summary>
+    private static float Combine(float a, float b) => Math.Abs(a) >= Math.Abs(b) ? a : b;
+
+    private static float Stick(GamepadAxis axis)
+    {
+        var value = Raylib.GetGamepadAxisMovement(Pad, axis);
+        return Math.Abs(value) < InputBindings.StickDeadZone ? 0f : value;
+    }
+
+    /// <summary>Triggers rest at −1 and are fully held at +1; this gives 0..1.</summary>
+    private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private string ReadTyped()
+    {
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            typed.Append('\b');
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            typed.Append('\n');
+        }
+
+        return typed.ToString();
+    }
+}

@@ -1,0 +1,142 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace CityChase.Desktop.Launch;
+
+/// <summary>The executable's command line: parses the options or says clearly what is wrong with them.</summary>
+public static class LaunchCommand
+{
+    /// <summary>The exit code for options that cannot be used.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
+    public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, logs and analytics.", HelpName = "DIR" };
+        var scene = WholeNumber("--scene", "Build index of the scene to start in.", minimum: 0);
+        var frames = WholeNumber("--frames", "Quit after this many frames.", minimum: 1);
+        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to this file.", HelpName = "FILE" };
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError($"--screenshot writes a PNG; give a file name ending in .png, not '{path}'.");
+            }
+        });
+        var window = new Option<(int Width, int Height)?>("--window")
+        {
+            Description = "Window size in pixels.",
+            HelpName = "WxH",
+            CustomParser = ParseWindowSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
+        var mute = new Option<bool>("--mute") { Description = "Play no sound." };
+        var prefs = new Option<PreferencePreset[]>("--pref")
+        {
+            Description = "Preset a stored value before start (int, float with a dot, or string); repeatable.",
+            HelpName = "KEY=VALUE",
+            CustomParser = ParsePreferences,
+            Arity = ArgumentArity.OneOrMore,
+        };
+
+        var root = new RootCommand("CityChase: a city driving and chase game.")
+        {
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs,
+        };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+            {
+                error.WriteLine($"CityChase: {parseError.Message}");
+            }
+
+            error.WriteLine("Run 'CityChase --help' for the options.");
+            return new LaunchParse(null, UsageExitCode);
+        }
+
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchParse(null, 0);
+        }
+
+        var size = result.GetValue(window);
+        return new LaunchParse(
+            new LaunchOptions
+            {
+                DataDirectory = result.GetValue(dataDir),
+                Scene = result.GetValue(scene),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                WindowWidth = size?.Width ?? LaunchOptions.DefaultWidth,
+                WindowHeight = size?.Height ?? LaunchOptions.DefaultHeight,
+                Fullscreen = result.GetValue(fullscreen),
+                Seed = result.GetValue(seed),
+                Mute = result.GetValue(mute),
+                Preferences = result.GetValue(prefs) ?? [],
+            },
+            null);
+    }
+
+    private static Option<int?> WholeNumber(string name, string description, int minimum) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name} takes a whole number, not '{text}'.");
+                return null;
+            }
+
+            if (value < minimum)
+            {
+                result.AddError($"{name} must be at least {minimum}, not {value}.");
+                return null;
+            }
+
+            return value;
+        },
+    };
+
+    private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 16384
+            && height is >= 200 and <= 16384)
+        {
+            return (width, height);
+        }
+
+        result.AddError($"--window takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720), not '{text}'.");
+        return null;
+    }
+
+    private static PreferencePreset[] ParsePreferences(ArgumentResult result)
+    {
+        var presets = new List<PreferencePreset>();
+        foreach (var token in result.Tokens)
+        {
+            if (PreferencePreset.TryParse(token.Value, out var problem) is { } preset)
+            {
+                presets.Add(preset);
+            }
+            else
+            {
+                result.AddError($"--pref {problem}");
+            }
+        }
+
+        return [.. presets];
+    }
+}

@@ -1,0 +1,45 @@
+namespace CityChase.Desktop.Launch;
+
+/// <summary>How the player asked the game to start.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The build index to start in; null for the default start scene.</summary>
+    public int? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Mute { get; init; }
+
+    public IReadOnlyList<PreferencePreset> Preferences { get; init; } = [];
+
+    /// <summary>The data folder: the one asked for, else $XDG_DATA_HOME/CityChase, else ~/.local/share/CityChase.</summary>
+    public string ResolveDataDirectory(Func<string, string?> environment)
+    {
+        if (DataDirectory is not null)
+        {
+            return Path.GetFullPath(DataDirectory);
+        }
+
+        var root = environment("XDG_DATA_HOME") is { Length: > 0 } xdg
+            ? xdg
+            : Path.Combine(environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "CityChase");
+    }
+}

@@ -1,0 +1,4 @@
+namespace CityChase.Desktop.Launch;
+
+/// <summary>The outcome of reading the command line: options to run with, or the exit code to leave with at once.</summary>
+public sealed record LaunchParse(LaunchOptions? Options, int? ExitCode);

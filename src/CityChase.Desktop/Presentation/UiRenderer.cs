@@ -1,0 +1,146 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.UI;
+using Raylib_cs;
+using UiImage = CityChase.Platform.UI.Image;
+
+namespace CityChase.Desktop.Presentation;
+
+/// <summary>
+/// Paints the UI's draw list over the 3D view: images (with fills and rounded corners), labels in the shipped
+/// font, and the caret of a focused input field. Layout, order and state tints all come from the UI system.
+/// </summary>
+internal sealed class UiRenderer(FontSet fonts)
+{
+    private const int CornerSegments = 8;
+    private const float CaretBlinkSeconds = 0.5f;
+
+    private readonly List<UiDrawItem> items = [];
+
+    /// <summary>Tells the UI the window's size; call before the frame runs so layout and pointer hits agree.</summary>
+    public static void UpdateScreenSize(Engine engine) =>
+        UiSystem.Of(engine).ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Draw(Engine engine)
+    {
+        UiSystem.Of(engine).CollectDrawItems(items);
+        foreach (var item in items)
+        {
+            if (item.Alpha <= 0f || item.ScreenRect.Width <= 0f || item.ScreenRect.Height <= 0f)
+            {
+                continue;
+            }
+
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item);
+                    break;
+                case Text text:
+                    DrawText(text, item);
+                    break;
+            }
+        }
+    }
+
+    private static Color ToRaylib(UiColor c) => RaylibColors.From(c.R, c.G, c.B, c.A);
+
+    private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static void DrawImage(UiImage image, in UiDrawItem item)
+    {
+        var color = ToRaylib(item.Color);
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            DrawRadial(image, item.ScreenRect, color);
+            return;
+        }
+
+        var rect = image.FilledRect(item.ScreenRect);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var radius = image.CornerRadius * Math.Min(item.PixelScale.X, item.PixelScale.Y);
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        if (radius > 0.5f && shortSide > 1f)
+        {
+            Raylib.DrawRectangleRounded(ToRaylib(rect), Math.Clamp(radius * 2f / shortSide, 0f, 1f), CornerSegments, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(ToRaylib(rect), color);
+        }
+    }
+
+    /// <summary>A pie from the rectangle's centre, large enough to reach its corners, clipped to the rectangle.</summary>
+    private static void DrawRadial(UiImage image, UiRect rect, Color color)
+    {
+        var (start, sweep) = image.RadialArc();
+        if (Math.Abs(sweep) < 0.01f)
+        {
+            return;
+        }
+
+        var center = rect.Center;
+        var reach = rect.Size.Length() / 2f;
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.DrawCircleSector(center, reach, Math.Min(start, start + sweep), Math.Max(start, start + sweep), 64, color);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawText(Text text, in UiDrawItem item)
+    {
+        var field = text.Entity.GetComponentInParent<InputField>();
+        var caretShown = field is { IsFocused: true } && field.TextComponent == text && (Raylib.GetTime() % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
+        if (text.Value.Length == 0 && !caretShown)
+        {
+            return;
+        }
+
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        var size = text.FontSize * item.PixelScale.Y;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var rect = item.ScreenRect;
+        var lines = TextLayout.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        if (text.Overflow == TextOverflow.Truncate)
+        {
+            var fit = Math.Max(1, (int)((rect.Height + 0.5f) / size));
+            if (lines.Count > fit)
+            {
+                lines.RemoveRange(fit, lines.Count - fit);
+            }
+        }
+
+        var color = ToRaylib(item.Color);
+        var blockHeight = lines.Count * size;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = Raylib.MeasureTextEx(font, lines[i], size, 0f).X;
+            var (x, y) = TextLayout.Origin(rect, text.Alignment, width, blockHeight);
+            y += i * size;
+            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+        }
+
+        if (caretShown)
+        {
+            DrawCaret(field!, text, font, size, rect, color);
+        }
+    }
+
+    /// <summary>The caret as a thin bar after the characters before it, on a single line.</summary>
+    private static void DrawCaret(InputField field, Text text, Font font, float size, UiRect rect, Color color)
+    {
+        var value = text.Value;
+        var before = value[..Math.Clamp(field.CaretPosition, 0, value.Length)];
+        var fullWidth = Raylib.MeasureTextEx(font, value, size, 0f).X;
+        var (x, y) = TextLayout.Origin(rect, text.Alignment, fullWidth, size);
+        var caretX = x + Raylib.MeasureTextEx(font, before, size, 0f).X + 1f;
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), y + (size * 0.1f), Math.Max(2f, size * 0.07f), size * 0.85f), color);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using EngineMesh = CityChase.Platform.Rendering.Mesh;
+
+namespace CityChase.Desktop.Rendering;
+
+/// <summary>The instances of one mesh with one glow, drawn in a single call.</summary>
+internal sealed class InstanceBatch(EngineMesh mesh, Vector3 glow)
+{
+    public EngineMesh Mesh { get; } = mesh;
+
+    public Vector3 Glow { get; } = glow;
+
+    /// <summary>Model matrices in Raylib's layout, each carrying its instance colour.</summary>
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds an instance from a draw-space model matrix (System.Numerics layout) and its colour.</summary>
+    public void Add(Matrix4x4 drawSpaceModel, Vector3 color)
+    {
+        if (Count == Transforms.Length)
+        {
+            var grown = Transforms;
+            Array.Resize(ref grown, Count * 2);
+            Transforms = grown;
+        }
+
+        // An affine model leaves its last column free; the shader reads the colour there and puts the zeros back.
+        drawSpaceModel.M14 = color.X;
+        drawSpaceModel.M24 = color.Y;
+        drawSpaceModel.M34 = color.Z;
+        Transforms[Count++] = Matrix4x4.Transpose(drawSpaceModel);
+    }
+}

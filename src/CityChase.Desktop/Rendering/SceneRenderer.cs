@@ -1,0 +1,245 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = CityChase.Platform.Rendering.Camera;
+using EngineMesh = CityChase.Platform.Rendering.Mesh;
+using Transform = CityChase.Platform.Core.Transform;
+
+namespace CityChase.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active camera's view of the loaded scenes: the sky, then every enabled mesh renderer inside the
+/// view, grouped into one instanced call per mesh and glow, then the live particles as small unlit cubes.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, 0.8f, 0.35f));
+    private static readonly Vector3 DefaultSunColor = new(1f, 0.93f, 0.82f);
+
+    private readonly LitShader shader = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly Dictionary<(long MeshId, Rgba Glow), InstanceBatch> batchesByKey = [];
+    private readonly List<InstanceBatch> batches = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Light> lights = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
+    private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
+
+    public int CachedMeshCount => meshes.Count;
+
+    public void Draw(Engine engine, int width, int height, RenderStats stats)
+    {
+        stats.Reset();
+        Collect(engine, stats);
+        var camera = EngineCamera.FindDrawing(engine);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+
+        var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
+        DrawBackground(camera, view, width, height);
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(new Camera3D(view.Eye, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective));
+        shader.SetScene(Lighting(camera), view.Eye);
+        var frustum = view.Frustum;
+        FillBatches(frustum, stats);
+        foreach (var batch in batches)
+        {
+            if (batch.Count > 0)
+            {
+                shader.SetSurface(batch.Glow, isUnlit: false);
+                DrawBatch(batch, stats);
+            }
+        }
+
+        DrawParticles(stats);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private static Vector3 Rgb(Rgba c) => c.ToVector3();
+
+    private static Color ToRaylib(Rgba c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f), 0, 255));
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(Math.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        Math.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+
+    private static void DrawBackground(EngineCamera camera, in ViewSetup view, int width, int height)
+    {
+        if (camera.Clear == CameraClear.SolidColor)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            return;
+        }
+
+        // The gradient ends at the horizon line, so the fogged ground meets a sky of the same colour.
+        Raylib.ClearBackground(ToRaylib(camera.SkyHorizon));
+        var horizon = (int)(view.HorizonScreenY * height);
+        if (horizon > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height * 4), ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
+        }
+    }
+
+    /// <summary>Walks the active entities of the loaded scenes once, gathering what draws and what lights.</summary>
+    private void Collect(Engine engine, RenderStats stats)
+    {
+        renderers.Clear();
+        lights.Clear();
+        effects.Clear();
+        var entities = 0;
+        var stack = new Stack<Transform>();
+        foreach (var scene in engine.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                stack.Push(root.Transform);
+            }
+
+            while (stack.Count > 0)
+            {
+                var transform = stack.Pop();
+                var entity = transform.Entity;
+                if (!entity.ActiveSelf || entity.IsDestroyed)
+                {
+                    continue;
+                }
+
+                entities++;
+                foreach (var component in entity.Components)
+                {
+                    if (!component.Enabled || component.IsDestroyed)
+                    {
+                        continue;
+                    }
+
+                    switch (component)
+                    {
+                        case MeshRenderer renderer:
+                            renderers.Add(renderer);
+                            break;
+                        case Light light:
+                            lights.Add(light);
+                            break;
+                        case ParticleEffect effect when effect.ParticleCount > 0:
+                            effects.Add(effect);
+                            break;
+                    }
+                }
+
+                foreach (var child in transform.Children)
+                {
+                    stack.Push(child);
+                }
+            }
+        }
+
+        stats.Entities = entities;
+    }
+
+    private SceneLighting Lighting(EngineCamera camera)
+    {
+        var sunDirection = DefaultSunDirection;
+        var sunColor = DefaultSunColor;
+        pointLights.Clear();
+        var sunFound = false;
+        foreach (var light in lights)
+        {
+            var color = Rgb(light.Color) * light.Intensity;
+            if (light.Type == LightType.Directional && !sunFound)
+            {
+                sunFound = true;
+                sunDirection = Handedness.ToDrawSpace(-light.Transform.Forward);
+                sunColor = color;
+            }
+            else if (light.Type == LightType.Point && pointLights.Count < LitShader.MaxPointLights)
+            {
+                pointLights.Add((Handedness.ToDrawSpace(light.Transform.Position), color, Math.Max(0.01f, light.Range)));
+            }
+        }
+
+        var sky = Rgb(camera.SkyTop);
+        return new SceneLighting(
+            Vector3.Normalize(sunDirection),
+            sunColor * 0.75f,
+            (sky * 0.45f) + new Vector3(0.12f),
+            new Vector3(0.22f, 0.2f, 0.18f),
+            Rgb(camera.SkyHorizon),
+            camera.FogStart,
+            camera.FogEnd,
+            pointLights);
+    }
+
+    private void FillBatches(in Frustum frustum, RenderStats stats)
+    {
+        foreach (var batch in batches)
+        {
+            batch.Clear();
+        }
+
+        foreach (var renderer in renderers)
+        {
+            var mesh = renderer.SharedMesh;
+            var world = Handedness.ToDrawSpace(renderer.Transform.LocalToWorld);
+            var center = Vector3.Transform(Handedness.ToDrawSpace(mesh.BoundsCenter), world);
+            if (!frustum.Intersects(center, mesh.BoundsRadius * MaxScale(world)))
+            {
+                stats.CulledRenderers++;
+                continue;
+            }
+
+            var glow = renderer.CurrentEmission;
+            if (!batchesByKey.TryGetValue((mesh.Id, glow), out var batch))
+            {
+                batch = new InstanceBatch(mesh, Rgb(glow));
+                batchesByKey.Add((mesh.Id, glow), batch);
+                batches.Add(batch);
+            }
+
+            batch.Add(world, Rgb(renderer.Color));
+            stats.VisibleRenderers++;
+        }
+    }
+
+    private void DrawParticles(RenderStats stats)
+    {
+        particles.Clear();
+        foreach (var effect in effects)
+        {
+            foreach (var particle in effect.Particles)
+            {
+                var size = effect.SizeOf(particle);
+                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Handedness.ToDrawSpace(particle.Position));
+                particles.Add(model, Rgb(effect.ColorOf(particle)));
+            }
+        }
+
+        if (particles.Count > 0)
+        {
+            shader.SetSurface(Vector3.Zero, isUnlit: true);
+            DrawBatch(particles, stats);
+        }
+    }
+
+    private void DrawBatch(InstanceBatch batch, RenderStats stats)
+    {
+        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), shader.Material, batch.Transforms, batch.Count);
+        stats.DrawCalls++;
+        stats.Triangles += batch.Mesh.TriangleCount * batch.Count;
+    }
+}
