@@ -1,0 +1,18 @@
+namespace CityChase.Game.Ads;
+
+/// <summary>The ads facade as gameplay asks it for banners, interstitials and rewarded ads.</summary>
+public interface IAdsFacade
+{
+    void HideAllBanners_ALL();
+
+    void ShowBannerAd_Admob(int index);
+
+    /// <summary>Shows rewarded slot <paramref name="index"/>; <paramref name="reward"/> runs only if the player earned it.</summary>
+    void ShowRewardedAd_Admob(int index, Action reward);
+
+    /// <summary>Shows interstitial slot <paramref name="index"/> after the facade's loading countdown.</summary>
+    void ShowInterstitialAd_Loading_Admob(int index);
+
+    /// <summary>Shows interstitial slot <paramref name="index"/> at once.</summary>
+    void ShowInterstitialAd_Admob(int index);
+}

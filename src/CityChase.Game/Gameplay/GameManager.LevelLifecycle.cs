@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Globalization;
+using CityChase.Game.Ads;
+using CityChase.Game.Progress;
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    private const float SkipOfferSeconds = 5f;
+    private const int RewardedSlot = 0;
+    private const int RobberVanLevel = 1;
+    private const int WinCoins = 1500;
+    private const int FreeCoinsReward = 1000;
+    private const int MenuScene = 1;
+    private const int GameplayScene = 2;
+
+    // Background loads report up to this much progress until they may activate.
+    private const float LoadReadyProgress = 0.9f;
+
+    /// <summary>Two-step screen fade.</summary>
+    public void FadeEffect() => StartRoutine(Fade());
+
+    /// <summary>Skips the intro cutscene for a rewarded ad; without the reward it plays on.</summary>
+    public void SkipCutScene()
+    {
+        if (modeSelected is not (LevelMode or OpenWorldMode) || AdsFacade.Instance is not { } ads)
+        {
+            return;
+        }
+
+        ads.ShowRewardedAd_Admob(RewardedSlot, () =>
+        {
+            // A reward that arrives after the intro has ended must not load the level a second time.
+            if (cutSceneRoutine is not { IsRunning: true })
+            {
+                return;
+            }
+
+            StopRoutine(cutSceneRoutine);
+            CutScenes[levelNo].Stop();
+            if (modeSelected == LevelMode)
+            {
+                StartRoutine(Load_Mission());
+            }
+            else
+            {
+                Load_Level();
+            }
+        });
+    }
+
+    /// <summary>The robber-van cutscene; the player car starts it on its own when it reaches the shooting trigger.</summary>
+    public IEnumerator ShootingScene()
+    {
+        ShootingCutScene.Entity.SetActive(true);
+        cutsceneCam.Entity.SetActive(true);
+        drivingCam.SetActive(false);
+        drivingCanvas.SetActive(false);
+        controls.SetActive(false);
+        yield return new WaitForSeconds(ShootingCutScene.Duration);
+        fadeInUi.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        ShootingCutScene.Entity.SetActive(false);
+        cutsceneCam.Entity.SetActive(false);
+        drivingCam.SetActive(true);
+        controls.SetActive(true);
+        DriveOn(CashVans[Prefs.GetInt(StoredKeys.Player)]);
+        RobberVan.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        drivingCanvas.SetActive(true);
+        fadeInUi.SetActive(false);
+    }
+
+    /// <summary>Completes the level once; later requests are ignored until the open-world next action re-arms it.</summary>
+    public void levelComplete()
+    {
+        if (!complete)
+        {
+            return;
+        }
+
+        complete = false;
+        StartRoutine(CompleteLevel());
+    }
+
+    /// <summary>Opens the complete panel and unlocks one more level, up to the last.</summary>
+    public void win()
+    {
+        CompletePanal.SetActive(true);
+        ShowInter("Level_Complete");
+        LevelProgression.RecordWin(Prefs);
+    }
+
+    /// <summary>The on-foot character died: wasted, then the failed panel. Runs once per scene.</summary>
+    public void killedDeath()
+    {
+        if (fail)
+        {
+            return;
+        }
+
+        drivingCanvas.SetActive(false);
+        tpsCanvas.SetActive(false);
+        wastedImg.SetActive(true);
+        Sound.PlayOneShot(bustedSfx);
+        fail = true;
+        StartRoutine(FailAfterWasted("Level_Failed"));
+    }
+
+    /// <summary>The player drowned: wasted, then the failed panel. It can happen again.</summary>
+    public void WaterDeath()
+    {
+        drivingCanvas.SetActive(false);
+        wastedImg.SetActive(true);
+        Sound.PlayOneShot(bustedSfx);
+        StartRoutine(FailAfterWasted(interstitialKey: null));
+    }
+
+    /// <summary>Level mode: the next level in the cycle loads. Open world: back to free roam.</summary>
+    public void Next()
+    {
+        var mode = Prefs.GetInt(StoredKeys.ModeSelection);
+        if (mode == LevelMode)
+        {
+            LevelProgression.AdvanceToNextLevel(Prefs);
+            StartRoutine(loadingScene(GameplayScene));
+        }
+        else if (mode == OpenWorldMode)
+        {
+            CompletePanal.SetActive(false);
+            controls.SetActive(true);
+            miniMapCanvas.SetActive(true);
+            Levels[levelNo].SetActive(false);
+            miniMapManager.StopRoute();
+            Disable_ShootingPlayer();
+            fadeInUi.SetActive(false);
+            StartInterstitialTimer();
+            StartLevelTimer();
+            openWorld_Object.SetActive(true);
+            MissionAbroutBtn.SetActive(false);
+            MissionAbroutBtn1.SetActive(false);
+            complete = true;
+            EnemyKills = 0;
+        }
+
+        ShowInter("Next");
+        ResumeMusic();
+    }
+
+    /// <summary>1000 coins for a rewarded ad.</summary>
+    public void FreeCoins() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
+
+    /// <summary>The skip-level button; skipping a level has no effect in this game.</summary>
+    public void SkipLevel()
+    {
+    }
+
+    public void Home() => Entity.Engine.Scenes.LoadScene(MenuScene);
+
+    public void RestartScene()
+    {
+        Time.TimeScale = 1f;
+        Entity.Engine.Scenes.LoadScene(Entity.Engine.Scenes.ActiveSceneBuildIndex);
+    }
+
+    private IEnumerator Fade()
+    {
+        fadeInUi.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        fadeOutUi.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        fadeInUi.SetActive(false);
+        fadeOutUi.SetActive(false);
+    }
+
+    private IEnumerator CutScenePlay()
+    {
+        PauseMusic();
+        Log.Info(modeSelected.ToString(CultureInfo.InvariantCulture) + " CutScenePlay");
+        miniMapCanvas.SetActive(false);
+        if (modeSelected is not (LevelMode or OpenWorldMode))
+        {
+            yield break;
+        }
+
+        cutsceneCam.Entity.SetActive(true);
+        var cutScene = CutScenes[levelNo];
+        cutScene.Entity.SetActive(true);
+        var duration = cutScene.Duration;
+        yield return new WaitForSeconds(MathF.Min(duration, SkipOfferSeconds));
+        skipBtn.Entity.SetActive(true);
+        skipBtn.OnClick.RemoveAllListeners();
+        skipBtn.OnClick.AddListener(SkipCutScene);
+        if (duration - SkipOfferSeconds > 0f)
+        {
+            yield return new WaitForSeconds(duration - SkipOfferSeconds);
+        }
+
+        if (modeSelected == LevelMode)
+        {
+            StartRoutine(Load_Mission());
+        }
+        else
+        {
+            music.Play();
+            Load_Level();
+        }
+    }
+
+    private IEnumerator Load_Mission()
+    {
+        FadeEffect();
+        ShuffleMusic();
+        currentTime = totalTime;
+        UpdateTimerUI();
+        StartCountdown();
+        cutsceneCam.Entity.SetActive(false);
+        CutScenes[levelNo].Entity.SetActive(false);
+        skipBtn.Entity.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        Levels[levelNo].SetActive(true);
+        controls.SetActive(true);
+        if (levelNo == RobberVanLevel)
+        {
+            PlaceRobberVan();
+        }
+
+        Enable_Player();
+    }
+
+    /// <summary>The robber van waits at its start point, whole, for the chase of its level.</summary>
+    private void PlaceRobberVan()
+    {
+        TransformChange(RobberVan.Transform, RobberVanPos);
+        RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);
+    }
+
+    private IEnumerator CompleteLevel()
+    {
+        yield return new WaitForSeconds(3.5f);
+        PauseMusic();
+        cutsceneCam.Entity.SetActive(true);
+        var finish = FinishCutScenes[levelNo];
+        finish.Entity.SetActive(true);
+        drivingCam.SetActive(false);
+        drivingCanvas.SetActive(false);
+        controls.SetActive(false);
+        tpsCamera.SetActive(false);
+        tpsCanvas.SetActive(false);
+        tpsPlayer.SetActive(false);
+        yield return new WaitForSeconds(finish.Duration);
+        CoinBalance.Add(Prefs, WinCoins);
+        fadeInUi.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        win();
+        yield return new WaitForSeconds(0.1f);
+        fadeInUi.SetActive(false);
+        finish.Entity.SetActive(false);
+        miniMapManager.StopRoute();
+    }
+
+    private IEnumerator FailAfterWasted(string? interstitialKey)
+    {
+        yield return new WaitForSeconds(5f);
+        wastedImg.SetActive(false);
+        FailedPanel.SetActive(true);
+        if (interstitialKey is not null)
+        {
+            ShowInter(interstitialKey);
+        }
+    }
+
+    private IEnumerator loadingScene(int a)
+    {
+        LoadingPanel.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(1f);
+        var load = Entity.Engine.Scenes.LoadSceneAsync(a);
+        if (load is null)
+        {
+            yield break;
+        }
+
+        while (!load.IsDone)
+        {
+            slider.Value = Math.Clamp(load.Progress / LoadReadyProgress, 0f, 1f);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    private const float CrashVolume = 0.5f;
+    private const float ClipGapSeconds = 0.1f;
+
+    /// <summary>Replaces the play queue with a freshly shuffled copy of the playlist, before its first clip.</summary>
+    public void ShuffleMusic()
+    {
+        playQueue = [.. musicClips];
+        for (var i = 0; i < playQueue.Count; i++)
+        {
+            var j = Rand.Range(i, playQueue.Count);
+            (playQueue[i], playQueue[j]) = (playQueue[j], playQueue[i]);
+        }
+
+        currentIndex = -1;
+    }
+
+    /// <summary>Plays the next clip of the queue; past its end the playlist is reshuffled and starts over.</summary>
+    public void PlayNextClip()
+    {
+        currentIndex++;
+        if (currentIndex >= playQueue.Count)
+        {
+            ShuffleMusic();
+            if (playQueue.Count == 0)
+            {
+                return;
+            }
+
+            currentIndex = 0;
+        }
+
+        PlayQueuedClip();
+    }
+
+    /// <summary>Plays the previous clip of the queue; before its first it wraps to the last without reshuffling.</summary>
+    public void PlayPreviousClip()
+    {
+        if (playQueue.Count == 0)
+        {
+            return;
+        }
+
+        currentIndex--;
+        if (currentIndex < 0)
+        {
+            currentIndex = playQueue.Count - 1;
+        }
+
+        PlayQueuedClip();
+    }
+
+    public void PauseMusic()
+    {
+        music.Pause();
+        isPaused = true;
+    }
+
+    public void ResumeMusic()
+    {
+        music.UnPause();
+        isPaused = false;
+    }
+
+    /// <summary>Plays the single radio clip; once it ends the queue goes on where it was.</summary>
+    public void PlayRadio()
+    {
+        music.Clip = Radio_1;
+        music.Play();
+    }
+
+    public void CrashHit() => Sound.PlayOneShot(crashSfx, CrashVolume);
+
+    /// <summary>Shouts one of the voice clips, chosen at random, at the traffic.</summary>
+    public void TrafficAbuse()
+    {
+        if (AbusingClips.Length > 0)
+        {
+            Sound.PlayOneShot(AbusingClips[Rand.Range(0, AbusingClips.Length)]);
+        }
+    }
+
+    public void TrafficHorn() => Sound.PlayOneShot(trafficHorn);
+
+    public void DustBinHit() => Sound.PlayOneShot(DustBinSFX);
+
+    public void CarHorn() => Sound.PlayOneShot(Horn);
+
+    public void EngineStartSound() => Sound.PlayOneShot(EngineStartSfx);
+
+    private void PlayQueuedClip()
+    {
+        music.Clip = playQueue[currentIndex];
+        music.Play();
+        isPaused = false;
+        StopRoutine(playbackRoutine);
+        playbackRoutine = StartRoutine(WaitForClipToEnd());
+    }
+
+    private IEnumerator WaitForClipToEnd()
+    {
+        // A paused radio never advances; a stopped one moves on shortly after.
+        yield return new WaitWhile(() => music.IsPlaying || isPaused);
+        yield return new WaitForSeconds(ClipGapSeconds);
+        PlayNextClip();
+    }
+}

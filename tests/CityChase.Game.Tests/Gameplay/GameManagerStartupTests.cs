@@ -1,0 +1,164 @@
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Platform.Core;
+using CityChase.Platform.Storage;
+
+namespace CityChase.Game.Tests.Gameplay;
+
+public sealed class GameManagerStartupTests : IDisposable
+{
+    private readonly GameplayFixture game = new();
+
+    public static TheoryData<int, int, float?> ParkedCarHeights => new()
+    {
+        { 1, 0, -58.1f },
+        { 1, 1, -57.12f },
+        { 1, 2, -56.7f },
+        { 1, 3, -58.0f },
+        { 1, 4, -57.3f },
+        { 1, 7, null },
+        { 0, 3, -58.0f },
+        { 0, 7, null },
+    };
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(2, "3")]
+    [InlineData(3, "4")]
+    public void LevelModeShowsTheLevelNumberAndPlaysThatLevelsIntro(int level, string shown)
+    {
+        var gm = game.Start(mode: 0, level: level);
+
+        Assert.Equal(shown, gm.levelTxt.Value);
+        Assert.True(gm.cutsceneCam.Entity.ActiveSelf);
+        Assert.All(gm.CutScenes, c => Assert.Equal(c == gm.CutScenes[level], c.IsPlaying));
+        Assert.True(game.Host.Logs.Contains(LogLevel.Info, "0 CutScenePlay"));
+        Assert.False(gm.miniMapCanvas.ActiveSelf);
+        Assert.Same(gm, GameManager.Instance);
+    }
+
+    [Theory]
+    [MemberData(nameof(ParkedCarHeights))]
+    public void TheParkedCarStandsAtItsStartPointAtTheHeightOfItsCarIndex(int mode, int car, float? height)
+    {
+        const int level = 2;
+        var gm = mode == 0 ? game.StartLevel(level, car) : game.Start(mode: 1, car: car);
+
+        var point = mode == 0 ? GameplayFixture.ParkingPoint(level) : GameplayFixture.OpenWorldParkingPoint;
+        var turn = mode == 0 ? GameplayFixture.Yaw(65f) : GameplayFixture.Yaw(90f);
+        var parked = gm.DummyCashVans[car];
+        Assert.True(parked.ActiveSelf);
+        Expect.Near(point with { Y = height ?? point.Y }, parked.Transform.Position);
+        Expect.SameTurn(turn, parked.Transform.Rotation);
+        Assert.Equal(car, gm.CashVansIndex);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void EveryStartIsOnFoot(int mode)
+    {
+        game.Prefs.SetInt(StoredKeys.InCar, 1);
+
+        game.Start(mode);
+
+        Assert.Equal(0, game.Prefs.GetInt(StoredKeys.InCar, -1));
+    }
+
+    [Fact]
+    public void TheLevelPutsThePlayerOnFootAtItsStartPoint()
+    {
+        var gm = game.StartLevel(level: 1);
+
+        Expect.Near(GameplayFixture.PlayerPoint(1), gm.tpsPlayer.Transform.Position);
+        Expect.SameTurn(GameplayFixture.Yaw(30f), gm.tpsPlayer.Transform.Rotation);
+        Assert.True(gm.tpsPlayer.ActiveSelf && gm.tpsCamera.ActiveSelf && gm.tpsCanvas.ActiveSelf && gm.controls.ActiveSelf);
+        Assert.False(gm.drivingCam.ActiveSelf || gm.drivingCanvas.ActiveSelf);
+        Assert.Same(gm.tpsPlayer.Transform, gm.targetPlayer.Transform.Parent);
+        Assert.Equal(Vector3.Zero, gm.targetPlayer.Transform.LocalPosition);
+        Assert.Same(gm.tpsCamera.Transform.GetChild(0), gm.HUDSystemGame.PlayerCamera?.Transform);
+        Assert.Same(gm.tpsPlayer.Transform, gm.HUDSystemGame.PlayerTransform);
+    }
+
+    [Fact]
+    public void AnUnknownModeRunsNeitherIntroButPlaysTheRadioAndShowsTheBanner()
+    {
+        var ads = game.UseAds();
+
+        var gm = game.Start(mode: 2);
+        game.Run(10);
+
+        Assert.All(gm.CutScenes, c => Assert.False(c.Entity.ActiveSelf));
+        Assert.False(gm.cutsceneCam.Entity.ActiveSelf);
+        Assert.False(gm.openWorld_CutScene.ActiveSelf);
+        Assert.False(gm.openWorld_Object.ActiveSelf);
+        Assert.DoesNotContain(game.Host.Logs.Lines(LogLevel.Info), line => line.EndsWith(" CutScenePlay", StringComparison.Ordinal));
+        Assert.True(gm.music.IsPlaying);
+        Assert.Equal(["HideAllBanners_ALL", "ShowBannerAd_Admob(1)"], ads.Calls);
+    }
+
+    [Fact]
+    public void OpenWorldHandsControlToThePlayerNineSecondsAfterTheFirstFrame()
+    {
+        var gm = game.Start(mode: 1);
+
+        Assert.True(gm.openWorld_CutScene.ActiveSelf);
+        Expect.Near(GameplayFixture.OpenWorldPlayerPoint, gm.tpsPlayer.Transform.Position);
+        Assert.Same(gm.tpsCamera.Transform.GetChild(0), gm.HUDSystemGame.PlayerCamera?.Transform);
+        Assert.True(game.RunUntil(() => gm.openWorld_Object.ActiveSelf, 20));
+        Expect.AfterWaitOf(9, game.Elapsed);
+
+        Assert.False(gm.openWorld_CutScene.ActiveSelf);
+        Assert.False(gm.levelTxt.Transform.Parent!.Entity.ActiveSelf);
+        Assert.True(gm.controls.ActiveSelf && gm.miniMapCanvas.ActiveSelf && gm.fadeOutUi.ActiveSelf);
+        Assert.True(gm.tpsPlayer.ActiveSelf && gm.tpsCamera.ActiveSelf && gm.tpsCanvas.ActiveSelf);
+        Assert.False(gm.drivingCam.ActiveSelf || gm.drivingCanvas.ActiveSelf);
+        Assert.Same(gm.tpsPlayer.Transform, gm.targetPlayer.Transform.Parent);
+
+        game.Run(2.1);
+        Assert.False(gm.fadeOutUi.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(6, false)]
+    public void OpenWorldStartsWithEmptyHandsWhenSlotSixExists(int slots, bool unarmed)
+    {
+        using var small = new GameplayFixture(new GameplaySceneOptions { WeaponSlots = slots });
+        var gm = small.Start(mode: 1);
+        var area = gm.equipArea!;
+        Assert.True(area.IsArmed);
+
+        small.Run(9.6);
+
+        Assert.Equal(unarmed, !area.IsArmed);
+        Assert.Equal(unarmed ? 6 : 0, area.SelectedSlot);
+        Assert.True(area.SkipEmptySlots);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheGuideIsShownOnTheFirstOpenWorldStartOnly(int? firstTime, bool shown)
+    {
+        if (firstTime is { } stored)
+        {
+            game.Prefs.SetInt(StoredKeys.FirstTime, stored);
+        }
+
+        var gm = game.Start(mode: 1);
+        game.Run(11.1);
+
+        Assert.Equal(shown, gm.GuidePanel.ActiveSelf);
+        var onDisk = new PreferenceStore(Path.Combine(game.Host.DataDirectory, Engine.PreferencesFileName), new Logger());
+        Assert.Equal(0, game.Prefs.GetInt(StoredKeys.FirstTime, StoredKeys.FirstTimeDefault));
+        if (shown)
+        {
+            Assert.Equal(0, onDisk.GetInt(StoredKeys.FirstTime, StoredKeys.FirstTimeDefault));
+        }
+    }
+}
