@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
 using Raylib_cs;
 using UiImage = CityChase.Platform.UI.Image;
 
@@ -8,18 +10,15 @@ namespace CityChase.Desktop.Presentation;
 
 /// <summary>
 /// Paints the UI's draw list over the 3D view: images (with fills and rounded corners), labels in the shipped
-/// font, and the caret of a focused input field. Layout, order and state tints all come from the UI system.
+/// font, the caret of a focused input field, minimaps and the on-screen driving controls. Layout, order and state
+/// tints all come from the UI system.
 /// </summary>
 internal sealed class UiRenderer(FontSet fonts)
 {
-    private const int CornerSegments = 8;
     private const float CaretBlinkSeconds = 0.5f;
 
     private readonly List<UiDrawItem> items = [];
-
-    /// <summary>Tells the UI the window's size; call before the frame runs so layout and pointer hits agree.</summary>
-    public static void UpdateScreenSize(Engine engine) =>
-        UiSystem.Of(engine).ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    private readonly DrivingControlPainter controls = new(fonts);
 
     public void Draw(Engine engine)
     {
@@ -38,6 +37,12 @@ internal sealed class UiRenderer(FontSet fonts)
                     break;
                 case Text text:
                     DrawText(text, item);
+                    break;
+                case Minimap map:
+                    MinimapPainter.Draw(map, item);
+                    break;
+                case DrivingControl control:
+                    controls.Draw(control, item);
                     break;
             }
         }
@@ -63,10 +68,9 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var radius = image.CornerRadius * Math.Min(item.PixelScale.X, item.PixelScale.Y);
-        var shortSide = Math.Min(rect.Width, rect.Height);
-        if (radius > 0.5f && shortSide > 1f)
+        if (radius > 0.5f && Math.Min(rect.Width, rect.Height) > 1f)
         {
-            Raylib.DrawRectangleRounded(ToRaylib(rect), Math.Clamp(radius * 2f / shortSide, 0f, 1f), CornerSegments, color);
+            HudDrawing.RoundedRect(ToRaylib(rect), radius, color);
         }
         else
         {

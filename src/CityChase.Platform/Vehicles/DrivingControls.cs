@@ -7,7 +7,7 @@ namespace CityChase.Platform.Vehicles;
 /// <summary>
 /// The on-screen driving controls of every <see cref="MobileControlScheme"/>, one group each, showing the group of
 /// the scheme in <see cref="VehicleSettings"/> as it changes: touch screen has steering arrows and pedals, gyroscope
-/// a tilt gauge with the pedals in the middle, steering wheel a wheel and pedals, joystick a stick; each has a
+/// a tilt gauge with the pedals along the bottom middle, steering wheel a wheel and pedals, joystick a stick; each has a
 /// handbrake. Use: one entity with a stretched <see cref="RectLayout"/> and this component under a canvas; the
 /// widgets are made when it first wakes and can be moved or restyled through <see cref="Group"/>. Switch the entity
 /// off on foot and in cutscenes: hidden controls give the car nothing, and the keyboard and pads always drive.
@@ -38,7 +38,7 @@ public sealed class DrivingControls : Component
         Widget(tilt, "Tilt", RectLayout.At(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(400f, 150f)), new TiltControl());
         Widget(tilt, "Brake", RectLayout.At(UiAnchor.Bottom, new Vector2(-110f, -40f), PedalSize), new DrivingButton { Role = DrivingButtonRole.Brake });
         Widget(tilt, "Throttle", RectLayout.At(UiAnchor.Bottom, new Vector2(110f, -40f), GasSize), new DrivingButton { Role = DrivingButtonRole.Throttle });
-        Widget(tilt, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(-110f, -260f), HandbrakeSize), new DrivingButton { Role = DrivingButtonRole.Handbrake });
+        Widget(tilt, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(-330f, -40f), HandbrakeSize), new DrivingButton { Role = DrivingButtonRole.Handbrake });
 
         var wheel = NewGroup(MobileControlScheme.SteeringWheel);
         Widget(wheel, "Wheel", RectLayout.At(UiAnchor.BottomLeft, new Vector2(50f, -40f), new Vector2(340f)), new SteeringWheelControl());
