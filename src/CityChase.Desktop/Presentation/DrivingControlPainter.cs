@@ -81,7 +81,10 @@ internal sealed class DrivingControlPainter(FontSet fonts)
                     DrivingButtonRole.Brake => "BRAKE",
                     _ => "HANDBRAKE",
                 };
-                HudDrawing.CentredText(fonts.Bold, label, centre, MathF.Min(34f * scale, rect.Width * 0.95f / Math.Max(4, label.Length) * 1.6f), ink);
+                // Long labels shrink to fit the button.
+                var size = 34f * scale;
+                var width = Raylib.MeasureTextEx(fonts.Bold, label, size, 0f).X;
+                HudDrawing.CentredText(fonts.Bold, label, centre, size * MathF.Min(1f, rect.Width * 0.88f / width), ink);
                 break;
         }
 

@@ -57,7 +57,7 @@ internal sealed class UiRenderer(FontSet fonts)
         var color = ToRaylib(item.Color);
         if (image.FillMethod == ImageFillMethod.Radial360)
         {
-            DrawRadial(image, item.ScreenRect, color);
+            DrawRadial(image, item.ScreenRect, image.CornerRadius * Math.Min(item.PixelScale.X, item.PixelScale.Y), color);
             return;
         }
 
@@ -78,8 +78,11 @@ internal sealed class UiRenderer(FontSet fonts)
         }
     }
 
-    /// <summary>A pie from the rectangle's centre, large enough to reach its corners, clipped to the rectangle.</summary>
-    private static void DrawRadial(UiImage image, UiRect rect, Color color)
+    /// <summary>
+    /// A pie from the rectangle's centre, large enough to reach its corners, clipped to the rectangle; with corners
+    /// rounded to half its shorter side or more the image is a circle, and so is the pie.
+    /// </summary>
+    private static void DrawRadial(UiImage image, UiRect rect, float cornerRadius, Color color)
     {
         var (start, sweep) = image.RadialArc();
         if (Math.Abs(sweep) < 0.01f)
@@ -88,7 +91,8 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var center = rect.Center;
-        var reach = rect.Size.Length() / 2f;
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        var reach = cornerRadius * 2f >= shortSide ? shortSide / 2f : rect.Size.Length() / 2f;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         Raylib.DrawCircleSector(center, reach, Math.Min(start, start + sweep), Math.Max(start, start + sweep), 64, color);
         Raylib.EndScissorMode();

@@ -54,7 +54,7 @@ public static class DemoHudBuilder
         hud.SpeedDial.FillMethod = ImageFillMethod.Radial360;
         hud.SpeedDial.FillOrigin = ImageFillOrigin.Bottom;
         hud.SpeedDial.FillAmount = 0f;
-        hud.SpeedDial.CornerRadius = 0f;
+        hud.SpeedDial.CornerRadius = 94f;
         Panel(dial, "DialHole", RectLayout.Stretch(34f), new UiColor(0.09f, 0.1f, 0.13f, 0.95f)).CornerRadius = 80f;
         hud.SpeedText = Label(dial, "Speed", "0\nkm/h", 34f, RectLayout.Stretch(30f), bold: true);
 
