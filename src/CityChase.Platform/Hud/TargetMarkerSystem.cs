@@ -8,7 +8,8 @@ namespace CityChase.Platform.Hud;
 /// <summary>
 /// On-screen markers for registered targets, seen through the player's camera with distances from the player.
 /// The camera and the player can be swapped at any time (into and out of a car); markers are worked out after
-/// everything has moved each frame, for the HUD to draw.
+/// everything has moved each frame, for the HUD to draw. Use: one on any entity (the gameplay controller's, say);
+/// the desktop draws the markers of every active system over the 3D view, under the canvases.
 /// </summary>
 public sealed class TargetMarkerSystem : Component
 {
@@ -18,7 +19,7 @@ public sealed class TargetMarkerSystem : Component
 
     public Transform? PlayerTransform { get; set; }
 
-    /// <summary>The screen the markers are placed on, in pixels; the HUD canvas's reference size by default.</summary>
+    /// <summary>The screen the markers are placed on, in pixels: the desktop sets the window's size before each frame; the HUD canvas's reference size until then.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
