@@ -68,6 +68,18 @@ public sealed class TargetMarkerSystem : Component
             return;
         }
 
+        var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
+        marker.Distance = Vector3.Distance(from, target.Position);
+        marker.DistanceText = FormatDistance(marker.Distance);
+
+        // A target behind the camera shows no marker; the minimap's route points the way back.
+        ScreenProjection.WorldToScreen(target.Position, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, ScreenSize, out var inFront);
+        if (!inFront)
+        {
+            marker.IsVisible = false;
+            return;
+        }
+
         marker.ScreenPosition = ScreenProjection.MarkerPosition(
             target.Position,
             camera.Transform.Position,
@@ -79,8 +91,5 @@ public sealed class TargetMarkerSystem : Component
             out var arrow);
         marker.IsClamped = clamped;
         marker.ArrowAngle = arrow;
-        var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
-        marker.Distance = Vector3.Distance(from, target.Position);
-        marker.DistanceText = FormatDistance(marker.Distance);
     }
 }
