@@ -21,4 +21,7 @@ public interface IAdsFacade
 
     /// <summary>Shows interstitial slot <paramref name="index"/> after the facade's loading countdown.</summary>
     void ShowInterstitialAd_Loading_Admob(int index);
+
+    /// <summary>Shows interstitial slot <paramref name="index"/> at once.</summary>
+    void ShowInterstitialAd_Admob(int index);
 }

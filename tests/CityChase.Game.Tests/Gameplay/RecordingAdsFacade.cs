@@ -32,6 +32,8 @@ internal sealed class RecordingAdsFacade : IAdsFacade
 
     public void ShowInterstitialAd_Loading_Admob(int index) => Calls.Add($"ShowInterstitialAd_Loading_Admob({index})");
 
+    public void ShowInterstitialAd_Admob(int index) => Calls.Add($"ShowInterstitialAd_Admob({index})");
+
     /// <summary>The player watched the last rewarded ad to the end.</summary>
     public void PayLastReward()
     {
