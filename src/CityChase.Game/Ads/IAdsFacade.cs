@@ -16,9 +16,6 @@ public interface IAdsFacade
     /// </summary>
     void ShowRewardedAd_Admob(int index, Action reward, Action failed);
 
-    /// <summary>Shows interstitial slot <paramref name="index"/> at once, without the loading countdown.</summary>
-    void ShowInterstitialAd_Admob(int index);
-
     /// <summary>Shows interstitial slot <paramref name="index"/> after the facade's loading countdown.</summary>
     void ShowInterstitialAd_Loading_Admob(int index);
 

@@ -28,8 +28,6 @@ internal sealed class RecordingAdsFacade : IAdsFacade
         pendingFailures.Add(failed);
     }
 
-    public void ShowInterstitialAd_Admob(int index) => Calls.Add($"ShowInterstitialAd_Admob({index})");
-
     public void ShowInterstitialAd_Loading_Admob(int index) => Calls.Add($"ShowInterstitialAd_Loading_Admob({index})");
 
     public void ShowInterstitialAd_Admob(int index) => Calls.Add($"ShowInterstitialAd_Admob({index})");
