@@ -78,6 +78,8 @@ public sealed class RobberAICar : Component, IRobberVan
             car.StopEngine();
             SetKinematic(other, true);
             GameManager.Instance?.drivingCanvas.SetActive(false);
+
+            // The device's vibration: the phone's motor, a gamepad's rumble on the desktop.
             Entity.Engine.Device.Vibrate();
         }
     }
