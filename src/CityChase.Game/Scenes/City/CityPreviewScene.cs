@@ -11,7 +11,18 @@ public static class CityPreviewScene
 
     public const int BuildIndex = 9;
 
-    public static IReadOnlyList<Action> Steps() => [() => CityBuilder.Build(), BuildViewAndSun];
+    public const int PedestrianCount = 15;
+
+    public static IReadOnlyList<Action> Steps()
+    {
+        CityContent? city = null;
+        return
+        [
+            () => city = CityBuilder.Build(),
+            () => CityPedestrians.Spawn(city!, PedestrianCount, CityLayout.CitySeed),
+            BuildViewAndSun,
+        ];
+    }
 
     private static void BuildViewAndSun()
     {
