@@ -97,7 +97,7 @@ internal static class BlockBuilder
                 var wall = CityPalette.Walls[random.Range(0, CityPalette.Walls.Length)];
                 var bottom = centre + new Vector3(x, 0f, z);
                 var size = new Vector3(width, height, depth);
-                var bands = random.Range(0.35f, 0.7f);
+                var bands = random.Range(0.3f, 0.6f);
                 if (ring <= 1)
                 {
                     BuildingShapes.Tower(mesh, colliders, bottom, size, wall, bands, setBack: random.Value < 0.45f);

@@ -44,7 +44,7 @@ internal static class BuildingShapes
     /// <summary>A house of one or two floors under a gabled roof, its ridge along its longer side.</summary>
     public static void House(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, Rgba roof)
     {
-        Walls(mesh, bottom, size, wall, 0.4f, shopFront: false);
+        Walls(mesh, bottom, size, wall, 0.4f, shopFront: false, piers: false);
         var roofHeight = MathF.Min(size.X, size.Z) * 0.35f;
         CityGeometry.Gable(mesh, bottom + new Vector3(0f, size.Y, 0f), size.X + 0.5f, size.Z + 0.5f, roofHeight, size.X >= size.Z, roof);
         mesh.AddBox(bottom + new Vector3(0f, 1.05f, -(size.Z * 0.5f) - 0.05f), new Vector3(1.1f, 2.1f, 0.12f), wall * 0.55f);
@@ -79,7 +79,7 @@ internal static class BuildingShapes
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 
-    private static void Walls(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront)
+    private static void Walls(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront, bool piers = true)
     {
         CityGeometry.Standing(mesh, bottom, size, wall);
         var windows = CityPalette.Windows(wall);
@@ -95,6 +95,37 @@ internal static class BuildingShapes
         for (var y = first; y + Floor <= size.Y + 0.01f; y += Floor)
         {
             CityGeometry.Band(mesh, bottom + new Vector3(0f, y + (Floor * 0.55f), 0f), banded with { Y = bandHeight }, windows);
+        }
+
+        if (piers)
+        {
+            Piers(mesh, bottom + new Vector3(0f, first, 0f), size with { Y = size.Y - first }, wall);
+        }
+    }
+
+    /// <summary>Upright strips of wall over the window bands, standing prouder than them, so the bands read as rows of windows.</summary>
+    private static void Piers(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall)
+    {
+        const float spacing = 3f;
+        const float width = 0.5f;
+        const float proud = BandProud * 2f;
+        var color = wall * 0.96f;
+        foreach (var alongX in (ReadOnlySpan<bool>)[true, false])
+        {
+            var length = alongX ? size.X : size.Z;
+            var count = Math.Max(1, (int)MathF.Round(length / spacing));
+            for (var i = 1; i < count; i++)
+            {
+                var offset = ((i / (float)count) - 0.5f) * length;
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    var centre = alongX
+                        ? new Vector3(offset, 0f, side * ((size.Z * 0.5f) + (proud * 0.5f)))
+                        : new Vector3(side * ((size.X * 0.5f) + (proud * 0.5f)), 0f, offset);
+                    var pier = alongX ? new Vector3(width, size.Y, proud) : new Vector3(proud, size.Y, width);
+                    CityGeometry.Standing(mesh, bottom + centre, pier, color);
+                }
+            }
         }
     }
 
