@@ -52,25 +52,9 @@ internal static class CityGround
         return MathF.Abs(local.X) <= half || MathF.Abs(local.Z) <= half;
     }
 
-    /// <summary>How far a point is, across the ground, from the nearest edge of a graph.</summary>
-    public static float DistanceToGraph(NavGraph graph, Vector3 point)
-    {
-        var best = float.PositiveInfinity;
-        var flat = Flat(point);
-        for (var node = 0; node < graph.NodeCount; node++)
-        {
-            var a = Flat(graph.GetPosition(node));
-            foreach (var edge in graph.EdgesFrom(node))
-            {
-                var b = Flat(graph.GetPosition(edge.To));
-                var ab = b - a;
-                var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(flat - a, ab) / ab.LengthSquared(), 0f, 1f);
-                best = MathF.Min(best, Vector2.Distance(flat, a + (ab * t)));
-            }
-        }
-
-        return best;
-    }
+    /// <summary>How far a point is, across the ground, from the nearest stretch of the walking network.</summary>
+    public static float DistanceToWalks(PavementNetwork pavements, Vector3 point) =>
+        Vector2.Distance(Flat(pavements.NearestPoint(point)), Flat(point));
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -48,7 +48,6 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
     public void EveryPropStandsOnAPavementClearOfStreetsBuildingsAndWalkers()
     {
         var physics = fixture.Engine.Physics;
-        var graph = fixture.City.Pavements.Graph;
         foreach (var prop in fixture.City.Props)
         {
             var box = prop.GetComponent<BoxCollider>()!;
@@ -60,7 +59,7 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
                 var point = prop.Transform.TransformPoint(box.Center + new Vector3(x, 0f, z));
                 Assert.False(CityLayout.IsOnStreet(point), $"{prop.Tag} at {position} reaches into the street");
                 Assert.True(CityGround.IsOnPavement(point) || CityGround.IsOnParkPath(point), $"{prop.Tag} at {position} is off the pavement");
-                Assert.True(CityGround.DistanceToGraph(graph, point) > WalkerRadius, $"{prop.Tag} at {position} is on the walking line");
+                Assert.True(CityGround.DistanceToWalks(fixture.City.Pavements, point) > WalkerRadius, $"{prop.Tag} at {position} is on the walking line");
             }
 
             var inWall = physics.OverlapSphere(position + new Vector3(0f, 0.5f, 0f), 0.2f, 1 << Layers.Building);

@@ -75,12 +75,11 @@ public sealed class CityWalkingTests(CityFixture fixture) : IClassFixture<CityFi
 
         city.Host.RunFor(12, fps: 30);
 
-        var graph = city.City.Pavements.Graph;
         for (var i = 0; i < people.Count; i++)
         {
             var position = people[i].Transform.Position;
             Assert.True(Vector3.Distance(position, starts[i]) > 3f, $"pedestrian {i} stood still at {position}");
-            Assert.True(CityGround.DistanceToGraph(graph, position) < 1f, $"pedestrian {i} strayed to {position} {people[i].CivilianBrain.State} {people[i].Agent?.Destination}");
+            Assert.True(CityGround.DistanceToWalks(city.City.Pavements, position) < 1f, $"pedestrian {i} strayed to {position} {people[i].CivilianBrain.State} {people[i].Agent?.Destination}");
             Assert.NotNull(people[i].WaypointArea);
         }
     }
