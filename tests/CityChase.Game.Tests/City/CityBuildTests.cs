@@ -83,6 +83,27 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
         Assert.Equal(CityGround.PavementTop, step.Point.Y, 3);
     }
 
+    [Theory]
+    [InlineData("bank")]
+    [InlineData("mall")]
+    [InlineData("docks office")]
+    [InlineData("depot yard")]
+    public void TheNamedPlacesAreOpenGroundForAMissionPoint(string place)
+    {
+        var (point, onPavement) = place switch
+        {
+            "bank" => (CityLayout.BankFront, true),
+            "mall" => (CityLayout.MallFront, true),
+            "docks office" => (CityLayout.DocksOfficeFront, true),
+            _ => (CityLayout.DepotYard, false),
+        };
+
+        Assert.Equal(onPavement, CityGround.IsOnPavement(point));
+        Assert.Equal(CityGround.PavementTop, point.Y, 3);
+        var solid = (1 << Layers.Building) | (1 << Layers.Prop) | (1 << Layers.Default);
+        Assert.Empty(fixture.Engine.Physics.OverlapSphere(point + new Vector3(0f, 1.5f, 0f), 1.4f, solid));
+    }
+
     private static float Distance(Vector3 point, Vector3 min, Vector3 max) => Vector3.Distance(point, Vector3.Clamp(point, min, max));
 
     private static List<string> Fingerprint(CityContent city)

@@ -54,13 +54,13 @@ internal static class PropBuilder
     public static (Vector3 Position, float Yaw) Spot(int column, int row, BlockSide side, float along, float fromKerb)
     {
         var centre = CityLayout.BlockCentre(column, row) with { Y = CityLayout.GroundHeight + CityLayout.PavementHeight };
-        var out_ = StreetBuilder.BlockHalf - fromKerb;
+        var reach = StreetBuilder.BlockHalf - fromKerb;
         return side switch
         {
-            BlockSide.North => (centre + new Vector3(along, 0f, out_), 0f),
-            BlockSide.South => (centre + new Vector3(-along, 0f, -out_), 180f),
-            BlockSide.East => (centre + new Vector3(out_, 0f, -along), 90f),
-            _ => (centre + new Vector3(-out_, 0f, along), 270f),
+            BlockSide.North => (centre + new Vector3(along, 0f, reach), 0f),
+            BlockSide.South => (centre + new Vector3(-along, 0f, -reach), 180f),
+            BlockSide.East => (centre + new Vector3(reach, 0f, -along), 90f),
+            _ => (centre + new Vector3(-reach, 0f, along), 270f),
         };
     }
 
