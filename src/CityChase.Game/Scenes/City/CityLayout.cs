@@ -68,6 +68,19 @@ public static class CityLayout
 
     public static readonly (int Column, int Row) ParkBlock = (2, 5);
 
+    /// <summary>Width of the gateway in the depot yard's wall; each of the gate's two leaves closes half of it.</summary>
+    public const float DepotGateWidth = 8f;
+
+    /// <summary>
+    /// The middle of the depot's gateway, at pavement height in the south wall of its yard: a car leaves the
+    /// street south of the depot block, crosses the pavement and drives north through it.
+    /// </summary>
+    public static Vector3 DepotGate =>
+        BlockCentre(DepotBlock.Column, DepotBlock.Row) + new Vector3(0f, PavementHeight, -LotSize * 0.5f);
+
+    /// <summary>The open yard inside the gate, in front of the depot's vault door.</summary>
+    public static Vector3 DepotYard => DepotGate + new Vector3(0f, 0f, 10f);
+
     /// <summary>Warehouses fill the east columns of the southern rows.</summary>
     public static bool IsWarehouseDistrict(int column, int row) => column >= 7 && row <= 2;
 
@@ -109,6 +122,22 @@ public static class CityLayout
         var start = Junction(column, row + 1);
         return new Vector3(start.X + (Pitch * along), GroundHeight + PavementHeight, start.Z - (StreetWidth * 0.5f) - (PavementWidth * 0.5f));
     }
+
+    /// <summary>The pavement beside block (c, r)'s south street, <paramref name="along"/> 0..1 from west to east.</summary>
+    public static Vector3 SouthPavement(int column, int row, float along)
+    {
+        var start = Junction(column, row);
+        return new Vector3(start.X + (Pitch * along), GroundHeight + PavementHeight, start.Z + (StreetWidth * 0.5f) + (PavementWidth * 0.5f));
+    }
+
+    /// <summary>The pavement in front of the bank's steps; the bank faces south.</summary>
+    public static Vector3 BankFront => SouthPavement(BankBlock.Column, BankBlock.Row, 0.5f);
+
+    /// <summary>The pavement at the mall's car park entrance; the mall faces south over its car park.</summary>
+    public static Vector3 MallFront => SouthPavement(MallBlock.Column, MallBlock.Row, 0.5f);
+
+    /// <summary>The pavement in front of the docks office, which faces the docks and the river.</summary>
+    public static Vector3 DocksOfficeFront => SouthPavement(DocksOfficeBlock.Column, DocksOfficeBlock.Row, 0.5f);
 
     /// <summary>True when the point is on the street grid (between the kerbs of some street), not in a block.</summary>
     public static bool IsOnStreet(Vector3 point)
