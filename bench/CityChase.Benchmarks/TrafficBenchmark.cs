@@ -98,15 +98,7 @@ public class TrafficBenchmark
     [GlobalCleanup(Target = nameof(SixtySecondsOfTraffic))]
     public void Report()
     {
-        if (frameMilliseconds.Count == 0)
-        {
-            return;
-        }
-
-        frameMilliseconds.Sort();
-        var median = frameMilliseconds[frameMilliseconds.Count / 2];
-        var p90 = frameMilliseconds[frameMilliseconds.Count * 9 / 10];
-        Console.WriteLine($"// Traffic frames: {frameMilliseconds.Count}, median {median:F4} ms, p90 {p90:F4} ms, max {frameMilliseconds[^1]:F4} ms");
+        FrameTimes.Report("Traffic", frameMilliseconds);
         Console.WriteLine($"// Traffic: fewest cars on the road {fewestCars}, the player drove {playerDistance:F0} m in the last run");
     }
 
