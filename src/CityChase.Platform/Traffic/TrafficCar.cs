@@ -15,6 +15,9 @@ public sealed class TrafficCar : Component
 {
     public const string TrafficTag = "Traffic";
 
+    /// <summary>What a traffic car always brakes for: other traffic, the player's vehicle and the player on foot.</summary>
+    public const int BrakeMask = (1 << Layers.Traffic) | (1 << Layers.PlayerVehicle) | (1 << Layers.Player);
+
     /// <summary>The gap, in metres, between the stop line of a lane and the edge of its junction.</summary>
     private const float StopLineMargin = 0.5f;
 
@@ -165,6 +168,7 @@ public sealed class TrafficCar : Component
     {
         car = Entity.GetComponent<CarController>();
         driver = Entity.GetComponent<AiDriver>() ?? Entity.Add(new AiDriver { ReachDistance = LaneReachDistance });
+        driver.ObstacleMask |= BrakeMask;
     }
 
     protected internal override void OnEnable()

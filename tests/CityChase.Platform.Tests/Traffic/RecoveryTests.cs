@@ -17,13 +17,14 @@ public class RecoveryTests
     }
 
     [Theory]
-    [InlineData(Layers.PlayerVehicle, false)] // a parked player's car: braked for, then left behind
-    [InlineData(Layers.Building, true)] // a wall across the street, which traffic does not look out for
-    public void BlockedCarIsPutBackOnTheRoadBeyondWhatHoldsItUp(int layer, bool wall)
+    [InlineData(Layers.PlayerVehicle, 1.8f, 4.5f, false)] // a parked player's car: braked for, then left behind
+    [InlineData(Layers.Player, 0.6f, 0.6f, false)] // the player standing in the road
+    [InlineData(Layers.Building, 16f, 0.5f, true)] // a wall across the street, which traffic does not look out for
+    public void BlockedCarIsPutBackOnTheRoadBeyondWhatHoldsItUp(int layer, float width, float length, bool wall)
     {
         using var scene = TrafficScene.Street(400f);
         var lane = scene.Network.Streets[0].Forward;
-        scene.Park("blocker", lane, 80f, layer, wall ? new Vector3(16f, 3f, 0.5f) : null);
+        scene.Park("blocker", lane, 80f, layer, new Vector3(width, 1.8f, length));
         var car = scene.AddCar("traffic", lane, 20f);
 
         var passed = scene.Host.RunUntil(() => car.CurrentLane == lane && car.Along > 95f, timeoutSeconds: 30);

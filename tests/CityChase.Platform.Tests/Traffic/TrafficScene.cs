@@ -56,7 +56,7 @@ internal sealed class TrafficScene : IDisposable
         return car.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = cruiseKmh });
     }
 
-    /// <summary>A parked car-sized box on the lane, on the given layer.</summary>
+    /// <summary>A box standing on the lane, car-sized unless told otherwise, on the given layer.</summary>
     public Entity Park(string name, RoadLane lane, float along, int layer, Vector3? size = null)
     {
         var box = new Entity(name) { Layer = layer };
