@@ -31,6 +31,9 @@ public sealed class TrafficCar : Component
 
     private const float MinimumTurnSpeed = 2.5f;
 
+    /// <summary>Metres between the waypoints handed to the driver along a lane.</summary>
+    private const float WaypointSpacing = 8f;
+
     /// <summary>Waypoints count as reached this close, in metres: near enough that turns keep to the junction.</summary>
     private const float LaneReachDistance = 2.5f;
 
@@ -277,7 +280,7 @@ public sealed class TrafficCar : Component
         path.Clear();
         if (!IsInJunction)
         {
-            path.Add(route[0].End);
+            AddLaneWaypoints(route[0], Along + LaneReachDistance);
         }
 
         for (var i = 1; i < route.Count; i++)
@@ -287,8 +290,7 @@ public sealed class TrafficCar : Component
                 path.Add(RoadNetwork.TurnPath(route[i - 1], route[i], 2)[1]); // round the corner, not across it
             }
 
-            path.Add(route[i].Start);
-            path.Add(route[i].End);
+            AddLaneWaypoints(route[i], 0f);
         }
 
         Lane = route[^1];
@@ -299,6 +301,18 @@ public sealed class TrafficCar : Component
         {
             turnSpeed = MathF.Max(MinimumTurnSpeed, MathF.Sqrt(TurnGrip * TurnRadius(route[0], route[1])));
         }
+    }
+
+    // Waypoints along a lane from a distance along it: steering at a point a little way ahead keeps the car on the
+    // lane's line, where steering at the far end would let it drift back from a wide turn only slowly.
+    private void AddLaneWaypoints(RoadLane lane, float from)
+    {
+        for (var s = MathF.Ceiling(MathF.Max(0f, from) / WaypointSpacing) * WaypointSpacing; s < lane.Length - (WaypointSpacing * 0.5f); s += WaypointSpacing)
+        {
+            path.Add(lane.PointAt(s));
+        }
+
+        path.Add(lane.End);
     }
 
     // Follows the car along its route: into the junction at the end of its lane, onto the next lane, clear of the junction.
@@ -314,6 +328,12 @@ public sealed class TrafficCar : Component
             crossing?.Release();
             crossing = approach;
             approach = null;
+        }
+
+        if (!IsInJunction && driver!.CurrentWaypoint < driver.Waypoints.Count &&
+            Vector3.Dot(driver.Waypoints[driver.CurrentWaypoint] - position, route[0].Direction) < 0f)
+        {
+            Plan(); // pushed past a waypoint: go on from here rather than turn back for it
         }
 
         if (IsInJunction)
@@ -359,8 +379,10 @@ public sealed class TrafficCar : Component
             return float.PositiveInfinity;
         }
 
+        // In a junction too tight for cars to turn within their lanes the stop line moves back, clear of the corners they swing wide through.
         var lane = route[0];
-        var stopDistance = lane.Length - (BodyLength * 0.5f) - StopLineMargin - Along;
+        var swingRoom = MathF.Max(0f, TightestTurn - (Network!.LaneWidth * 0.5f));
+        var stopDistance = lane.Length - (BodyLength * 0.5f) - StopLineMargin - swingRoom - Along;
         var speed = MathF.Max(0f, car!.ForwardSpeed);
         if (approach is { Granted: true } || stopDistance > (speed * speed / (2f * Deceleration)) + 5f)
         {

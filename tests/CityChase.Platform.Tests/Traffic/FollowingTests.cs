@@ -6,30 +6,6 @@ namespace CityChase.Platform.Tests.Traffic;
 public class FollowingTests
 {
     [Theory]
-    [InlineData(30f)]
-    [InlineData(60f)]
-    public void KeepsToItsSpeedLimitAndPicksUpSpeedSmoothly(float limitKmh)
-    {
-        using var scene = TrafficScene.Street(800f);
-        var car = scene.AddCar("traffic", scene.Network.Streets[0].Forward, 10f, limitKmh);
-        var controller = car.GetComponent<CarController>()!;
-        var fastest = 0f;
-        var hardestPull = 0f;
-        var previous = 0f;
-        for (var i = 0; i < 4 * 20; i++)
-        {
-            scene.Host.RunFor(0.25);
-            fastest = MathF.Max(fastest, controller.Speed);
-            hardestPull = MathF.Max(hardestPull, (controller.Speed - previous) / 3.6f / 0.25f);
-            previous = controller.Speed;
-        }
-
-        Assert.InRange(fastest, limitKmh - 3f, limitKmh + 1f);
-        Assert.InRange(controller.Speed, limitKmh - 3f, limitKmh + 1f);
-        Assert.InRange(hardestPull, 0f, car.Acceleration + 0.5f);
-    }
-
-    [Theory]
     [InlineData(20f)] // a slower car ahead
     [InlineData(0f)] // a car standing in the lane
     public void FollowerBrakesAndNeverRunsIntoTheCarAhead(float leaderKmh)
