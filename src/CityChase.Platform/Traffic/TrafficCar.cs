@@ -109,8 +109,9 @@ public sealed class TrafficCar : Component
     internal static float TurnRadius(RoadLane from, RoadLane to) => MathF.Max(Vector3.Distance(from.End, RoadNetwork.TurnCorner(from, to)), 1f);
 
     /// <summary>
-    /// The lanes to take at the coming junctions, in order, starting with the junction at the end of the lane the car
-    /// is on (or is leaving); after the last one, or one that does not join on, the car picks its turns at random again.
+    /// The lanes to take at the coming junctions, in order, starting at the end of the lane the car is on (inside a
+    /// junction: of the lane it is turning onto); after the last one, or one that does not join on, the car picks its
+    /// turns at random again.
     /// </summary>
     public void PlanTurns(IEnumerable<RoadLane> lanes)
     {
@@ -128,7 +129,7 @@ public sealed class TrafficCar : Component
         var keep = IsInJunction ? 2 : 1;
         route.RemoveRange(keep, route.Count - keep);
         Plan();
-        if (approach is not null && approach.To != route[1])
+        if (approach is not null && (route.Count < 2 || approach.To != route[1]))
         {
             approach.Release();
             approach = null;
