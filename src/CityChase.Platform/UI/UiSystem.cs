@@ -19,6 +19,8 @@ public sealed class UiSystem
     private readonly Dictionary<Graphic, UiColor> tints = [];
     private Vector2 screenSize = DefaultScreenSize;
     private EventSystem? eventSystem;
+    private readonly HashSet<string> shortcutsTaken = [];
+    private int shortcutFrame = -1;
 
     private UiSystem(Engine engine) => Engine = engine;
 
@@ -46,6 +48,21 @@ public sealed class UiSystem
 
     /// <summary>True when a widget that takes the pointer lies under it, so gameplay can leave the pointer alone.</summary>
     public bool IsPointerOverUi => Raycast(Engine.Input.PointerPosition) is not null;
+
+    /// <summary>
+    /// Claims <paramref name="action"/>'s press for this frame; false when another shortcut already took it, so one
+    /// key press clicks one button even when the click shows the next button bound to the same key.
+    /// </summary>
+    public bool TryTakeShortcut(string action)
+    {
+        if (shortcutFrame != Engine.Clock.FrameCount)
+        {
+            shortcutFrame = Engine.Clock.FrameCount;
+            shortcutsTaken.Clear();
+        }
+
+        return shortcutsTaken.Add(action);
+    }
 
     public static UiSystem Of(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
 

@@ -56,10 +56,10 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void AStartSceneThatDoesNotExistIsAUsageError()
     {
-        var (exitCode, output) = GameProcess.Run(["--scene", "9", "--data-dir", Path.Combine(folder, "data")]);
+        var (exitCode, output) = GameProcess.Run(["--scene", "42", "--data-dir", Path.Combine(folder, "data")]);
 
         Assert.Equal(LaunchCommand.UsageExitCode, exitCode);
-        Assert.Contains("there is no scene 9", output);
+        Assert.Contains("there is no scene 42", output);
     }
 
     private static int DistinctColors(PngImage image, int x0, int y0, int width, int height)
