@@ -3,8 +3,6 @@ using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
-using CityChase.Platform.Physics;
-using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Gameplay;
 
@@ -64,13 +62,7 @@ public sealed partial class GameManager
         cutsceneCam.Entity.SetActive(false);
         drivingCam.SetActive(true);
         controls.SetActive(true);
-        var car = CashVans[Prefs.GetInt(StoredKeys.Player)];
-        if (car.GetComponent<Rigidbody>() is { } body)
-        {
-            body.IsKinematic = false;
-        }
-
-        car.GetComponent<CarController>()?.StartEngine();
+        DriveOn(CashVans[Prefs.GetInt(StoredKeys.Player)]);
         RobberVan.SetActive(true);
         yield return new WaitForSeconds(0.1f);
         drivingCanvas.SetActive(true);
@@ -138,6 +130,7 @@ public sealed partial class GameManager
             miniMapCanvas.SetActive(true);
             Levels[levelNo].SetActive(false);
             miniMapManager.StopRoute();
+            Disable_ShootingPlayer();
             fadeInUi.SetActive(false);
             openWorld_Object.SetActive(true);
             MissionAbroutBtn.SetActive(false);
@@ -225,6 +218,7 @@ public sealed partial class GameManager
         if (levelNo == RobberVanLevel)
         {
             TransformChange(RobberVan.Transform, RobberVanPos);
+            RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);
         }
 
         Enable_Player();
@@ -268,7 +262,8 @@ public sealed partial class GameManager
     private IEnumerator loadingScene(int a)
     {
         LoadingPanel.SetActive(true);
-        yield return new WaitForSeconds(2f);
+        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(1f);
         var load = Entity.Engine.Scenes.LoadSceneAsync(a);
         if (load is null)
         {

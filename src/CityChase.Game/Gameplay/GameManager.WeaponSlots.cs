@@ -1,7 +1,26 @@
+using CityChase.Game.Ads;
+using CityChase.Platform.Core;
+
 namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>Selects weapon slot <paramref name="slotIndex"/> and draws what it holds.</summary>
+    public void SwitchToSlot(int slotIndex)
+    {
+        if (equipArea is not { } area)
+        {
+            Log.Warning("EquipArea not assigned to " + Entity.Name);
+            return;
+        }
+
+        area.SelectSlot(slotIndex);
+        area.EquipSelected();
+    }
+
+    /// <summary>The weapon buttons: slot <paramref name="Index"/> for a rewarded ad.</summary>
+    public void SwitchToSlotRewarded(int Index) => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => SwitchToSlot(Index));
+
     /// <summary>Selects and equips weapon slot <paramref name="index"/> even when it is empty, which leaves the character unarmed.</summary>
     public void UnequipToSlotIndex(int index)
     {

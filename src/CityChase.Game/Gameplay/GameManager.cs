@@ -10,7 +10,8 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Gameplay;
 
 /// <summary>
-/// The gameplay scene's controller: start-up, level countdown, radio and sound cues, and the life of a level.
+/// The gameplay scene's controller: start-up, level countdown, radio and sound cues, the life of a level, and the
+/// switch between walking, driving and the shooting phase.
 /// World components reach it through <see cref="Instance"/>. Scene data fills the public fields before it wakes.
 /// </summary>
 public sealed partial class GameManager : Component
@@ -55,6 +56,7 @@ public sealed partial class GameManager : Component
     public Entity AdLoading = null!;
     public Entity[] CashVans = [];
     public Entity[] DummyCashVans = [];
+    public ICarDoor[] allCarDoors = [];
     public Entity RobberVan = null!;
     public Transform RobberVanPos = null!;
     public Transform[] CashVanPos = [];
