@@ -1,3 +1,4 @@
+using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Scenes;
@@ -12,6 +13,9 @@ public static class GameScenes
     /// <summary>The scene the game opens in when none is asked for.</summary>
     public const int Start = Gameplay;
 
-    public static void Register(Engine engine) =>
+    public static void Register(Engine engine)
+    {
         engine.Scenes.Register(Gameplay, new SceneDefinition("Demo", () => DemoScene.Steps(engine)));
+        engine.Scenes.Register(CityPreviewScene.BuildIndex, new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.Steps));
+    }
 }

@@ -20,8 +20,8 @@ namespace CityChase.Game.Tests.Gameplay;
 
 /// <summary>
 /// A headless game with only what the gameplay controller touches: panels, labels, buttons, a slider, two audio
-/// sources with tiny silent clips, cutscene timelines of chosen lengths, start points, and parked and drivable
-/// cars. The gameplay scene is build index 2 (built in four steps, so a background load reports real progress)
+/// sources with tiny silent clips, cutscene timelines of chosen lengths, start points, parked and drivable cars
+/// with their doors and HUD buttons, the robber van with its smoke, and two robber templates. The gameplay scene is build index 2 (built in four steps, so a background load reports real progress)
 /// and a one-entity menu is build index 1.
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
@@ -67,6 +67,18 @@ internal sealed class GameplayFixture : IDisposable
 
     public static Vector3 OpenWorldPlayerPoint => new(98f, -55f, 198f);
 
+    /// <summary>Where the on-foot player stands for a shooting phase that starts out of car <paramref name="car"/>.</summary>
+    public static Vector3 VanPlayerPoint(int car) => new(-30f + car, 0.5f, 60f);
+
+    /// <summary>Where the on-foot player stands for a shooting phase that starts on foot.</summary>
+    public static Vector3 OnFootShootingPoint => new(-40f, 0.5f, 70f);
+
+    /// <summary>The doors of the cars, by car index.</summary>
+    public RecordingDoor[] Doors => [.. Manager.allCarDoors.Cast<RecordingDoor>()];
+
+    /// <summary>The van's smoke effect.</summary>
+    public ParticleEffect VanSmoke => Manager.RobberVan.GetComponent<IRobberVan>()!.Smoke;
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
     public RecordingAdsFacade UseAds()
@@ -101,6 +113,19 @@ internal sealed class GameplayFixture : IDisposable
         Start(0, level, car);
         Assert.True(RunUntil(() => Manager.Levels[level].ActiveSelf, 30), "The level did not load after its intro.");
         return Manager;
+    }
+
+    /// <summary>Runs until <paramref name="old"/>'s scene has been replaced and the new controller's first frame ran.</summary>
+    public bool RunUntilReloaded(GameManager old, double timeoutSeconds)
+    {
+        if (!RunUntil(() => old.IsDestroyed, timeoutSeconds))
+        {
+            return false;
+        }
+
+        Host.Step();
+        StartTime = Host.Engine.Clock.GameTime;
+        return true;
     }
 
     public void Run(double seconds) => Host.RunFor(seconds);
@@ -196,9 +221,16 @@ internal sealed class GameplayFixture : IDisposable
         p.PlayerPosOpenWorld = [Point("Open-world start", OpenWorldPlayerPoint, Yaw(180f))];
         p.CashVanPosOpenWorld = [Point("Open-world parking", OpenWorldParkingPoint, Yaw(90f))];
         p.RobberVan = Panel("Robber van");
+        p.RobberVan.Add(new RobberVanSmoke { Smoke = new Entity("Van smoke", p.RobberVan.Transform).Add(new ParticleEffect()) });
         p.RobberVanPos = Point("Robber van start", new Vector3(-20f, 0f, 40f), Yaw(270f));
         p.CashVans = [.. Enumerable.Range(0, CarCount).Select(DrivableCar)];
         p.DummyCashVans = [.. Enumerable.Range(0, CarCount).Select(i => Panel($"Parked car {i}"))];
+        p.Doors = [.. Enumerable.Range(0, CarCount).Select(_ => new RecordingDoor())];
+        p.CarButtons = [.. Enumerable.Range(0, CarCount).Select(CarButton)];
+        p.VanplayerPos = [.. Enumerable.Range(0, CarCount).Select(i => Point($"Shooting start {i}", VanPlayerPoint(i), Yaw(10f * i)))];
+        p.PlayerSpawnPosition = Point("Shooting start on foot", OnFootShootingPoint, Yaw(200f));
+        p.EnemyRobbers = [new Template("Robber A", () => new Entity("Robber A")), new Template("Robber B", () => new Entity("Robber B"))];
+        p.MapTarget = new Entity("Map target").Transform;
         p.TpsPlayer = Panel("On-foot player");
         p.EquipArea = p.TpsPlayer.Add(new EquipArea());
         p.EquipArea.SetSlotCount(options.WeaponSlots);
@@ -209,6 +241,14 @@ internal sealed class GameplayFixture : IDisposable
         p.TargetPlayer = new Entity("Target player");
         p.Hud = new Entity("HUD markers").Add(new TargetMarkerSystem());
         p.Route = new Entity("Minimap route").Add(new RouteManager());
+    }
+
+    private static Button CarButton(int index)
+    {
+        var button = Widget<Button>($"Car button {index}");
+        _ = new Entity("Picture", button.Transform);
+        Panel("In use", parent: button.Transform);
+        return button;
     }
 
     private static Entity DrivableCar(int index)
@@ -258,6 +298,7 @@ internal sealed class GameplayFixture : IDisposable
         gm.AdLoading = p.AdLoading;
         gm.CashVans = p.CashVans;
         gm.DummyCashVans = p.DummyCashVans;
+        gm.allCarDoors = p.Doors;
         gm.RobberVan = p.RobberVan;
         gm.RobberVanPos = p.RobberVanPos;
         gm.CashVanPos = p.CashVanPos;
@@ -274,7 +315,9 @@ internal sealed class GameplayFixture : IDisposable
         gm.cutsceneCam = p.CutsceneCam;
         gm.HUDSystemGame = p.Hud;
         gm.miniMapManager = p.Route;
+        gm.EnemyRobbers = p.EnemyRobbers;
         gm.playerPos = p.PlayerPos;
+        gm.VanplayerPos = p.VanplayerPos;
         gm.tpsPlayer = p.TpsPlayer;
         gm.targetPlayer = p.TargetPlayer;
         gm.openWorld_Object = p.OpenWorldObject;
@@ -285,6 +328,7 @@ internal sealed class GameplayFixture : IDisposable
         gm.CutScenes = p.CutScenes;
         gm.FinishCutScenes = p.FinishCutScenes;
         gm.ShootingCutScene = p.ShootingCutScene;
+        gm.mapTarget1 = p.MapTarget;
         gm.totalTime = options.TotalTime;
         gm.TimerText = p.TimerText;
         gm.musicClips = p.MusicClips;
@@ -294,6 +338,8 @@ internal sealed class GameplayFixture : IDisposable
         gm.ADImage = p.AdImage;
         gm.MissionCall = p.MissionCall;
         gm.LevelLoading = p.LevelLoading;
+        gm.playerSpawnPosition = p.PlayerSpawnPosition;
+        gm.Cars = p.CarButtons;
         gm.equipArea = p.EquipArea;
         Manager = gm;
     }
@@ -313,11 +359,14 @@ internal sealed class GameplayFixture : IDisposable
         public Slider Slider = null!;
         public Entity Environment = null!, OpenWorldObject = null!, OpenWorldCutScene = null!, RobberVan = null!;
         public Entity TpsPlayer = null!, TargetPlayer = null!;
-        public Transform CutsceneCam = null!, RobberVanPos = null!;
+        public Transform CutsceneCam = null!, RobberVanPos = null!, PlayerSpawnPosition = null!, MapTarget = null!;
         public TimelinePlayer[] CutScenes = [], FinishCutScenes = [];
         public TimelinePlayer ShootingCutScene = null!;
         public Entity[] Levels = [], CashVans = [], DummyCashVans = [];
-        public Transform[] PlayerPos = [], CashVanPos = [], PlayerPosOpenWorld = [], CashVanPosOpenWorld = [];
+        public Transform[] PlayerPos = [], CashVanPos = [], PlayerPosOpenWorld = [], CashVanPosOpenWorld = [], VanplayerPos = [];
+        public RecordingDoor[] Doors = [];
+        public Button[] CarButtons = [];
+        public Template[] EnemyRobbers = [];
         public EquipArea EquipArea = null!;
         public Weapon Pistol = null!;
         public TargetMarkerSystem Hud = null!;

@@ -68,6 +68,19 @@ public static class CityLayout
 
     public static readonly (int Column, int Row) ParkBlock = (2, 5);
 
+    /// <summary>Width of the gateway in the depot yard's wall; each of the gate's two leaves closes half of it.</summary>
+    public const float DepotGateWidth = 8f;
+
+    /// <summary>
+    /// The middle of the depot's gateway, at pavement height in the south wall of its yard: a car leaves the
+    /// street south of the depot block, crosses the pavement and drives north through it.
+    /// </summary>
+    public static Vector3 DepotGate =>
+        BlockCentre(DepotBlock.Column, DepotBlock.Row) + new Vector3(0f, PavementHeight, -LotSize * 0.5f);
+
+    /// <summary>The open yard inside the gate, in front of the depot's vault door.</summary>
+    public static Vector3 DepotYard => DepotGate + new Vector3(0f, 0f, 10f);
+
     /// <summary>Warehouses fill the east columns of the southern rows.</summary>
     public static bool IsWarehouseDistrict(int column, int row) => column >= 7 && row <= 2;
 

@@ -1,0 +1,49 @@
+using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
+using CityChase.Platform.Traffic;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>
+/// Builds the whole city from <see cref="CityLayout"/> and its seed: ground, streets, pavements, blocks, the
+/// special places, the river, street furniture, walking areas and traffic. The same seed builds the same city.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>How many traffic cars the city's spawner puts on the streets.</summary>
+    public const int TrafficCount = 30;
+
+    /// <summary>Builds the city into the scene being built (call it from a scene's build step).</summary>
+    public static CityContent Build()
+    {
+        var engine = Engine.Current;
+        using (engine.BeginBuild())
+        {
+            var root = new Entity("City");
+            var meshes = new CityMeshes();
+            GroundBuilder.Build(root);
+            StreetBuilder.Build(meshes, root);
+            var plan = new PavementPlan();
+            var parkLoop = ParkBuilder.Build(meshes, plan);
+            var gate = DepotGateBuilder.Build(root);
+            var water = GroundBuilder.BuildWater(root);
+            meshes.Emit("City Chunk", new Entity("Geometry", root.Transform).Transform);
+
+            var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
+            var areas = WaypointAreaBuilder.Build(root, parkLoop);
+            var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
+            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount });
+            return new CityContent
+            {
+                Root = root,
+                Roads = roads,
+                Pavements = pavements,
+                Water = water,
+                DepotGate = gate,
+                WaypointAreas = areas,
+                Traffic = traffic,
+                Props = [],
+            };
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>
+/// Gathers the city's static geometry into one mesh per chunk of 3×3 blocks, so the whole city draws in a few
+/// dozen calls and off-screen chunks are culled whole. A chunk that outgrows one mesh carries on in another.
+/// </summary>
+internal sealed class CityMeshes
+{
+    /// <summary>Below the 65,536 vertices a mesh may hold, with room for the largest single building.</summary>
+    public const int MaxVertices = 58_000;
+
+    public const float ChunkSize = CityLayout.Pitch * 3f;
+
+    private readonly SortedDictionary<(int X, int Z), List<MeshBuilder>> chunks = [];
+
+    /// <summary>The builder for the chunk that holds <paramref name="point"/>.</summary>
+    public MeshBuilder At(Vector3 point)
+    {
+        var key = ((int)MathF.Floor((point.X - CityLayout.Origin.X) / ChunkSize), (int)MathF.Floor((point.Z - CityLayout.Origin.Z) / ChunkSize));
+        if (!chunks.TryGetValue(key, out var builders))
+        {
+            builders = [new MeshBuilder()];
+            chunks.Add(key, builders);
+        }
+
+        if (builders[^1].VertexCount > MaxVertices)
+        {
+            builders.Add(new MeshBuilder());
+        }
+
+        return builders[^1];
+    }
+
+    /// <summary>One entity with a mesh renderer per filled builder, under <paramref name="parent"/>.</summary>
+    public void Emit(string name, Transform parent)
+    {
+        foreach (var ((x, z), builders) in chunks)
+        {
+            for (var i = 0; i < builders.Count; i++)
+            {
+                if (builders[i].VertexCount == 0)
+                {
+                    continue;
+                }
+
+                var label = $"{name} {x},{z}" + (i > 0 ? $" ({i + 1})" : string.Empty);
+                new Entity(label, parent).Add(new MeshRenderer { Mesh = builders[i].Build(label) });
+            }
+        }
+    }
+}

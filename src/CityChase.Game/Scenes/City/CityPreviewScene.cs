@@ -1,0 +1,28 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>A look at the city on its own: the whole of it, its traffic and pedestrians, from a camera circling downtown.</summary>
+public static class CityPreviewScene
+{
+    public const string Name = "City Preview";
+
+    public const int BuildIndex = 9;
+
+    public static IReadOnlyList<Action> Steps() => [() => CityBuilder.Build(), BuildViewAndSun];
+
+    private static void BuildViewAndSun()
+    {
+        var downtown = CityLayout.BlockCentre(4, 4);
+        var camera = new Entity("PreviewCamera");
+        camera.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 180f, FogEnd = 520f });
+        camera.Add(new CityPreviewCamera { Centre = downtown, Angle = 20f });
+        camera.Add(new CityPreviewReport());
+
+        var sun = new Entity("Sun");
+        sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
+        sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+    }
+}

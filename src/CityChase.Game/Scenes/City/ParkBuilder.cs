@@ -1,0 +1,50 @@
+using System.Numerics;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>The park: four lawns raised a little above the paths that cross between them, trees on the lawns.</summary>
+internal static class ParkBuilder
+{
+    public const float PathWidth = 3f;
+    public const float LawnLift = 0.05f;
+
+    public static Vector3 Centre => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) with { Y = PavementPlan.WalkHeight };
+
+    /// <summary>Builds the lawns and joins the paths to the pavements; returns the park's walking loop.</summary>
+    public static List<Vector3> Build(CityMeshes meshes, PavementPlan plan)
+    {
+        var centre = Centre;
+        var mesh = meshes.At(centre);
+        var lot = CityLayout.LotSize * 0.5f;
+        var gap = PathWidth * 0.5f;
+        foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var x0 = centre.X + (sx * gap);
+                var x1 = centre.X + (sx * lot);
+                var z0 = centre.Z + (sz * gap);
+                var z1 = centre.Z + (sz * lot);
+                var lawn = new Vector3((x0 + x1) * 0.5f, centre.Y + (LawnLift * 0.5f), (z0 + z1) * 0.5f);
+                mesh.AddBox(lawn, new Vector3(MathF.Abs(x1 - x0), LawnLift, MathF.Abs(z1 - z0)), CityPalette.Grass);
+            }
+        }
+
+        // The two paths, from the middle of each side's pavement to the centre.
+        var (c, r) = CityLayout.ParkBlock;
+        var walk = PavementPlan.WalkHalf;
+        var middle = plan.AddNode(centre);
+        var north = plan.AddNode(centre + new Vector3(0f, 0f, walk), plan.Corner(c, r, BlockCorner.NorthWest), plan.Corner(c, r, BlockCorner.NorthEast), middle);
+        var south = plan.AddNode(centre + new Vector3(0f, 0f, -walk), plan.Corner(c, r, BlockCorner.SouthWest), plan.Corner(c, r, BlockCorner.SouthEast), middle);
+        var west = plan.AddNode(centre + new Vector3(-walk, 0f, 0f), plan.Corner(c, r, BlockCorner.SouthWest), plan.Corner(c, r, BlockCorner.NorthWest), middle);
+        var east = plan.AddNode(centre + new Vector3(walk, 0f, 0f), plan.Corner(c, r, BlockCorner.SouthEast), plan.Corner(c, r, BlockCorner.NorthEast), middle);
+        var graph = plan.Graph;
+        return
+        [
+            graph.GetPosition(north), graph.GetPosition(middle), graph.GetPosition(south),
+            graph.GetPosition(plan.Corner(c, r, BlockCorner.SouthWest)), graph.GetPosition(west), graph.GetPosition(middle),
+            graph.GetPosition(east), graph.GetPosition(plan.Corner(c, r, BlockCorner.NorthEast)),
+        ];
+    }
+}

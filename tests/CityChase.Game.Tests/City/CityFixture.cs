@@ -1,0 +1,27 @@
+using CityChase.Game.Scenes.City;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+
+namespace CityChase.Game.Tests.City;
+
+/// <summary>The city built once into a headless scene and run for its first frame; shared by the tests that only look at it.</summary>
+public sealed class CityFixture : IDisposable
+{
+    public const int SceneIndex = 9;
+
+    private CityContent? city;
+
+    public CityFixture()
+    {
+        Host = new HeadlessHost(engine => engine.Scenes.Register(SceneIndex, new SceneDefinition("City", () => [() => city = CityBuilder.Build()])));
+        Host.LoadScene(SceneIndex);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public CityContent City => city ?? throw new InvalidOperationException("The city was not built.");
+
+    public void Dispose() => Host.Dispose();
+}
