@@ -1,9 +1,11 @@
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Tests.Scenes;
 
@@ -32,6 +34,89 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Logs.Lines(LogLevel.Error));
         Assert.Empty(host.Engine.Exceptions);
     }
+
+    [Theory]
+    [InlineData(0, "Point1", "Point2")]
+    [InlineData(2, "Point1", "Point2")]
+    [InlineData(3, "Point1", "Point2")]
+    public void OnlyTheNextMissionPointIsOutAndTheMapFollowsIt(int level, string first, string second)
+    {
+        var gm = Start(level);
+        Assert.True(host.RunUntil(() => gm.Levels[level].ActiveSelf, 20));
+        host.RunFor(0.5);
+        var points = gm.Levels[level].Transform;
+        var (one, two) = (Find(points, first), Find(points, second));
+
+        Assert.True(one.ActiveSelf && !two.ActiveSelf, "the second point is out before the first is reached");
+        Assert.Same(one.Transform, gm.miniMapManager.Destination?.Parent);
+
+        one.SetActive(false);
+        host.RunFor(0.5);
+
+        Assert.True(two.ActiveSelf);
+        Assert.Same(two.Transform, gm.miniMapManager.Destination?.Parent);
+        Assert.All(new[] { one, two }, p => Assert.True(CityLayout.IsOnStreet(p.Transform.Position), $"{p.Name} is off the street"));
+    }
+
+    [Fact]
+    public void TheRobberLevelSendsTheCarToTheAlertThenAfterTheVan()
+    {
+        var gm = Start(LevelsBuilder.RobberVanLevel);
+        Assert.True(host.RunUntil(() => gm.Levels[1].ActiveSelf, 20));
+        host.RunFor(0.5);
+        var alert = Find(gm.Levels[1].Transform, "Shooting");
+        Assert.Same(alert.Transform, gm.miniMapManager.Destination?.Parent);
+
+        alert.SetActive(false);
+        gm.RobberVan.SetActive(true);
+        host.RunFor(0.5);
+
+        Assert.Same(gm.RobberVan.Transform, gm.miniMapManager.Destination?.Parent);
+        Assert.Equal(2, gm.EnemyRobbers.Length);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheSceneDataCoversEveryCarAndEveryLevel(int mode)
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        var gm = GameManager.Instance!;
+
+        var cars = gm.CashVans.Length;
+        Assert.Equal(PlayerCarCatalogue.All.Count, cars);
+        Assert.All(new[] { gm.DummyCashVans.Length, gm.VanplayerPos.Length, gm.Cars.Length }, n => Assert.Equal(cars, n));
+        Assert.All(new[] { gm.Levels.Length, gm.CutScenes.Length, gm.FinishCutScenes.Length, gm.playerPos.Length, gm.MissionText.Length, gm.MissionDetailText.Length, gm.IconLevelSprite.Length }, n => Assert.Equal(4, n));
+
+        // A car left standing is returned to the parking point of its own index, so there is one per car as well.
+        Assert.True(gm.CashVanPos.Length >= Math.Max(cars, 4));
+        Assert.All(gm.CutScenes, c => Assert.InRange(c.Duration, 6f, 15f));
+        Assert.All(gm.Cars, b => Assert.False(b.Transform.GetChild(1).Entity.ActiveSelf));
+        Assert.Single(gm.drivingCam.Transform.GetChild(0).GetChild(0).Entity.GetComponents<Camera>());
+        Assert.NotNull(gm.tpsCamera.Transform.GetChild(0).Entity.GetComponent<Camera>());
+        Assert.Equal(2, gm.MissionCall.Transform.ChildCount);
+        Assert.Equal(2, gm.LevelLoading.Transform.GetChild(0).ChildCount);
+        Assert.True(IsUnder(gm.Accept.Transform, gm.LevelLoading.Transform.GetChild(0).GetChild(1)), "the start button is not on the ready screen");
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
+    private static bool IsUnder(Transform child, Transform ancestor)
+    {
+        for (var t = child.Parent; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Entity Find(Transform parent, string tag) =>
+        Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).Single(t => t.Entity.Tag == tag).Entity;
 
     private GameManager Start(int level)
     {

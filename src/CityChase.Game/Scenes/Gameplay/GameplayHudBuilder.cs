@@ -60,7 +60,7 @@ public static class GameplayHudBuilder
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
         var hints = UiKit.Panel(controls.Transform, "Camera hint", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 44f));
-        UiKit.Label(hints.Transform, "Text", "Mouse  look    ·    F  car    ·    H  horn", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
+        UiKit.Label(hints.Transform, "Text", "Mouse  look    ·    F  get in and out", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         return controls;
     }
 
@@ -156,7 +156,7 @@ public static class GameplayHudBuilder
         for (var i = 0; i < weapons.Length; i++)
         {
             var slot = i + 1;
-            var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, -Margin - (i * 190f), -Margin, 176f, 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
+            var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, -Margin - ((weapons.Length - 1 - i) * 190f), -Margin, 176f, 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
             UiKit.Badge(button.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
             button.OnClick.AddPersistentListener(gm, nameof(GameManager.SwitchToSlotRewarded), slot);
         }
@@ -169,7 +169,7 @@ public static class GameplayHudBuilder
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
 
         BuildCrosshair(onFoot, player.Shooter);
-        var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 720f, 48f));
+        var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 900f, 48f));
         UiKit.Label(hint.Transform, "Text", "W A S D  walk    ·    Shift  run    ·    Space  jump    ·    Right mouse  aim    ·    Left mouse  fire", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         gm.MissionAbroutBtn1 = AbortButton(screen, "Abort mission 2");
         return onFoot;

@@ -14,7 +14,6 @@ public static class LevelCatalogue
     private const float East = 90f;
     private const float North = 0f;
     private const float West = 270f;
-    private const float South = 180f;
 
     /// <summary>From the depot to the bank for the cash, then back to the depot gate.</summary>
     public static LevelDesign FirstRun { get; } = new()
@@ -24,7 +23,7 @@ public static class LevelCatalogue
         Glyph = "$",
         IconColor = Rgba.FromHex("#3fae6a"),
         Car = new Spot(EastLane(1, -176f), East),
-        Player = new Spot(NorthPavement(1, -172f), South),
+        Player = new Spot(SouthPavement(1, -179f), North),
         Points = [new(Point1, EastLane(3, 56f), East), new(Point2, WestLane(1, -160f), West)],
         Route = [EastLane(1, -176f), EastLane(1, 28f), NorthLane(5, -84f), EastLane(3, 56f), WestLane(3, 28f), SouthLane(5, -196f), WestLane(1, -160f)],
         Finish = WestLane(1, -160f),
@@ -66,7 +65,7 @@ public static class LevelCatalogue
         Glyph = "X",
         IconColor = Rgba.FromHex("#b06ad8"),
         Car = new Spot(NorthLane(6, -224f), North),
-        Player = new Spot(EastPavement(6, -227f), West),
+        Player = new Spot(EastPavement(6, -233f), North),
         Points = [new(Point1, EastLane(2, 168f), East), new(Point2, WestLane(8, -224f), West)],
         Route = [NorthLane(6, -224f), NorthLane(6, -140f), EastLane(2, 168f), NorthLane(8, -140f), NorthLane(8, 196f), WestLane(8, -224f)],
         Finish = WestLane(8, -224f),
@@ -82,10 +81,13 @@ public static class LevelCatalogue
     public static IReadOnlyList<Vector3> RobberVanLoop =>
         [EastLane(4, 140f), NorthLane(7, -28f), NorthLane(7, 84f), WestLane(6, 140f), WestLane(6, -28f), SouthLane(4, 84f), SouthLane(4, -28f), EastLane(4, 50f)];
 
-    /// <summary>The open-world start: the player outside the depot with the car at the kerb.</summary>
+    /// <summary>
+    /// The open-world start: the car at the kerb outside the depot, the player on the pavement behind it. Every
+    /// start faces north, the way the on-foot camera first looks, so the player sees the car ahead.
+    /// </summary>
     public static Spot OpenWorldCar => new(EastLane(1, -150f), East);
 
-    public static Spot OpenWorldPlayer => new(NorthPavement(1, -146f), South);
+    public static Spot OpenWorldPlayer => new(SouthPavement(1, -153f), North);
 
     private static float RowZ(int row) => CityLayout.Junction(0, row).Z;
 
@@ -101,8 +103,6 @@ public static class LevelCatalogue
     private static Vector3 SouthLane(int column, float z) => new(ColumnX(column) - CityLayout.LaneWidth, CityLayout.GroundHeight, z);
 
     private static float Kerb => (CityLayout.StreetWidth + CityLayout.PavementWidth) * 0.5f;
-
-    private static Vector3 NorthPavement(int row, float x) => new(x, CityLayout.GroundHeight + CityLayout.PavementHeight, RowZ(row) + Kerb);
 
     private static Vector3 SouthPavement(int row, float x) => new(x, CityLayout.GroundHeight + CityLayout.PavementHeight, RowZ(row) - Kerb);
 

@@ -5,57 +5,68 @@ using CityChase.Platform.Hud;
 namespace CityChase.Game.Scenes.Gameplay;
 
 /// <summary>
-/// Points the minimap and the on-screen marker at the level's next stop: the first of its stops still shown. A
-/// mission point is hidden once the car has reached it, so the route moves on by itself.
+/// Runs a level's stops in order: only the next mission point is out in the street, and the minimap and the
+/// on-screen marker point at it. A point is hidden once the car has reached it, which opens the next one; after
+/// the last, the route follows <see cref="Chase"/> while it is out (the robbers' van).
 /// </summary>
 public sealed class LevelRoute : Component
 {
     public const string MarkerIcon = "mission";
 
-    private Transform? current;
+    private int next;
+    private Transform? shown;
 
-    /// <summary>The stops in the order they are driven to.</summary>
+    /// <summary>The mission points in the order they are driven to.</summary>
     public IReadOnlyList<Transform> Stops { get; set; } = [];
+
+    public Transform? Chase { get; set; }
 
     public TargetMarkerSystem? Markers { get; set; }
 
-    /// <summary>The stop being shown, or null once every stop is done.</summary>
-    public Transform? Current => current;
+    /// <summary>What the route points at now, or null.</summary>
+    public Transform? Current => shown;
 
-    protected override void Update()
+    protected override void OnEnable()
     {
-        Transform? next = null;
-        foreach (var stop in Stops)
+        next = 0;
+        for (var i = 0; i < Stops.Count; i++)
         {
-            if (stop.Entity.ActiveInHierarchy)
-            {
-                next = stop;
-                break;
-            }
-        }
-
-        if (next == current)
-        {
-            return;
-        }
-
-        Unmark();
-        current = next;
-        if (next is not null)
-        {
-            Markers?.Register(next, MarkerIcon);
-            GameManager.Instance?.SetMinimapTarget(next);
+            Stops[i].Entity.SetActive(i == 0);
         }
     }
 
-    protected override void OnDisable() => Unmark();
-
-    private void Unmark()
+    protected override void Update()
     {
-        if (current is not null)
+        if (next < Stops.Count && !Stops[next].Entity.ActiveSelf)
         {
-            Markers?.Unregister(current);
-            current = null;
+            next++;
+            if (next < Stops.Count)
+            {
+                Stops[next].Entity.SetActive(true);
+            }
+        }
+
+        var wanted = next < Stops.Count ? Stops[next] : Chase is { Entity.ActiveInHierarchy: true } ? Chase : null;
+        if (wanted != shown)
+        {
+            Show(wanted);
+        }
+    }
+
+    protected override void OnDisable() => Show(null);
+
+    private void Show(Transform? target)
+    {
+        if (shown is not null)
+        {
+            Markers?.Unregister(shown);
+        }
+
+        shown = target;
+        if (target is not null)
+        {
+            Markers?.Register(target, MarkerIcon);
+            GameManager.Instance?.SetMinimapTarget(target);
         }
     }
 }

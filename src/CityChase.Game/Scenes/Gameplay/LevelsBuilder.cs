@@ -32,14 +32,12 @@ public static class LevelsBuilder
         {
             var level = levels[i];
             var root = new Entity($"Level {i}", contentRoot);
-            var points = level.Points.Select(p => Point(p, root)).ToList();
-            List<Transform> stops = [.. points];
-            if (i == RobberVanLevel)
+            routes[i] = root.Add(new LevelRoute
             {
-                stops.Add(van.Car.Transform);
-            }
-
-            routes[i] = root.Add(new LevelRoute { Stops = stops, Markers = markers });
+                Stops = [.. level.Points.Select(p => Point(p, root))],
+                Chase = i == RobberVanLevel ? van.Car.Transform : null,
+                Markers = markers,
+            });
             root.SetActive(false);
             roots[i] = root;
             films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes), CutsceneBuilder.Finish(level, i, camera, cutscenes));
