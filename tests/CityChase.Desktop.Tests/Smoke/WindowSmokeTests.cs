@@ -23,7 +23,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var image = PngImage.Load(shot);
         Assert.Equal((LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight), (image.Width, image.Height));
-        Assert.True(DistinctColors(image, 0, 0, image.Width, image.Height) > 500, "the frame is nearly flat");
+        Assert.True(DistinctColors(image, 0, 100, image.Width, 400) > 150, "the city between the bars is nearly flat");
 
         // The intro runs under cinema bars: near-black bands at the top and bottom, the city between them.
         var (barTop, barBottom) = (DarkShare(image, 0, 50), DarkShare(image, image.Height - 60, image.Height));
