@@ -98,7 +98,7 @@ internal static class DesktopGame
                     view.Overlay.Visible = !view.Overlay.Visible;
                 }
 
-                UiRenderer.UpdateScreenSize(engine);
+                GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);
             },
             afterFrame: () =>

@@ -1,32 +1,46 @@
+using System.Numerics;
 using CityChase.Desktop.Rendering;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
+using CityChase.Platform.UI;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
-/// <summary>Draws a whole frame of the game: the 3D view, the UI over it and the stats overlay.</summary>
+/// <summary>Draws a whole frame of the game: the 3D view, the markers and crosshair on it, the UI over them and the stats overlay.</summary>
 internal sealed class GameView : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly FontSet fonts = new(FontSet.DefaultFolder);
     private readonly StatsOverlay overlay;
     private readonly UiRenderer ui;
+    private readonly ScreenHudPainter screenHud;
 
     public GameView()
     {
         overlay = new StatsOverlay(fonts);
         ui = new UiRenderer(fonts);
+        screenHud = new ScreenHudPainter(fonts);
     }
 
     public StatsOverlay Overlay => overlay;
+
+    /// <summary>Tells the UI and the marker systems the window's size; call before the frame runs so layout, pointer hits and markers agree.</summary>
+    public static void UpdateScreenSize(Engine engine)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UiSystem.Of(engine).ScreenSize = screen;
+        ScreenHudPainter.UpdateScreenSize(engine, screen);
+    }
 
     /// <summary>Draws and shows one frame; with a path, the finished picture is saved there first.</summary>
     public void DrawFrame(Engine engine, string? screenshotPath = null)
     {
         var stats = RenderStats.For(engine);
         Raylib.BeginDrawing();
-        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        scene.Draw(engine, width, height, stats);
+        screenHud.Draw(engine, width, height);
         ui.Draw(engine);
         stats.FramesPerSecond = Raylib.GetFPS();
         overlay.Draw(stats);

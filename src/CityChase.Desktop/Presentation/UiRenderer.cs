@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
 using Raylib_cs;
 using UiImage = CityChase.Platform.UI.Image;
 
@@ -8,18 +10,15 @@ namespace CityChase.Desktop.Presentation;
 
 /// <summary>
 /// Paints the UI's draw list over the 3D view: images (with fills and rounded corners), labels in the shipped
-/// font, and the caret of a focused input field. Layout, order and state tints all come from the UI system.
+/// font, the caret of a focused input field, minimaps and the on-screen driving controls. Layout, order and state
+/// tints all come from the UI system.
 /// </summary>
 internal sealed class UiRenderer(FontSet fonts)
 {
-    private const int CornerSegments = 8;
     private const float CaretBlinkSeconds = 0.5f;
 
     private readonly List<UiDrawItem> items = [];
-
-    /// <summary>Tells the UI the window's size; call before the frame runs so layout and pointer hits agree.</summary>
-    public static void UpdateScreenSize(Engine engine) =>
-        UiSystem.Of(engine).ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    private readonly DrivingControlPainter controls = new(fonts);
 
     public void Draw(Engine engine)
     {
@@ -39,6 +38,12 @@ internal sealed class UiRenderer(FontSet fonts)
                 case Text text:
                     DrawText(text, item);
                     break;
+                case Minimap map:
+                    MinimapPainter.Draw(map, item);
+                    break;
+                case DrivingControl control:
+                    controls.Draw(control, item);
+                    break;
             }
         }
     }
@@ -52,7 +57,7 @@ internal sealed class UiRenderer(FontSet fonts)
         var color = ToRaylib(item.Color);
         if (image.FillMethod == ImageFillMethod.Radial360)
         {
-            DrawRadial(image, item.ScreenRect, color);
+            DrawRadial(image, item.ScreenRect, image.CornerRadius * Math.Min(item.PixelScale.X, item.PixelScale.Y), color);
             return;
         }
 
@@ -63,10 +68,9 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var radius = image.CornerRadius * Math.Min(item.PixelScale.X, item.PixelScale.Y);
-        var shortSide = Math.Min(rect.Width, rect.Height);
-        if (radius > 0.5f && shortSide > 1f)
+        if (radius > 0.5f && Math.Min(rect.Width, rect.Height) > 1f)
         {
-            Raylib.DrawRectangleRounded(ToRaylib(rect), Math.Clamp(radius * 2f / shortSide, 0f, 1f), CornerSegments, color);
+            HudDrawing.RoundedRect(ToRaylib(rect), radius, color);
         }
         else
         {
@@ -74,8 +78,11 @@ internal sealed class UiRenderer(FontSet fonts)
         }
     }
 
-    /// <summary>A pie from the rectangle's centre, large enough to reach its corners, clipped to the rectangle.</summary>
-    private static void DrawRadial(UiImage image, UiRect rect, Color color)
+    /// <summary>
+    /// A pie from the rectangle's centre, large enough to reach its corners, clipped to the rectangle; with corners
+    /// rounded to half its shorter side or more the image is a circle, and so is the pie.
+    /// </summary>
+    private static void DrawRadial(UiImage image, UiRect rect, float cornerRadius, Color color)
     {
         var (start, sweep) = image.RadialArc();
         if (Math.Abs(sweep) < 0.01f)
@@ -84,7 +91,8 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var center = rect.Center;
-        var reach = rect.Size.Length() / 2f;
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        var reach = cornerRadius * 2f >= shortSide ? shortSide / 2f : rect.Size.Length() / 2f;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         Raylib.DrawCircleSector(center, reach, Math.Min(start, start + sweep), Math.Max(start, start + sweep), 64, color);
         Raylib.EndScissorMode();

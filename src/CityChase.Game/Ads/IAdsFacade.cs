@@ -10,6 +10,15 @@ public interface IAdsFacade
     /// <summary>Shows rewarded slot <paramref name="index"/>; <paramref name="reward"/> runs only if the player earned it.</summary>
     void ShowRewardedAd_Admob(int index, Action reward);
 
+    /// <summary>
+    /// Shows rewarded slot <paramref name="index"/>; <paramref name="reward"/> runs if the player earned it,
+    /// <paramref name="failed"/> if no rewarded ad could be shown.
+    /// </summary>
+    void ShowRewardedAd_Admob(int index, Action reward, Action failed);
+
     /// <summary>Shows interstitial slot <paramref name="index"/> after the facade's loading countdown.</summary>
     void ShowInterstitialAd_Loading_Admob(int index);
+
+    /// <summary>Shows interstitial slot <paramref name="index"/> at once.</summary>
+    void ShowInterstitialAd_Admob(int index);
 }

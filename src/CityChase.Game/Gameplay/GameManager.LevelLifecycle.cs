@@ -44,6 +44,10 @@ public sealed partial class GameManager
             {
                 StartRoutine(Load_Mission());
             }
+            else
+            {
+                Load_Level();
+            }
         });
     }
 
@@ -132,6 +136,8 @@ public sealed partial class GameManager
             miniMapManager.StopRoute();
             Disable_ShootingPlayer();
             fadeInUi.SetActive(false);
+            StartInterstitialTimer();
+            StartLevelTimer();
             openWorld_Object.SetActive(true);
             MissionAbroutBtn.SetActive(false);
             MissionAbroutBtn1.SetActive(false);
@@ -199,6 +205,7 @@ public sealed partial class GameManager
         else
         {
             music.Play();
+            Load_Level();
         }
     }
 
@@ -217,11 +224,17 @@ public sealed partial class GameManager
         controls.SetActive(true);
         if (levelNo == RobberVanLevel)
         {
-            TransformChange(RobberVan.Transform, RobberVanPos);
-            RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);
+            PlaceRobberVan();
         }
 
         Enable_Player();
+    }
+
+    /// <summary>The robber van waits at its start point, whole, for the chase of its level.</summary>
+    private void PlaceRobberVan()
+    {
+        TransformChange(RobberVan.Transform, RobberVanPos);
+        RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);
     }
 
     private IEnumerator CompleteLevel()

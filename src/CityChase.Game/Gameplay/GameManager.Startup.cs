@@ -18,6 +18,8 @@ public sealed partial class GameManager
     public void Load_OpenWorld()
     {
         openWorld_CutScene.SetActive(false);
+        StartInterstitialTimer();
+        StartLevelTimer();
 
         // No level number in open world.
         levelTxt.Transform.Parent?.Entity.SetActive(false);

@@ -10,8 +10,9 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Gameplay;
 
 /// <summary>
-/// The gameplay scene's controller: start-up, level countdown, radio and sound cues, the life of a level, and the
-/// switch between walking, driving and the shooting phase.
+/// The gameplay scene's controller: start-up, level countdown, radio and sound cues, the life of a level, the
+/// switch between walking, driving and the shooting phase, the in-game interstitials and pause menu, and the
+/// open-world mission calls.
 /// World components reach it through <see cref="Instance"/>. Scene data fills the public fields before it wakes.
 /// </summary>
 public sealed partial class GameManager : Component

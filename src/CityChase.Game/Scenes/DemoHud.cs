@@ -1,10 +1,11 @@
 using System.Globalization;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes;
 
-/// <summary>The demo's screen: a click counter, the follow distance slider and a speedometer dial.</summary>
+/// <summary>The demo's screen: a click counter, the follow distance slider, a speedometer dial and the control scheme switch.</summary>
 public sealed class DemoHud : Component
 {
     public Text? CounterText { get; set; }
@@ -14,6 +15,8 @@ public sealed class DemoHud : Component
     public Text? SpeedText { get; set; }
 
     public Image? SpeedDial { get; set; }
+
+    public Text? SchemeText { get; set; }
 
     public DemoCarDriver? Car { get; set; }
 
@@ -28,6 +31,32 @@ public sealed class DemoHud : Component
         if (CounterText is not null)
         {
             CounterText.Value = $"Clicks: {Clicks}";
+        }
+    }
+
+    /// <summary>Bound to the scheme button: the on-screen driving controls cycle through every scheme.</summary>
+    public void NextControlScheme()
+    {
+        var settings = VehicleSettings.For(Entity.Engine);
+        var count = Enum.GetValues<MobileControlScheme>().Length;
+        settings.MobileControlScheme = (MobileControlScheme)(((int)settings.MobileControlScheme + 1) % count);
+        ShowControlScheme();
+    }
+
+    /// <summary>Names the scheme in use on the scheme button.</summary>
+    public void ShowControlScheme()
+    {
+        if (SchemeText is not null)
+        {
+            var scheme = VehicleSettings.For(Entity.Engine).MobileControlScheme;
+            SchemeText.Value = $"On-screen controls: {scheme switch
+            {
+                MobileControlScheme.TouchScreen => "buttons",
+                MobileControlScheme.Gyroscope => "tilt",
+                MobileControlScheme.SteeringWheel => "wheel",
+                MobileControlScheme.Joystick => "joystick",
+                _ => "none",
+            }}";
         }
     }
 

@@ -1,22 +1,29 @@
 using System.Numerics;
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
+using CityChase.Platform.Navigation;
+using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes;
 
-/// <summary>Builds the demo's canvas: a panel with a title, a button, a slider and a text field, and a speed dial.</summary>
+/// <summary>
+/// Builds the demo's canvas: a panel with a title, buttons, a slider and a text field, a speed dial, the minimap
+/// with the route to the mission point, the driving controls of the chosen scheme and the targets' markers.
+/// </summary>
 public static class DemoHudBuilder
 {
     public const string CanvasName = "DemoCanvas";
 
-
-    public static void Build()
+    public static void Build(DemoSceneParts parts)
     {
         var canvas = new Entity(CanvasName);
         canvas.Add(new Canvas());
         var hud = canvas.Add(new DemoHud());
 
-        var panel = UiKit.Panel(hud.Transform, "Panel", RectLayout.At(UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(620f, 440f)));
+        var panel = UiKit.Panel(hud.Transform, "Panel", RectLayout.At(UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(620f, 520f)));
         UiKit.Label(panel.Transform, "Title", "CityChase", 64f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 24f), new Vector2(560f, 76f)), bold: true);
         UiKit.Label(panel.Transform, "Subtitle", "Demo city: W A S D or arrows to drive", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 102f), new Vector2(560f, 34f)));
 
@@ -32,13 +39,53 @@ public static class DemoHudBuilder
         UiKit.Label(panel.Transform, "NameLabel", "Driver", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 356f), new Vector2(120f, 60f)), TextAlignment.Left);
         BuildInputField(panel, RectLayout.At(UiAnchor.TopLeft, new Vector2(150f, 356f), new Vector2(438f, 60f)));
 
-        (hud.SpeedDial, hud.SpeedText) = UiKit.SpeedDial(hud.Transform, RectLayout.At(UiAnchor.BottomRight, new Vector2(-36f, -36f), new Vector2(220f, 220f)));
+        var schemeButton = UiKit.Panel(panel.Transform, "SchemeButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 436f), new Vector2(556f, 56f)), UiKit.Track);
+        schemeButton.CornerRadius = 12f;
+        schemeButton.Entity.Add(new Button()).OnClick.AddPersistentListener(hud, nameof(DemoHud.NextControlScheme));
+        hud.SchemeText = UiKit.Label(schemeButton.Transform, "Label", string.Empty, 26f, RectLayout.Stretch());
 
-        var car = Entity.Find(DemoScene.CarName);
-        hud.Car = car?.GetComponent<DemoCarDriver>();
-        hud.FollowCamera = Entity.Find(DemoScene.CameraName)?.GetComponent<FollowCamera>();
+        (hud.SpeedDial, hud.SpeedText) = UiKit.SpeedDial(hud.Transform, RectLayout.At(UiAnchor.TopRight, new Vector2(-96f, 420f), new Vector2(220f, 220f)));
+
+        hud.Car = parts.Car;
+        hud.FollowCamera = parts.FollowCamera;
         slider.Value = hud.FollowCamera?.Distance ?? 11f;
         hud.SetFollowDistance(slider.Value);
+
+        var settings = VehicleSettings.For(canvas.Engine);
+        settings.MobileControlScheme = (MobileControlScheme)canvas.Engine.Prefs.GetInt(StoredKeys.Controler);
+        var controls = new Entity("Controls", canvas.Transform);
+        controls.Add(RectLayout.Stretch());
+        controls.Add(new DrivingControls());
+        hud.ShowControlScheme();
+
+        BuildMap(canvas, parts);
+    }
+
+    /// <summary>The minimap in the top right with the route to the mission point, and markers over both targets.</summary>
+    private static void BuildMap(Entity canvas, DemoSceneParts parts)
+    {
+        var streets = DemoScene.Streets();
+        var player = parts.Car?.Transform;
+        var routes = canvas.Add(new RouteManager { Network = streets, Origin = player, Destination = parts.MissionPoint });
+        var mapEntity = new Entity("Minimap", canvas.Transform);
+        mapEntity.Add(RectLayout.At(UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(340f, 340f)));
+        var map = mapEntity.Add(new Minimap { Network = streets, RouteManager = routes, Player = player, ViewRadius = 130f });
+
+        var markers = canvas.Add(new TargetMarkerSystem
+        {
+            PlayerCamera = parts.Camera,
+            PlayerTransform = player,
+        });
+        foreach (var target in new[] { parts.MissionPoint, parts.Depot })
+        {
+            if (target is not null)
+            {
+                map.Track(target, target.Entity.Name);
+                markers.Register(target, target.Entity.Name);
+            }
+        }
+
+        routes.StartRoute();
     }
 
     private static Slider BuildSlider(Component parent, RectLayout layout)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes;
@@ -18,6 +19,8 @@ public static class DemoScene
     public const float PavementHeight = 0.15f;
     public const string CarName = "PlayerCar";
     public const string CameraName = "MainCamera";
+    private const string MissionPointName = "MissionPoint";
+    private const string DepotName = "Depot";
 
     private const int CitySeed = 1207;
 
@@ -33,14 +36,24 @@ public static class DemoScene
 
     public static float CityHalfSize => BlocksPerSide * Pitch * 0.5f;
 
-    public static IReadOnlyList<Action> Steps(Engine engine) =>
-    [
-        BuildGround,
-        () => BuildBlocks(new RandomSource(CitySeed)),
-        BuildCarAndCamera,
-        BuildLights,
-        DemoHudBuilder.Build,
-    ];
+    public static IReadOnlyList<Action> Steps(Engine engine)
+    {
+        // The scene is not loaded while it is built, so later steps get what earlier ones made from here, not by name.
+        var parts = new DemoSceneParts();
+        return
+        [
+            BuildGround,
+            () => BuildBlocks(new RandomSource(CitySeed)),
+            () => BuildCarAndCamera(parts),
+            BuildLights,
+            () => BuildMissionPoints(parts),
+            () => DemoHudBuilder.Build(parts),
+        ];
+    }
+
+    /// <summary>The streets between the blocks, for the minimap and its route.</summary>
+    public static RoadNetwork Streets() =>
+        RoadNetwork.CreateGrid(BlocksPerSide + 1, BlocksPerSide + 1, Pitch, new Vector3(-CityHalfSize, 0f, -CityHalfSize));
 
     /// <summary>The centre of block (i, j), 0-based from the south-west corner.</summary>
     public static Vector3 BlockCenter(int i, int j) =>
@@ -131,12 +144,12 @@ public static class DemoScene
         }
     }
 
-    private static void BuildCarAndCamera()
+    private static void BuildCarAndCamera(DemoSceneParts parts)
     {
         var car = new Entity(CarName);
         car.Transform.Position = new Vector3(0f, 0f, -CityHalfSize + (Pitch * 2f));
         car.Add(new AudioSource());
-        car.Add(new DemoCarDriver { AreaHalfSize = CityHalfSize + 40f });
+        parts.Car = car.Add(new DemoCarDriver { AreaHalfSize = CityHalfSize + 40f });
         var body = Rgba.FromHex("#2f6fd6");
         ModelKit.Box("Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.2f), body, car);
         ModelKit.Box("Cabin", new Vector3(0f, 1.45f, -0.3f), new Vector3(1.7f, 0.65f, 2.2f), Rgba.FromHex("#cfe3f2"), car);
@@ -171,8 +184,8 @@ public static class DemoScene
         });
 
         var camera = new Entity(CameraName);
-        camera.Add(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 600f, FogStart = 70f, FogEnd = 300f });
-        camera.Add(new FollowCamera { Target = car.Transform });
+        parts.Camera = camera.Add(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 600f, FogStart = 70f, FogEnd = 300f });
+        parts.FollowCamera = camera.Add(new FollowCamera { Target = car.Transform });
     }
 
     private static void BuildLights()
@@ -192,5 +205,20 @@ public static class DemoScene
             var light = bulb.Add(new Light { Type = LightType.Point, Color = Rgba.FromHex("#ffd58a"), Intensity = 0.8f, Range = 9f });
             bulb.GetComponent<MeshRenderer>()!.EmissionLight = light;
         }
+    }
+
+    /// <summary>Two places to drive to, on junctions: one up the road ahead, one behind the start, to the left.</summary>
+    private static void BuildMissionPoints(DemoSceneParts parts)
+    {
+        parts.MissionPoint = MissionPoint(MissionPointName, new Vector3(Pitch, 0f, -CityHalfSize + (Pitch * 6f)));
+        parts.Depot = MissionPoint(DepotName, new Vector3(-Pitch * 4f, 0f, -CityHalfSize + Pitch));
+    }
+
+    private static Transform MissionPoint(string name, Vector3 position)
+    {
+        var point = new Entity(name);
+        point.Transform.Position = position;
+        ModelKit.Shape("Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.1f, 5f), Rgba.FromHex("#ffb020"), point);
+        return point.Transform;
     }
 }

@@ -110,7 +110,8 @@ public static class UiKit
     {
         var size = layout.SizeDelta.X;
         var dial = Panel(parent, "SpeedPanel", layout, PanelColor, size / 2f);
-        var arc = Panel(dial.Transform, "SpeedDial", RectLayout.Stretch(size * 0.073f), Accent, 0f);
+        // Rounded all the way, the radial fill draws as a ring segment rather than a square pie.
+        var arc = Panel(dial.Transform, "SpeedDial", RectLayout.Stretch(size * 0.073f), Accent, size * 0.427f);
         arc.FillMethod = ImageFillMethod.Radial360;
         arc.FillOrigin = ImageFillOrigin.Bottom;
         arc.FillAmount = 0f;

@@ -1,15 +1,18 @@
 using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
+using CityChase.Platform.UI;
 
 namespace CityChase.Platform.Hud;
 
 /// <summary>
 /// What the minimap shows around the player, for the HUD to draw: street lines, the route and icons, in map space,
 /// where (0, 0) is the player, +Y is up on the map and ±1 is <see cref="ViewRadius"/> metres away. With
-/// <see cref="RotateWithHeading"/> the player's heading is up; otherwise north (+Z) is.
+/// <see cref="RotateWithHeading"/> the player's heading is up; otherwise north (+Z) is. Use: an entity with a
+/// <see cref="RectLayout"/> and this component under a canvas; the desktop paints the map inside that rectangle,
+/// tinted by the graphic's colour.
 /// </summary>
-public sealed class Minimap : Component
+public sealed class Minimap : Graphic
 {
     private readonly List<(Transform Target, string Icon)> tracked = [];
     private readonly List<MinimapSegment> streets = [];

@@ -8,7 +8,8 @@ namespace CityChase.Platform.Hud;
 /// <summary>
 /// On-screen markers for registered targets, seen through the player's camera with distances from the player.
 /// The camera and the player can be swapped at any time (into and out of a car); markers are worked out after
-/// everything has moved each frame, for the HUD to draw.
+/// everything has moved each frame, for the HUD to draw. Use: one on any entity (the gameplay controller's, say);
+/// the desktop draws the markers of every active system over the 3D view, under the canvases.
 /// </summary>
 public sealed class TargetMarkerSystem : Component
 {
@@ -18,7 +19,7 @@ public sealed class TargetMarkerSystem : Component
 
     public Transform? PlayerTransform { get; set; }
 
-    /// <summary>The screen the markers are placed on, in pixels; the HUD canvas's reference size by default.</summary>
+    /// <summary>The screen the markers are placed on, in pixels: the desktop sets the window's size before each frame; the HUD canvas's reference size until then.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
@@ -67,6 +68,18 @@ public sealed class TargetMarkerSystem : Component
             return;
         }
 
+        var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
+        marker.Distance = Vector3.Distance(from, target.Position);
+        marker.DistanceText = FormatDistance(marker.Distance);
+
+        // A target behind the camera shows no marker; the minimap's route points the way back.
+        ScreenProjection.WorldToScreen(target.Position, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, ScreenSize, out var inFront);
+        if (!inFront)
+        {
+            marker.IsVisible = false;
+            return;
+        }
+
         marker.ScreenPosition = ScreenProjection.MarkerPosition(
             target.Position,
             camera.Transform.Position,
@@ -78,8 +91,5 @@ public sealed class TargetMarkerSystem : Component
             out var arrow);
         marker.IsClamped = clamped;
         marker.ArrowAngle = arrow;
-        var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
-        marker.Distance = Vector3.Distance(from, target.Position);
-        marker.DistanceText = FormatDistance(marker.Distance);
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<string> releasedThisFrame = [];
     private readonly HashSet<string> tappedSinceLastFrame = [];
     private readonly Dictionary<string, float> axes = [];
+    private readonly Dictionary<string, Dictionary<object, float>> contributions = [];
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -36,6 +37,31 @@ public sealed class InputState
 
     public void SetAxis(string axis, float value) => axes[axis] = Math.Clamp(value, -1f, 1f);
 
+    /// <summary>
+    /// Sets what an on-screen control gives an axis, kept until it is set again or cleared. A read of the axis
+    /// gives the strongest of the host's value and every control's, so keys and pads drive beside the controls.
+    /// </summary>
+    public void SetContribution(object source, string axis, float value)
+    {
+        if (!contributions.TryGetValue(axis, out var sources))
+        {
+            sources = [];
+            contributions[axis] = sources;
+        }
+
+        sources[source] = Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f);
+    }
+
+    /// <summary>Takes away everything <paramref name="source"/> gave, as a control does when it is hidden.</summary>
+    public void ClearContributions(object source)
+    {
+        foreach (var sources in contributions.Values)
+        {
+            sources.Remove(source);
+        }
+    }
+
+    /// <summary>Lets go of what the host holds; the on-screen controls' contributions are theirs to clear.</summary>
     public void ReleaseAll()
     {
         held.Clear();
@@ -48,7 +74,23 @@ public sealed class InputState
 
     public bool WentUp(string action) => releasedThisFrame.Contains(action);
 
-    public float GetAxis(string axis) => axes.TryGetValue(axis, out var value) ? value : 0f;
+    /// <summary>The host's value, or a control's contribution where that is stronger (the host's wins a tie).</summary>
+    public float GetAxis(string axis)
+    {
+        var value = axes.TryGetValue(axis, out var own) ? own : 0f;
+        if (contributions.TryGetValue(axis, out var sources))
+        {
+            foreach (var contribution in sources.Values)
+            {
+                if (MathF.Abs(contribution) > MathF.Abs(value))
+                {
+                    value = contribution;
+                }
+            }
+        }
+
+        return value;
+    }
 
     internal void BeginFrame()
     {

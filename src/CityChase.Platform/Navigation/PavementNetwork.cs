@@ -48,4 +48,41 @@ public sealed class PavementNetwork : Component
         corners.Add(to);
         return true;
     }
+
+    /// <summary>The point on the pavement (on any edge of the graph) nearest to a position; the position itself when the graph is empty.</summary>
+    public Vector3 NearestPoint(Vector3 position)
+    {
+        var best = position;
+        var bestDistance = float.PositiveInfinity;
+        for (var node = 0; node < Graph.NodeCount; node++)
+        {
+            var a = Graph.GetPosition(node);
+            var edges = Graph.EdgesFrom(node);
+            if (edges.Count == 0)
+            {
+                Consider(a);
+            }
+
+            foreach (var edge in edges)
+            {
+                var b = Graph.GetPosition(edge.To);
+                var ab = b - a;
+                var length = ab.LengthSquared();
+                var t = length < 1e-9f ? 0f : Math.Clamp(Vector3.Dot(position - a, ab) / length, 0f, 1f);
+                Consider(a + (ab * t));
+            }
+        }
+
+        return best;
+
+        void Consider(Vector3 point)
+        {
+            var d = Vector3.DistanceSquared(point, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = point;
+            }
+        }
+    }
 }

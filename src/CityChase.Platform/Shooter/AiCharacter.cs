@@ -173,7 +173,10 @@ public sealed class AiCharacter : Component
         {
             var away = Flat(Transform.Position - threatPosition);
             away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Transform.Forward;
-            GoTo(Transform.Position + (away * FleeDistance), RunSpeed);
+            var refuge = Transform.Position + (away * FleeDistance);
+
+            // On a walking network, run to the pavement nearest that spot, not off it into whatever stands there.
+            GoTo(Agent?.Network is { } pavements ? pavements.NearestPoint(refuge) : refuge, RunSpeed);
         }
         else if (state == CivilianState.Walking && (before != CivilianState.Walking || Arrived()))
         {

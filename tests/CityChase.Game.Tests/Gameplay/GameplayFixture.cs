@@ -79,6 +79,10 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>The van's smoke effect.</summary>
     public ParticleEffect VanSmoke => Manager.RobberVan.GetComponent<IRobberVan>()!.Smoke;
 
+    public static string MissionTitle(int level) => $"Mission {level}";
+
+    public static string MissionDetail(int level) => $"What to do in mission {level}";
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
     public RecordingAdsFacade UseAds()
@@ -202,6 +206,10 @@ internal sealed class GameplayFixture : IDisposable
         p.MissionCount = Widget<Text>("Call countdown");
         p.AdImage = Panel("Ad countdown panel");
         p.MissionCall = Panel("Mission call");
+        Panel("Ringing screen", active: true, parent: p.MissionCall.Transform);
+        Panel("Answer screen", parent: p.MissionCall.Transform);
+        p.MissionTitles = [Widget<Text>("Call title"), Widget<Text>("Mission panel title")];
+        p.MissionIcons = [.. Enumerable.Range(0, LevelCount).Select(i => Panel($"Mission icon {i}"))];
         p.LevelLoading = Panel("Mission loading");
     }
 
@@ -293,6 +301,10 @@ internal sealed class GameplayFixture : IDisposable
         gm.levelTxt = p.LevelText;
         gm.AllMissionDetailText = p.MissionDetail;
         gm.IconLevel = p.MissionIcon;
+        gm.IconLevelSprite = p.MissionIcons;
+        gm.MissionText = [.. Enumerable.Range(0, LevelCount).Select(MissionTitle)];
+        gm.MissionDetailText = [.. Enumerable.Range(0, LevelCount).Select(MissionDetail)];
+        gm.AllMissionText = p.MissionTitles;
         gm.GuidePanel = p.GuidePanel;
         gm.MobileScreen = p.MobileScreen;
         gm.AdLoading = p.AdLoading;
@@ -354,6 +366,8 @@ internal sealed class GameplayFixture : IDisposable
         public Entity AdImage = null!, MissionCall = null!, LevelLoading = null!;
         public Camera TpsCameraView = null!;
         public Button SkipButton = null!, AcceptButton = null!;
+        public Text[] MissionTitles = [];
+        public Entity[] MissionIcons = [];
         public Text LevelText = null!, MissionDetail = null!, TimerText = null!, CountdownText = null!, MissionCount = null!;
         public Image MissionIcon = null!;
         public Slider Slider = null!;

@@ -82,6 +82,7 @@ public sealed class LeavingLevelTests : IDisposable
         Assert.True(gm.controls.ActiveSelf && gm.miniMapCanvas.ActiveSelf && gm.openWorld_Object.ActiveSelf);
         Assert.False(gm.miniMapManager.IsCalculating);
         Assert.False(gm.RobberVan.ActiveSelf);
+        Assert.True(gm.interstitialRoutine is { IsRunning: true } && gm.LevelCallRoutine is { IsRunning: true });
         game.Host.Step();
         Assert.True(gm.ClonedEntitiesContainer!.IsDestroyed);
         Assert.Null(game.Host.Engine.FindEntity("Robber A"));
@@ -161,6 +162,8 @@ public sealed class LeavingLevelTests : IDisposable
     private void PlayRobberVanMission(GameManager gm)
     {
         game.Prefs.SetInt(StoredKeys.LevelNo, 7);
+        gm.StopInterstitialTimer();
+        gm.StopLevelTimer();
         gm.levelNo = 1;
         gm.Levels[1].SetActive(true);
         gm.RobberVan.SetActive(true);

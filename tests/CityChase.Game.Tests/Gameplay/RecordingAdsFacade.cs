@@ -6,6 +6,7 @@ namespace CityChase.Game.Tests.Gameplay;
 internal sealed class RecordingAdsFacade : IAdsFacade
 {
     private readonly List<Action> pendingRewards = [];
+    private readonly List<Action?> pendingFailures = [];
 
     public List<string> Calls { get; } = [];
 
@@ -17,15 +18,39 @@ internal sealed class RecordingAdsFacade : IAdsFacade
     {
         Calls.Add($"ShowRewardedAd_Admob({index})");
         pendingRewards.Add(reward);
+        pendingFailures.Add(null);
+    }
+
+    public void ShowRewardedAd_Admob(int index, Action reward, Action failed)
+    {
+        Calls.Add($"ShowRewardedAd_Admob({index}, failed)");
+        pendingRewards.Add(reward);
+        pendingFailures.Add(failed);
     }
 
     public void ShowInterstitialAd_Loading_Admob(int index) => Calls.Add($"ShowInterstitialAd_Loading_Admob({index})");
+
+    public void ShowInterstitialAd_Admob(int index) => Calls.Add($"ShowInterstitialAd_Admob({index})");
 
     /// <summary>The player watched the last rewarded ad to the end.</summary>
     public void PayLastReward()
     {
         var reward = pendingRewards[^1];
-        pendingRewards.RemoveAt(pendingRewards.Count - 1);
+        DropLast();
         reward();
+    }
+
+    /// <summary>The last rewarded ad could not be shown: its failure callback runs.</summary>
+    public void FailLast()
+    {
+        var failed = pendingFailures[^1] ?? throw new InvalidOperationException("The last rewarded ad was asked for without a failure callback.");
+        DropLast();
+        failed();
+    }
+
+    private void DropLast()
+    {
+        pendingRewards.RemoveAt(pendingRewards.Count - 1);
+        pendingFailures.RemoveAt(pendingFailures.Count - 1);
     }
 }

@@ -3,6 +3,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
+using CityChase.Platform.UI;
 
 namespace CityChase.Platform.Tests.Hud;
 
@@ -81,5 +82,24 @@ public class MinimapTests
         map.Refresh();
         Assert.Equal(90f, map.PlayerArrow, 0.01);
         Assert.InRange(Vector2.Distance(new Vector2(100f / 150f, 0), map.Icons.Single(i => i.Icon == "shop").Position), 0f, 1e-4f);
+    }
+
+    [Fact]
+    public void OnACanvasItIsDrawnInItsRectangle()
+    {
+        using var host = new HeadlessHost();
+        UiSystem.Of(host.Engine).ScreenSize = new Vector2(960, 540);
+        var canvas = new Entity("canvas");
+        canvas.Add(new Canvas());
+        var element = new Entity("minimap", canvas.Transform);
+        element.Add(RectLayout.At(UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(300, 300)));
+        var map = element.Add(new Minimap());
+        var items = new List<UiDrawItem>();
+
+        UiSystem.Of(host.Engine).CollectDrawItems(items);
+
+        var item = Assert.Single(items);
+        Assert.Same(map, item.Graphic);
+        Assert.Equal(new UiRect(790, 20, 150, 150), item.ScreenRect);
     }
 }

@@ -41,9 +41,14 @@ public class TargetMarkerSystemTests
         system.PlayerCamera = driving;
         system.PlayerTransform = driving.Transform;
         host.Step();
-        Assert.True(marker.IsClamped);
-        Assert.Equal(180f, marker.ArrowAngle, 0.01);
+        Assert.False(marker.IsVisible);
         Assert.Equal("1.0 km", marker.DistanceText);
+
+        driving.Transform.Rotation = Rotations.FromEuler(0, 120f, 0); // turned most of the way round: ahead, off to the right
+        host.Step();
+        Assert.True(marker.IsVisible);
+        Assert.True(marker.IsClamped);
+        Assert.InRange(marker.ArrowAngle, 80f, 100f);
     }
 
     [Fact]

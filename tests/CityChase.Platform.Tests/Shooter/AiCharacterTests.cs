@@ -101,6 +101,32 @@ public sealed class AiCharacterTests : IDisposable
     }
 
     [Fact]
+    public void PedestrianOnAPavementNetworkFleesAlongIt()
+    {
+        // A pavement along x = 0; the car comes from the east, so straight away from it is off the pavement.
+        var network = new Entity("Pavements").Add(new PavementNetwork());
+        var north = network.Graph.AddNode(new Vector3(0f, 0f, 14f));
+        var south = network.Graph.AddNode(new Vector3(0f, 0f, -30f));
+        network.Graph.AddTwoWayEdge(north, south);
+        var walker = Pedestrian(new Vector3(0f, 0f, 10f), Area(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 30f)));
+        scene.Host.RunFor(0.5);
+        var car = new Entity("Car") { Layer = Layers.Traffic, Tag = "Traffic" };
+        car.Transform.Position = walker.Transform.Position + new Vector3(5f, 0.8f, -2f);
+        car.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
+        car.Add(new Rigidbody { UseGravity = false, Velocity = new Vector3(-12f, 0f, 0f) });
+
+        var farthest = 0f;
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            scene.Step();
+            farthest = MathF.Max(farthest, MathF.Abs(walker.Transform.Position.X));
+        }
+
+        Assert.Equal(CivilianState.Fleeing, walker.CivilianBrain.State);
+        Assert.True(farthest < 1f, $"ran {farthest} m off the pavement");
+    }
+
+    [Fact]
     public void ReinitialisedPedestrianIsAliveAndWalksFromItsNewNode()
     {
         var area = Area(new Vector3(0f, 0f, 0f), new Vector3(6f, 0f, 0f), new Vector3(20f, 0f, 0f), new Vector3(26f, 0f, 0f));

@@ -19,20 +19,25 @@ public static class CityBuilder
         var engine = Engine.Current;
         using (engine.BeginBuild())
         {
+            var random = new RandomSource(CityLayout.CitySeed);
             var root = new Entity("City");
             var meshes = new CityMeshes();
             GroundBuilder.Build(root);
             StreetBuilder.Build(meshes, root);
             var plan = new PavementPlan();
             var parkLoop = ParkBuilder.Build(meshes, plan);
+            BlockBuilder.Build(meshes, root, random);
+            DocksBuilder.Build(meshes, root, random);
             var gate = DepotGateBuilder.Build(root);
             var water = GroundBuilder.BuildWater(root);
+            var props = PropBuilder.Build(root);
             meshes.Emit("City Chunk", new Entity("Geometry", root.Transform).Transform);
 
             var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
             var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
             var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount });
+            traffic.Entity.Add(new TrafficCarLooks());
             return new CityContent
             {
                 Root = root,
@@ -42,7 +47,7 @@ public static class CityBuilder
                 DepotGate = gate,
                 WaypointAreas = areas,
                 Traffic = traffic,
-                Props = [],
+                Props = props,
             };
         }
     }

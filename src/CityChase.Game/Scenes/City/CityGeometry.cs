@@ -61,7 +61,7 @@ internal static class CityGeometry
         mesh.AddTriangle(new Vector3(c.X - hx, y, c.Z + hz), new Vector3(c.X + hx, y, c.Z + hz), s1, Vector3.UnitZ, color);
     }
 
-    /// <summary>An upright prism of <paramref name="sides"/> faces standing on <paramref name="bottomCentre"/>; a cone when <paramref name="topRadius"/> is 0.</summary>
+    /// <summary>An upright, closed prism of <paramref name="sides"/> faces standing on <paramref name="bottomCentre"/>; a cone when <paramref name="topRadius"/> is 0.</summary>
     public static void Prism(MeshBuilder mesh, Vector3 bottomCentre, float radius, float topRadius, float height, int sides, Rgba color)
     {
         var top = bottomCentre + new Vector3(0f, height, 0f);
@@ -74,6 +74,7 @@ internal static class CityGeometry
             var outward = (d0 + d1) * 0.5f;
             var b0 = bottomCentre + (d0 * radius);
             var b1 = bottomCentre + (d1 * radius);
+            mesh.AddTriangle(bottomCentre, b0, b1, -Vector3.UnitY, color);
             if (topRadius <= 0f)
             {
                 mesh.AddTriangle(b0, b1, top, outward + (Vector3.UnitY * (radius / height)), color);

@@ -123,6 +123,22 @@ public static class CityLayout
         return new Vector3(start.X + (Pitch * along), GroundHeight + PavementHeight, start.Z - (StreetWidth * 0.5f) - (PavementWidth * 0.5f));
     }
 
+    /// <summary>The pavement beside block (c, r)'s south street, <paramref name="along"/> 0..1 from west to east.</summary>
+    public static Vector3 SouthPavement(int column, int row, float along)
+    {
+        var start = Junction(column, row);
+        return new Vector3(start.X + (Pitch * along), GroundHeight + PavementHeight, start.Z + (StreetWidth * 0.5f) + (PavementWidth * 0.5f));
+    }
+
+    /// <summary>The pavement in front of the bank's steps; the bank faces south.</summary>
+    public static Vector3 BankFront => SouthPavement(BankBlock.Column, BankBlock.Row, 0.5f);
+
+    /// <summary>The pavement at the mall's car park entrance; the mall faces south over its car park.</summary>
+    public static Vector3 MallFront => SouthPavement(MallBlock.Column, MallBlock.Row, 0.5f);
+
+    /// <summary>The pavement in front of the docks office, which faces the docks and the river.</summary>
+    public static Vector3 DocksOfficeFront => SouthPavement(DocksOfficeBlock.Column, DocksOfficeBlock.Row, 0.5f);
+
     /// <summary>True when the point is on the street grid (between the kerbs of some street), not in a block.</summary>
     public static bool IsOnStreet(Vector3 point)
     {

@@ -42,6 +42,6 @@ internal static class CityPalette
         Rgba.FromHex("#8e4b3a"), Rgba.FromHex("#5b5f66"), Rgba.FromHex("#7a6a58"),
     ];
 
-    /// <summary>The colour of the window band on a wall: the wall, much darker and a little blue.</summary>
-    public static Rgba Windows(Rgba wall) => new((wall.R * 0.42f) + 0.03f, (wall.G * 0.45f) + 0.05f, (wall.B * 0.5f) + 0.08f);
+    /// <summary>The colour of the window band on a wall: the wall, darker and drawn towards the blue of glass.</summary>
+    public static Rgba Windows(Rgba wall) => Rgba.Lerp(wall, Glass, 0.55f);
 }

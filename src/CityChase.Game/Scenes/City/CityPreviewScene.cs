@@ -11,14 +11,25 @@ public static class CityPreviewScene
 
     public const int BuildIndex = 9;
 
-    public static IReadOnlyList<Action> Steps() => [() => CityBuilder.Build(), BuildViewAndSun];
+    public const int PedestrianCount = 15;
+
+    public static IReadOnlyList<Action> Steps()
+    {
+        CityContent? city = null;
+        return
+        [
+            () => city = CityBuilder.Build(),
+            () => CityPedestrians.Spawn(city!, PedestrianCount, CityLayout.CitySeed),
+            BuildViewAndSun,
+        ];
+    }
 
     private static void BuildViewAndSun()
     {
         var downtown = CityLayout.BlockCentre(4, 4);
         var camera = new Entity("PreviewCamera");
-        camera.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 180f, FogEnd = 520f });
-        camera.Add(new CityPreviewCamera { Centre = downtown, Angle = 20f });
+        camera.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 220f, FogEnd = 650f });
+        camera.Add(new CityPreviewCamera { Centre = CityLayout.BlockCentre(4, 1), Angle = 12f, Distance = 280f, Elevation = 24f });
         camera.Add(new CityPreviewReport());
 
         var sun = new Entity("Sun");

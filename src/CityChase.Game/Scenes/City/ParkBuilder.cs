@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
@@ -8,6 +9,8 @@ internal static class ParkBuilder
 {
     public const float PathWidth = 3f;
     public const float LawnLift = 0.05f;
+
+    public const int TreesPerLawn = 5;
 
     public static Vector3 Centre => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) with { Y = PavementPlan.WalkHeight };
 
@@ -46,5 +49,44 @@ internal static class ParkBuilder
             graph.GetPosition(plan.Corner(c, r, BlockCorner.SouthWest)), graph.GetPosition(west), graph.GetPosition(middle),
             graph.GetPosition(east), graph.GetPosition(plan.Corner(c, r, BlockCorner.NorthEast)),
         ];
+    }
+
+    /// <summary>Trees on the four lawns, clear of the paths; each trunk is a collider.</summary>
+    public static void Trees(MeshBuilder mesh, Entity colliders, RandomSource random)
+    {
+        var centre = Centre + new Vector3(0f, LawnLift, 0f);
+        var lot = (CityLayout.LotSize * 0.5f) - 2f;
+        var clear = (PathWidth * 0.5f) + 2f;
+        foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                for (var t = 0; t < TreesPerLawn; t++)
+                {
+                    var spot = centre + new Vector3(sx * random.Range(clear, lot), 0f, sz * random.Range(clear, lot));
+                    Tree(mesh, colliders, spot, random.Range(4.5f, 7.5f), random.Value < 0.5f);
+                }
+            }
+        }
+    }
+
+    /// <summary>A trunk under a crown of leaves: a cone for a fir, a rounded crown of stacked prisms otherwise.</summary>
+    public static void Tree(MeshBuilder mesh, Entity colliders, Vector3 foot, float height, bool fir)
+    {
+        var trunk = height * 0.35f;
+        CityGeometry.Prism(mesh, foot, 0.25f, 0.2f, trunk + 0.4f, 6, CityPalette.Trunk);
+        StaticBoxes.AddStanding(colliders, foot, new Vector3(0.45f, trunk, 0.45f));
+        var crown = foot + new Vector3(0f, trunk, 0f);
+        var spread = height * 0.3f;
+        if (fir)
+        {
+            CityGeometry.Prism(mesh, crown, spread, 0f, height - trunk, 7, CityPalette.Leaves);
+            return;
+        }
+
+        var part = (height - trunk) / 3f;
+        CityGeometry.Prism(mesh, crown, spread * 0.7f, spread, part, 7, CityPalette.LeavesLight);
+        CityGeometry.Prism(mesh, crown + new Vector3(0f, part, 0f), spread, spread * 0.85f, part, 7, CityPalette.LeavesLight);
+        CityGeometry.Prism(mesh, crown + new Vector3(0f, 2f * part, 0f), spread * 0.85f, 0f, part, 7, CityPalette.LeavesLight);
     }
 }

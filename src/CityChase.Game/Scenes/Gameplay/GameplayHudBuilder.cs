@@ -22,14 +22,13 @@ public static class GameplayHudBuilder
     private const float Margin = 28f;
 
     /// <summary>Builds the screen onto the controller's fields; <paramref name="showCountdown"/> is off in open world, which has no clock.</summary>
-    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool showRobberVan)
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
         BuildTopBar(gm, canvas, showCountdown);
         gm.miniMapCanvas = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
-        gm.controls = BuildControls(canvas);
-        Image? vanHealth = null;
-        gm.drivingCanvas = BuildDriving(gm, canvas, cars, showRobberVan, ref vanHealth);
+        gm.controls = BuildControls(gm, canvas);
+        gm.drivingCanvas = BuildDriving(gm, canvas, cars, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth);
     }
@@ -55,16 +54,21 @@ public static class GameplayHudBuilder
         return frame.Entity;
     }
 
-    /// <summary>What both play screens share: the pause key's button.</summary>
-    private static Entity BuildControls(Transform canvas)
+    /// <summary>What both play screens share: the pause button and the camera keys.</summary>
+    private static Entity BuildControls(GameManager gm, Transform canvas)
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
+        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, Margin + 166f, Margin, 210f, 64f), key: "Esc", shortcut: InputActions.Pause, fontSize: 26f);
+        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_));
+
+        // The pause menu leaves the game running; the level clock at least waits for the player.
+        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.PauseTimer));
         var hints = UiKit.Panel(controls.Transform, "Camera hint", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 44f));
         UiKit.Label(hints.Transform, "Text", "Mouse  look    ·    F  get in and out", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         return controls;
     }
 
-    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool showRobberVan, ref Image? vanHealth)
+    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, out Image vanHealth)
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
@@ -88,11 +92,7 @@ public static class GameplayHudBuilder
         gm.Cars = BuildCarButtons(gm, screen, cars);
 
         gm.MissionAbroutBtn = AbortButton(screen, "Abort mission");
-        if (showRobberVan)
-        {
-            vanHealth = BuildRobberVanBar(screen);
-        }
-
+        vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
         return driving;
     }
 
@@ -125,14 +125,16 @@ public static class GameplayHudBuilder
         return buttons;
     }
 
-    /// <summary>The robbers' van's health, for the van's own component to fill.</summary>
-    private static Image BuildRobberVanBar(Transform screen)
+    /// <summary>The robbers' van's health, for the van's own component to fill; up while the van is out.</summary>
+    private static Image BuildRobberVanBar(Entity driving, Entity van)
     {
-        var panel = UiKit.Panel(screen, "Robber van health", UiKit.At(UiAnchor.Top, 0f, Margin + 104f, 360f, 62f));
+        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, Margin + 104f, 360f, 62f));
         UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 18f, UiKit.At(UiAnchor.Top, 0f, 6f, 360f, 22f), bold: true).Color = UiKit.Quiet;
         var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 330f, 18f), UiKit.Track, 9f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
+        panel.Entity.SetActive(false);
+        driving.Add(new ShowWhileActive { Target = van, Shown = panel.Entity });
         return fill;
     }
 
@@ -168,26 +170,10 @@ public static class GameplayHudBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
 
-        BuildCrosshair(onFoot, player.Shooter);
         var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 900f, 48f));
         UiKit.Label(hint.Transform, "Text", "W A S D  walk    ·    Shift  run    ·    Space  jump    ·    Right mouse  aim    ·    Left mouse  fire", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         gm.MissionAbroutBtn1 = AbortButton(screen, "Abort mission 2");
         return onFoot;
-    }
-
-    private static void BuildCrosshair(Entity onFoot, ThirdPersonShooter shooter)
-    {
-        var area = UiKit.Group(onFoot.Transform, "Crosshair", UiKit.At(UiAnchor.Center, 0f, 0f, 120f, 120f));
-        var ticks = UiKit.Group(area.Transform, "Ticks", RectLayout.Stretch());
-        Vector2[] sizes = [new(4f, 16f), new(16f, 4f), new(4f, 16f), new(16f, 4f)];
-        var images = sizes.Select((size, i) =>
-        {
-            var tick = UiKit.Panel(ticks.Transform, $"Tick {i}", RectLayout.At(UiAnchor.Center, Vector2.Zero, size), UiColor.White, 2f);
-            tick.RaycastTarget = false;
-            return tick;
-        }).ToList();
-        UiKit.Panel(ticks.Transform, "Dot", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(4f, 4f)), UiColor.White, 2f).RaycastTarget = false;
-        area.Add(new CrosshairDisplay { Shooter = shooter, Ticks = images, TicksRoot = ticks });
     }
 
     /// <summary>Abandons an open-world mission; hidden until one is played.</summary>

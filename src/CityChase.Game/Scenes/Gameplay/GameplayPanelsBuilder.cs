@@ -26,7 +26,7 @@ public static class GameplayPanelsBuilder
         gm.MissionCall = MissionCall(gm, canvas, levels);
         gm.LevelLoading = MissionLoading(gm, canvas, levels);
         gm.GuidePanel = Guide(canvas);
-        gm.MobileScreen = PhoneScreen(canvas);
+        gm.MobileScreen = PhoneScreen(gm, canvas);
         gm.PausePanel = Pause(gm, canvas);
         gm.CompletePanal = Complete(gm, canvas);
         gm.FailedPanel = Failed(gm, canvas);
@@ -128,7 +128,7 @@ public static class GameplayPanelsBuilder
         return guide;
     }
 
-    private static Entity PhoneScreen(Transform canvas)
+    private static Entity PhoneScreen(GameManager gm, Transform canvas)
     {
         var phone = UiKit.Group(canvas, "Phone screen", RectLayout.Stretch(), active: false);
         UiKit.Panel(phone.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
@@ -136,19 +136,21 @@ public static class GameplayPanelsBuilder
         var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(18f, 60f, 18f, 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
         UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, 0f, 70f, 360f, 80f), bold: true);
         UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, 0f, 190f, 340f, 120f));
-        var close = phone.Add(new ClosePanel());
         UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, 0f, -24f, 220f, 64f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
         return phone;
     }
 
     private static Entity Pause(GameManager gm, Transform canvas)
     {
-        var pause = Card(canvas, "Pause", "PAUSED", 560f, 560f, out var card);
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 150f, 440f, 84f), key: "2", shortcut: InputActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.RestartScene));
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 254f, 440f, 84f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Home));
+        var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
+        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, 0f, 140f, 440f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
+        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 248f, 440f, 80f), key: "2", shortcut: InputActions.WeaponSlot2)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 348f, 440f, 80f), key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
         return pause;
     }
 
@@ -163,9 +165,9 @@ public static class GameplayPanelsBuilder
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.RestartScene));
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.LevelComplete_Restart));
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Home));
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.LevelComplete_Home));
         return complete;
     }
 
@@ -180,9 +182,9 @@ public static class GameplayPanelsBuilder
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.RestartScene));
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Home));
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
         return failed;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
@@ -18,6 +19,7 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
     public const string ControllerName = "GameManager";
+    public const int PedestrianCount = 30;
 
     public static IReadOnlyList<Action> Steps()
     {
@@ -65,6 +67,11 @@ public static class GameplayScene
             city = CityBuilder.Build();
             city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
             city.Water.Add(new WaterDeathZone());
+            foreach (var walker in CityPedestrians.Spawn(city, PedestrianCount, CityLayout.CitySeed))
+            {
+                walker.Transform.SetParent(environment.Transform, keepWorld: true);
+            }
+
             var sun = new Entity("Sun", environment.Transform);
             sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
             sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
@@ -103,8 +110,8 @@ public static class GameplayScene
             gm.ShootingCutScene = levels.ShootingCutScene;
             gm.EnemyRobbers =
             [
-                new Template("Robber 1", () => OnFootTemplates.BuildEnemy(Vector3.Zero, Quaternion.Identity).Entity),
-                new Template("Robber 2", () => OnFootTemplates.BuildEnemy(Vector3.Zero, Quaternion.Identity).Entity),
+                new Template("Robber 1", Robber),
+                new Template("Robber 2", Robber),
             ];
         }
 
@@ -112,7 +119,7 @@ public static class GameplayScene
         public void Cars()
         {
             var parent = new Entity("Player cars").Transform;
-            cars = PlayerCarsBuilder.Build(parent);
+            cars = PlayerCarsBuilder.Build(parent, gm.cutsceneCam);
             for (var i = 0; i < cars.Count; i++)
             {
                 gm.TransformChange(cars[i].Parked.Transform, gm.CashVanPos[i]);
@@ -121,6 +128,7 @@ public static class GameplayScene
             gm.CashVans = [.. cars.Select(c => c.Drivable.Entity)];
             gm.DummyCashVans = [.. cars.Select(c => c.Parked)];
             gm.VanplayerPos = [.. cars.Select(c => c.ShootingStart)];
+            gm.allCarDoors = [.. cars.Select(c => c.Door)];
         }
 
         /// <summary>The open world's root, its intro over downtown and its start points outside the depot.</summary>
@@ -158,9 +166,15 @@ public static class GameplayScene
         public void Screens()
         {
             var openWorld = mode == 1;
-            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, showRobberVan: openWorld || level == LevelsBuilder.RobberVanLevel);
+            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld);
             GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
-            TimelinePlayer[] films = [.. gm.CutScenes, .. gm.FinishCutScenes, gm.ShootingCutScene, gm.openWorld_CutScene.GetComponent<TimelinePlayer>()!];
+            foreach (var car in cars)
+            {
+                car.Door.enterCarButton = hud.EnterCar;
+            }
+
+            levels.RobberVan.Robbers.fillBar = hud.RobberVanHealth;
+            TimelinePlayer[] films = [.. gm.CutScenes, .. gm.FinishCutScenes, gm.ShootingCutScene, gm.openWorld_CutScene.GetComponent<TimelinePlayer>()!, .. cars.Select(c => c.Pickup)];
             foreach (var film in films)
             {
                 foreach (var track in film.Tracks.OfType<CaptionTrack>())
@@ -168,6 +182,14 @@ public static class GameplayScene
                     track.CaptionChanged += hud.Caption.Show;
                 }
             }
+        }
+
+        /// <summary>A robber in a dark jacket and red mask whose death counts towards the level.</summary>
+        private static Entity Robber()
+        {
+            var robber = OnFootTemplates.BuildEnemy(Vector3.Zero, Quaternion.Identity).Entity;
+            robber.Add(new AiShooterControl());
+            return robber;
         }
 
         private static Transform Point(string name, Spot spot)

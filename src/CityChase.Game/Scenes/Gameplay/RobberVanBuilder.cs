@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
@@ -46,8 +47,9 @@ public static class RobberVanBuilder
 
         var spawn1 = Spot(car.Entity, "Robber spawn 1", -4f);
         var spawn2 = Spot(car.Entity, "Robber spawn 2", 4f);
+        var robbers = car.Entity.Add(new RobberAICar { carControl = driver, mainControl = car, _smoke = smoke, Pos1 = spawn1.Entity, Pos2 = spawn2.Entity });
         car.Entity.SetActive(false);
-        return new RobberVan(car, driver, smoke, spawn1, spawn2, point.Transform);
+        return new RobberVan(car, driver, robbers, smoke, spawn1, spawn2, point.Transform);
     }
 
     /// <summary>The van's look alone, standing at its start, for the cutscene that shows it.</summary>

@@ -21,7 +21,8 @@ public static class LevelPickerScene
     {
         var camera = new Entity("Menu camera");
         camera.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 180f, FogEnd = 560f });
-        camera.Add(new CityPreviewCamera { Centre = CityLayout.BlockCentre(4, 4), Radius = 190f, Height = 70f, Speed = 3f, Angle = 200f });
+        // Held still: the menu keys belong to the cards.
+        camera.Add(new CityPreviewCamera { Centre = CityLayout.BlockCentre(4, 3), Angle = 205f, Distance = 230f, Elevation = 20f, TurnSpeed = 0f, ZoomSpeed = 0f });
         var sun = new Entity("Sun");
         sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
         sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });

@@ -1,0 +1,66 @@
+using CityChase.Game.Progress;
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    private const float LeaveDelaySeconds = 2.5f;
+
+    /// <summary>Opens the pause menu; a driven car halts, while the game and the level countdown run on.</summary>
+    public void Pause_()
+    {
+        PausePanel.SetActive(true);
+        HoldCarInPlace(true);
+        ShowInter("Pause");
+        StopInterstitialTimer();
+        StopLevelTimer();
+        MissionCall.SetActive(false);
+        ADImage.SetActive(false);
+    }
+
+    /// <summary>Closes the pause menu; the periodic interstitial and the mission call start afresh.</summary>
+    public void Resume_()
+    {
+        HoldCarInPlace(false);
+        PausePanel.SetActive(false);
+        ShowInter("Resume");
+        StartInterstitialTimer();
+        StartLevelTimer();
+    }
+
+    public void Pause_Home() => LeaveAfterAWhile(nameof(Home), nameof(Pause_Home));
+
+    public void LevelComplete_Home() => LeaveAfterAWhile(nameof(Home), nameof(LevelComplete_Home));
+
+    public void Pause_Restart() => LeaveAfterAWhile(nameof(RestartScene), nameof(Pause_Restart));
+
+    public void LevelComplete_Restart() => LeaveAfterAWhile(nameof(RestartScene), nameof(LevelComplete_Restart));
+
+    /// <summary>Closes the phone screen.</summary>
+    public void MobileClose()
+    {
+        MobileScreen.SetActive(false);
+        ShowInter("MobileScreen_Close");
+    }
+
+    private void HoldCarInPlace(bool hold)
+    {
+        if (Prefs.GetInt(StoredKeys.InCar) == 1)
+        {
+            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], hold);
+        }
+    }
+
+    /// <summary>
+    /// Shows the loading panel and changes scene 2.5 s of game time later; the interstitial is asked for after the
+    /// change is scheduled, so an ad countdown that freezes time holds the change back.
+    /// </summary>
+    private void LeaveAfterAWhile(string sceneChange, string interstitialKey)
+    {
+        Time.TimeScale = 1f;
+        LoadingPanel.SetActive(true);
+        Invoke(sceneChange, LeaveDelaySeconds);
+        ShowInter(interstitialKey);
+    }
+}

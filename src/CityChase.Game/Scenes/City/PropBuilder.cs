@@ -1,0 +1,121 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>
+/// Puts the street furniture on the pavements: each prop its own entity on the Prop layer with its tag, a solid
+/// box collider and a hidden first child that bursts when the prop is knocked loose. Lights, bins and stands
+/// stand by the kerb, benches against the building side; all keep clear of the walking line and the crossings.
+/// </summary>
+internal static class PropBuilder
+{
+    public const float LightFromKerb = 0.6f;
+    public const float BinFromKerb = 0.8f;
+    public const float StandFromKerb = 0.9f;
+    public const float BenchFromKerb = 3.55f;
+
+    /// <summary>Half the width kept free of props in front of a gateway or car park entrance.</summary>
+    public const float EntranceClearance = 6f;
+
+    public static List<Entity> Build(Entity root)
+    {
+        var holder = new Entity("Props", root.Transform);
+        var props = new List<Entity>();
+        for (var r = 0; r < CityLayout.BlockRows; r++)
+        {
+            for (var c = 0; c < CityLayout.BlockColumns; c++)
+            {
+                var k = ((c * 3) + r) % 4;
+                var lit = (c + r) % 2 == 0 ? (BlockSide.North, BlockSide.South) : (BlockSide.East, BlockSide.West);
+                Place(props, holder, PropKinds.StreetLight, c, r, lit.Item1, 8f, LightFromKerb);
+                Place(props, holder, PropKinds.StreetLight, c, r, lit.Item2, -8f, LightFromKerb);
+                Place(props, holder, PropKinds.DustBin, c, r, (BlockSide)k, -10.5f, BinFromKerb);
+                var ring = BlockBuilder.Ring(c, r);
+                if (ring <= 2)
+                {
+                    Place(props, holder, PropKinds.NewsPaper, c, r, (BlockSide)((k + 1) % 4), 12f, StandFromKerb);
+                }
+
+                if (ring <= 3 && !CityLayout.IsWarehouseDistrict(c, r))
+                {
+                    Place(props, holder, PropKinds.Bench, c, r, (BlockSide)((k + 2) % 4), -4f, BenchFromKerb);
+                }
+            }
+        }
+
+        ParkBenches(props, holder);
+        return props;
+    }
+
+    /// <summary>The point on a block's pavement <paramref name="fromKerb"/> in from the kerb's edge, facing the street.</summary>
+    public static (Vector3 Position, float Yaw) Spot(int column, int row, BlockSide side, float along, float fromKerb)
+    {
+        var centre = CityLayout.BlockCentre(column, row) with { Y = CityLayout.GroundHeight + CityLayout.PavementHeight };
+        var reach = StreetBuilder.BlockHalf - fromKerb;
+        return side switch
+        {
+            BlockSide.North => (centre + new Vector3(along, 0f, reach), 0f),
+            BlockSide.South => (centre + new Vector3(-along, 0f, -reach), 180f),
+            BlockSide.East => (centre + new Vector3(reach, 0f, -along), 90f),
+            _ => (centre + new Vector3(-reach, 0f, along), 270f),
+        };
+    }
+
+    /// <summary>Where a gate or car park meets the street, props would be in the way of the cars turning in.</summary>
+    public static bool IsEntrance(int column, int row, BlockSide side, float along) =>
+        side == BlockSide.South && MathF.Abs(along) < EntranceClearance && ((column, row) == CityLayout.DepotBlock || (column, row) == CityLayout.MallBlock);
+
+    private static void Place(List<Entity> props, Entity holder, PropKind kind, int column, int row, BlockSide side, float along, float fromKerb)
+    {
+        if (IsEntrance(column, row, side, along))
+        {
+            return;
+        }
+
+        var (position, yaw) = Spot(column, row, side, along, fromKerb);
+        props.Add(Create(kind, holder, position, yaw));
+    }
+
+    /// <summary>Benches along both park paths, on the path's edge, facing its middle.</summary>
+    private static void ParkBenches(List<Entity> props, Entity holder)
+    {
+        var centre = ParkBuilder.Centre;
+        var edge = (ParkBuilder.PathWidth * 0.5f) - 0.3f;
+        foreach (var d in (ReadOnlySpan<float>)[-11f, 7f])
+        {
+            props.Add(Create(PropKinds.Bench, holder, centre + new Vector3(edge, 0f, d), 270f));
+            props.Add(Create(PropKinds.Bench, holder, centre + new Vector3(-edge, 0f, -d), 90f));
+            props.Add(Create(PropKinds.Bench, holder, centre + new Vector3(d, 0f, edge), 180f));
+            props.Add(Create(PropKinds.Bench, holder, centre + new Vector3(-d, 0f, -edge), 0f));
+        }
+    }
+
+    private static Entity Create(PropKind kind, Entity holder, Vector3 position, float yaw)
+    {
+        var prop = new Entity(kind.Tag, holder.Transform) { Tag = kind.Tag, Layer = Layers.Prop };
+        prop.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
+        prop.Add(new MeshRenderer { Mesh = kind.Mesh });
+        prop.Add(new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
+
+        var burst = new Entity("Debris", prop.Transform);
+        burst.Transform.LocalPosition = new Vector3(0f, kind.ColliderSize.Y * 0.6f, 0f);
+        burst.Add(new ParticleEffect
+        {
+            Loop = false,
+            Duration = 0.3f,
+            EmissionRate = 0f,
+            Burst = 14,
+            Lifetime = 0.9f,
+            StartSpeed = 4f,
+            StartSize = 0.12f,
+            StartColor = kind.BurstColor,
+            EndColor = kind.BurstColor.WithAlpha(0f),
+            SpreadAngle = 70f,
+        });
+        burst.SetActive(false);
+        return prop;
+    }
+}

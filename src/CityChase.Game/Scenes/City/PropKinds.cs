@@ -1,0 +1,76 @@
+using System.Numerics;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.City;
+
+/// <summary>The street furniture: street lights, dust bins, newspaper stands and benches, each built once.</summary>
+internal static class PropKinds
+{
+    public const string StreetLightTag = "StreetLight";
+    public const string DustBinTag = "DustBin";
+    public const string NewsPaperTag = "NewsPaper";
+    public const string BenchTag = "Bench";
+
+    public const float LightHeight = 6.5f;
+
+    private static readonly Rgba BinGreen = Rgba.FromHex("#3e5e46");
+    private static readonly Rgba StandBlue = Rgba.FromHex("#2f5fa8");
+    private static readonly Rgba Paper = Rgba.FromHex("#f1ede2");
+
+    public static PropKind StreetLight { get; } = new(StreetLightTag, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"));
+
+    public static PropKind DustBin { get; } = new(DustBinTag, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"));
+
+    public static PropKind NewsPaper { get; } = new(NewsPaperTag, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper);
+
+    public static PropKind Bench { get; } = new(BenchTag, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood);
+
+    private static Mesh StreetLightMesh()
+    {
+        var mesh = new MeshBuilder();
+        CityGeometry.Standing(mesh, Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), CityPalette.DarkMetal);
+        CityGeometry.Prism(mesh, Vector3.Zero, 0.1f, 0.08f, LightHeight, 6, CityPalette.Metal);
+        mesh.AddBox(new Vector3(0f, LightHeight - 0.1f, 0.8f), new Vector3(0.1f, 0.1f, 1.7f), CityPalette.Metal);
+        mesh.AddBox(new Vector3(0f, LightHeight - 0.25f, 1.55f), new Vector3(0.45f, 0.22f, 0.8f), CityPalette.DarkMetal);
+        mesh.AddBox(new Vector3(0f, LightHeight - 0.38f, 1.55f), new Vector3(0.36f, 0.05f, 0.66f), CityPalette.Lamp);
+        return mesh.Build("Street Light");
+    }
+
+    private static Mesh DustBinMesh()
+    {
+        var mesh = new MeshBuilder();
+        CityGeometry.Prism(mesh, Vector3.Zero, 0.3f, 0.33f, 0.9f, 8, BinGreen);
+        CityGeometry.Prism(mesh, new Vector3(0f, 0.9f, 0f), 0.35f, 0.3f, 0.1f, 8, BinGreen * 0.7f);
+        mesh.AddBox(new Vector3(0f, 0.55f, 0.32f), new Vector3(0.3f, 0.08f, 0.04f), CityPalette.Yellow);
+        return mesh.Build("Dust Bin");
+    }
+
+    private static Mesh NewsPaperMesh()
+    {
+        var mesh = new MeshBuilder();
+        CityGeometry.Standing(mesh, Vector3.Zero, new Vector3(0.6f, 1.1f, 0.48f), StandBlue);
+        mesh.AddBox(new Vector3(0f, 0.78f, 0.245f), new Vector3(0.46f, 0.36f, 0.02f), CityPalette.Glass);
+        mesh.AddBox(new Vector3(0f, 0.72f, 0.2f), new Vector3(0.4f, 0.2f, 0.06f), Paper);
+        mesh.AddBox(new Vector3(0f, 1.15f, 0f), new Vector3(0.64f, 0.1f, 0.52f), StandBlue * 0.7f);
+        return mesh.Build("Newspaper Stand");
+    }
+
+    private static Mesh BenchMesh()
+    {
+        var mesh = new MeshBuilder();
+        for (var i = 0; i < 3; i++)
+        {
+            mesh.AddBox(new Vector3(0f, 0.45f, 0.15f - (i * 0.15f)), new Vector3(1.8f, 0.05f, 0.12f), CityPalette.Wood);
+        }
+
+        mesh.AddBox(new Vector3(0f, 0.72f, -0.24f), new Vector3(1.8f, 0.12f, 0.05f), CityPalette.Wood);
+        mesh.AddBox(new Vector3(0f, 0.88f, -0.25f), new Vector3(1.8f, 0.12f, 0.05f), CityPalette.Wood);
+        foreach (var x in (ReadOnlySpan<float>)[-0.75f, 0.75f])
+        {
+            mesh.AddBox(new Vector3(x, 0.22f, 0f), new Vector3(0.08f, 0.44f, 0.42f), CityPalette.DarkMetal);
+            mesh.AddBox(new Vector3(x, 0.65f, -0.27f), new Vector3(0.08f, 0.5f, 0.06f), CityPalette.DarkMetal);
+        }
+
+        return mesh.Build("Bench");
+    }
+}

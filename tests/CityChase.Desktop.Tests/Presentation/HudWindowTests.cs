@@ -1,0 +1,149 @@
+using System.Numerics;
+using CityChase.Desktop.Presentation;
+using CityChase.Desktop.Tests.Smoke;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Physics;
+using CityChase.Platform.Shooter;
+using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Desktop.Tests.Presentation;
+
+/// <summary>Draws a small HUD scene in a real window on the display it finds and looks at the picture.</summary>
+public sealed class HudWindowTests : IDisposable
+{
+    private const int WindowWidth = 800;
+    private const int WindowHeight = 450;
+    private const int Frames = 5;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "citychase-hud-" + Guid.NewGuid().ToString("N"));
+
+    public HudWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void MinimapMarkerAndControlsAppearWhereTheirModelsPutThem()
+    {
+        using var host = new HeadlessHost();
+        UiRect map = default, gas = default, left = default;
+        var image = Draw(host, () =>
+        {
+            var scene = new HudTestScene();
+            return () =>
+            {
+                map = scene.Map.ScreenRect;
+                var touch = scene.Controls.Group(MobileControlScheme.TouchScreen).GetComponentsInChildren<DrivingButton>();
+                gas = touch.Single(b => b.Role == DrivingButtonRole.Throttle).ScreenRect;
+                left = touch.Single(b => b.Role == DrivingButtonRole.SteerLeft).ScreenRect;
+            };
+        });
+
+        // The map: grey streets, the amber route and icon, the white arrow in the middle.
+        Assert.True(Count(image, map, IsStreet) > 300, "the minimap shows no streets");
+        Assert.True(Count(image, map, IsAmber) > 40, "the minimap shows no route");
+        Assert.True(Count(image, Around(map.Center, 8), IsWhite) > 10, "the player's arrow is not in the middle of the map");
+
+        // The marker of the target straight ahead sits in the middle of the window, so it follows the window's size.
+        Assert.True(Count(image, Around(Middle, 12), IsAmber) > 40, "no marker in the middle of the window");
+
+        Assert.True(Count(image, gas, IsAmber) > 40, "the gas pedal has no amber edge");
+        Assert.True(Count(image, left, IsWhite) > 100, "the left arrow button shows no arrow");
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCrosshairSitsInTheMiddleAndTurnsRedOnATarget(bool target)
+    {
+        using var host = new HeadlessHost();
+        var image = Draw(host, () =>
+        {
+            host.Engine.Physics.CreateGround();
+            OnFootPlayer player;
+            using (host.Engine.BeginBuild())
+            {
+                player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+            }
+
+            player.CameraRig.GetComponent<ThirdPersonCameraRig>()!.Pitch = 0f;
+            player.EquipArea.SelectSlot(1);
+            player.EquipArea.EquipSelected();
+            if (target)
+            {
+                // An unseen body to aim at, so nothing red but the crosshair is drawn.
+                var body = new Entity("Target");
+                body.Transform.Position = new Vector3(0.5f, 1.5f, 12f);
+                body.Add(new BoxCollider { Size = new Vector3(3f, 3f, 1f) });
+                body.Add(new HealthController());
+                body.Add(new DamageReceiver());
+            }
+
+            return () => Assert.Equal(target, player.Shooter.Crosshair.OnTarget);
+        });
+
+        var reticle = Around(Middle, 60);
+        Assert.True(Count(image, reticle, IsRed) > 10 == target, "the crosshair's red shows whether it rests on a target");
+        Assert.True(Count(image, reticle, IsWhite) > 10 != target, "the crosshair is white off target");
+    }
+
+    private static Vector2 Middle => new(WindowWidth / 2f, WindowHeight / 2f);
+
+    /// <summary>
+    /// Opens the window, builds the scene, draws a few frames and returns the last as read back from its PNG;
+    /// <paramref name="build"/> returns what to check or keep once the frames have run.
+    /// </summary>
+    private PngImage Draw(HeadlessHost host, Func<Action> build)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
+        var shot = Path.Combine(folder, "hud.png");
+        Assert.Null(DesktopWindow.TryOpen(WindowWidth, WindowHeight, fullscreen: false, capped: false));
+        try
+        {
+            using var view = new GameView();
+            var after = build();
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                GameView.UpdateScreenSize(host.Engine);
+                host.Step();
+                view.DrawFrame(host.Engine, frame == Frames - 1 ? shot : null);
+            }
+
+            after();
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((WindowWidth, WindowHeight), (image.Width, image.Height));
+        return image;
+    }
+
+    private static UiRect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2f, half * 2f);
+
+    private static bool IsAmber((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 140 and < 200 && c.B < 90;
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 200 && c.G < 100 && c.B < 100;
+
+    private static bool IsWhite((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    private static bool IsStreet((byte R, byte G, byte B) c) =>
+        Math.Abs(c.R - 104) < 14 && Math.Abs(c.G - 110) < 14 && Math.Abs(c.B - 122) < 14;
+
+    private static int Count(PngImage image, UiRect rect, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)rect.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)rect.Right); x++)
+            {
+                count += match(image[x, y]) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}

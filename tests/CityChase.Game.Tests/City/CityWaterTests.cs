@@ -1,0 +1,67 @@
+using System.Numerics;
+using CityChase.Game.Scenes.City;
+using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Tests.City;
+
+public sealed class CityWaterTests
+{
+    [Fact]
+    public void TheWaterTriggerFillsTheRiverFromItsBedToJustUnderTheQuay()
+    {
+        using var fixture = new CityFixture();
+        var water = fixture.City.Water;
+        var box = Assert.IsType<BoxCollider>(Assert.Single(water.GetComponents<Collider>()));
+        Assert.True(box.IsTrigger);
+        Assert.Equal(Layers.Water, water.Layer);
+
+        var centre = water.Transform.TransformPoint(box.Center);
+        var min = centre - (box.Size * 0.5f);
+        var max = centre + (box.Size * 0.5f);
+        Assert.InRange(max.Y, CityLayout.GroundHeight - 1f, CityLayout.GroundHeight - 0.1f);
+        Assert.True(min.Y < CityLayout.WaterLevel - 1f);
+        Assert.Equal(CityLayout.RiverNorthEdge, max.Z, 3);
+        Assert.Equal(CityLayout.RiverSouthEdge, min.Z, 3);
+        Assert.True(min.X < CityLayout.CityMinX - 100f && max.X > CityLayout.CityMaxX + 100f);
+
+        // The river bed holds what sinks inside the trigger; the quay walls stand above the water.
+        var physics = fixture.Engine.Physics;
+        var middle = new Vector3(0f, CityLayout.GroundHeight, (CityLayout.RiverNorthEdge + CityLayout.RiverSouthEdge) * 0.5f);
+        Assert.True(physics.Raycast(middle, -Vector3.UnitY, 20f, 1 << Layers.Ground, out var bed));
+        Assert.InRange(bed.Point.Y, min.Y, CityLayout.WaterLevel);
+    }
+
+    [Theory]
+    [InlineData(-200f)]
+    [InlineData(30f)]
+    [InlineData(400f)]
+    public void ACarThatGoesOffTheQuayEntersTheWater(float x)
+    {
+        using var fixture = new CityFixture();
+        var probe = fixture.City.Water.Add(new TriggerProbe());
+        var over = new Vector3(x, CityLayout.GroundHeight + 2f, CityLayout.RiverNorthEdge - 4f);
+        var car = CarFactory.Create("Car", CarTuning.Saloon, over, Quaternion.Identity, Layers.PlayerVehicle);
+
+        fixture.Host.RunFor(3);
+
+        Assert.Contains(car.Entity, probe.Entered);
+        Assert.True(car.Transform.Position.Y < CityLayout.WaterLevel);
+    }
+
+    [Fact]
+    public void ACarParkedAtTheQuayEdgeStaysDry()
+    {
+        using var fixture = new CityFixture();
+        var probe = fixture.City.Water.Add(new TriggerProbe());
+        var tuning = CarTuning.Saloon;
+        var edge = new Vector3(30f, CityLayout.GroundHeight + CarFactory.RideHeight(tuning), CityLayout.RiverNorthEdge + (tuning.BodySize.Z * 0.5f) + 0.2f);
+        var car = CarFactory.Create("Car", tuning, edge, Rotations.FromEuler(0f, 180f, 0f), Layers.PlayerVehicle);
+
+        fixture.Host.RunFor(3);
+
+        Assert.DoesNotContain(car.Entity, probe.Entered);
+        Assert.InRange(car.Transform.Position.Y - CityLayout.GroundHeight, CarFactory.RideHeight(tuning) - 0.15f, CarFactory.RideHeight(tuning) + 0.15f);
+    }
+}
