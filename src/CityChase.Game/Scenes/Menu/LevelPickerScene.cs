@@ -33,8 +33,9 @@ public static class LevelPickerScene
         var canvas = UiKit.Canvas(CanvasName);
         var picker = canvas.Entity.Add(new LevelPicker());
         var screen = canvas.Transform;
-        UiKit.Label(screen, "Title", "CITYCHASE", 120f, UiKit.At(UiAnchor.TopLeft, 80f, 70f, 1000f, 130f), TextAlignment.Left, bold: true);
-        UiKit.Label(screen, "Subtitle", "Pick a job. Drive safe, or don't.", 36f, UiKit.At(UiAnchor.TopLeft, 86f, 200f, 1000f, 48f), TextAlignment.Left).Color = UiKit.Quiet;
+        var banner = UiKit.Panel(screen, "Banner", UiKit.At(UiAnchor.TopLeft, 60f, 60f, 760f, 230f));
+        UiKit.Label(banner.Transform, "Title", "CITYCHASE", 120f, UiKit.At(UiAnchor.TopLeft, 36f, 20f, 700f, 130f), TextAlignment.Left, bold: true);
+        UiKit.Label(banner.Transform, "Subtitle", "Pick a job. Drive safe, or don't.", 36f, UiKit.At(UiAnchor.TopLeft, 42f, 156f, 700f, 48f), TextAlignment.Left).Color = UiKit.Quiet;
 
         var purse = UiKit.Panel(screen, "Coins", UiKit.At(UiAnchor.TopRight, -80f, 80f, 300f, 80f));
         UiKit.Label(purse.Transform, "Caption", "COINS", 22f, UiKit.At(UiAnchor.Left, 24f, 0f, 100f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
@@ -68,7 +69,7 @@ public static class LevelPickerScene
         icon.RaycastTarget = false;
         UiKit.Label(icon.Transform, "Glyph", level.Glyph, 60f, RectLayout.Stretch(), bold: true);
         UiKit.Label(card.Transform, "Number", $"LEVEL {index + 1}", 24f, UiKit.At(UiAnchor.TopLeft, 144f, 40f, 230f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        UiKit.Label(card.Transform, "Title", level.Title, 38f, UiKit.At(UiAnchor.TopLeft, 144f, 72f, 240f, 48f), TextAlignment.Left, bold: true);
+        UiKit.Label(card.Transform, "Title", level.Title, 29f, UiKit.At(UiAnchor.TopLeft, 144f, 75f, 240f, 42f), TextAlignment.Left, bold: true).WordWrap = false;
         UiKit.Label(card.Transform, "Detail", level.Detail, 24f, UiKit.At(UiAnchor.TopLeft, 28f, 150f, 344f, 170f), TextAlignment.Left).Color = UiKit.Quiet;
         var minutes = (int)(level.Time / 60f);
         UiKit.Label(card.Transform, "Clock", $"{minutes} MIN", 22f, UiKit.At(UiAnchor.BottomLeft, 28f, -112f, 200f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
