@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
@@ -100,6 +101,24 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(2, gm.LevelLoading.Transform.GetChild(0).ChildCount);
         Assert.True(IsUnder(gm.Accept.Transform, gm.LevelLoading.Transform.GetChild(0).GetChild(1)), "the start button is not on the ready screen");
         Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void EveryParkedCarWaitsInItsOwnKerbsideBay()
+    {
+        var gm = Start(level: 2);
+        var parked = gm.DummyCashVans.Select(c => c.Transform.Position).ToList();
+
+        Assert.All(gm.DummyCashVans, c => Assert.True(c.ActiveSelf, $"{c.Name} is hidden, so it cannot be brought or taken"));
+        Assert.All(parked.Select((p, i) => (p, i)), x => Assert.Equal(PlayerCarCatalogue.All[x.i].RestHeight, x.p.Y, 3));
+        Assert.All(parked, p => Assert.True(CityLayout.IsOnStreet(p)));
+        for (var i = 0; i < parked.Count; i++)
+        {
+            for (var j = i + 1; j < parked.Count; j++)
+            {
+                Assert.True(Vector3.Distance(parked[i], parked[j]) > 8f, $"parked cars {i} and {j} stand on each other");
+            }
+        }
     }
 
     private static bool IsUnder(Transform child, Transform ancestor)

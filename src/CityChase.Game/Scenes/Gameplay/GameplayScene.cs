@@ -115,14 +115,19 @@ public static class GameplayScene
             ];
         }
 
-        /// <summary>The player's cars, each parked copy at its own parking point so a car brought to the player keeps a height it can stand at.</summary>
+        /// <summary>
+        /// The player's cars. Every parked copy waits in its bay of the depot's fleet, at the height it stands at, so
+        /// one brought to the player keeps a height it can stand at; the start moves the player's own to the level.
+        /// </summary>
         public void Cars()
         {
             var parent = new Entity("Player cars").Transform;
             cars = PlayerCarsBuilder.Build(parent, gm.cutsceneCam);
             for (var i = 0; i < cars.Count; i++)
             {
-                gm.TransformChange(cars[i].Parked.Transform, gm.CashVanPos[i]);
+                var bay = LevelCatalogue.Fleet[i];
+                cars[i].Parked.Transform.SetPositionAndRotation(bay.Position with { Y = cars[i].Design.RestHeight }, Rotations.FromEuler(0f, bay.Yaw, 0f));
+                cars[i].Parked.SetActive(true);
             }
 
             gm.CashVans = [.. cars.Select(c => c.Drivable.Entity)];

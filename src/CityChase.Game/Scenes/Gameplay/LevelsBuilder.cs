@@ -67,7 +67,7 @@ public static class LevelsBuilder
         var count = Math.Max(LevelCatalogue.All.Count, PlayerCarCatalogue.All.Count);
         for (var i = 0; i < count; i++)
         {
-            yield return i < LevelCatalogue.All.Count ? LevelCatalogue.All[i].Car : LevelCatalogue.OpenWorldCar;
+            yield return i < LevelCatalogue.All.Count ? LevelCatalogue.All[i].Car : LevelCatalogue.Fleet[i];
         }
     }
 
