@@ -6,6 +6,7 @@ using CityChase.Platform.Input;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes.Gameplay;
 
@@ -68,28 +69,37 @@ public static class GameplayHudBuilder
         return controls;
     }
 
+    /// <summary>
+    /// The driving screen. The touch controls of the chosen scheme keep the bottom corners, so the dial sits in the
+    /// middle with the radio to its left and the car's own buttons to its right, and the car buttons go up the left.
+    /// </summary>
     private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, out Image vanHealth)
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
-        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, -Margin, -Margin, 250f, 250f));
+        var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch());
+        touch.Add(new DrivingControls());
+
+        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.Bottom, 0f, -Margin, 230f, 230f));
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
 
-        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, -300f, -116f, 270f, 76f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
+        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.Bottom, 290f, -112f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
         exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
-        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, -300f, -Margin, 270f, 76f), key: "H", shortcut: InputActions.Horn);
+        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.Bottom, 290f, -Margin, 250f, 72f), key: "H", shortcut: InputActions.Horn);
         horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
 
-        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.Bottom, 0f, -Margin, 520f, 84f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 24f, UiKit.At(UiAnchor.Center, 0f, 0f, 110f, 40f), bold: true).Color = UiKit.Quiet;
-        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.Left, 10f, 0f, 190f, 64f), key: "Q", shortcut: InputActions.RadioPrevious)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
-        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.Right, -10f, 0f, 190f, 64f), key: "E", shortcut: InputActions.RadioNext)
+        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.Bottom, -290f, -Margin, 250f, 156f));
+        UiKit.Label(radio.Transform, "Title", "RADIO", 20f, UiKit.At(UiAnchor.Top, 0f, 8f, 200f, 24f), bold: true).Color = UiKit.Quiet;
+        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.Top, 0f, 36f, 226f, 52f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
+        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.Top, 0f, 94f, 226f, 52f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
 
-        var hint = UiKit.Panel(screen, "Driving keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 560f, 48f));
+        var hint = UiKit.Panel(screen, "Driving keys", UiKit.At(UiAnchor.Bottom, 0f, -272f, 640f, 44f));
         UiKit.Label(hint.Transform, "Text", "W / S  drive and brake    ·    A / D  steer    ·    Space  handbrake", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         gm.Cars = BuildCarButtons(gm, screen, cars);
+        UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 300f, 56f), fontSize: 22f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
 
         gm.MissionAbroutBtn = AbortButton(screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
@@ -103,7 +113,7 @@ public static class GameplayHudBuilder
     private static Button[] BuildCarButtons(GameManager gm, Transform screen, IReadOnlyList<PlayerCar> cars)
     {
         const float height = 58f;
-        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin - 62f, 300f, 56f + (cars.Count * (height + 8f))));
+        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 300f, 56f + (cars.Count * (height + 8f))));
         UiKit.Label(column.Transform, "Title", "BRING A CAR", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 12f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var buttons = new Button[cars.Count];
         for (var i = 0; i < cars.Count; i++)
@@ -111,7 +121,7 @@ public static class GameplayHudBuilder
             var design = cars[i].Design;
             var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + 8f)), 280f, height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
-            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 22f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true);
+            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
             marker.RaycastTarget = false;
             marker.Entity.SetActive(false);

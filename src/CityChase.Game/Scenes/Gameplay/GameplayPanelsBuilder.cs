@@ -156,7 +156,7 @@ public static class GameplayPanelsBuilder
 
     private static Entity Complete(GameManager gm, Transform canvas)
     {
-        var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 640f, out var card);
+        var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
         UiKit.Label(card, "Reward", "+1500 COINS", 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
         UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
@@ -173,7 +173,7 @@ public static class GameplayPanelsBuilder
 
     private static Entity Failed(GameManager gm, Transform canvas)
     {
-        var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 640f, out var card);
+        var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
         UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f)).Color = UiKit.Quiet;
         var extra = UiKit.Button(card, "Extra time", "+60 SECONDS", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);

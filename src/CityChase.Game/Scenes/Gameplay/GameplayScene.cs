@@ -7,6 +7,7 @@ using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes.Gameplay;
 
@@ -54,6 +55,7 @@ public static class GameplayScene
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
             gm = new Entity(ControllerName).Add(new GameManager());
+            VehicleSettings.For(Engine.Current).MobileControlScheme = (MobileControlScheme)prefs.GetInt(StoredKeys.Controler);
             if (mode == 0 && level >= 0 && level < LevelCatalogue.All.Count)
             {
                 gm.totalTime = LevelCatalogue.All[level].Time;
