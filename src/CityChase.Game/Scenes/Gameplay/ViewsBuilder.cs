@@ -26,10 +26,6 @@ public static class ViewsBuilder
 
         var player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
         Lens(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>()!);
-
-        // The on-foot camera stops at cars as it does at walls, rather than ending up inside the one being walked past.
-        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
-        rig.CollisionMask |= (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic);
         player.Character.SetActive(false);
         player.CameraRig.SetActive(false);
 
