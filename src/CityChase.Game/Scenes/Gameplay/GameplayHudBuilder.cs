@@ -98,7 +98,7 @@ public static class GameplayHudBuilder
         var hint = UiKit.Panel(screen, "Driving keys", UiKit.At(UiAnchor.Bottom, 0f, -272f, 640f, 44f));
         UiKit.Label(hint.Transform, "Text", "W / S  drive and brake    ·    A / D  steer    ·    Space  handbrake", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         gm.Cars = BuildCarButtons(gm, screen, cars);
-        UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 300f, 56f), fontSize: 22f)
+        UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 330f, 56f), fontSize: 22f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
 
         gm.MissionAbroutBtn = AbortButton(screen, "Abort mission");
@@ -113,13 +113,13 @@ public static class GameplayHudBuilder
     private static Button[] BuildCarButtons(GameManager gm, Transform screen, IReadOnlyList<PlayerCar> cars)
     {
         const float height = 58f;
-        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 300f, 56f + (cars.Count * (height + 8f))));
+        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 330f, 56f + (cars.Count * (height + 8f))));
         UiKit.Label(column.Transform, "Title", "BRING A CAR", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 12f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var buttons = new Button[cars.Count];
         for (var i = 0; i < cars.Count; i++)
         {
             var design = cars[i].Design;
-            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + 8f)), 280f, height), UiKit.ButtonColor, 12f);
+            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + 8f)), 310f, height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
             UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);

@@ -115,7 +115,8 @@ public static class LevelCatalogue
 
     private static Vector3 EastKerb(int column, float z) => new(ColumnX(column) + ParkedOffset, CityLayout.GroundHeight, z);
 
-    private static float ParkedOffset => (CityLayout.StreetWidth * 0.5f) - 1.4f;
+    // Close enough to the kerb that a traffic car drifting in its lane still passes.
+    private static float ParkedOffset => (CityLayout.StreetWidth * 0.5f) - 1f;
 
     private static Vector3 SouthPavement(int row, float x) => new(x, CityLayout.GroundHeight + CityLayout.PavementHeight, RowZ(row) - Kerb);
 
