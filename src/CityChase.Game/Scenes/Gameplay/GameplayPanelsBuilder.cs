@@ -164,10 +164,7 @@ public static class GameplayPanelsBuilder
         var coins = UiKit.Button(card, "Free coins", "+1000 FREE COINS", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.LevelComplete_Restart));
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.LevelComplete_Home));
+        RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
         return complete;
     }
 
@@ -181,11 +178,17 @@ public static class GameplayPanelsBuilder
         extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
+        RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
         return failed;
+    }
+
+    /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
+    private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
+    {
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
+            .OnClick.AddPersistentListener(gm, restart);
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, home);
     }
 
     private static Entity Wasted(Transform canvas)

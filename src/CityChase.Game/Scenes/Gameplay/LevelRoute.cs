@@ -23,9 +23,6 @@ public sealed class LevelRoute : Component
 
     public TargetMarkerSystem? Markers { get; set; }
 
-    /// <summary>What the route points at now, or null.</summary>
-    public Transform? Current => shown;
-
     protected override void OnEnable()
     {
         next = 0;

@@ -17,8 +17,6 @@ public sealed record LevelSet
     /// <summary>Parking points by level; the controller also returns car i to entry i, so there is one per car too.</summary>
     public required Transform[] CarParks { get; init; }
 
-    public required LevelRoute[] Routes { get; init; }
-
     public required RobberVan RobberVan { get; init; }
 
     public required TimelinePlayer ShootingCutScene { get; init; }

@@ -26,13 +26,12 @@ public static class LevelsBuilder
         var van = RobberVanBuilder.Build(new Entity("Robbers").Transform);
 
         var roots = new Entity[levels.Count];
-        var routes = new LevelRoute[levels.Count];
         TimelinePlayerPair[] films = new TimelinePlayerPair[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             var root = new Entity($"Level {i}", contentRoot);
-            routes[i] = root.Add(new LevelRoute
+            root.Add(new LevelRoute
             {
                 Stops = [.. level.Points.Select(p => Point(p, root))],
                 Chase = i == RobberVanLevel ? van.Car.Transform : null,
@@ -52,7 +51,6 @@ public static class LevelsBuilder
             FinishCutScenes = [.. films.Select(f => f.Finish)],
             PlayerStarts = [.. levels.Select((l, i) => Start($"Player start {i}", l.Player.Position, l.Player.Yaw, starts))],
             CarParks = [.. ParkingSpots().Select((s, i) => Start($"Parking {i}", s.Position with { Y = PlayerCarCatalogue.All[i].RestHeight }, s.Yaw, starts))],
-            Routes = routes,
             RobberVan = van,
             ShootingCutScene = shooting,
         };

@@ -41,7 +41,7 @@ public static class PlayerCarsBuilder
         var sign = AdSign(design, parked);
         var trigger = door.Add(new CarPickTrigger { carIndex = index, tpsPos = exit, colliderr = volume, adObj = sign, locked = true });
         parked.SetActive(false);
-        return new PlayerCar(design, drivable, pickup, parked, trigger, exit, shootingStart);
+        return new PlayerCar(design, drivable, pickup, parked, trigger, shootingStart);
     }
 
     /// <summary>A drivable car of <paramref name="design"/> on the player's car layer, tagged "Player", hidden.</summary>

@@ -49,7 +49,7 @@ public static class RobberVanBuilder
         var spawn2 = Spot(car.Entity, "Robber spawn 2", 4f);
         var robbers = car.Entity.Add(new RobberAICar { carControl = driver, mainControl = car, _smoke = smoke, Pos1 = spawn1.Entity, Pos2 = spawn2.Entity });
         car.Entity.SetActive(false);
-        return new RobberVan(car, driver, robbers, smoke, spawn1, spawn2, point.Transform);
+        return new RobberVan(car, robbers, point.Transform);
     }
 
     /// <summary>The van's look alone, standing at its start, for the cutscene that shows it.</summary>
