@@ -4,8 +4,10 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Tests.Scenes;
@@ -32,6 +34,47 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.False(gm.cutsceneCam.Entity.ActiveSelf);
         Assert.True(gm.miniMapCanvas.ActiveSelf, "the minimap did not come back for the level's route");
         Assert.Equal("04:5", gm.TimerText.Value[..4]);
+        Assert.Empty(host.Logs.Lines(LogLevel.Error));
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void LevelZeroPlaysThroughItsDoorPickUpAndDropToTheCompletePanel()
+    {
+        var gm = Start(level: 0);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
+        Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2), "the door did not put the player in the car");
+        Assert.True(gm.drivingCanvas.ActiveSelf && gm.drivingCam.ActiveSelf);
+
+        var level = gm.Levels[0].Transform;
+        DriveOnto(gm, Find(level, "Point1"));
+        Assert.True(host.RunUntil(() => gm.cutsceneCam.Entity.ActiveSelf, 3), "the cash pick-up did not play");
+        Assert.True(host.RunUntil(() => Find(level, "Point2").ActiveSelf && gm.drivingCanvas.ActiveSelf, 15), "the drop did not open after the pick-up");
+
+        DriveOnto(gm, Find(level, "Point2"));
+        Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete at the drop");
+        Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void OpenWorldCirclesDowntownThenHandsThePlayerTheStreets()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 1);
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        var gm = GameManager.Instance!;
+        host.RunFor(1);
+
+        Assert.True(gm.cutsceneCam.Entity.ActiveSelf, "the open-world intro does not bring up its camera");
+        Assert.False(gm.TimerText.Transform.Parent!.Entity.ActiveSelf, "open world shows a countdown it never runs");
+        host.RunFor(10);
+
+        Assert.True(gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf && gm.controls.ActiveSelf);
+        Assert.False(gm.cutsceneCam.Entity.ActiveSelf);
+        Assert.True(gm.GuidePanel.ActiveSelf);
         Assert.Empty(host.Logs.Lines(LogLevel.Error));
         Assert.Empty(host.Engine.Exceptions);
     }
@@ -119,6 +162,16 @@ public sealed class GameplaySceneTests : IDisposable
                 Assert.True(Vector3.Distance(parked[i], parked[j]) > 8f, $"parked cars {i} and {j} stand on each other");
             }
         }
+    }
+
+    /// <summary>Puts the driven car just short of a mission point, rolling into it.</summary>
+    private void DriveOnto(GameManager gm, Entity point)
+    {
+        var car = gm.CashVans[gm.CashVansIndex];
+        var forward = point.Transform.Forward;
+        car.Transform.SetPositionAndRotation(point.Transform.Position - (forward * 6f) + new Vector3(0f, PlayerCarCatalogue.All[gm.CashVansIndex].RideHeight, 0f), point.Transform.Rotation);
+        car.GetComponent<Rigidbody>()!.Velocity = forward * 5f;
+        host.Step();
     }
 
     private static bool IsUnder(Transform child, Transform ancestor)
