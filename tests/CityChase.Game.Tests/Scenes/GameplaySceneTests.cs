@@ -9,6 +9,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
+using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Tests.Scenes;
 
@@ -56,6 +57,35 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete at the drop");
         Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void TheRobberLevelRunsFromTheAlertThroughTheRamsAndTheFightToTheCompletePanel()
+    {
+        var gm = Start(LevelsBuilder.RobberVanLevel);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
+        Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2));
+
+        DriveOnto(gm, Find(gm.Levels[1].Transform, "Shooting"));
+        Assert.True(host.RunUntil(() => gm.RobberVan.ActiveSelf, 10), "the robbers' van did not break away after its cutscene");
+        host.RunFor(2);
+        var van = gm.RobberVan.GetComponent<RobberAICar>()!;
+        for (var ram = 0; ram < 2 && van.health > 0f; ram++)
+        {
+            Ram(gm, gm.RobberVan.Transform);
+            host.RunUntil(() => van.health < 1f - (0.5f * ram), 2);
+        }
+
+        Assert.Equal(0f, van.health);
+        Assert.True(host.RunUntil(() => gm.ClonedEntitiesContainer is { } c && c.Transform.ChildCount == 2, 3), "the robbers did not come out for the fight");
+        foreach (var robber in gm.ClonedEntitiesContainer!.GetComponentsInChildren<HealthController>())
+        {
+            robber.TakeDamage(new DamageData { DamageValue = 1000f });
+        }
+
+        Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete after the robbers fell");
         Assert.Empty(host.Engine.Exceptions);
     }
 
@@ -172,6 +202,16 @@ public sealed class GameplaySceneTests : IDisposable
         car.Transform.SetPositionAndRotation(point.Transform.Position - (forward * 6f) + new Vector3(0f, PlayerCarCatalogue.All[gm.CashVansIndex].RideHeight, 0f), point.Transform.Rotation);
         car.GetComponent<Rigidbody>()!.Velocity = forward * 5f;
         host.Step();
+    }
+
+    /// <summary>Puts the driven car just behind <paramref name="target"/>, closing on it fast.</summary>
+    private void Ram(GameManager gm, Transform target)
+    {
+        var car = gm.CashVans[gm.CashVansIndex];
+        var forward = target.Forward with { Y = 0f };
+        car.Transform.SetPositionAndRotation(target.Position - (Vector3.Normalize(forward) * 7f) + new Vector3(0f, 0.2f, 0f), target.Rotation);
+        host.Step();
+        car.GetComponent<Rigidbody>()!.Velocity = target.Entity.GetComponent<Rigidbody>()!.Velocity + (Vector3.Normalize(forward) * 12f);
     }
 
     private static bool IsUnder(Transform child, Transform ancestor)
