@@ -23,7 +23,7 @@ try
 {
     using var engine = new Engine(new EngineOptions { Seed = 1 });
     GameScenes.Register(engine);
-    engine.Scenes.LoadScene(GameScenes.Start);
+    engine.Scenes.LoadScene(GameScenes.Demo);
     engine.Tick(1f / 60f);
     engine.Tick(1f / 60f);
     var canvas = engine.FindEntity(DemoHudBuilder.CanvasName)!;

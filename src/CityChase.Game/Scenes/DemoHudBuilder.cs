@@ -17,46 +17,34 @@ public static class DemoHudBuilder
 {
     public const string CanvasName = "DemoCanvas";
 
-    private static readonly UiColor PanelColor = new(0.07f, 0.08f, 0.11f, 0.72f);
-    private static readonly UiColor Accent = UiColor.FromBytes(0xff, 0xb0, 0x20);
-    private static readonly UiColor Track = new(1f, 1f, 1f, 0.18f);
-
     public static void Build(DemoSceneParts parts)
     {
         var canvas = new Entity(CanvasName);
         canvas.Add(new Canvas());
         var hud = canvas.Add(new DemoHud());
 
-        var panel = Panel(hud, "Panel", RectLayout.At(UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(620f, 520f)));
-        Label(panel, "Title", "CityChase", 64f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 24f), new Vector2(560f, 76f)), bold: true);
-        Label(panel, "Subtitle", "Demo city: W A S D or arrows to drive", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 102f), new Vector2(560f, 34f)));
+        var panel = UiKit.Panel(hud.Transform, "Panel", RectLayout.At(UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(620f, 520f)));
+        UiKit.Label(panel.Transform, "Title", "CityChase", 64f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 24f), new Vector2(560f, 76f)), bold: true);
+        UiKit.Label(panel.Transform, "Subtitle", "Demo city: W A S D or arrows to drive", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 102f), new Vector2(560f, 34f)));
 
-        var button = Panel(panel, "CountButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 160f), new Vector2(260f, 64f)), Accent);
+        var button = UiKit.Panel(panel.Transform, "CountButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 160f), new Vector2(260f, 64f)), UiKit.Accent);
         button.Entity.Add(new Button()).OnClick.AddPersistentListener(hud, nameof(DemoHud.CountClick));
-        Label(button, "Label", "Click me", 30f, RectLayout.Stretch(), bold: true).Color = new UiColor(0.1f, 0.08f, 0.05f);
-        hud.CounterText = Label(panel, "Counter", "Clicks: 0", 30f, RectLayout.At(UiAnchor.TopLeft, new Vector2(316f, 160f), new Vector2(270f, 64f)), TextAlignment.Left);
+        UiKit.Label(button.Transform, "Label", "Click me", 30f, RectLayout.Stretch(), bold: true).Color = new UiColor(0.1f, 0.08f, 0.05f);
+        hud.CounterText = UiKit.Label(panel.Transform, "Counter", "Clicks: 0", 30f, RectLayout.At(UiAnchor.TopLeft, new Vector2(316f, 160f), new Vector2(270f, 64f)), TextAlignment.Left);
 
-        hud.DistanceText = Label(panel, "DistanceLabel", string.Empty, 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 248f), new Vector2(556f, 34f)), TextAlignment.Left);
+        hud.DistanceText = UiKit.Label(panel.Transform, "DistanceLabel", string.Empty, 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 248f), new Vector2(556f, 34f)), TextAlignment.Left);
         var slider = BuildSlider(panel, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 290f), new Vector2(556f, 36f)));
         slider.OnValueChanged.AddPersistentListener(hud, nameof(DemoHud.SetFollowDistance));
 
-        Label(panel, "NameLabel", "Driver", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 356f), new Vector2(120f, 60f)), TextAlignment.Left);
+        UiKit.Label(panel.Transform, "NameLabel", "Driver", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 356f), new Vector2(120f, 60f)), TextAlignment.Left);
         BuildInputField(panel, RectLayout.At(UiAnchor.TopLeft, new Vector2(150f, 356f), new Vector2(438f, 60f)));
 
-        var schemeButton = Panel(panel, "SchemeButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 436f), new Vector2(556f, 56f)), Track);
+        var schemeButton = UiKit.Panel(panel.Transform, "SchemeButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 436f), new Vector2(556f, 56f)), UiKit.Track);
         schemeButton.CornerRadius = 12f;
         schemeButton.Entity.Add(new Button()).OnClick.AddPersistentListener(hud, nameof(DemoHud.NextControlScheme));
-        hud.SchemeText = Label(schemeButton, "Label", string.Empty, 26f, RectLayout.Stretch());
+        hud.SchemeText = UiKit.Label(schemeButton.Transform, "Label", string.Empty, 26f, RectLayout.Stretch());
 
-        var dial = Panel(hud, "SpeedPanel", RectLayout.At(UiAnchor.TopRight, new Vector2(-96f, 420f), new Vector2(220f, 220f)));
-        dial.CornerRadius = 110f;
-        hud.SpeedDial = Panel(dial, "SpeedDial", RectLayout.Stretch(16f), Accent);
-        hud.SpeedDial.FillMethod = ImageFillMethod.Radial360;
-        hud.SpeedDial.FillOrigin = ImageFillOrigin.Bottom;
-        hud.SpeedDial.FillAmount = 0f;
-        hud.SpeedDial.CornerRadius = 94f;
-        Panel(dial, "DialHole", RectLayout.Stretch(34f), new UiColor(0.09f, 0.1f, 0.13f, 0.95f)).CornerRadius = 80f;
-        hud.SpeedText = Label(dial, "Speed", "0\nkm/h", 34f, RectLayout.Stretch(30f), bold: true);
+        (hud.SpeedDial, hud.SpeedText) = UiKit.SpeedDial(hud.Transform, RectLayout.At(UiAnchor.TopRight, new Vector2(-96f, 420f), new Vector2(220f, 220f)));
 
         hud.Car = parts.Car;
         hud.FollowCamera = parts.FollowCamera;
@@ -100,25 +88,11 @@ public static class DemoHudBuilder
         routes.StartRoute();
     }
 
-    private static Image Panel(Component parent, string name, RectLayout layout, UiColor? color = null)
-    {
-        var entity = new Entity(name, parent.Transform);
-        entity.Add(layout);
-        return entity.Add(new Image { Color = color ?? PanelColor, CornerRadius = 18f });
-    }
-
-    private static Text Label(Component parent, string name, string value, float size, RectLayout layout, TextAlignment alignment = TextAlignment.Center, bool bold = false)
-    {
-        var entity = new Entity(name, parent.Transform);
-        entity.Add(layout);
-        return entity.Add(new Text { Value = value, FontSize = size, Alignment = alignment, Bold = bold, Color = UiColor.White });
-    }
-
     private static Slider BuildSlider(Component parent, RectLayout layout)
     {
-        var track = Panel(parent, "DistanceSlider", layout, Track);
+        var track = UiKit.Panel(parent.Transform, "DistanceSlider", layout, UiKit.Track);
         track.CornerRadius = 10f;
-        var fill = Panel(track, "Fill", RectLayout.Stretch(), Accent);
+        var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Accent);
         fill.CornerRadius = 10f;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;
@@ -130,12 +104,12 @@ public static class DemoHudBuilder
 
     private static void BuildInputField(Component parent, RectLayout layout)
     {
-        var box = Panel(parent, "DriverName", layout, new UiColor(1f, 1f, 1f, 0.92f));
+        var box = UiKit.Panel(parent.Transform, "DriverName", layout, new UiColor(1f, 1f, 1f, 0.92f));
         box.CornerRadius = 10f;
-        var text = Label(box, "Text", string.Empty, 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
+        var text = UiKit.Label(box.Transform, "Text", string.Empty, 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
         text.Color = new UiColor(0.1f, 0.1f, 0.12f);
         text.WordWrap = false;
-        var placeholder = Label(box, "Placeholder", "Type a name…", 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
+        var placeholder = UiKit.Label(box.Transform, "Placeholder", "Type a name…", 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
         placeholder.Color = new UiColor(0.1f, 0.1f, 0.12f, 0.45f);
         box.Entity.Add(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = 20 });
     }

@@ -62,7 +62,7 @@ public static class DemoScene
     private static void BuildGround()
     {
         var size = (BlocksPerSide * Pitch) + 200f;
-        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), Asphalt);
+        ModelKit.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), Asphalt);
 
         // Dashed centre lines along every street, between the blocks.
         var markings = new MeshBuilder();
@@ -90,7 +90,7 @@ public static class DemoScene
                 var block = new Entity($"Block {i},{j}", city.Transform);
                 block.Transform.Position = center;
                 var park = (i, j) is (2, 5) or (5, 2);
-                Box("Pavement", new Vector3(0f, PavementHeight * 0.5f, 0f), new Vector3(BlockSize, PavementHeight, BlockSize), park ? Grass : Pavement, block);
+                ModelKit.Box("Pavement", new Vector3(0f, PavementHeight * 0.5f, 0f), new Vector3(BlockSize, PavementHeight, BlockSize), park ? Grass : Pavement, block);
                 if (park)
                 {
                     BuildPark(block, random);
@@ -123,11 +123,11 @@ public static class DemoScene
                 var x = ((c + 0.5f) * lotWidth) - (inner * 0.5f);
                 var z = ((r + 0.5f) * lotDepth) - (inner * 0.5f);
                 var color = BuildingColors[random.Range(0, BuildingColors.Length)];
-                var building = Box("Building", new Vector3(x, PavementHeight + (height * 0.5f), z), new Vector3(width, height, depth), color, block);
+                var building = ModelKit.Box("Building", new Vector3(x, PavementHeight + (height * 0.5f), z), new Vector3(width, height, depth), color, block);
                 if (height > 12f)
                 {
                     // A darker band of windows near the top, proud of the walls so it never shares their plane.
-                    Box("Windows", new Vector3(0f, 0.3f, 0f), new Vector3(1.02f, 0.08f, 1.02f), color * 0.55f, building);
+                    ModelKit.Box("Windows", new Vector3(0f, 0.3f, 0f), new Vector3(1.02f, 0.08f, 1.02f), color * 0.55f, building);
                 }
             }
         }
@@ -139,8 +139,8 @@ public static class DemoScene
         {
             var spot = new Vector3(random.Range(-10f, 10f), PavementHeight, random.Range(-10f, 10f));
             var height = random.Range(2.5f, 4.5f);
-            Shape("Trunk", PrimitiveShape.Cylinder, spot + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.35f, height * 0.5f, 0.35f), Rgba.FromHex("#7a5a3a"), block);
-            Shape("Crown", random.Value < 0.5f ? PrimitiveShape.Sphere : PrimitiveShape.Cone, spot + new Vector3(0f, height * 0.7f, 0f), new Vector3(2.4f, height * 0.7f, 2.4f), Rgba.FromHex("#4f8a3f"), block);
+            ModelKit.Shape("Trunk", PrimitiveShape.Cylinder, spot + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.35f, height * 0.5f, 0.35f), Rgba.FromHex("#7a5a3a"), block);
+            ModelKit.Shape("Crown", random.Value < 0.5f ? PrimitiveShape.Sphere : PrimitiveShape.Cone, spot + new Vector3(0f, height * 0.7f, 0f), new Vector3(2.4f, height * 0.7f, 2.4f), Rgba.FromHex("#4f8a3f"), block);
         }
     }
 
@@ -151,19 +151,19 @@ public static class DemoScene
         car.Add(new AudioSource());
         parts.Car = car.Add(new DemoCarDriver { AreaHalfSize = CityHalfSize + 40f });
         var body = Rgba.FromHex("#2f6fd6");
-        Box("Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.2f), body, car);
-        Box("Cabin", new Vector3(0f, 1.45f, -0.3f), new Vector3(1.7f, 0.65f, 2.2f), Rgba.FromHex("#cfe3f2"), car);
+        ModelKit.Box("Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.2f), body, car);
+        ModelKit.Box("Cabin", new Vector3(0f, 1.45f, -0.3f), new Vector3(1.7f, 0.65f, 2.2f), Rgba.FromHex("#cfe3f2"), car);
         foreach (var (x, z) in new[] { (-0.95f, 1.35f), (0.95f, 1.35f), (-0.95f, -1.35f), (0.95f, -1.35f) })
         {
-            var wheel = Shape("Wheel", PrimitiveShape.Cylinder, new Vector3(x, 0.42f, z), new Vector3(0.84f, 0.35f, 0.84f), Rgba.FromHex("#1d1f22"), car);
+            var wheel = ModelKit.Shape("Wheel", PrimitiveShape.Cylinder, new Vector3(x, 0.42f, z), new Vector3(0.84f, 0.35f, 0.84f), Rgba.FromHex("#1d1f22"), car);
             wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
 
         foreach (var x in new[] { -0.65f, 0.65f })
         {
-            var lamp = Box("Headlight", new Vector3(x, 0.85f, 2.11f), new Vector3(0.45f, 0.2f, 0.05f), Rgba.White, car);
+            var lamp = ModelKit.Box("Headlight", new Vector3(x, 0.85f, 2.11f), new Vector3(0.45f, 0.2f, 0.05f), Rgba.White, car);
             lamp.GetComponent<MeshRenderer>()!.EmissiveColor = new Rgba(0.9f, 0.85f, 0.6f);
-            var tail = Box("Taillight", new Vector3(x, 0.85f, -2.11f), new Vector3(0.4f, 0.18f, 0.05f), Rgba.FromHex("#6b1010"), car);
+            var tail = ModelKit.Box("Taillight", new Vector3(x, 0.85f, -2.11f), new Vector3(0.4f, 0.18f, 0.05f), Rgba.FromHex("#6b1010"), car);
             tail.GetComponent<MeshRenderer>()!.EmissiveColor = new Rgba(0.6f, 0.05f, 0.05f);
         }
 
@@ -200,8 +200,8 @@ public static class DemoScene
         {
             var lamp = new Entity("StreetLamp");
             lamp.Transform.Position = new Vector3((StreetWidth * 0.5f) + 1.2f, 0f, street + 14f + (k * 18f));
-            Shape("Post", PrimitiveShape.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f), Rgba.FromHex("#4a4d52"), lamp);
-            var bulb = Shape("Bulb", PrimitiveShape.Sphere, new Vector3(0f, 5.1f, 0f), new Vector3(0.5f), Rgba.FromHex("#f2e6c4"), lamp);
+            ModelKit.Shape("Post", PrimitiveShape.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f), Rgba.FromHex("#4a4d52"), lamp);
+            var bulb = ModelKit.Shape("Bulb", PrimitiveShape.Sphere, new Vector3(0f, 5.1f, 0f), new Vector3(0.5f), Rgba.FromHex("#f2e6c4"), lamp);
             var light = bulb.Add(new Light { Type = LightType.Point, Color = Rgba.FromHex("#ffd58a"), Intensity = 0.8f, Range = 9f });
             bulb.GetComponent<MeshRenderer>()!.EmissionLight = light;
         }
@@ -218,19 +218,7 @@ public static class DemoScene
     {
         var point = new Entity(name);
         point.Transform.Position = position;
-        Shape("Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.1f, 5f), Rgba.FromHex("#ffb020"), point);
+        ModelKit.Shape("Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.1f, 5f), Rgba.FromHex("#ffb020"), point);
         return point.Transform;
-    }
-
-    private static Entity Box(string name, Vector3 localPosition, Vector3 size, Rgba color, Entity? parent = null) =>
-        Shape(name, PrimitiveShape.Box, localPosition, size, color, parent);
-
-    private static Entity Shape(string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Rgba color, Entity? parent)
-    {
-        var entity = new Entity(name, parent?.Transform);
-        entity.Transform.LocalPosition = localPosition;
-        entity.Transform.LocalScale = size;
-        entity.Add(new MeshRenderer { Shape = shape, Color = color });
-        return entity;
     }
 }

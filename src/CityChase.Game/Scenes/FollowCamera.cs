@@ -17,6 +17,9 @@ public sealed class FollowCamera : Component
 
     protected override void Start() => Snap();
 
+    // A camera switched back on jumps to its spot rather than sweeping in from where it was left.
+    protected override void OnEnable() => Snap();
+
     protected override void LateUpdate()
     {
         if (Target is null)

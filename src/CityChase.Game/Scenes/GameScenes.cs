@@ -1,4 +1,6 @@
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Menu;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Scenes;
@@ -10,12 +12,17 @@ public static class GameScenes
     public const int Menu = 1;
     public const int Gameplay = 2;
 
+    /// <summary>The small stand-in city of the engine's early days, kept for the render benchmark.</summary>
+    public const int Demo = 8;
+
     /// <summary>The scene the game opens in when none is asked for.</summary>
-    public const int Start = Gameplay;
+    public const int Start = Menu;
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Gameplay, new SceneDefinition("Demo", () => DemoScene.Steps(engine)));
+        engine.Scenes.Register(Menu, new SceneDefinition(LevelPickerScene.Name, LevelPickerScene.Steps));
+        engine.Scenes.Register(Gameplay, new SceneDefinition(GameplayScene.Name, GameplayScene.Steps));
+        engine.Scenes.Register(Demo, new SceneDefinition("Demo", () => DemoScene.Steps(engine)));
         engine.Scenes.Register(CityPreviewScene.BuildIndex, new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.Steps));
     }
 }

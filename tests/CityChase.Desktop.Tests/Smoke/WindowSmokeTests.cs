@@ -12,33 +12,50 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void DemoSceneDrawsTheCityAndItsScreenIntoTheScreenshot()
+    public void GameplaySceneDrawsTheLevelIntroIntoTheScreenshot()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
         var shot = Path.Combine(folder, "shot.png");
         var data = Path.Combine(folder, "data");
 
-        var (exitCode, output) = GameProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", data, "--mute"]);
+        // Frames last at most 0.1 s of game time, so 90 of them end inside the 11 s intro however slow the display.
+        var (exitCode, output) = GameProcess.Run(["--scene", "2", "--pref", "levelno=0", "--frames", "90", "--screenshot", shot, "--data-dir", data, "--mute"]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var image = PngImage.Load(shot);
         Assert.Equal((LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight), (image.Width, image.Height));
-        Assert.True(DistinctColors(image, 0, 0, image.Width, image.Height) > 500, "the frame is nearly flat");
+        Assert.True(DistinctColors(image, 0, 100, image.Width, 400) > 150, "the city between the bars is nearly flat");
 
-        // The demo panel's title sits in the top left: white letters on a dark panel.
-        var (white, dark) = (0, 0);
-        for (var y = 40; y < 90; y++)
+        // The intro runs under cinema bars: near-black bands at the top and bottom, the city between them.
+        var (barTop, barBottom) = (DarkShare(image, 0, 50), DarkShare(image, image.Height - 60, image.Height));
+        Assert.True(barTop > 0.95 && barBottom > 0.8, $"the cinema bars are {barTop:P0} and {barBottom:P0} dark");
+        Assert.True(DarkShare(image, 200, 500) < 0.2, "the picture between the bars is dark");
+
+        // The caption is white type on the bottom bar.
+        var white = 0;
+        for (var y = image.Height - 60; y < image.Height - 20; y++)
         {
-            for (var x = 100; x < 360; x++)
+            for (var x = 200; x < image.Width - 200; x++)
             {
                 var (r, g, b) = image[x, y];
-                white += r > 230 && g > 230 && b > 230 ? 1 : 0;
-                dark += r < 80 && g < 80 && b < 90 ? 1 : 0;
+                white += r > 220 && g > 220 && b > 220 ? 1 : 0;
             }
         }
 
-        Assert.True(white > 500 && dark > 2000, $"the title region has {white} white and {dark} dark pixels");
-        Assert.Contains("Scene loaded: Demo (2)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+        Assert.True(white > 300, $"the caption has {white} white pixels");
+        Assert.Contains("Scene loaded: Gameplay (2)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+    }
+
+    [SkippableFact]
+    public void DemoSceneStillOpensAtItsOwnNumber()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
+        var data = Path.Combine(folder, "data");
+
+        var (exitCode, output) = GameProcess.Run(["--scene", "8", "--frames", "30", "--data-dir", data, "--mute"]);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.Contains("Scene loaded: Demo (8)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
     }
 
     [Fact]
@@ -60,6 +77,23 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal(LaunchCommand.UsageExitCode, exitCode);
         Assert.Contains("there is no scene 42", output);
+    }
+
+    /// <summary>The share of pixels in rows <paramref name="y0"/> to <paramref name="y1"/> that are near black.</summary>
+    private static double DarkShare(PngImage image, int y0, int y1)
+    {
+        var (dark, all) = (0, 0);
+        for (var y = y0; y < y1; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                dark += r < 30 && g < 30 && b < 30 ? 1 : 0;
+                all++;
+            }
+        }
+
+        return (double)dark / all;
     }
 
     private static int DistinctColors(PngImage image, int x0, int y0, int width, int height)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using CityChase.Platform.Animation;
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The cutscenes: timelines that fly the cutscene camera and show captions. Each sits on its own entity, inactive,
+/// and plays when the controller activates it.
+/// </summary>
+public static class CutsceneBuilder
+{
+    public const float FinishSeconds = 6f;
+    public const float ShootingSeconds = 5f;
+    public const float OpenWorldSeconds = 9f;
+
+    private const float FlyHeight = 42f;
+    private const float FlyBack = 34f;
+
+    /// <summary>
+    /// The level's intro: from high over the end of the route, back along it, down to a low shot of the parked car,
+    /// under the mission title and then its description.
+    /// </summary>
+    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent)
+    {
+        var timeline = Timeline($"Intro {index}", parent);
+        var track = timeline.AddTrack(new TransformTrack(camera));
+        var stops = level.Route.Reverse().ToArray();
+        var flight = level.IntroSeconds - 3f;
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var heading = Heading(stops, i);
+            var position = stops[i] + new Vector3(0f, FlyHeight, 0f) - (heading * FlyBack);
+            track.AddLookKey(flight * i / (stops.Length - 1), position, stops[i] + (heading * 25f));
+        }
+
+        var car = level.Car.Position;
+        var forward = Forward(level.Car.Yaw);
+        var side = new Vector3(forward.Z, 0f, -forward.X);
+        track.AddLookKey(level.IntroSeconds, car + new Vector3(0f, 4.5f, 0f) - (forward * 11f) - (side * 5f), car + new Vector3(0f, 1f, 0f));
+        timeline.AddTrack(new CaptionTrack()
+            .Add(0f, level.IntroSeconds * 0.45f, $"LEVEL {index + 1}  ·  {level.Title.ToUpperInvariant()}")
+            .Add(level.IntroSeconds * 0.45f, level.IntroSeconds, level.Detail));
+        return timeline;
+    }
+
+    /// <summary>A slow circle round the place where the level ended.</summary>
+    public static TimelinePlayer Finish(LevelDesign level, int index, Transform camera, Transform parent)
+    {
+        var timeline = Timeline($"Finish {index}", parent);
+        Orbit(timeline.AddTrack(new TransformTrack(camera)), level.Finish, radius: 18f, height: 8f, FinishSeconds);
+        timeline.AddTrack(new CaptionTrack().Add(0f, FinishSeconds, $"{level.Title.ToUpperInvariant()}  ·  COMPLETE"));
+        return timeline;
+    }
+
+    /// <summary>From the robbery alert up the street to the robbers' van, which stands there while the cutscene plays.</summary>
+    public static TimelinePlayer Shooting(Vector3 alert, Spot van, Entity vanForShow, Transform camera, Transform parent)
+    {
+        var timeline = Timeline("Robber van cutscene", parent);
+        var forward = Forward(van.Yaw);
+        timeline.AddTrack(new TransformTrack(camera))
+            .AddLookKey(0f, alert + new Vector3(0f, 14f, 0f) - (forward * 16f), alert + (forward * 10f))
+            .AddLookKey(ShootingSeconds, van.Position + new Vector3(-7f, 3.5f, 0f) - (forward * 9f), van.Position + new Vector3(0f, 1.2f, 0f));
+        timeline.AddTrack(new ActivationTrack(vanForShow, 0f, ShootingSeconds));
+        timeline.AddTrack(new CaptionTrack().Add(0f, ShootingSeconds, "THE ROBBERS ARE GETTING AWAY  ·  RAM THEIR VAN TWICE"));
+        return timeline;
+    }
+
+    /// <summary>The open-world intro: it brings up the cutscene camera itself and circles downtown.</summary>
+    public static TimelinePlayer OpenWorld(Vector3 centre, Transform camera, Transform? parent)
+    {
+        var timeline = Timeline("Open-world intro", parent);
+        timeline.AddTrack(new ActivationTrack(camera.Entity, 0f, OpenWorldSeconds));
+        Orbit(timeline.AddTrack(new TransformTrack(camera)), centre, radius: 150f, height: 70f, OpenWorldSeconds);
+        timeline.AddTrack(new CaptionTrack().Add(0f, OpenWorldSeconds, "FREE ROAM  ·  ANSWER THE PHONE FOR WORK"));
+        return timeline;
+    }
+
+    private static TimelinePlayer Timeline(string name, Transform? parent)
+    {
+        var entity = new Entity(name, parent);
+        entity.SetActive(false);
+        return entity.Add(new TimelinePlayer());
+    }
+
+    private static void Orbit(TransformTrack track, Vector3 centre, float radius, float height, float seconds)
+    {
+        const int keys = 5;
+        for (var k = 0; k < keys; k++)
+        {
+            var angle = (k * MathF.PI * 0.5f / (keys - 1)) + 0.6f;
+            var offset = new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+            track.AddLookKey(seconds * k / (keys - 1), centre + offset, centre + new Vector3(0f, 1f, 0f));
+        }
+    }
+
+    /// <summary>The flat direction the flight takes at stop <paramref name="i"/>.</summary>
+    private static Vector3 Heading(Vector3[] stops, int i)
+    {
+        var from = stops[Math.Max(0, i - 1)];
+        var to = stops[Math.Min(stops.Length - 1, Math.Max(1, i))];
+        var flat = (to - from) with { Y = 0f };
+        return flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+
+    private static Vector3 Forward(float yaw)
+    {
+        var (sin, cos) = MathF.SinCos(yaw * MathF.PI / 180f);
+        return new Vector3(sin, 0f, cos);
+    }
+}

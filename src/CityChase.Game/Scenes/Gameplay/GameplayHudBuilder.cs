@@ -1,0 +1,208 @@
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
+using CityChase.Platform.Input;
+using CityChase.Platform.Navigation;
+using CityChase.Platform.Shooter;
+using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The play screen: the level number and the countdown at the top, the minimap in the top right, the driving and
+/// on-foot screens at the bottom, and the cinema frame for cutscene captions. Everything the controller switches is
+/// stored on it as it is made.
+/// </summary>
+public static class GameplayHudBuilder
+{
+    public const string CanvasName = "Gameplay HUD";
+    public const string CaptionCanvasName = "Cutscene caption";
+
+    private const float Margin = 28f;
+
+    /// <summary>Builds the screen onto the controller's fields; <paramref name="showCountdown"/> is off in open world, which has no clock.</summary>
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown)
+    {
+        var canvas = UiKit.Canvas(CanvasName).Transform;
+        BuildTopBar(gm, canvas, showCountdown);
+        gm.miniMapCanvas = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
+        gm.controls = BuildControls(gm, canvas);
+        gm.drivingCanvas = BuildDriving(gm, canvas, cars, out var vanHealth);
+        gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
+        return new GameplayHud(BuildCaption(), enterCar, vanHealth);
+    }
+
+    private static void BuildTopBar(GameManager gm, Transform canvas, bool showCountdown)
+    {
+        var level = UiKit.Panel(canvas, "Level number panel", UiKit.At(UiAnchor.TopLeft, Margin, Margin, 150f, 104f));
+        UiKit.Label(level.Transform, "Caption", "LEVEL", 22f, UiKit.At(UiAnchor.Top, 0f, 10f, 150f, 26f), bold: true).Color = UiKit.Quiet;
+        gm.levelTxt = UiKit.Label(level.Transform, "Level number", "1", 56f, UiKit.At(UiAnchor.Bottom, 0f, -6f, 150f, 64f), bold: true);
+
+        var clock = UiKit.Panel(canvas, "Countdown panel", UiKit.At(UiAnchor.Top, 0f, Margin, 230f, 92f));
+        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 18f, UiKit.At(UiAnchor.Top, 0f, 8f, 230f, 22f), bold: true).Color = UiKit.Quiet;
+        gm.TimerText = UiKit.Label(clock.Transform, "Countdown", "05:00", 52f, UiKit.At(UiAnchor.Bottom, 0f, -4f, 230f, 60f), bold: true);
+        clock.Entity.SetActive(showCountdown);
+    }
+
+    private static Entity BuildMinimap(Transform canvas, RoadNetwork roads, RouteManager route, Transform player)
+    {
+        var frame = UiKit.Panel(canvas, "Minimap", UiKit.At(UiAnchor.TopRight, -Margin, Margin, 320f, 320f));
+        var map = UiKit.Group(frame.Transform, "Map", RectLayout.Stretch(12f));
+        map.Add(new Minimap { Network = roads, RouteManager = route, Player = player, ViewRadius = 170f });
+        UiKit.Label(frame.Transform, "North", "N", 22f, UiKit.At(UiAnchor.Top, 0f, 10f, 40f, 26f), bold: true).Color = UiKit.Accent;
+        return frame.Entity;
+    }
+
+    /// <summary>What both play screens share: the pause button and the camera keys.</summary>
+    private static Entity BuildControls(GameManager gm, Transform canvas)
+    {
+        var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
+        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, Margin + 166f, Margin, 210f, 64f), key: "Esc", shortcut: InputActions.Pause, fontSize: 26f);
+        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_));
+
+        // The pause menu leaves the game running; the level clock at least waits for the player.
+        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.PauseTimer));
+        var hints = UiKit.Panel(controls.Transform, "Camera hint", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 44f));
+        UiKit.Label(hints.Transform, "Text", "Mouse  look    ·    F  get in and out", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
+        return controls;
+    }
+
+    /// <summary>
+    /// The driving screen. The touch controls of the chosen scheme keep the bottom corners, so the dial sits in the
+    /// middle with the radio to its left and the car's own buttons to its right, and the car buttons go up the left.
+    /// </summary>
+    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, out Image vanHealth)
+    {
+        var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
+        var screen = driving.Transform;
+        var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch());
+        touch.Add(new DrivingControls());
+
+        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.Bottom, 0f, -Margin, 230f, 230f));
+        driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
+
+        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.Bottom, 290f, -112f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
+        exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
+        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.Bottom, 290f, -Margin, 250f, 72f), key: "H", shortcut: InputActions.Horn);
+        horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
+
+        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.Bottom, -290f, -Margin, 250f, 156f));
+        UiKit.Label(radio.Transform, "Title", "RADIO", 20f, UiKit.At(UiAnchor.Top, 0f, 8f, 200f, 24f), bold: true).Color = UiKit.Quiet;
+        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.Top, 0f, 36f, 226f, 52f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
+        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.Top, 0f, 94f, 226f, 52f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
+
+        var hint = UiKit.Panel(screen, "Driving keys", UiKit.At(UiAnchor.Bottom, 0f, -272f, 640f, 44f));
+        UiKit.Label(hint.Transform, "Text", "W / S  drive and brake    ·    A / D  steer    ·    Space  handbrake", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
+        gm.Cars = BuildCarButtons(gm, screen, cars);
+        UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 330f, 56f), fontSize: 22f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
+
+        gm.MissionAbroutBtn = AbortButton(screen, "Abort mission");
+        vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
+        return driving;
+    }
+
+    /// <summary>
+    /// One button per car, bottom to top in car order, to have that car brought for a rewarded ad. Child 0 is the
+    /// name, child 1 the marker of the car in use, then the ad badge and a swatch of the car's paint.
+    /// </summary>
+    private static Button[] BuildCarButtons(GameManager gm, Transform screen, IReadOnlyList<PlayerCar> cars)
+    {
+        const float height = 58f;
+        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 330f, 56f + (cars.Count * (height + 8f))));
+        UiKit.Label(column.Transform, "Title", "BRING A CAR", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 12f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var buttons = new Button[cars.Count];
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var design = cars[i].Design;
+            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + 8f)), 310f, height), UiKit.ButtonColor, 12f);
+            var button = face.Entity.Add(new Button());
+            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true).WordWrap = false;
+            var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
+            marker.RaycastTarget = false;
+            marker.Entity.SetActive(false);
+            UiKit.Badge(face.Transform, "Ad", "AD", UiKit.At(UiAnchor.Right, -10f, 0f, 44f, 30f));
+            var swatch = UiKit.Panel(face.Transform, "Paint", UiKit.At(UiAnchor.Left, 16f, 0f, 22f, 22f), new UiColor(design.Paint.R, design.Paint.G, design.Paint.B), 11f);
+            swatch.RaycastTarget = false;
+            button.OnClick.AddPersistentListener(gm, nameof(GameManager.SpawnCar), i);
+            buttons[i] = button;
+        }
+
+        return buttons;
+    }
+
+    /// <summary>The robbers' van's health, for the van's own component to fill; up while the van is out.</summary>
+    private static Image BuildRobberVanBar(Entity driving, Entity van)
+    {
+        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, Margin + 104f, 360f, 62f));
+        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 18f, UiKit.At(UiAnchor.Top, 0f, 6f, 360f, 22f), bold: true).Color = UiKit.Quiet;
+        var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 330f, 18f), UiKit.Track, 9f);
+        var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        panel.Entity.SetActive(false);
+        driving.Add(new ShowWhileActive { Target = van, Shown = panel.Entity });
+        return fill;
+    }
+
+    private static Entity BuildOnFoot(GameManager gm, Transform canvas, OnFootPlayer player, out Button enterCar)
+    {
+        var onFoot = UiKit.Group(canvas, "On-foot HUD", RectLayout.Stretch(), active: false);
+        var screen = onFoot.Transform;
+
+        // The doors show this button and bind it; its first child is the ad badge of a locked car.
+        var enter = UiKit.Panel(screen, "Enter car", UiKit.At(UiAnchor.BottomRight, -Margin, -150f, 320f, 90f), UiKit.Accent, 14f);
+        enterCar = enter.Entity.Add(new Button());
+        enter.Entity.Add(new ButtonShortcut { Action = InputActions.EnterExitCar });
+        UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, 10f, -14f, 52f, 32f), UiColor.White);
+        UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(16f, 4f, 80f, 4f), bold: true).Color = UiKit.Ink;
+        var key = UiKit.Panel(enter.Transform, "Key", UiKit.At(UiAnchor.Right, -14f, 0f, 48f, 44f), new UiColor(0f, 0f, 0f, 0.22f), 8f);
+        key.RaycastTarget = false;
+        UiKit.Label(key.Transform, "KeyName", "F", 24f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
+        enter.Entity.SetActive(false);
+
+        string[] weapons = ["PISTOL", "RIFLE"];
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            var slot = i + 1;
+            var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, -Margin - ((weapons.Length - 1 - i) * 190f), -Margin, 176f, 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
+            UiKit.Badge(button.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+            button.OnClick.AddPersistentListener(gm, nameof(GameManager.SwitchToSlotRewarded), slot);
+        }
+
+        var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 300f, 56f));
+        UiKit.Label(health.Transform, "Caption", "HEALTH", 18f, UiKit.At(UiAnchor.TopLeft, 14f, 6f, 200f, 22f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var track = UiKit.Panel(health.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 272f, 14f), UiKit.Track, 7f);
+        var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiColor.White, 7f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
+
+        var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 900f, 48f));
+        UiKit.Label(hint.Transform, "Text", "W A S D  walk    ·    Shift  run    ·    Space  jump    ·    Right mouse  aim    ·    Left mouse  fire", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
+        gm.MissionAbroutBtn1 = AbortButton(screen, "Abort mission 2");
+        return onFoot;
+    }
+
+    /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
+    private static Entity AbortButton(Transform screen, string name)
+    {
+        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 388f, 320f, 64f), ButtonLook.Warning, fontSize: 26f);
+        button.Entity.SetActive(false);
+        return button.Entity;
+    }
+
+    /// <summary>The cinema bars with the cutscene's subtitle, over the play screen.</summary>
+    private static CutsceneCaption BuildCaption()
+    {
+        var canvas = UiKit.Canvas(CaptionCanvasName, sortOrder: 5);
+        var frame = UiKit.Group(canvas.Transform, "Frame", RectLayout.Stretch(), active: false);
+        var bar = new UiColor(0.02f, 0.02f, 0.03f, 1f);
+        UiKit.Panel(frame.Transform, "Top bar", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1f, 0f), Pivot = Vector2.Zero, SizeDelta = new Vector2(0f, 120f) }, bar, 0f);
+        var bottom = UiKit.Panel(frame.Transform, "Bottom bar", new RectLayout { AnchorMin = new Vector2(0f, 1f), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1f), SizeDelta = new Vector2(0f, 150f) }, bar, 0f);
+        var line = UiKit.Label(bottom.Transform, "Caption", string.Empty, 38f, RectLayout.Stretch(320f, 20f, 320f, 20f), bold: true);
+        return canvas.Entity.Add(new CutsceneCaption { Frame = frame, Line = line });
+    }
+}

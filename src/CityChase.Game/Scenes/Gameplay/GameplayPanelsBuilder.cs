@@ -1,0 +1,256 @@
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Platform.Core;
+using CityChase.Platform.Input;
+using CityChase.Platform.Rendering;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The screens over play, all hidden at the start: loading, pause, complete, failed, wasted, the ad countdowns,
+/// the phone call and mission loading, the guide and phone screen, the skip button and the two fade layers.
+/// Buttons carry the keys that click them: Space for the main choice, 1–3 for the others.
+/// </summary>
+public static class GameplayPanelsBuilder
+{
+    public const string CanvasName = "Gameplay panels";
+
+    private static readonly UiColor Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
+
+    public static void Build(GameManager gm, IReadOnlyList<LevelDesign> levels)
+    {
+        var canvas = UiKit.Canvas(CanvasName, sortOrder: 10).Transform;
+        gm.skipBtn = SkipButton(canvas);
+        gm.ADImage = AdCountdown(gm, canvas);
+        gm.MissionCall = MissionCall(gm, canvas, levels);
+        gm.LevelLoading = MissionLoading(gm, canvas, levels);
+        gm.GuidePanel = Guide(canvas);
+        gm.MobileScreen = PhoneScreen(gm, canvas);
+        gm.PausePanel = Pause(gm, canvas);
+        gm.CompletePanal = Complete(gm, canvas);
+        gm.FailedPanel = Failed(gm, canvas);
+        gm.wastedImg = Wasted(canvas);
+        gm.AdLoading = AdLoading(canvas);
+        gm.LoadingPanel = Loading(gm, canvas);
+        (gm.fadeInUi, gm.fadeOutUi) = Fades(canvas);
+    }
+
+    private static Button SkipButton(Transform canvas)
+    {
+        var skip = UiKit.Button(canvas, "Skip", "SKIP", UiKit.At(UiAnchor.BottomRight, -40f, -40f, 250f, 74f), key: "Space", shortcut: InputActions.Jump);
+        UiKit.Badge(skip.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+        skip.Entity.SetActive(false);
+        return skip;
+    }
+
+    private static Entity AdCountdown(GameManager gm, Transform canvas)
+    {
+        var panel = UiKit.Panel(canvas, "Ad countdown", UiKit.At(UiAnchor.Top, 0f, 140f, 300f, 86f), UiKit.SolidPanel);
+        UiKit.Label(panel.Transform, "Caption", "AD BREAK IN", 22f, UiKit.At(UiAnchor.Left, 22f, 0f, 170f, 40f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        gm.countdownText = UiKit.Label(panel.Transform, "Seconds", "7", 54f, UiKit.At(UiAnchor.Right, -24f, 0f, 80f, 70f), bold: true);
+        gm.countdownText.Color = UiKit.Accent;
+        panel.Entity.SetActive(false);
+        return panel.Entity;
+    }
+
+    /// <summary>The incoming call: child 0 rings, child 1 answers with the seconds left to take the job.</summary>
+    private static Entity MissionCall(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
+    {
+        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.Right, -40f, 60f, 440f, 560f), active: false);
+        var ringing = UiKit.Panel(call.Transform, "Ringing", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
+        UiKit.Label(ringing.Transform, "Caption", "INCOMING CALL", 26f, UiKit.At(UiAnchor.Top, 0f, 60f, 400f, 34f), bold: true).Color = UiKit.Accent;
+        UiKit.Label(ringing.Transform, "Caller", "The Boss", 48f, UiKit.At(UiAnchor.Top, 0f, 110f, 400f, 60f), bold: true);
+        gm.IconLevel = UiKit.Panel(ringing.Transform, "Mission icon", UiKit.At(UiAnchor.Top, 0f, 196f, 72f, 72f), UiKit.Accent, 16f);
+        UiKit.Label(gm.IconLevel.Transform, "Glyph", "JOB", 22f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
+        var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, 0f, 280f, 400f, 80f));
+        Ring(ringing.Transform, UiKit.At(UiAnchor.Bottom, 0f, -70f, 130f, 130f));
+
+        var answer = UiKit.Panel(call.Transform, "Answer", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
+        UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, 0f, 40f, 400f, 32f), bold: true).Color = UiKit.Accent;
+        var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 90f, 400f, 110f), bold: true);
+        gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, 0f, 220f, 400f, 46f), bold: true);
+        UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
+        answer.Entity.SetActive(false);
+        gm.AllMissionText = [ringTitle, answerTitle];
+        return call;
+    }
+
+    private static void Ring(Transform parent, RectLayout layout)
+    {
+        var ring = UiKit.Panel(parent, "Phone", layout, UiKit.Accent, 65f);
+        ring.RaycastTarget = false;
+        UiKit.Label(ring.Transform, "Glyph", "CALL", 28f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
+    }
+
+    /// <summary>Mission loading: child 0 holds the loading screen (0) and the ready screen with the start button (1).</summary>
+    private static Entity MissionLoading(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
+    {
+        var loading = UiKit.Group(canvas, "Mission loading", RectLayout.Stretch(), active: false);
+        var screens = UiKit.Group(loading.Transform, "Screens", RectLayout.Stretch());
+
+        var wait = DimmedCard(screens.Transform, "Loading", 820f, 300f);
+        UiKit.Label(wait, "Caption", "PREPARING THE JOB…", 40f, UiKit.At(UiAnchor.Center, 0f, -40f, 700f, 50f), bold: true);
+        UiKit.ProgressBar(wait, "Bar", UiKit.At(UiAnchor.Center, 0f, 50f, 560f, 18f)).Value = 0.6f;
+
+        var ready = DimmedCard(screens.Transform, "Ready", 820f, 520f);
+        ready.Parent!.Entity.SetActive(false);
+        var icons = UiKit.Group(ready, "Icons", UiKit.At(UiAnchor.TopLeft, 44f, 44f, 120f, 120f));
+        gm.IconLevelSprite = [.. levels.Select((level, i) => Icon(icons.Transform, level, i))];
+        var title = UiKit.Label(ready, "Mission", levels[0].Title, 48f, UiKit.At(UiAnchor.TopLeft, 196f, 54f, 580f, 60f), TextAlignment.Left, bold: true);
+        gm.AllMissionText = [.. gm.AllMissionText, title];
+        gm.AllMissionDetailText = UiKit.Label(ready, "Detail", levels[0].Detail, 28f, UiKit.At(UiAnchor.TopLeft, 196f, 124f, 580f, 170f), TextAlignment.Left);
+        gm.Accept = UiKit.Button(ready, "Start", "START MISSION", UiKit.At(UiAnchor.Bottom, 0f, -44f, 420f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        return loading;
+    }
+
+    /// <summary>A mission's icon: its colour and letter. Only the offered mission's icon is shown.</summary>
+    private static Entity Icon(Transform parent, LevelDesign level, int index)
+    {
+        var icon = UiKit.Panel(parent, $"Icon {index}", RectLayout.Stretch(), Ui(level.IconColor), 24f);
+        icon.Sprite = "mission-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UiKit.Label(icon.Transform, "Glyph", level.Glyph, 72f, RectLayout.Stretch(), bold: true);
+        icon.Entity.SetActive(index == 0);
+        return icon.Entity;
+    }
+
+    private static Entity Guide(Transform canvas)
+    {
+        var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 620f, out var card);
+        UiKit.Label(card, "Text",
+            "Walk to a car and press F to get in.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
+            "Answer the phone to take a job, or drive into an amber marker.\nRight mouse aims, left mouse fires.",
+            30f, UiKit.At(UiAnchor.Top, 0f, 120f, 800f, 300f));
+        var close = guide.Add(new ClosePanel());
+        UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, 0f, -44f, 360f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
+        return guide;
+    }
+
+    private static Entity PhoneScreen(GameManager gm, Transform canvas)
+    {
+        var phone = UiKit.Group(canvas, "Phone screen", RectLayout.Stretch(), active: false);
+        UiKit.Panel(phone.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
+        var body = UiKit.Panel(phone.Transform, "Phone", UiKit.At(UiAnchor.Center, 0f, 0f, 420f, 760f), new UiColor(0.05f, 0.05f, 0.06f, 0.98f), 48f);
+        var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(18f, 60f, 18f, 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
+        UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, 0f, 70f, 360f, 80f), bold: true);
+        UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, 0f, 190f, 340f, 120f));
+        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, 0f, -24f, 220f, 64f), key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
+        return phone;
+    }
+
+    private static Entity Pause(GameManager gm, Transform canvas)
+    {
+        var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
+        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, 0f, 140f, 440f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
+        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 248f, 440f, 80f), key: "2", shortcut: InputActions.WeaponSlot2)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 348f, 440f, 80f), key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
+        return pause;
+    }
+
+    private static Entity Complete(GameManager gm, Transform canvas)
+    {
+        var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 520f, out var card);
+        card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
+        UiKit.Label(card, "Reward", "+1500 COINS", 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
+        UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
+        var coins = UiKit.Button(card, "Free coins", "+1000 FREE COINS", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1);
+        UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+        coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
+        RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
+        return complete;
+    }
+
+    private static Entity Failed(GameManager gm, Transform canvas)
+    {
+        var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
+        card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
+        UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f)).Color = UiKit.Quiet;
+        var extra = UiKit.Button(card, "Extra time", "+60 SECONDS", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
+        extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
+        RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
+        return failed;
+    }
+
+    /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
+    private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
+    {
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
+            .OnClick.AddPersistentListener(gm, restart);
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, home);
+    }
+
+    private static Entity Wasted(Transform canvas)
+    {
+        var wasted = UiKit.Panel(canvas, "Wasted", RectLayout.Stretch(), new UiColor(0.35f, 0.02f, 0.02f, 0.55f), 0f);
+        var band = UiKit.Panel(wasted.Transform, "Band", new RectLayout { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(1f, 0.5f), SizeDelta = new Vector2(0f, 200f) }, new UiColor(0f, 0f, 0f, 0.7f), 0f);
+        UiKit.Label(band.Transform, "Text", "WASTED", 150f, RectLayout.Stretch(), bold: true).Color = UiColor.FromBytes(0xe8, 0x3b, 0x33);
+        wasted.Entity.SetActive(false);
+        return wasted.Entity;
+    }
+
+    private static Entity AdLoading(Transform canvas)
+    {
+        var overlay = UiKit.Group(canvas, "Ad loading", RectLayout.Stretch(), active: false);
+        UiKit.Panel(overlay.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
+        var card = UiKit.Panel(overlay.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, 520f, 200f), UiKit.SolidPanel);
+        UiKit.Label(card.Transform, "Text", "LOADING AD…", 40f, UiKit.At(UiAnchor.Top, 0f, 50f, 480f, 50f), bold: true);
+        UiKit.ProgressBar(card.Transform, "Bar", UiKit.At(UiAnchor.Bottom, 0f, -50f, 400f, 14f)).Value = 0.5f;
+        return overlay;
+    }
+
+    private static Entity Loading(GameManager gm, Transform canvas)
+    {
+        var loading = UiKit.Panel(canvas, "Loading", RectLayout.Stretch(), new UiColor(0.05f, 0.06f, 0.08f, 0.97f), 0f);
+        UiKit.Label(loading.Transform, "Title", "CITYCHASE", 96f, UiKit.At(UiAnchor.Center, 0f, -80f, 1200f, 110f), bold: true);
+        UiKit.Label(loading.Transform, "Caption", "LOADING", 28f, UiKit.At(UiAnchor.Center, 0f, 10f, 600f, 40f), bold: true).Color = UiKit.Accent;
+        gm.slider = UiKit.ProgressBar(loading.Transform, "Loading bar", UiKit.At(UiAnchor.Center, 0f, 70f, 760f, 20f));
+        UiKit.Label(loading.Transform, "Tip", "Tip: a parked car left behind goes back to its place after two minutes.", 26f, UiKit.At(UiAnchor.Bottom, 0f, -60f, 1400f, 40f)).Color = UiKit.Quiet;
+        loading.Entity.SetActive(false);
+        return loading.Entity;
+    }
+
+    /// <summary>The two fade layers; one black cover over everything follows them.</summary>
+    private static (Entity FadeIn, Entity FadeOut) Fades(Transform canvas)
+    {
+        var fadeIn = new Entity("Fade in", canvas);
+        fadeIn.SetActive(false);
+        var fadeOut = new Entity("Fade out", canvas);
+        fadeOut.SetActive(false);
+        var cover = UiKit.Panel(canvas, "Fade", RectLayout.Stretch(), new UiColor(0f, 0f, 0f, 0f), 0f);
+        cover.RaycastTarget = false;
+        cover.Entity.Add(new ScreenFade { FadeIn = fadeIn, FadeOut = fadeOut, Cover = cover });
+        return (fadeIn, fadeOut);
+    }
+
+    /// <summary>A full screen of its own, dimmed, with a centred card; returns the card.</summary>
+    private static Transform DimmedCard(Transform parent, string name, float width, float height)
+    {
+        var screen = UiKit.Group(parent, name, RectLayout.Stretch());
+        UiKit.Panel(screen.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
+        return UiKit.Panel(screen.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, width, height), UiKit.SolidPanel, 28f).Transform;
+    }
+
+    /// <summary>A dimmed full screen with a centred card under a title; <paramref name="card"/> is where its content goes.</summary>
+    private static Entity Card(Transform canvas, string name, string title, float width, float height, out Transform card)
+    {
+        card = DimmedCard(canvas, name, width, height);
+        UiKit.Label(card, "Title", title, 60f, UiKit.At(UiAnchor.Top, 0f, 36f, width - 60f, 70f), bold: true);
+        var screen = card.Parent!.Entity;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static UiColor Ui(Rgba color) => new(color.R, color.G, color.B, color.A);
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
+using CityChase.Platform.Animation;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+using CityChase.Platform.Shooter;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the city, the player's cars, the levels and their cutscenes, the open world, the cameras,
+/// the sound and the screens, all handed to the gameplay controller before it wakes. It is built in steps, one a
+/// frame when loaded in the background, so the loading bar moves.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+    public const string ControllerName = "GameManager";
+    public const int PedestrianCount = 30;
+
+    public static IReadOnlyList<Action> Steps()
+    {
+        var build = new Build();
+        return
+        [
+            build.Controller,
+            build.Environment,
+            build.Views,
+            build.Levels,
+            build.Cars,
+            build.OpenWorld,
+            build.Sounds,
+            build.Screens,
+        ];
+    }
+
+    /// <summary>One build of the scene: each step adds its part and fills the controller's fields for it.</summary>
+    private sealed class Build
+    {
+        private GameManager gm = null!;
+        private CityContent city = null!;
+        private GameplayViews views = null!;
+        private LevelSet levels = null!;
+        private IReadOnlyList<PlayerCar> cars = [];
+        private int mode;
+        private int level;
+
+        public void Controller()
+        {
+            var prefs = Engine.Current.Prefs;
+            mode = prefs.GetInt(StoredKeys.ModeSelection);
+            level = prefs.GetInt(StoredKeys.LevelNo);
+            gm = new Entity(ControllerName).Add(new GameManager());
+            VehicleSettings.For(Engine.Current).MobileControlScheme = (MobileControlScheme)prefs.GetInt(StoredKeys.Controler);
+            if (mode == 0 && level >= 0 && level < LevelCatalogue.All.Count)
+            {
+                gm.totalTime = LevelCatalogue.All[level].Time;
+            }
+        }
+
+        /// <summary>The city and the sun under one root, which the controller switches on when it wakes.</summary>
+        public void Environment()
+        {
+            var environment = new Entity("Environment");
+            city = CityBuilder.Build();
+            city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
+            city.Water.Add(new WaterDeathZone());
+            foreach (var walker in CityPedestrians.Spawn(city, PedestrianCount, CityLayout.CitySeed))
+            {
+                walker.Transform.SetParent(environment.Transform, keepWorld: true);
+            }
+
+            var sun = new Entity("Sun", environment.Transform);
+            sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
+            sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+            environment.SetActive(false);
+            gm.envvvvvvv = environment;
+        }
+
+        public void Views()
+        {
+            views = ViewsBuilder.Build(city.Roads);
+            gm.drivingCam = views.DrivingCam;
+            gm.tpsCamera = views.TpsCamera;
+            gm.cutsceneCam = views.CutsceneCamera.Transform;
+            gm.tpsPlayer = views.Player.Character;
+            gm.equipArea = views.Player.EquipArea;
+            gm.targetPlayer = views.TargetPlayer;
+            gm.HUDSystemGame = views.Markers;
+            gm.miniMapManager = views.Route;
+            gm.mapTarget1 = views.MapTarget;
+            views.Player.Health.Died += gm.killedDeath;
+            gm.playerSpawnPosition = views.Player.Character.Transform;
+        }
+
+        public void Levels()
+        {
+            levels = LevelsBuilder.Build(gm.cutsceneCam, views.Markers);
+            gm.Levels = levels.Roots;
+            gm.CutScenes = levels.CutScenes;
+            gm.FinishCutScenes = levels.FinishCutScenes;
+            gm.playerPos = levels.PlayerStarts;
+            gm.CashVanPos = levels.CarParks;
+            gm.MissionText = [.. LevelCatalogue.All.Select(l => l.Title)];
+            gm.MissionDetailText = [.. LevelCatalogue.All.Select(l => l.Detail)];
+            gm.RobberVan = levels.RobberVan.Car.Entity;
+            gm.RobberVanPos = levels.RobberVan.Start;
+            gm.ShootingCutScene = levels.ShootingCutScene;
+            gm.EnemyRobbers =
+            [
+                new Template("Robber 1", Robber),
+                new Template("Robber 2", Robber),
+            ];
+        }
+
+        /// <summary>
+        /// The player's cars. Every parked copy waits in its bay of the depot's fleet, at the height it stands at, so
+        /// one brought to the player keeps a height it can stand at; the start moves the player's own to the level.
+        /// </summary>
+        public void Cars()
+        {
+            var parent = new Entity("Player cars").Transform;
+            cars = PlayerCarsBuilder.Build(parent, gm.cutsceneCam);
+            for (var i = 0; i < cars.Count; i++)
+            {
+                var bay = LevelCatalogue.Fleet[i];
+                cars[i].Parked.Transform.SetPositionAndRotation(bay.Position with { Y = cars[i].Design.RestHeight }, Rotations.FromEuler(0f, bay.Yaw, 0f));
+                cars[i].Parked.SetActive(true);
+            }
+
+            gm.CashVans = [.. cars.Select(c => c.Drivable.Entity)];
+            gm.DummyCashVans = [.. cars.Select(c => c.Parked)];
+            gm.VanplayerPos = [.. cars.Select(c => c.ShootingStart)];
+            gm.allCarDoors = [.. cars.Select(c => c.Door)];
+        }
+
+        /// <summary>The open world's root, its intro over downtown and its start points outside the depot.</summary>
+        public void OpenWorld()
+        {
+            gm.openWorld_Object = new Entity("Open world");
+            gm.openWorld_Object.SetActive(false);
+            gm.openWorld_CutScene = CutsceneBuilder.OpenWorld(CityLayout.BlockCentre(4, 4), gm.cutsceneCam, parent: null).Entity;
+            gm.playerPosOpenWorld = [Point("Open-world start", LevelCatalogue.OpenWorldPlayer)];
+            gm.CashVanPosOpenworld = [Point("Open-world parking", LevelCatalogue.OpenWorldCar)];
+        }
+
+        public void Sounds()
+        {
+            var sounds = GameplaySounds.Build();
+            gm.music = sounds.Music;
+            gm.Sound = sounds.Cues;
+            gm.musicClips = sounds.RadioTracks;
+            gm.Radio_1 = sounds.Radio1;
+            gm.bustedSfx = sounds.Busted;
+            gm.crashSfx = sounds.Crash;
+            gm.EngineStartSfx = sounds.EngineStart;
+            gm.DustBinSFX = sounds.BinHit;
+            gm.trafficHorn = sounds.TrafficHorn;
+            gm.Horn = sounds.Horn;
+            gm.AbusingClips = sounds.Abuse;
+            gm.ScaryGirlSfx = sounds.Voice(0);
+            gm.AngryGirlSfx = sounds.Voice(1);
+            gm.DeathGirlSfx = sounds.Voice(2);
+            gm.ScaryBoySfx = sounds.Voice(3);
+            gm.AngryBoySfx = sounds.Voice(4);
+            gm.DeathBoySfx = sounds.Voice(5);
+        }
+
+        public void Screens()
+        {
+            var openWorld = mode == 1;
+            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld);
+            GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            foreach (var car in cars)
+            {
+                car.Door.enterCarButton = hud.EnterCar;
+            }
+
+            levels.RobberVan.Robbers.fillBar = hud.RobberVanHealth;
+            TimelinePlayer[] films = [.. gm.CutScenes, .. gm.FinishCutScenes, gm.ShootingCutScene, gm.openWorld_CutScene.GetComponent<TimelinePlayer>()!, .. cars.Select(c => c.Pickup)];
+            foreach (var film in films)
+            {
+                foreach (var track in film.Tracks.OfType<CaptionTrack>())
+                {
+                    track.CaptionChanged += hud.Caption.Show;
+                }
+            }
+        }
+
+        /// <summary>A robber in a dark jacket and red mask whose death counts towards the level.</summary>
+        private static Entity Robber()
+        {
+            var robber = OnFootTemplates.BuildEnemy(Vector3.Zero, Quaternion.Identity).Entity;
+            robber.Add(new AiShooterControl());
+            return robber;
+        }
+
+        private static Transform Point(string name, Spot spot)
+        {
+            var point = new Entity(name).Transform;
+            point.SetPositionAndRotation(spot.Position, Rotations.FromEuler(0f, spot.Yaw, 0f));
+            return point;
+        }
+    }
+}

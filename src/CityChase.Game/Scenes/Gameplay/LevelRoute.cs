@@ -1,0 +1,69 @@
+using CityChase.Game.Gameplay;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Runs a level's stops in order: only the next mission point is out in the street, and the minimap and the
+/// on-screen marker point at it. A point is hidden once the car has reached it, which opens the next one; after
+/// the last, the route follows <see cref="Chase"/> while it is out (the robbers' van).
+/// </summary>
+public sealed class LevelRoute : Component
+{
+    public const string MarkerIcon = "mission";
+
+    private int next;
+    private Transform? shown;
+
+    /// <summary>The mission points in the order they are driven to.</summary>
+    public IReadOnlyList<Transform> Stops { get; set; } = [];
+
+    public Transform? Chase { get; set; }
+
+    public TargetMarkerSystem? Markers { get; set; }
+
+    protected override void OnEnable()
+    {
+        next = 0;
+        for (var i = 0; i < Stops.Count; i++)
+        {
+            Stops[i].Entity.SetActive(i == 0);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (next < Stops.Count && !Stops[next].Entity.ActiveSelf)
+        {
+            next++;
+            if (next < Stops.Count)
+            {
+                Stops[next].Entity.SetActive(true);
+            }
+        }
+
+        var wanted = next < Stops.Count ? Stops[next] : Chase is { Entity.ActiveInHierarchy: true } ? Chase : null;
+        if (wanted != shown)
+        {
+            Show(wanted);
+        }
+    }
+
+    protected override void OnDisable() => Show(null);
+
+    private void Show(Transform? target)
+    {
+        if (shown is not null)
+        {
+            Markers?.Unregister(shown);
+        }
+
+        shown = target;
+        if (target is not null)
+        {
+            Markers?.Register(target, MarkerIcon);
+            GameManager.Instance?.SetMinimapTarget(target);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
+using CityChase.Platform.Physics;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Builds every level: its content root with the mission points (hidden until the level loads), its start points,
+/// its intro and finish cutscenes, and for the robber-van level the van and its cutscene.
+/// </summary>
+public static class LevelsBuilder
+{
+    public const int RobberVanLevel = 1;
+
+    private static readonly Vector3 PointSize = new(7f, 4f, 7f);
+    private static readonly Rgba Amber = Rgba.FromHex("#ffb020");
+
+    public static LevelSet Build(Transform camera, TargetMarkerSystem markers)
+    {
+        var levels = LevelCatalogue.All;
+        var contentRoot = new Entity("Levels").Transform;
+        var cutscenes = new Entity("Cutscenes").Transform;
+        var starts = new Entity("Start points").Transform;
+        var van = RobberVanBuilder.Build(new Entity("Robbers").Transform);
+
+        var roots = new Entity[levels.Count];
+        TimelinePlayerPair[] films = new TimelinePlayerPair[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var root = new Entity($"Level {i}", contentRoot);
+            root.Add(new LevelRoute
+            {
+                Stops = [.. level.Points.Select(p => Point(p, root))],
+                Chase = i == RobberVanLevel ? van.Car.Transform : null,
+                Markers = markers,
+            });
+            root.SetActive(false);
+            roots[i] = root;
+            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes), CutsceneBuilder.Finish(level, i, camera, cutscenes));
+        }
+
+        var alert = levels[RobberVanLevel].Points[0].Position;
+        var shooting = CutsceneBuilder.Shooting(alert, LevelCatalogue.RobberVanStart, RobberVanBuilder.BuildStill(cutscenes), camera, cutscenes);
+        return new LevelSet
+        {
+            Roots = roots,
+            CutScenes = [.. films.Select(f => f.Intro)],
+            FinishCutScenes = [.. films.Select(f => f.Finish)],
+            PlayerStarts = [.. levels.Select((l, i) => Start($"Player start {i}", l.Player.Position, l.Player.Yaw, starts))],
+            CarParks = [.. ParkingSpots().Select((s, i) => Start($"Parking {i}", s.Position with { Y = PlayerCarCatalogue.All[i].RestHeight }, s.Yaw, starts))],
+            RobberVan = van,
+            ShootingCutScene = shooting,
+        };
+    }
+
+    /// <summary>
+    /// A parking point for each level and, because a car left standing is later returned to the point of its own car
+    /// index, one for every car; each stands at the parked height of the car with that index.
+    /// </summary>
+    private static IEnumerable<Spot> ParkingSpots()
+    {
+        var count = Math.Max(LevelCatalogue.All.Count, PlayerCarCatalogue.All.Count);
+        for (var i = 0; i < count; i++)
+        {
+            yield return i < LevelCatalogue.All.Count ? LevelCatalogue.All[i].Car : LevelCatalogue.Fleet[i];
+        }
+    }
+
+    /// <summary>A mission point: its trigger box on the street, an amber ring and beacon, and rising sparks.</summary>
+    private static Transform Point(MissionPoint point, Entity level)
+    {
+        var entity = new Entity(point.Tag, level.Transform) { Tag = point.Tag, Layer = Layers.Trigger };
+        entity.Transform.SetPositionAndRotation(point.Position, Rotations.FromEuler(0f, point.Yaw, 0f));
+        entity.Add(new BoxCollider { IsTrigger = true, Size = PointSize, Center = new Vector3(0f, PointSize.Y * 0.5f, 0f) });
+        entity.Add(new ParticleEffect
+        {
+            EmissionRate = 18f,
+            Lifetime = 1.6f,
+            StartSpeed = 2.2f,
+            StartSize = 0.18f,
+            EndSizeFactor = 0.3f,
+            StartColor = Amber,
+            EndColor = Rgba.FromHex("#fff1c9"),
+            Gravity = new Vector3(0f, 0.5f, 0f),
+            SpreadAngle = 35f,
+        });
+        var ring = ModelKit.Shape("Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(6f, 0.06f, 6f), Amber, entity);
+        ring.GetComponent<MeshRenderer>()!.EmissiveColor = Amber * 0.6f;
+        ModelKit.Shape("Ring hole", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.07f, 5f), Rgba.FromHex("#3b3f45"), entity);
+        var beacon = ModelKit.Shape("Beacon", PrimitiveShape.Cylinder, new Vector3(0f, 4f, 0f), new Vector3(0.35f, 8f, 0.35f), Amber, entity);
+        beacon.GetComponent<MeshRenderer>()!.EmissiveColor = Amber * 0.8f;
+        return entity.Transform;
+    }
+
+    private static Transform Start(string name, Vector3 position, float yaw, Transform parent)
+    {
+        var point = new Entity(name, parent).Transform;
+        point.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
+        return point;
+    }
+
+    private readonly record struct TimelinePlayerPair(Platform.Animation.TimelinePlayer Intro, Platform.Animation.TimelinePlayer Finish);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Scenes.Gameplay;
+
+/// <summary>The robbers' dark van, driven round its getaway loop, and a still copy of it for the cutscene.</summary>
+public static class RobberVanBuilder
+{
+    public static PlayerCarDesign Design { get; } = PlayerCarCatalogue.CashVan with
+    {
+        Name = "Robber Van",
+        Paint = Rgba.FromHex("#2a2d33"),
+        Trim = Rgba.FromHex("#45484f"),
+    };
+
+    public static RobberVan Build(Transform parent)
+    {
+        var start = LevelCatalogue.RobberVanStart;
+        var rotation = Rotations.FromEuler(0f, start.Yaw, 0f);
+        var position = start.Position with { Y = Design.RestHeight };
+        var point = new Entity("Robber van start", parent);
+        point.Transform.SetPositionAndRotation(position, rotation);
+
+        var car = CarFactory.Create(Design.Name, Design.Tuning, position, rotation, Layers.Traffic, parent: parent);
+        PlayerCarModels.Build(Design, car.Entity);
+        var driver = car.Entity.Add(new AiDriver { TargetSpeedKmh = 55f, CornerSpeedKmh = 24f });
+        driver.SetPath(LevelCatalogue.RobberVanLoop, loop: true);
+
+        var smokeSource = new Entity("Smoke", car.Transform);
+        smokeSource.Transform.LocalPosition = Design.FromGround(0f, 1.4f, 2.3f);
+        var smoke = smokeSource.Add(new ParticleEffect
+        {
+            EmissionRate = 22f,
+            Lifetime = 2f,
+            StartSpeed = 1.5f,
+            StartSize = 0.5f,
+            EndSizeFactor = 3f,
+            StartColor = Rgba.FromHex("#3b3b3b"),
+            EndColor = Rgba.FromHex("#9a9690"),
+            Gravity = new Vector3(0f, 1.2f, 0f),
+            SpreadAngle = 25f,
+        });
+        smokeSource.SetActive(false);
+
+        var spawn1 = Spot(car.Entity, "Robber spawn 1", -4f);
+        var spawn2 = Spot(car.Entity, "Robber spawn 2", 4f);
+        var robbers = car.Entity.Add(new RobberAICar { carControl = driver, mainControl = car, _smoke = smoke, Pos1 = spawn1.Entity, Pos2 = spawn2.Entity });
+        car.Entity.SetActive(false);
+        return new RobberVan(car, robbers, point.Transform);
+    }
+
+    /// <summary>The van's look alone, standing at its start, for the cutscene that shows it.</summary>
+    public static Entity BuildStill(Transform parent)
+    {
+        var still = new Entity("Robber van (cutscene)", parent);
+        still.Transform.SetPositionAndRotation(LevelCatalogue.RobberVanStart.Position with { Y = Design.RestHeight }, Rotations.FromEuler(0f, LevelCatalogue.RobberVanStart.Yaw, 0f));
+        PlayerCarModels.Build(Design, still);
+        still.SetActive(false);
+        return still;
+    }
+
+    private static Transform Spot(Entity van, string name, float side)
+    {
+        var spot = new Entity(name, van.Transform);
+        spot.Transform.LocalPosition = Design.FromGround(side, 0f, -1f);
+        return spot.Transform;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using CityChase.Game.Progress;
+using CityChase.Platform.Core;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Scenes.Menu;
+
+/// <summary>Starts a level: level mode and the level are stored for the gameplay scene, which loads behind a bar.</summary>
+public sealed class LevelPicker : Component
+{
+    public const int GameplayScene = 2;
+
+    public Entity? LoadingPanel { get; set; }
+
+    public Slider? LoadingBar { get; set; }
+
+    public bool IsLoading { get; private set; }
+
+    /// <summary>Bound to each level's card.</summary>
+    public void Play(int level)
+    {
+        if (IsLoading)
+        {
+            return;
+        }
+
+        IsLoading = true;
+        var prefs = Entity.Engine.Prefs;
+        prefs.SetInt(StoredKeys.ModeSelection, 0);
+        prefs.SetInt(StoredKeys.LevelNo, level);
+        prefs.Flush();
+        LoadingPanel?.SetActive(true);
+        StartRoutine(Load());
+    }
+
+    private IEnumerator Load()
+    {
+        var load = Entity.Engine.Scenes.LoadSceneAsync(GameplayScene);
+        while (load is { IsDone: false })
+        {
+            if (LoadingBar is not null)
+            {
+                LoadingBar.Value = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
+            }
+
+            yield return null;
+        }
+    }
+}
