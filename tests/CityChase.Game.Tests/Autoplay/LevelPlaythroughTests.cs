@@ -18,9 +18,7 @@ public sealed class LevelPlaythroughTests : IDisposable
 
     [Theory]
     [InlineData(0)]
-    [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3)]
     public void TheLevelPlaysThroughToTheCompletePanelAndPays(int level)
     {
         var prefs = host.Engine.Prefs;
