@@ -33,6 +33,8 @@ public sealed class CharacterMotor : Component
 
     public bool IsGrounded { get; private set; }
 
+    private static int People => (1 << Layers.Player) | (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
+
     public float VerticalSpeed { get; private set; }
 
     /// <summary>Moves by <paramref name="horizontalVelocity"/> for <paramref name="deltaSeconds"/>, with gravity; jumps when asked and grounded.</summary>
@@ -125,7 +127,9 @@ public sealed class CharacterMotor : Component
         var start = position + (Vector3.UnitY * (StepHeight + Radius));
         var fall = -VerticalSpeed * dt;
         var reach = (StepHeight + Radius - probeRadius) + (IsGrounded ? StepHeight : 0f) + fall + Skin;
-        if (physics.SphereCast(start, probeRadius, -Vector3.UnitY, reach, mask, out var ground) && ground.Distance > 0f)
+
+        // Nobody stands on a person, and someone walking into the feet must not hide the ground under them.
+        if (physics.SphereCast(start, probeRadius, -Vector3.UnitY, reach, mask & ~People, out var ground) && ground.Distance > 0f)
         {
             var groundY = start.Y - ground.Distance - probeRadius;
             var walkable = ground.Normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f);

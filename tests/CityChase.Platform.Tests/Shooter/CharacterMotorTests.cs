@@ -109,6 +109,25 @@ public sealed class CharacterMotorTests : IDisposable
         Assert.InRange(Feet.Y, -0.01f, 0.01f);
     }
 
+    [Theory]
+    [InlineData(Layers.Pedestrian)]
+    [InlineData(Layers.Enemy)]
+    public void SomeoneWalkingIntoAStandingCharacterLeavesItOnTheGround(int layer)
+    {
+        Walk(Vector3.Zero, seconds: 0.5f);
+        var walker = scene.Character("Walker", new Vector3(0f, 0f, 2f), layer);
+
+        for (var z = 2f; z > -2f; z -= 0.05f)
+        {
+            walker.Transform.Position = new Vector3(0f, 0f, z);
+            Walk(Vector3.Zero, seconds: 1f / 60f);
+        }
+
+        Walk(Vector3.Zero, seconds: 1f);
+        Assert.True(motor.IsGrounded);
+        Assert.InRange(Feet.Y, -0.01f, 0.01f);
+    }
+
     private void Walk(Vector3 velocity, float seconds)
     {
         for (var t = 0f; t < seconds; t += 1f / 60f)
