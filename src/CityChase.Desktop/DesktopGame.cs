@@ -19,6 +19,9 @@ internal static class DesktopGame
     /// <summary>An autoplayed level failed, or the window closed before it finished.</summary>
     public const int AutoplayFailedExitCode = 1;
 
+    // An autoplayed level advances a sixtieth of a second per game frame, so the same frames show the same moment.
+    private const float AutoplayTickSeconds = 1f / 60f;
+
     public static int Run(LaunchOptions options)
     {
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
@@ -114,7 +117,7 @@ internal static class DesktopGame
             afterFrame: () =>
             {
                 frames++;
-                var last = options.Frames is { } limit && frames >= limit;
+                var last = (options.Frames is { } limit && frames >= limit) || pilot is { Outcome: not AutoplayOutcome.Running };
                 var shot = Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(dataDirectory)
                     : last ? options.Screenshot
                     : null;
@@ -122,7 +125,8 @@ internal static class DesktopGame
                 audio?.Pump();
             },
             ticksPerFrame: pilot is null ? 1 : options.AutoplaySpeed,
-            beforeTick: pilot is null ? null : () => pilot.Step());
+            beforeTick: pilot is null ? null : () => pilot.Step(),
+            fixedTickSeconds: pilot is null ? null : AutoplayTickSeconds);
         Log.Info($"CityChase ran {frames} frames.");
     }
 }

@@ -10,10 +10,11 @@ public sealed class GameHost(Engine engine)
 
     /// <summary>
     /// Runs until the game quits, the frame limit is reached or <paramref name="shouldStop"/> says so; returns the
-    /// frames run. Each frame runs <paramref name="ticksPerFrame"/> engine frames of the elapsed time, so game time
-    /// can pass faster than real time; <paramref name="beforeTick"/> runs before each of them.
+    /// frames run. Each frame runs <paramref name="ticksPerFrame"/> engine frames of the elapsed time (or of
+    /// <paramref name="fixedTickSeconds"/> each, for a run that is the same however fast the machine draws), so game
+    /// time can pass faster than real time; <paramref name="beforeTick"/> runs before each of them.
     /// </summary>
-    public int Run(int? maxFrames, double targetFps, Func<bool>? shouldStop = null, Action? afterFrame = null, Action? beforeFrame = null, int ticksPerFrame = 1, Action? beforeTick = null)
+    public int Run(int? maxFrames, double targetFps, Func<bool>? shouldStop = null, Action? afterFrame = null, Action? beforeFrame = null, int ticksPerFrame = 1, Action? beforeTick = null, float? fixedTickSeconds = null)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -26,7 +27,7 @@ public sealed class GameHost(Engine engine)
             for (var tick = 0; tick < Math.Max(1, ticksPerFrame) && !Engine.App.QuitRequested; tick++)
             {
                 beforeTick?.Invoke();
-                Engine.Tick((float)(now - last));
+                Engine.Tick(fixedTickSeconds ?? (float)(now - last));
             }
 
             last = now;
