@@ -67,18 +67,7 @@ public class OnFootBenchmark
     public void DisposeScene() => host.Dispose();
 
     [GlobalCleanup]
-    public void Report()
-    {
-        if (frameMilliseconds.Count == 0)
-        {
-            return;
-        }
-
-        frameMilliseconds.Sort();
-        var median = frameMilliseconds[frameMilliseconds.Count / 2];
-        var p90 = frameMilliseconds[frameMilliseconds.Count * 9 / 10];
-        Console.WriteLine($"// OnFoot frames: {frameMilliseconds.Count}, median {median:F4} ms, p90 {p90:F4} ms, max {frameMilliseconds[^1]:F4} ms");
-    }
+    public void Report() => FrameTimes.Report("OnFoot", frameMilliseconds);
 
     [Benchmark(OperationsPerInvoke = Frames, Description = "OnFoot: 60 s of play, per frame")]
     public void SixtySecondsOfPlay()

@@ -1,41 +1,122 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Navigation;
+using CityChase.Platform.Physics;
 using CityChase.Platform.Traffic;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Benchmarks;
 
 /// <summary>
-/// One engine frame of one 50 Hz physics step with road traffic driving a 10 × 10 city grid, against the same
-/// frame with no cars; and a street route across the grid as the minimap asks for it.
+/// City traffic, headless: 40 traffic cars kept around a player's car that laps a ring of streets on a 10 × 10 junction
+/// grid (56 m apart, 14 m streets, a building block in each square), for 60 s of game time at 60 frames per second.
+/// The reported time is per frame; the per-frame median and 90th percentile of all measured frames are printed when the
+/// run ends. Also a street route across the grid as the minimap asks for it.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TrafficBenchmark
 {
+    private const int Frames = 60 * 60;
+    private const int Junctions = 10;
+    private const float Pitch = 56f;
+
+    private readonly List<double> frameMilliseconds = [];
     private HeadlessHost host = null!;
     private RoadNetwork network = null!;
+    private TrafficSpawner spawner = null!;
+    private CarController player = null!;
+    private int fewestCars = int.MaxValue;
+    private float playerDistance;
 
-    [Params(0, 30)]
-    public int Cars { get; set; }
-
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup(Target = nameof(SixtySecondsOfTraffic))]
+    public void BuildCity()
     {
         host = new HeadlessHost(seed: 5);
-        host.Engine.Physics.CreateGround(size: 3000f);
-        network = RoadNetwork.CreateGrid(10, 10, 90f, Vector3.Zero);
-        new Entity("traffic").Add(new TrafficSpawner { Network = network, Count = Cars });
-        host.RunFor(3); // settle on the springs and get going
+        network = RoadNetwork.CreateGrid(Junctions, Junctions, Pitch, Vector3.Zero, laneWidth: 7f);
+        var engine = host.Engine;
+        using (engine.BeginBuild())
+        {
+            engine.Physics.CreateGround(size: 3000f);
+            for (var x = 0; x < Junctions - 1; x++)
+            {
+                for (var z = 0; z < Junctions - 1; z++)
+                {
+                    var block = new Entity("Block") { Layer = Layers.Building };
+                    block.Transform.Position = new Vector3((x + 0.5f) * Pitch, 10f, (z + 0.5f) * Pitch);
+                    block.Add(new BoxCollider { Size = new Vector3(34f, 20f, 34f) });
+                }
+            }
+        }
+
+        player = CarFactory.Create("Player car", CarTuning.Saloon, Vector3.Zero, Quaternion.Identity, Layers.PlayerVehicle, "Player");
+        var ring = new[] { (2, 2), (7, 2), (7, 7), (2, 7) };
+        var lap = new List<Vector3>();
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var (fromX, fromZ) = ring[i];
+            var (toX, toZ) = ring[(i + 1) % ring.Length];
+            var steps = Math.Abs(toX - fromX) + Math.Abs(toZ - fromZ);
+            for (var s = 0; s < steps; s++)
+            {
+                var from = ((fromZ + ((toZ - fromZ) * s / steps)) * Junctions) + fromX + ((toX - fromX) * s / steps);
+                var to = ((fromZ + ((toZ - fromZ) * (s + 1) / steps)) * Junctions) + fromX + ((toX - fromX) * (s + 1) / steps);
+                var lane = network.LanesFrom(from).Single(l => l.ToJunction == to);
+                lap.Add(lane.Start);
+                lap.Add(lane.End);
+            }
+        }
+
+        var start = network.LanesFrom((2 * Junctions) + 2).Single(l => l.ToJunction == (2 * Junctions) + 3);
+        player.Transform.SetPositionAndRotation(start.PointAt(2f) + (Vector3.UnitY * CarFactory.RideHeight(CarTuning.Saloon)), Rotations.LookRotation(start.Direction));
+        player.StartEngine();
+        var driver = player.Entity.Add(new AiDriver { TargetSpeedKmh = 50f });
+        driver.SetPath(lap, loop: true);
+
+        spawner = new Entity("Traffic").Add(new TrafficSpawner
+        {
+            Network = network,
+            Count = 40,
+            Tunings = CarTuning.Presets,
+            Center = player.Transform,
+            InnerSpawnRadius = 80f,
+            OuterSpawnRadius = 200f,
+            CullRadius = 240f,
+        });
+        host.RunFor(1); // spawn the first cars and let them settle on their springs
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    [IterationCleanup(Target = nameof(SixtySecondsOfTraffic))]
+    public void DisposeCity() => host.Dispose();
 
-    [Benchmark]
-    public void Frame() => host.Step(1f / 50f);
+    [GlobalSetup(Target = nameof(Route))]
+    public void BuildNetwork() => network = RoadNetwork.CreateGrid(Junctions, Junctions, Pitch, Vector3.Zero, laneWidth: 7f);
 
-    [Benchmark]
-    public int Route() => network.FindRoute(new Vector3(5, 0, 3), new Vector3(805, 0, 790))!.Points.Count;
+    [GlobalCleanup(Target = nameof(SixtySecondsOfTraffic))]
+    public void Report()
+    {
+        FrameTimes.Report("Traffic", frameMilliseconds);
+        Console.WriteLine($"// Traffic: fewest cars on the road {fewestCars}, the player drove {playerDistance:F0} m in the last run");
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "Traffic: 40 cars and the player for 60 s, per frame")]
+    public void SixtySecondsOfTraffic()
+    {
+        playerDistance = 0f;
+        for (var i = 0; i < Frames; i++)
+        {
+            var before = player.Transform.Position;
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            frameMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            fewestCars = Math.Min(fewestCars, spawner.Cars.Count);
+            playerDistance += Vector3.Distance(before, player.Transform.Position);
+        }
+    }
+
+    [Benchmark(Description = "Route across the grid")]
+    public int Route() => network.FindRoute(new Vector3(5, 0, 3), new Vector3(500, 0, 490))!.Points.Count;
 }

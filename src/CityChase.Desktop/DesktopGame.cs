@@ -2,6 +2,7 @@ using CityChase.Desktop.Audio;
 using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
+using CityChase.Game.Autoplay;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
@@ -15,6 +16,9 @@ internal static class DesktopGame
 {
     public const int StartFailedExitCode = 1;
 
+    /// <summary>An autoplayed level failed, or the window closed before it finished.</summary>
+    public const int AutoplayFailedExitCode = 1;
+
     public static int Run(LaunchOptions options)
     {
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
@@ -25,7 +29,7 @@ internal static class DesktopGame
         engine.Logger.AddSink(fileLog);
 
         GameScenes.Register(engine);
-        var startScene = options.Scene ?? GameScenes.Start;
+        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (!engine.Scenes.IsRegistered(startScene))
         {
             Console.Error.WriteLine($"CityChase: there is no scene {startScene}.");
@@ -45,10 +49,16 @@ internal static class DesktopGame
                 preset.Apply(engine.Prefs);
             }
 
+            var pilot = options.AutoplayLevel is null ? null : new AutoplayPilot(engine);
+            if (options.AutoplayLevel is { } autoplayed)
+            {
+                AutoplayPilot.Prepare(engine.Prefs, autoplayed);
+            }
+
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
-            RunLoop(engine, options, dataDirectory);
+            RunLoop(engine, options, dataDirectory, startScene, pilot);
             engine.Shutdown();
-            return 0;
+            return pilot is null || pilot.Outcome == AutoplayOutcome.Completed ? 0 : AutoplayFailedExitCode;
         }
         catch (Exception ex)
         {
@@ -61,7 +71,7 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory)
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot)
     {
         using var view = new GameView();
         using var audio = options.Mute ? null : RaylibAudioOutput.TryOpen();
@@ -73,13 +83,13 @@ internal static class DesktopGame
         }
 
         var input = new InputMapper();
-        engine.Scenes.LoadScene(options.Scene ?? GameScenes.Start);
+        engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
         new GameHost(engine).Run(
             options.Frames,
             targetFps: 0,
-            shouldStop: () => Raylib.WindowShouldClose(),
+            shouldStop: () => Raylib.WindowShouldClose() || pilot is { Outcome: not AutoplayOutcome.Running },
             beforeFrame: () =>
             {
                 if (Raylib.IsWindowFocused() != hadFocus)
@@ -110,7 +120,9 @@ internal static class DesktopGame
                     : null;
                 view.DrawFrame(engine, shot);
                 audio?.Pump();
-            });
+            },
+            ticksPerFrame: pilot is null ? 1 : options.AutoplaySpeed,
+            beforeTick: pilot is null ? null : () => pilot.Step());
         Log.Info($"CityChase ran {frames} frames.");
     }
 }

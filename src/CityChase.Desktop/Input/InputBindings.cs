@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CityChase.Desktop.Input;
 
-/// <summary>The default controls (docs/controls.md lists them for players).</summary>
+/// <summary>The default controls (the README lists them for players).</summary>
 internal static class InputBindings
 {
     public const float MouseLookPixelsPerUnit = 25f;

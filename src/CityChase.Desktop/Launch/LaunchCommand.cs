@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CityChase.Game.Progress;
 
 namespace CityChase.Desktop.Launch;
 
@@ -34,6 +35,8 @@ public static class LaunchCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
+        var autoplay = WholeNumber("--autoplay", "Play this level by itself, from intro to the complete panel; exit code 0 when it completes, 1 when it fails.", minimum: 0, maximum: LevelProgression.LastLevel);
+        var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
             Description = "Preset a stored value before start (int, float with a dot, or string); repeatable.",
@@ -44,7 +47,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -78,11 +81,13 @@ public static class LaunchCommand
                 Seed = result.GetValue(seed),
                 Mute = result.GetValue(mute),
                 Preferences = result.GetValue(prefs) ?? [],
+                AutoplayLevel = result.GetValue(autoplay),
+                AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
             },
             null);
     }
 
-    private static Option<int?> WholeNumber(string name, string description, int minimum) => new(name)
+    private static Option<int?> WholeNumber(string name, string description, int minimum, int maximum = int.MaxValue) => new(name)
     {
         Description = description,
         HelpName = "N",
@@ -98,6 +103,12 @@ public static class LaunchCommand
             if (value < minimum)
             {
                 result.AddError($"{name} must be at least {minimum}, not {value}.");
+                return null;
+            }
+
+            if (value > maximum)
+            {
+                result.AddError($"{name} must be at most {maximum}, not {value}.");
                 return null;
             }
 

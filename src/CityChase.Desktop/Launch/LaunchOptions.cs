@@ -29,6 +29,12 @@ public sealed record LaunchOptions
 
     public IReadOnlyList<PreferencePreset> Preferences { get; init; } = [];
 
+    /// <summary>The level to play by itself; null for a person at the keys.</summary>
+    public int? AutoplayLevel { get; init; }
+
+    /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
+    public int AutoplaySpeed { get; init; } = 1;
+
     /// <summary>The data folder: the one asked for, else $XDG_DATA_HOME/CityChase, else ~/.local/share/CityChase.</summary>
     public string ResolveDataDirectory(Func<string, string?> environment)
     {

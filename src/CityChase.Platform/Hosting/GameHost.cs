@@ -8,8 +8,12 @@ public sealed class GameHost(Engine engine)
 {
     public Engine Engine { get; } = engine;
 
-    /// <summary>Runs until the game quits, the frame limit is reached or <paramref name="shouldStop"/> says so; returns the frames run.</summary>
-    public int Run(int? maxFrames, double targetFps, Func<bool>? shouldStop = null, Action? afterFrame = null, Action? beforeFrame = null)
+    /// <summary>
+    /// Runs until the game quits, the frame limit is reached or <paramref name="shouldStop"/> says so; returns the
+    /// frames run. Each frame runs <paramref name="ticksPerFrame"/> engine frames of the elapsed time, so game time
+    /// can pass faster than real time; <paramref name="beforeTick"/> runs before each of them.
+    /// </summary>
+    public int Run(int? maxFrames, double targetFps, Func<bool>? shouldStop = null, Action? afterFrame = null, Action? beforeFrame = null, int ticksPerFrame = 1, Action? beforeTick = null)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -19,7 +23,12 @@ public sealed class GameHost(Engine engine)
         {
             beforeFrame?.Invoke();
             var now = clock.Elapsed.TotalSeconds;
-            Engine.Tick((float)(now - last));
+            for (var tick = 0; tick < Math.Max(1, ticksPerFrame) && !Engine.App.QuitRequested; tick++)
+            {
+                beforeTick?.Invoke();
+                Engine.Tick((float)(now - last));
+            }
+
             last = now;
             afterFrame?.Invoke();
             frames++;

@@ -45,4 +45,15 @@ public sealed class RoadLane
     /// <summary>How far along the lane the point nearest to a position is.</summary>
     public float DistanceAlong(Vector3 position) =>
         Math.Clamp(Vector3.Dot(position - Start, Direction), 0f, Length);
+
+    /// <summary>How far a position is from the nearest point of the lane.</summary>
+    public float DistanceTo(Vector3 position) => Vector3.Distance(PointAt(DistanceAlong(position)), position);
+
+    /// <summary>The turn taken from this lane onto <paramref name="next"/>, judged on the ground plane.</summary>
+    public RoadTurn TurnTo(RoadLane next)
+    {
+        var ahead = Vector3.Dot(Direction, next.Direction);
+        var right = Vector3.Dot(RoadNetwork.RightOf(Direction), next.Direction);
+        return ahead > 0.7f ? RoadTurn.Straight : ahead < -0.7f ? RoadTurn.Back : right > 0f ? RoadTurn.Right : RoadTurn.Left;
+    }
 }

@@ -137,6 +137,9 @@ public sealed class RoadNetwork
         return best;
     }
 
+    /// <summary>The unit vector to the right of a direction of travel, on the ground plane.</summary>
+    public static Vector3 RightOf(Vector3 direction) => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+
     /// <summary>The lane nearest to a position among those heading no more than 90° away from <paramref name="heading"/> (any lane when it is zero).</summary>
     public RoadLane? NearestLane(Vector3 position, Vector3 heading)
     {
@@ -150,7 +153,7 @@ public sealed class RoadNetwork
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(lane.PointAt(lane.DistanceAlong(position)), position);
+            var d = lane.DistanceTo(position);
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -159,6 +162,60 @@ public sealed class RoadNetwork
         }
 
         return best;
+    }
+
+    /// <summary>Every lane, nearest to a position first.</summary>
+    public List<RoadLane> LanesByDistance(Vector3 position)
+    {
+        var sorted = new List<RoadLane>(lanes);
+        sorted.Sort((a, b) => a.DistanceTo(position).CompareTo(b.DistanceTo(position)));
+        return sorted;
+    }
+
+    /// <summary>
+    /// The point a turn across a junction bends about: where the lines of <paramref name="incoming"/> and
+    /// <paramref name="outgoing"/> cross, or halfway between the two lanes when they run parallel.
+    /// </summary>
+    public static Vector3 TurnCorner(RoadLane incoming, RoadLane outgoing)
+    {
+        if (incoming.ToJunction != outgoing.FromJunction)
+        {
+            throw new ArgumentException("The next lane must leave the junction the first one leads to.", nameof(outgoing));
+        }
+
+        var a = incoming.End;
+        var b = outgoing.Start;
+        var cross = (incoming.Direction.X * outgoing.Direction.Z) - (incoming.Direction.Z * outgoing.Direction.X);
+        if (MathF.Abs(cross) <= 0.1f)
+        {
+            return Vector3.Lerp(a, b, 0.5f);
+        }
+
+        var gap = b - a;
+        var t = ((gap.X * outgoing.Direction.Z) - (gap.Z * outgoing.Direction.X)) / cross;
+        var corner = a + (incoming.Direction * t);
+        corner.Y = (a.Y + b.Y) * 0.5f;
+        return corner;
+    }
+
+    /// <summary>
+    /// The way across a junction from the end of <paramref name="incoming"/> to the start of <paramref name="outgoing"/>:
+    /// <paramref name="segments"/> + 1 points on a curve that bends about their <see cref="TurnCorner"/>.
+    /// </summary>
+    public static Vector3[] TurnPath(RoadLane incoming, RoadLane outgoing, int segments = 4)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
+        var a = incoming.End;
+        var b = outgoing.Start;
+        var corner = TurnCorner(incoming, outgoing);
+        var points = new Vector3[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var s = (float)i / segments;
+            points[i] = ((1 - s) * (1 - s) * a) + (2 * (1 - s) * s * corner) + (s * s * b);
+        }
+
+        return points;
     }
 
     /// <summary>
@@ -229,7 +286,7 @@ public sealed class RoadNetwork
     private RoadLane AddLane(RoadStreet street, int fromJunction, int toJunction, Vector3 start, Vector3 end)
     {
         var direction = Vector3.Normalize(end - start);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+        var right = RightOf(direction);
         var offset = right * (LaneWidth * 0.5f);
         var inset = direction * LaneWidth;
         var lane = new RoadLane(lanes.Count, street, fromJunction, toJunction, start + inset + offset, end - inset + offset);

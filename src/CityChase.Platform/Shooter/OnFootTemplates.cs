@@ -47,7 +47,7 @@ public static class OnFootTemplates
         var character = Character("Robber", Layers.Enemy, position, rotation, CharacterLook.Robber, maxHealth: 100f);
         var skeleton = character.GetComponent<CharacterSkeleton>()!;
         var mask = (PlayerShotMask & ~(1 << Layers.Enemy)) | (1 << Layers.Player);
-        var gun = Gun(WeaponDefinition.Pistol, skeleton.RightHand!, character.Transform, mask);
+        var gun = Gun(WeaponDefinition.RobberPistol, skeleton.RightHand!, character.Transform, mask);
         return character.Add(new AiCharacter { Role = AiRole.Enemy, Target = target, Weapon = gun });
     }
 

@@ -16,6 +16,12 @@ public sealed record WeaponDefinition
         Automatic = false,
     };
 
+    /// <summary>
+    /// The robbers' pistol: slower and weaker than the player's, so two of them at close range leave a player
+    /// seconds to find cover and shoot back rather than killing in one burst.
+    /// </summary>
+    public static readonly WeaponDefinition RobberPistol = Pistol with { Name = "Robber pistol", ShotsPerSecond = 1.5f, Damage = 8f };
+
     public static readonly WeaponDefinition Rifle = new()
     {
         Name = "Rifle",

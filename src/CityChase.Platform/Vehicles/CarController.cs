@@ -205,7 +205,16 @@ public sealed class CarController : Component
             drivenGrounded += wheel.IsGrounded && wheel.IsDriven ? 1 : 0;
         }
 
+        // The wheels that brake hold the whole car between them: under the handbrake alone the rears carry it all.
+        var holding = 0;
+        foreach (var wheel in wheels)
+        {
+            holding += wheel.IsGrounded && (braking > 0f || (!wheel.IsFront && parked)) ? 1 : 0;
+        }
+
         var massShare = grounded > 0 ? tuning.Mass / grounded : 0f;
+        var holdShare = holding > 0 ? tuning.Mass / holding : massShare;
+        var gravity = body.UseGravity ? Entity.Engine.Physics.Gravity : Vector3.Zero;
         for (var i = 0; i < 4; i++)
         {
             var wheel = wheels[i];
@@ -234,9 +243,11 @@ public sealed class CarController : Component
             var stopping = (braking * tuning.BrakeForce / 4f) + (tuning.RollingResistance / grounded) + (rearLocked ? tuning.HandbrakeForce / 2f : 0f);
 
             // A brake takes out at most half the wheel's share of the motion per step: it never pushes the car back,
-            // and, as the tyre's grip does, it settles the body instead of rocking it on its springs.
-            var stopLimit = MathF.Abs(along) * massShare / dt * SettleShare;
-            longitudinal -= MathF.Sign(along) * MathF.Min(stopping, stopLimit);
+            // and, as the tyre's grip does, it settles the body instead of rocking it on its springs. It also holds
+            // against the slope's pull, so a braked car stands still on a hill instead of creeping down it.
+            var share = braking > 0f || rearLocked ? holdShare : massShare;
+            var stopNeed = (along * share / dt * SettleShare) + (Vector3.Dot(gravity, wheelForward) * share);
+            longitudinal -= MathF.Sign(stopNeed) * MathF.Min(stopping, MathF.Abs(stopNeed));
             var lateral = -across * massShare / dt * tuning.GripResponse;
 
             var grip = tuning.Grip * (rearLocked ? tuning.HandbrakeGrip : 1f) * load[i];

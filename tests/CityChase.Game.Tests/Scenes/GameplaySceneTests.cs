@@ -72,10 +72,12 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.RobberVan.ActiveSelf, 10), "the robbers' van did not break away after its cutscene");
         host.RunFor(2);
         var van = gm.RobberVan.GetComponent<RobberAICar>()!;
-        for (var ram = 0; ram < 2 && van.health > 0f; ram++)
+        // A ram can glance off or meet traffic in between; each counted one takes half the van's health.
+        for (var attempt = 0; attempt < 4 && van.health > 0f; attempt++)
         {
+            var before = van.health;
             Ram(gm, gm.RobberVan.Transform);
-            host.RunUntil(() => van.health < 1f - (0.5f * ram), 2);
+            host.RunUntil(() => van.health < before, 2);
         }
 
         Assert.Equal(0f, van.health);

@@ -52,6 +52,34 @@ public class RoadNetworkTests
         Assert.All(network.TurnChoices(incoming), l => Assert.Equal(to, l.FromJunction));
     }
 
+    [Theory]
+    [InlineData(5, RoadTurn.Straight, 100f, 98.25f)]
+    [InlineData(1, RoadTurn.Right, 98.25f, 98.25f)] // heading +X, the right is -Z
+    [InlineData(7, RoadTurn.Left, 101.75f, 98.25f)]
+    [InlineData(3, RoadTurn.Back, 96.5f, 100f)]
+    public void TurnsAreNamedAndBendAboutWhereTheLanesCross(int to, RoadTurn turn, float cornerX, float cornerZ)
+    {
+        var network = Grid();
+        var incoming = network.LanesFrom(3).Single(l => l.ToJunction == 4);
+        var outgoing = network.LanesFrom(4).Single(l => l.ToJunction == to);
+
+        var path = RoadNetwork.TurnPath(incoming, outgoing);
+
+        Assert.Equal(turn, incoming.TurnTo(outgoing));
+        Assert.InRange(Vector3.Distance(new Vector3(cornerX, 0f, cornerZ), RoadNetwork.TurnCorner(incoming, outgoing)), 0f, 1e-3f);
+        Assert.Equal(incoming.End, path[0]);
+        Assert.Equal(outgoing.Start, path[^1]);
+        Assert.All(path, p => Assert.InRange(Vector3.Distance(p, network.JunctionPosition(4)), 0f, 3.5f * 1.5f));
+    }
+
+    [Fact]
+    public void TurnOntoALaneFromAnotherJunctionIsRefused()
+    {
+        var network = Grid();
+
+        Assert.Throws<ArgumentException>(() => RoadNetwork.TurnPath(network.LanesFrom(3).Single(l => l.ToJunction == 4), network.LanesFrom(0).First()));
+    }
+
     [Fact]
     public void DeadEndTurnsBack()
     {
@@ -129,5 +157,7 @@ public class RoadNetworkTests
 
         Assert.Equal(new Vector3(1, 0, 0), network.NearestLane(point, new Vector3(1, 0, 0.2f))!.Direction);
         Assert.Equal(new Vector3(-1, 0, 0), network.NearestLane(point, new Vector3(-1, 0, 0))!.Direction);
+        var eastbound = network.NearestLane(point, new Vector3(1, 0, 0))!;
+        Assert.Equal([eastbound, eastbound.Opposite], network.LanesByDistance(point - new Vector3(0, 0, 1)).Take(2));
     }
 }

@@ -207,4 +207,35 @@ public class CarControllerTests
         Assert.True(car.Rigidbody.ContinuousCollision);
         Assert.Same(car.Rigidbody, car.Entity.GetComponent<Rigidbody>());
     }
+
+    [Theory]
+    [InlineData(8f)] // nose uphill
+    [InlineData(-8f)] // nose downhill
+    public void HandbrakeHoldsTheCarOnASlope(float climbDegrees)
+    {
+        using var host = new CityChase.Platform.Hosting.HeadlessHost();
+        var tilt = Rotations.FromEuler(-climbDegrees, 0f, 0f);
+        var slope = new Entity("slope") { Layer = Layers.Ground };
+        slope.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
+        slope.Add(new BoxCollider { Size = new Vector3(40, 1, 200) });
+        var tuning = CarTuning.Saloon;
+        var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, Layers.PlayerVehicle);
+        car.StartEngine();
+
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            car.SetControls(0f, 0f, 0f, handbrakeOn: true);
+            host.Step();
+        }
+
+        var rested = car.Rigidbody.Position;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            car.SetControls(0f, 0f, 0f, handbrakeOn: true);
+            host.Step();
+        }
+
+        Assert.InRange(Vector3.Distance(rested, car.Rigidbody.Position), 0f, 0.02f);
+        Assert.InRange(car.Speed, 0f, 0.05f);
+    }
 }

@@ -115,6 +115,9 @@ internal static class PropBuilder
             EndColor = kind.BurstColor.WithAlpha(0f),
             SpreadAngle = 70f,
         });
+
+        // Once a car knocks the prop loose its own box is switched off; this smaller one lets it tumble onto the road.
+        burst.Add(new BoxCollider { Size = kind.ColliderSize * 0.8f, Center = kind.ColliderCentre - burst.Transform.LocalPosition });
         burst.SetActive(false);
         return prop;
     }

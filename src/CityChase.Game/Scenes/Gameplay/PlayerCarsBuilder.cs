@@ -27,7 +27,8 @@ public static class PlayerCarsBuilder
         var drivable = BuildDrivable(design, parent);
         var pickup = Pickup(design, drivable, camera);
         drivable.Entity.Add(new CarManager { CutScenePick = pickup });
-        var shootingStart = Point("Shooting start", design.FromGround(-(design.Body.X * 0.5f) - 1.6f, 0f, -0.4f), drivable.Entity);
+        // Behind the car, on the road it came along: beside it the rammed van would pen the player in.
+        var shootingStart = Point("Shooting start", design.FromGround(0f, 0f, -(design.Body.Z * 0.5f) - 2.5f), drivable.Entity);
 
         var parked = new Entity("Parked " + design.Name, parent) { Layer = Layers.PlayerVehicle };
         parked.Add(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = design.Tuning.Mass });

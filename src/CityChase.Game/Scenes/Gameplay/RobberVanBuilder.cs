@@ -45,8 +45,9 @@ public static class RobberVanBuilder
         });
         smokeSource.SetActive(false);
 
-        var spawn1 = Spot(car.Entity, "Robber spawn 1", -4f);
-        var spawn2 = Spot(car.Entity, "Robber spawn 2", 4f);
+        // Behind and ahead of the van, not beside it: a van stopped by the kerb would put a robber in a wall.
+        var spawn1 = Spot(car.Entity, "Robber spawn 1", -1.5f, -5.5f);
+        var spawn2 = Spot(car.Entity, "Robber spawn 2", 1.5f, 5.5f);
         var robbers = car.Entity.Add(new RobberAICar { carControl = driver, mainControl = car, _smoke = smoke, Pos1 = spawn1.Entity, Pos2 = spawn2.Entity });
         car.Entity.SetActive(false);
         return new RobberVan(car, robbers, point.Transform);
@@ -62,10 +63,10 @@ public static class RobberVanBuilder
         return still;
     }
 
-    private static Transform Spot(Entity van, string name, float side)
+    private static Transform Spot(Entity van, string name, float side, float along)
     {
         var spot = new Entity(name, van.Transform);
-        spot.Transform.LocalPosition = Design.FromGround(side, 0f, -1f);
+        spot.Transform.LocalPosition = Design.FromGround(side, 0f, along);
         return spot.Transform;
     }
 }

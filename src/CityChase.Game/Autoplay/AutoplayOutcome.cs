@@ -1,0 +1,13 @@
+namespace CityChase.Game.Autoplay;
+
+/// <summary>Where a scripted playthrough stands.</summary>
+public enum AutoplayOutcome
+{
+    Running,
+
+    /// <summary>The level's complete panel shows.</summary>
+    Completed,
+
+    /// <summary>The level failed (time over, death, drowning) or the time limit ran out.</summary>
+    Failed,
+}

@@ -1,0 +1,427 @@
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+using CityChase.Platform.Input;
+using CityChase.Platform.Shooter;
+using CityChase.Platform.Storage;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Autoplay;
+
+/// <summary>
+/// Plays a level the way a player would, so a level can be watched from start to complete panel: it walks to the
+/// parked car and gets in with the enter button, drives the minimap's route with the AI driving controller (ramming
+/// the robbers' van when the route leads to it) and fights on foot with a simple aim assist, through the same look,
+/// move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
+/// </summary>
+public sealed class AutoplayPilot(Engine engine)
+{
+    /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
+    public const double TimeLimitSeconds = 600;
+
+    private const float CruiseKmh = 50f;
+    private const float CornerKmh = 16f;
+    private const float StuckSeconds = 2.5f;
+    private const float QueuedSeconds = 8f;
+    private const float ReverseSeconds = 1.6f;
+    private const float ChaseKmh = 75f;
+    private const float RouteRefreshSeconds = 2f;
+    private const float AimToleranceDegrees = 2f;
+    private const float FightRange = 18f;
+    private const float ShotInterval = 0.3f;
+    private const float SidestepCheckSeconds = 2.5f;
+
+    private static readonly (float Across, float Ahead)[] Sidesteps = [(0f, 1f), (1f, 0.3f), (-1f, 0.3f), (0f, 1f), (0.6f, -1f), (-0.6f, -1f)];
+
+    // Aim at the chest, not the feet.
+    private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
+
+    private double nextRoute;
+    private double nextShot;
+    private AiDriver? driver;
+    private int carefulMask;
+    private float stuckFor;
+    private float reversingFor;
+    private float blockedFor;
+    private int sidestep;
+
+    public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;
+
+    /// <summary>Why the playthrough ended, for the log.</summary>
+    public string Result { get; private set; } = string.Empty;
+
+    /// <summary>Stores the hand-over keys that start level <paramref name="level"/> in level mode.</summary>
+    public static void Prepare(PreferenceStore prefs, int level)
+    {
+        prefs.SetInt(StoredKeys.ModeSelection, 0);
+        prefs.SetInt(StoredKeys.LevelNo, level);
+    }
+
+    public AutoplayOutcome Step()
+    {
+        if (Outcome != AutoplayOutcome.Running)
+        {
+            return Outcome;
+        }
+
+        var input = engine.Input;
+        input.ClearContributions(this);
+        input.Release(InputActions.Aim);
+        input.Release(InputActions.Run);
+        if (GameManager.Instance is not { } gm)
+        {
+            return Outcome;
+        }
+
+        var played = engine.Clock.GameTime;
+        if (gm.CompletePanal.ActiveInHierarchy)
+        {
+            return End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time");
+        }
+
+        if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
+        {
+            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} failed after {played:0} s of game time");
+        }
+
+        if (played > TimeLimitSeconds)
+        {
+            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} not complete after {TimeLimitSeconds:0} s of game time");
+        }
+
+        if (gm.cutsceneCam.Entity.ActiveInHierarchy)
+        {
+            return Outcome; // a cutscene plays; the player watches
+        }
+
+        var car = gm.CashVans[gm.CashVansIndex];
+        // On foot whenever the character is out: in the shootout the stopped car stays in the street.
+        if (gm.tpsPlayer.ActiveInHierarchy)
+        {
+            OnFoot(gm);
+        }
+        else if (gm.isCashVan && car.ActiveInHierarchy)
+        {
+            Drive(gm, car);
+        }
+
+        return Outcome;
+    }
+
+    private static bool IsWithin(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float YawTo(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+
+    private AutoplayOutcome End(AutoplayOutcome outcome, string result)
+    {
+        Outcome = outcome;
+        Result = result;
+        engine.Input.ClearContributions(this);
+        engine.Input.Release(InputActions.Aim);
+        engine.Input.Release(InputActions.Fire);
+        Log.Info($"Autoplay: {result}.");
+        return outcome;
+    }
+
+    private void Drive(GameManager gm, Entity car)
+    {
+        var controller = car.GetComponent<CarController>();
+        if (controller is null)
+        {
+            return;
+        }
+
+        if (driver is null || driver.Entity != car)
+        {
+            driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver());
+            carefulMask = driver.ObstacleMask;
+        }
+
+        // The AI drives this car now; the keyboard would undo its controls every step.
+        controller.IsPlayerControlled = false;
+        if (Unstick(controller))
+        {
+            return;
+        }
+
+        driver.Enabled = true;
+        if (engine.Clock.GameTime < nextRoute)
+        {
+            return;
+        }
+
+        nextRoute = engine.Clock.GameTime + RouteRefreshSeconds;
+        if (gm.miniMapManager.Destination is not { } destination)
+        {
+            driver.SetPath([]);
+            return;
+        }
+
+        var here = controller.Transform.Position;
+        var goal = destination.Position;
+        var chasing = gm.RobberVan.ActiveInHierarchy && IsWithin(destination, gm.RobberVan.Transform);
+        driver.TargetSpeedKmh = chasing ? ChaseKmh : CruiseKmh;
+        driver.CornerSpeedKmh = CornerKmh;
+
+        // Braking for what is ahead would stop short of the van it has to ram.
+        driver.ObstacleMask = chasing ? 0 : carefulMask;
+        var path = new List<Vector3>();
+        if (!chasing || Vector3.Distance(here, goal) > 40f)
+        {
+            if (gm.miniMapManager.Network?.FindRoute(here, goal) is { } route)
+            {
+                path.AddRange(KeepRight(route.Points, gm.miniMapManager.Network.LaneWidth * 0.5f));
+            }
+
+            // What lies just around the car is already reached; aiming at it would turn the car on the spot.
+            while (path.Count > 1 && Vector3.Distance(Flat(path[0]), Flat(here)) < 6f)
+            {
+                path.RemoveAt(0);
+            }
+        }
+
+        // Aim through the van rather than at it, so the car is still at speed when it hits.
+        path.Add(chasing ? goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f) : goal);
+        driver.SetPath(path);
+    }
+
+    /// <summary>
+    /// Backs off whatever the car has run into: when it has been trying to move and has not for a while, it
+    /// reverses, wheel turned the other way, as a driver would. True while it reverses.
+    /// </summary>
+    private bool Unstick(CarController car)
+    {
+        var dt = engine.Clock.DeltaTime;
+        if (reversingFor > 0f)
+        {
+            reversingFor -= dt;
+            driver!.Enabled = false;
+            car.SetControls(-car.Steering, 0f, 1f, false);
+            if (reversingFor <= 0f)
+            {
+                nextRoute = 0; // plan afresh from where it ended up
+            }
+
+            return true;
+        }
+
+        var trying = driver!.Enabled && driver.RemainingWaypoints > 0 && car.EngineRunning && !car.Rigidbody.IsKinematic;
+        stuckFor = trying && car.Speed < 3f ? stuckFor + dt : 0f;
+        // Queued behind traffic is patience, not a crash; only a queue that never moves is backed out of.
+        if (stuckFor < (driver.IsBlocked ? QueuedSeconds : StuckSeconds))
+        {
+            return false;
+        }
+
+        stuckFor = 0f;
+        reversingFor = ReverseSeconds;
+        return true;
+    }
+
+    /// <summary>The street centre line moved into the right-hand lane, corners where the two lanes meet.</summary>
+    private static List<Vector3> KeepRight(IReadOnlyList<Vector3> centre, float offset)
+    {
+        static Vector3 RightOf(Vector3 from, Vector3 to)
+        {
+            var d = Flat(to - from);
+            return d.LengthSquared() < 1e-6f ? Vector3.Zero : Vector3.Normalize(new Vector3(d.Z, 0f, -d.X));
+        }
+
+        var lane = new List<Vector3>(centre.Count);
+        for (var i = 0; i < centre.Count; i++)
+        {
+            var inRight = i > 0 ? RightOf(centre[i - 1], centre[i]) : RightOf(centre[i], centre[Math.Min(i + 1, centre.Count - 1)]);
+            var outRight = i + 1 < centre.Count ? RightOf(centre[i], centre[i + 1]) : inRight;
+            var sum = 1f + Vector3.Dot(inRight, outRight);
+            lane.Add(centre[i] + (sum < 0.1f ? inRight * offset : (inRight + outRight) * (offset / sum)));
+        }
+
+        return lane;
+    }
+
+    private void OnFoot(GameManager gm)
+    {
+        if (driver is not null)
+        {
+            driver.Enabled = false;
+            if (driver.Entity.GetComponent<CarController>() is { } left)
+            {
+                left.IsPlayerControlled = true;
+            }
+
+            driver = null;
+        }
+
+        if (NearestLivingRobber(gm) is { } robber)
+        {
+            Fight(gm, robber);
+            return;
+        }
+
+        if (gm.allCarDoors.Length == 0 || gm.allCarDoors[gm.CashVansIndex] is not CarPickTrigger door)
+        {
+            return;
+        }
+
+        if (door.enterCarButton is { } enter && enter.Entity.ActiveInHierarchy && enter.IsInteractable())
+        {
+            enter.OnClick.Invoke(); // the player clicks "get in"
+            return;
+        }
+
+        WalkTowards(gm, WayToDoor(gm, door), stopAt: 0.1f);
+    }
+
+    /// <summary>The door itself from its own side of the car; otherwise the next corner on the way round.</summary>
+    private static Vector3 WayToDoor(GameManager gm, CarPickTrigger door)
+    {
+        var parked = gm.DummyCashVans[gm.CashVansIndex].Transform;
+        var size = gm.CashVans[gm.CashVansIndex].GetComponent<CarController>()?.Tuning.BodySize ?? new Vector3(2f, 1.5f, 5f);
+        var (halfWidth, halfLength) = ((size.X * 0.5f) + 1.2f, (size.Z * 0.5f) + 1.5f);
+        var me = parked.InverseTransformPoint(gm.tpsPlayer.Transform.Position);
+        var doorSide = MathF.Sign(parked.InverseTransformPoint(door.Transform.Position).X);
+        var end = me.Z >= 0f ? 1f : -1f;
+        if (MathF.Sign(me.X) == doorSide)
+        {
+            return door.Transform.Position;
+        }
+
+        var corner = MathF.Abs(me.Z) > halfLength - 0.5f
+            ? new Vector3(doorSide * halfWidth, 0f, end * halfLength)
+            : new Vector3(-doorSide * halfWidth, 0f, end * halfLength);
+        return parked.TransformPoint(corner);
+    }
+
+    private HealthController? NearestLivingRobber(GameManager gm)
+    {
+        if (gm.ClonedEntitiesContainer is not { IsDestroyed: false } container)
+        {
+            return null;
+        }
+
+        var me = gm.tpsPlayer.Transform.Position;
+        return container.GetComponentsInChildren<HealthController>()
+            .Where(h => !h.IsDead)
+            .OrderBy(h => Vector3.DistanceSquared(h.Transform.Position, me))
+            .FirstOrDefault();
+    }
+
+    private void Fight(GameManager gm, HealthController robber)
+    {
+        var input = engine.Input;
+        var target = robber.Transform.Position + ChestHeight;
+        var me = gm.tpsPlayer.Transform.Position;
+        if (Vector3.Distance(Flat(me), Flat(target)) > FightRange)
+        {
+            WalkTowards(gm, target, stopAt: FightRange * 0.8f);
+            return;
+        }
+
+        input.Press(InputActions.Aim);
+        var error = Look(gm, target);
+        if (error >= AimToleranceDegrees)
+        {
+            return;
+        }
+
+        // Fire when the crosshair shows a target; when something stands in the way, step sideways.
+        var onTarget = gm.tpsPlayer.GetComponent<ThirdPersonShooter>()?.Crosshair.OnTarget == true;
+        if (!onTarget)
+        {
+            input.Release(InputActions.Aim); // aiming slows the walk
+            Sidestep();
+            return;
+        }
+
+        blockedFor = 0f;
+        if (engine.Clock.GameTime >= nextShot)
+        {
+            input.Tap(InputActions.Fire);
+            nextShot = engine.Clock.GameTime + ShotInterval;
+        }
+    }
+
+    /// <summary>
+    /// Circles round the target to see past what stands between: sideways and a little in, and when a wall or a car
+    /// stops that, the other way or backing out of the corner.
+    /// </summary>
+    private void Sidestep()
+    {
+        blockedFor += engine.Clock.DeltaTime;
+        if (blockedFor >= SidestepCheckSeconds)
+        {
+            // Stopped by something, or still no clear shot: try the next way round.
+            sidestep = (sidestep + 1) % Sidesteps.Length;
+
+            blockedFor = 0f;
+        }
+
+        var (across, ahead) = Sidesteps[sidestep];
+        engine.Input.SetContribution(this, InputActions.MoveX, across);
+        engine.Input.SetContribution(this, InputActions.MoveY, ahead);
+    }
+
+    private void WalkTowards(GameManager gm, Vector3 target, float stopAt)
+    {
+        var me = gm.tpsPlayer.Transform.Position;
+        var away = Flat(target - me);
+        var error = Look(gm, target, pitchToo: false);
+        if (away.Length() <= stopAt)
+        {
+            return;
+        }
+
+        // Walk while roughly facing the way; turn on the spot otherwise.
+        var input = engine.Input;
+        input.SetContribution(this, InputActions.MoveY, error < 30f ? 1f : 0f);
+        if (away.Length() > 6f)
+        {
+            input.Press(InputActions.Run);
+        }
+    }
+
+    /// <summary>Turns the view towards <paramref name="target"/> as the mouse would; returns the angle still off.</summary>
+    private float Look(GameManager gm, Vector3 target, bool pitchToo = true)
+    {
+        if (gm.tpsCamera.GetComponent<ThirdPersonCameraRig>() is not { } rig || rig.CameraTransform is not { } eye)
+        {
+            return 180f;
+        }
+
+        var dt = MathF.Max(engine.Clock.DeltaTime, 1f / 240f);
+        var fullTurn = rig.LookSpeed * dt;
+        var to = target - eye.Position;
+        var yawError = DeltaAngle(rig.Yaw, YawTo(to));
+        engine.Input.SetContribution(this, InputActions.LookX, Math.Clamp(yawError / fullTurn, -1f, 1f));
+        var pitchError = 0f;
+        if (pitchToo)
+        {
+            var wanted = -MathF.Atan2(to.Y, Flat(to).Length()) * (180f / MathF.PI);
+            pitchError = wanted - rig.Pitch;
+            engine.Input.SetContribution(this, InputActions.LookY, Math.Clamp(-pitchError / fullTurn, -1f, 1f));
+        }
+
+        return MathF.Max(MathF.Abs(yawError), MathF.Abs(pitchError));
+    }
+}
