@@ -368,6 +368,12 @@ public sealed class AiCharacter : Component
             Agent.Enabled = false;
         }
 
+        // A body on the ground no longer soaks up the shots meant for whoever stands behind it.
+        foreach (var part in Entity.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            part.Entity.Layer = Layers.IgnoreRaycast;
+        }
+
         foreach (var callback in OnDeath.ToArray())
         {
             callback();

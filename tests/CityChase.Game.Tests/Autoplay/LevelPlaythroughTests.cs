@@ -18,6 +18,7 @@ public sealed class LevelPlaythroughTests : IDisposable
 
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     [InlineData(2)]
     public void TheLevelPlaysThroughToTheCompletePanelAndPays(int level)
     {

@@ -40,16 +40,19 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Engine.Exceptions);
     }
 
-    [Fact]
-    public void LevelZeroPlaysThroughItsDoorPickUpAndDropToTheCompletePanel()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ADriveLevelPlaysThroughItsDoorPickUpAndDropToTheCompletePanel(int number)
     {
-        var gm = Start(level: 0);
+        var gm = Start(level: number);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
         ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
         Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2), "the door did not put the player in the car");
         Assert.True(gm.drivingCanvas.ActiveSelf && gm.drivingCam.ActiveSelf);
 
-        var level = gm.Levels[0].Transform;
+        var level = gm.Levels[number].Transform;
         DriveOnto(gm, Find(level, "Point1"));
         Assert.True(host.RunUntil(() => gm.cutsceneCam.Entity.ActiveSelf, 3), "the cash pick-up did not play");
         Assert.True(host.RunUntil(() => Find(level, "Point2").ActiveSelf && gm.drivingCanvas.ActiveSelf, 15), "the drop did not open after the pick-up");
@@ -57,6 +60,7 @@ public sealed class GameplaySceneTests : IDisposable
         DriveOnto(gm, Find(level, "Point2"));
         Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete at the drop");
         Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
         Assert.Empty(host.Engine.Exceptions);
     }
@@ -89,6 +93,8 @@ public sealed class GameplaySceneTests : IDisposable
         }
 
         Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete after the robbers fell");
+        Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
         Assert.Empty(host.Engine.Exceptions);
     }
 

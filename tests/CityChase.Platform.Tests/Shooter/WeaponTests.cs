@@ -35,6 +35,21 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void AShotPassesOverAFallenRobberToTheOneBehind()
+    {
+        var fallen = OnFootTemplates.BuildEnemy(new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        var behind = scene.Character("Behind", new Vector3(0f, 0f, 20f));
+        scene.Step();
+        fallen.GetComponent<HealthController>()!.TakeDamage(new DamageData { DamageValue = 1000f });
+        var gun = scene.Gun(WeaponDefinition.Pistol);
+        scene.Step();
+
+        Assert.True(gun.TryFire(Muzzle, Vector3.UnitZ, spreadDegrees: 0f));
+
+        Assert.Equal(100f - WeaponDefinition.Pistol.Damage, behind.CurrentHealth);
+    }
+
+    [Fact]
     public void TargetBeyondRangeIsNotHit()
     {
         var target = scene.Character("Target", new Vector3(0f, 0f, WeaponDefinition.Pistol.Range + 2f));
