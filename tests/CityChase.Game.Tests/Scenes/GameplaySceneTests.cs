@@ -7,6 +7,7 @@ using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Input;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
@@ -95,6 +96,26 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
         Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void UnderThePauseMenuThePlayScreensKeysWaitUntilItCloses()
+    {
+        var gm = Start(level: 0);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
+        Assert.True(host.RunUntil(() => gm.drivingCanvas.ActiveSelf, 2));
+
+        Tap(InputActions.Pause);
+        Assert.True(gm.PausePanel.ActiveSelf, "Esc did not open the pause menu");
+        Tap(InputActions.EnterExitCar);
+        host.RunFor(1.5);
+        Assert.True(gm.CashVans[0].ActiveSelf, "F got the player out of the car under the pause menu");
+
+        Tap(InputActions.Jump);
+        Assert.False(gm.PausePanel.ActiveSelf, "Space did not resume");
+        Tap(InputActions.EnterExitCar);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && !gm.CashVans[0].ActiveSelf, 3), "F did not get the player out after the menu closed");
     }
 
     [Fact]
@@ -200,6 +221,12 @@ public sealed class GameplaySceneTests : IDisposable
                 Assert.True(Vector3.Distance(parked[i], parked[j]) > 8f, $"parked cars {i} and {j} stand on each other");
             }
         }
+    }
+
+    private void Tap(string action)
+    {
+        host.Input.Tap(action);
+        host.RunFrames(2);
     }
 
     /// <summary>Puts the driven car just short of a mission point, rolling into it.</summary>

@@ -26,12 +26,13 @@ public static class GameplayHudBuilder
     public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
+        var playScreen = canvas.Entity.Add(new CanvasGroup());
         BuildTopBar(gm, canvas, showCountdown);
         gm.miniMapCanvas = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
         gm.controls = BuildControls(gm, canvas);
         gm.drivingCanvas = BuildDriving(gm, canvas, cars, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
-        return new GameplayHud(BuildCaption(), enterCar, vanHealth);
+        return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen);
     }
 
     private static void BuildTopBar(GameManager gm, Transform canvas, bool showCountdown)

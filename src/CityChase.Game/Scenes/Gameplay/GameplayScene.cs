@@ -175,6 +175,11 @@ public static class GameplayScene
             var openWorld = mode == 1;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld);
             GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            hud.PlayScreen.Entity.Add(new ModalScreens
+            {
+                PlayScreen = hud.PlayScreen,
+                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen],
+            });
             foreach (var car in cars)
             {
                 car.Door.enterCarButton = hud.EnterCar;

@@ -23,7 +23,7 @@ public static class LevelCatalogue
         Glyph = "$",
         IconColor = Rgba.FromHex("#3fae6a"),
         Car = new Spot(SouthKerb(1, -176f), East),
-        Player = new Spot(SouthPavement(1, -179f), North),
+        Player = Facing(SouthPavement(1, -184f), SouthKerb(1, -176f)),
         Points = [new(Point1, EastLane(3, 56f), East), new(Point2, WestLane(1, -160f), West)],
         Route = [EastLane(1, -176f), EastLane(1, 28f), NorthLane(5, -84f), EastLane(3, 56f), WestLane(3, 28f), SouthLane(5, -196f), WestLane(1, -160f)],
         Finish = WestLane(1, -160f),
@@ -37,7 +37,7 @@ public static class LevelCatalogue
         Glyph = "!",
         IconColor = Rgba.FromHex("#d83a34"),
         Car = new Spot(SouthKerb(4, -123f), East),
-        Player = new Spot(SouthPavement(4, -127f), North),
+        Player = Facing(SouthPavement(4, -131f), SouthKerb(4, -123f)),
         Points = [new(Shooting, EastLane(4, 0f), East)],
         Route = [EastLane(4, -123f), EastLane(4, -28f), EastLane(4, 0f), RobberVanStart.Position],
         Finish = EastLane(4, 10f),
@@ -51,7 +51,7 @@ public static class LevelCatalogue
         Glyph = "M",
         IconColor = Rgba.FromHex("#3c8fd6"),
         Car = new Spot(SouthKerb(2, -118f), East),
-        Player = new Spot(SouthPavement(2, -122f), North),
+        Player = Facing(SouthPavement(2, -126f), SouthKerb(2, -118f)),
         Points = [new(Point1, EastLane(6, 0f), East), new(Point2, EastLane(0, 112f), East)],
         Route = [EastLane(2, -118f), NorthLane(4, -140f), NorthLane(4, 84f), EastLane(6, 0f), EastLane(6, 84f), SouthLane(6, -252f), EastLane(0, 112f)],
         Finish = EastLane(0, 112f),
@@ -65,7 +65,7 @@ public static class LevelCatalogue
         Glyph = "X",
         IconColor = Rgba.FromHex("#b06ad8"),
         Car = new Spot(EastKerb(6, -224f), North),
-        Player = new Spot(EastPavement(6, -233f), North),
+        Player = Facing(EastPavement(6, -233f), EastKerb(6, -224f)),
         Points = [new(Point1, EastLane(2, 168f), East), new(Point2, WestLane(8, -224f), West)],
         Route = [NorthLane(6, -224f), NorthLane(6, -140f), EastLane(2, 168f), NorthLane(8, -140f), NorthLane(8, 196f), WestLane(8, -224f)],
         Finish = WestLane(8, -224f),
@@ -81,19 +81,20 @@ public static class LevelCatalogue
     public static IReadOnlyList<Vector3> RobberVanLoop =>
         [EastLane(4, 140f), NorthLane(7, -28f), NorthLane(7, 84f), WestLane(6, 140f), WestLane(6, -28f), SouthLane(4, 84f), SouthLane(4, -28f), EastLane(4, 50f)];
 
-    /// <summary>
-    /// The open-world start: the car at the kerb outside the depot, the player on the pavement behind it. Every
-    /// start faces north, the way the on-foot camera first looks, so the player sees the car ahead.
-    /// </summary>
+    /// <summary>The open-world start: the car at the kerb outside the depot, the player on the pavement behind it, looking at it.</summary>
     public static Spot OpenWorldCar => new(SouthKerb(1, -165f), East);
 
-    public static Spot OpenWorldPlayer => new(SouthPavement(1, -168f), North);
+    public static Spot OpenWorldPlayer => Facing(SouthPavement(1, -173f), OpenWorldCar.Position);
 
     /// <summary>
     /// The depot's fleet, one kerbside bay per car along the street south of the depot: where each parked car
     /// waits, locked behind an ad unless it is the player's own, until the player takes it or has it brought.
     /// </summary>
     public static IReadOnlyList<Spot> Fleet => [.. Enumerable.Range(0, PlayerCarCatalogue.All.Count).Select(i => new Spot(SouthKerb(1, -131f + (9f * i)), East))];
+
+    /// <summary>Standing at <paramref name="at"/>, turned to look at <paramref name="target"/>.</summary>
+    private static Spot Facing(Vector3 at, Vector3 target) =>
+        new(at, MathF.Atan2(target.X - at.X, target.Z - at.Z) * (180f / MathF.PI));
 
     private static float RowZ(int row) => CityLayout.Junction(0, row).Z;
 

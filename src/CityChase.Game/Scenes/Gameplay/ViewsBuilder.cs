@@ -26,6 +26,8 @@ public static class ViewsBuilder
 
         var player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
         Lens(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>()!);
+        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
+        player.CameraRig.Add(new CameraBehindPlayer { Rig = rig });
         player.Character.SetActive(false);
         player.CameraRig.SetActive(false);
 
