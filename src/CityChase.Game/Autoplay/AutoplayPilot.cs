@@ -22,8 +22,11 @@ public sealed class AutoplayPilot(Engine engine)
     public const double TimeLimitSeconds = 600;
 
     private const float CruiseKmh = 50f;
-    private const float CornerKmh = 16f;
+    private const float CornerKmh = 12f;
     private const float StuckSeconds = 2.5f;
+
+    // Turning late and slowly keeps the van off the kerbs at corners.
+    private const float ReachMetres = 3f;
     private const float QueuedSeconds = 8f;
     private const float ReverseSeconds = 1.6f;
     private const float ChaseKmh = 75f;
@@ -183,6 +186,7 @@ public sealed class AutoplayPilot(Engine engine)
         var chasing = gm.RobberVan.ActiveInHierarchy && IsWithin(destination, gm.RobberVan.Transform);
         driver.TargetSpeedKmh = chasing ? ChaseKmh : CruiseKmh;
         driver.CornerSpeedKmh = CornerKmh;
+        driver.ReachDistance = ReachMetres;
 
         // Braking for what is ahead would stop short of the van it has to ram.
         driver.ObstacleMask = chasing ? 0 : carefulMask;
