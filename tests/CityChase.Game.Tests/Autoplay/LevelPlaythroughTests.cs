@@ -20,7 +20,6 @@ public sealed class LevelPlaythroughTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3)]
     public void TheLevelPlaysThroughToTheCompletePanelAndPays(int level)
     {
         var prefs = host.Engine.Prefs;

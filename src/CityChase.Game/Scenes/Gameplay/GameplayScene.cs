@@ -20,7 +20,8 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
     public const string ControllerName = "GameManager";
-    public const int PedestrianCount = 30;
+    // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
+    public const int PedestrianCount = 18;
 
     public static IReadOnlyList<Action> Steps()
     {
