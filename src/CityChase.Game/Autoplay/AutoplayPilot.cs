@@ -24,9 +24,6 @@ public sealed class AutoplayPilot(Engine engine)
     private const float CruiseKmh = 50f;
     private const float CornerKmh = 12f;
     private const float StuckSeconds = 2.5f;
-
-    // Turning late and slowly keeps the van off the kerbs at corners.
-    private const float ReachMetres = 3f;
     private const float QueuedSeconds = 8f;
     private const float ReverseSeconds = 1.6f;
     private const float ChaseKmh = 75f;
@@ -34,7 +31,10 @@ public sealed class AutoplayPilot(Engine engine)
     private const float AimToleranceDegrees = 2f;
     private const float FightRange = 18f;
     private const float ShotInterval = 0.3f;
-    private const float SidestepCheckSeconds = 2.5f;
+    private const float SidestepSeconds = 2.5f;
+
+    // Turning late and slowly keeps the van off the kerbs at corners.
+    private const float ReachMetres = 3f;
 
     private static readonly (float Across, float Ahead)[] Sidesteps = [(0f, 1f), (1f, 0.3f), (-1f, 0.3f), (0f, 1f), (0.6f, -1f), (-0.6f, -1f)];
 
@@ -373,7 +373,7 @@ public sealed class AutoplayPilot(Engine engine)
     private void Sidestep()
     {
         blockedFor += engine.Clock.DeltaTime;
-        if (blockedFor >= SidestepCheckSeconds)
+        if (blockedFor >= SidestepSeconds)
         {
             // Stopped by something, or still no clear shot: try the next way round.
             sidestep = (sidestep + 1) % Sidesteps.Length;
