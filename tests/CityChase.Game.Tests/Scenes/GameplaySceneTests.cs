@@ -55,6 +55,8 @@ public sealed class GameplaySceneTests : IDisposable
         var level = gm.Levels[number].Transform;
         DriveOnto(gm, Find(level, "Point1"));
         Assert.True(host.RunUntil(() => gm.cutsceneCam.Entity.ActiveSelf, 3), "the cash pick-up did not play");
+        host.RunFor(1.5);
+        Assert.True(gm.cutsceneCam.Entity.ActiveSelf && !gm.miniMapCanvas.ActiveSelf, "the minimap showed over the pick-up cutscene");
         Assert.True(host.RunUntil(() => Find(level, "Point2").ActiveSelf && gm.drivingCanvas.ActiveSelf, 15), "the drop did not open after the pick-up");
 
         DriveOnto(gm, Find(level, "Point2"));

@@ -44,7 +44,9 @@ public sealed class LevelRoute : Component
         }
 
         var wanted = next < Stops.Count ? Stops[next] : Chase is { Entity.ActiveInHierarchy: true } ? Chase : null;
-        if (wanted != shown)
+
+        // Pointing the map at the next stop shows the minimap; during a cutscene that waits until the view is back.
+        if (wanted != shown && GameManager.Instance?.cutsceneCam is not { Entity.ActiveInHierarchy: true })
         {
             Show(wanted);
         }
