@@ -11,6 +11,7 @@ using CityChase.Platform.Input;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Tests.Scenes;
 
@@ -65,6 +66,32 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
         Assert.Empty(host.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData("time", true)]
+    [InlineData("death", false)]
+    [InlineData("river", false)]
+    public void TheFailedCardOffersExtraTimeOnlyWhenTheClockRanOut(string failure, bool offered)
+    {
+        var gm = Start(level: 0);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        switch (failure)
+        {
+            case "time":
+                gm.currentTime = 0.5f;
+                break;
+            case "death":
+                gm.killedDeath();
+                break;
+            default:
+                gm.WaterDeath();
+                break;
+        }
+
+        Assert.True(host.RunUntil(() => gm.FailedPanel.ActiveSelf, 8), "the failed card did not show");
+        var extra = gm.FailedPanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == "Extra time");
+        Assert.Equal(offered, extra.Entity.ActiveInHierarchy);
     }
 
     [Fact]

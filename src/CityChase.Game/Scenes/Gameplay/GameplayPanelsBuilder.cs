@@ -172,10 +172,12 @@ public static class GameplayPanelsBuilder
     {
         var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
-        UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f)).Color = UiKit.Quiet;
+        var advice = UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f));
+        advice.Color = UiKit.Quiet;
         var extra = UiKit.Button(card, "Extra time", "+60 SECONDS", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
         extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
         RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
