@@ -3,6 +3,7 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
@@ -55,7 +56,7 @@ internal static class DesktopGame
             var pilot = options.AutoplayLevel is null ? null : new AutoplayPilot(engine);
             if (options.AutoplayLevel is { } autoplayed)
             {
-                AutoplayPilot.Prepare(engine.Prefs, autoplayed);
+                LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
             }
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");

@@ -25,12 +25,11 @@ internal sealed class GameView : IDisposable
 
     public StatsOverlay Overlay => overlay;
 
-    /// <summary>Tells the UI and the marker systems the window's size; call before the frame runs so layout, pointer hits and markers agree.</summary>
+    /// <summary>Tells the user interface the window's size (markers place themselves on it too); call before the frame runs so layout, pointer hits and markers agree.</summary>
     public static void UpdateScreenSize(Engine engine)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UiSystem.Of(engine).ScreenSize = screen;
-        ScreenHudPainter.UpdateScreenSize(engine, screen);
     }
 
     /// <summary>Draws and shows one frame; with a path, the finished picture is saved there first.</summary>

@@ -16,15 +16,6 @@ internal sealed class ScreenHudPainter(FontSet fonts)
     /// <summary>Pixel sizes below are for a window 1080 pixels high.</summary>
     private const float ReferenceHeight = 1080f;
 
-    /// <summary>Marker systems place markers on the window as it is now, so they land where they are drawn.</summary>
-    public static void UpdateScreenSize(Engine engine, Vector2 screen)
-    {
-        foreach (var system in engine.FindAll<TargetMarkerSystem>(includeInactive: true))
-        {
-            system.ScreenSize = screen;
-        }
-    }
-
     public void Draw(Engine engine, int width, int height)
     {
         var scale = height / ReferenceHeight;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
-using CityChase.Game.Progress;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Shooter;
-using CityChase.Platform.Storage;
 using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Autoplay;
@@ -54,13 +52,6 @@ public sealed class AutoplayPilot(Engine engine)
 
     /// <summary>Why the playthrough ended, for the log.</summary>
     public string Result { get; private set; } = string.Empty;
-
-    /// <summary>Stores the hand-over keys that start level <paramref name="level"/> in level mode.</summary>
-    public static void Prepare(PreferenceStore prefs, int level)
-    {
-        prefs.SetInt(StoredKeys.ModeSelection, 0);
-        prefs.SetInt(StoredKeys.LevelNo, level);
-    }
 
     public AutoplayOutcome Step()
     {
@@ -113,28 +104,7 @@ public sealed class AutoplayPilot(Engine engine)
         return Outcome;
     }
 
-    private static bool IsWithin(Transform t, Transform root)
-    {
-        for (var at = t; at is not null; at = at.Parent)
-        {
-            if (at == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static float YawTo(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
-
-    private static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
-    }
 
     private AutoplayOutcome End(AutoplayOutcome outcome, string result)
     {
@@ -183,7 +153,7 @@ public sealed class AutoplayPilot(Engine engine)
 
         var here = controller.Transform.Position;
         var goal = destination.Position;
-        var chasing = gm.RobberVan.ActiveInHierarchy && IsWithin(destination, gm.RobberVan.Transform);
+        var chasing = gm.RobberVan.ActiveInHierarchy && destination.IsChildOf(gm.RobberVan.Transform);
         driver.TargetSpeedKmh = chasing ? ChaseKmh : CruiseKmh;
         driver.CornerSpeedKmh = CornerKmh;
         driver.ReachDistance = ReachMetres;
@@ -416,7 +386,7 @@ public sealed class AutoplayPilot(Engine engine)
         var dt = MathF.Max(engine.Clock.DeltaTime, 1f / 240f);
         var fullTurn = rig.LookSpeed * dt;
         var to = target - eye.Position;
-        var yawError = DeltaAngle(rig.Yaw, YawTo(to));
+        var yawError = Rotations.WrapSigned(Rotations.Yaw(to) - rig.Yaw);
         engine.Input.SetContribution(this, InputActions.LookX, Math.Clamp(yawError / fullTurn, -1f, 1f));
         var pitchError = 0f;
         if (pitchToo)

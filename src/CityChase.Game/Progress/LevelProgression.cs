@@ -8,6 +8,13 @@ public static class LevelProgression
     /// <summary>The last level gameplay unlocks or advances to; the menu's unlock-all may store a higher one.</summary>
     public const int LastLevel = 3;
 
+    /// <summary>Stores the hand-over that makes the gameplay scene start <paramref name="level"/> in level mode.</summary>
+    public static void ChooseLevel(PreferenceStore prefs, int level)
+    {
+        prefs.SetInt(StoredKeys.ModeSelection, 0);
+        prefs.SetInt(StoredKeys.LevelNo, level);
+    }
+
     /// <summary>A level was won, whichever: one more level unlocks while fewer than <see cref="LastLevel"/> are. Returns the stored value.</summary>
     public static int RecordWin(PreferenceStore prefs)
     {

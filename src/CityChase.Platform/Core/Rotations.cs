@@ -70,6 +70,16 @@ public static class Rotations
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The heading of a direction in degrees: 0 along +Z, 90 along +X.</summary>
+    public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * RadToDeg;
+
+    /// <summary>An angle brought into −180…180, the short way round.</summary>
+    public static float WrapSigned(float degrees)
+    {
+        var wrapped = (degrees + 180f) % 360f;
+        return (wrapped < 0f ? wrapped + 360f : wrapped) - 180f;
+    }
+
     /// <summary>The angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {

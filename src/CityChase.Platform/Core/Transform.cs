@@ -82,6 +82,20 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>True when this is <paramref name="ancestor"/> or lies anywhere under it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var at = this; at is not null; at = at.Parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? Entity.Scene.IndexOfRoot(Entity);
 
     /// <summary>Finds a descendant by a name path such as "Body/Door".</summary>

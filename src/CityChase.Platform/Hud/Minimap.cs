@@ -115,7 +115,7 @@ public sealed class Minimap : Graphic
         var centre = player.Position;
         var playerYaw = Yaw(player);
         var heading = RotateWithHeading ? playerYaw : 0f;
-        PlayerArrow = Wrap(playerYaw - heading);
+        PlayerArrow = Rotations.WrapSigned(playerYaw - heading);
         if (Network is not null)
         {
             foreach (var street in Network.Streets)
@@ -142,22 +142,11 @@ public sealed class Minimap : Graphic
 
             var at = ToMap(target.Position, centre, heading, ViewRadius);
             var edge = MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y));
-            icons.Add(new MinimapIcon(edge > 1f ? at / edge : at, icon, Wrap(Yaw(target) - heading), edge > 1f));
+            icons.Add(new MinimapIcon(edge > 1f ? at / edge : at, icon, Rotations.WrapSigned(Yaw(target) - heading), edge > 1f));
         }
     }
 
-    private static float Yaw(Transform transform)
-    {
-        var forward = transform.Forward;
-        return MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-    }
-
-    // Into −180…180, so a renderer never spins an icon the long way round.
-    private static float Wrap(float degrees)
-    {
-        var wrapped = (degrees + 180f) % 360f;
-        return (wrapped < 0f ? wrapped + 360f : wrapped) - 180f;
-    }
+    private static float Yaw(Transform transform) => Rotations.Yaw(transform.Forward);
 
     private static void AddClipped(List<MinimapSegment> into, Vector2 from, Vector2 to)
     {

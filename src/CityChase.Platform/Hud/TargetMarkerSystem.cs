@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
+using CityChase.Platform.UI;
 
 namespace CityChase.Platform.Hud;
 
@@ -19,8 +20,8 @@ public sealed class TargetMarkerSystem : Component
 
     public Transform? PlayerTransform { get; set; }
 
-    /// <summary>The screen the markers are placed on, in pixels: the desktop sets the window's size before each frame; the HUD canvas's reference size until then.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
+    /// <summary>The screen the markers are placed on, in pixels: the window as the user interface knows it.</summary>
+    public Vector2 ScreenSize => UiSystem.Of(Entity.Engine).ScreenSize;
 
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
     public float EdgeMargin { get; set; } = 60f;

@@ -23,7 +23,7 @@ public sealed class LevelPlaythroughTests : IDisposable
     public void TheLevelPlaysThroughToTheCompletePanelAndPays(int level)
     {
         var prefs = host.Engine.Prefs;
-        AutoplayPilot.Prepare(prefs, level);
+        LevelProgression.ChooseLevel(prefs, level);
         prefs.SetInt(StoredKeys.Coins, StartCoins);
         prefs.SetInt(StoredKeys.UnlockLevel, 0);
         host.LoadScene(GameScenes.Gameplay);

@@ -230,7 +230,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.NotNull(gm.tpsCamera.Transform.GetChild(0).Entity.GetComponent<Camera>());
         Assert.Equal(2, gm.MissionCall.Transform.ChildCount);
         Assert.Equal(2, gm.LevelLoading.Transform.GetChild(0).ChildCount);
-        Assert.True(IsUnder(gm.Accept.Transform, gm.LevelLoading.Transform.GetChild(0).GetChild(1)), "the start button is not on the ready screen");
+        Assert.True(gm.Accept.Transform.IsChildOf(gm.LevelLoading.Transform.GetChild(0).GetChild(1)), "the start button is not on the ready screen");
         Assert.Empty(host.Engine.Exceptions);
     }
 
@@ -276,19 +276,6 @@ public sealed class GameplaySceneTests : IDisposable
         car.Transform.SetPositionAndRotation(target.Position - (Vector3.Normalize(forward) * 7f) + new Vector3(0f, 0.2f, 0f), target.Rotation);
         host.Step();
         car.GetComponent<Rigidbody>()!.Velocity = target.Entity.GetComponent<Rigidbody>()!.Velocity + (Vector3.Normalize(forward) * 12f);
-    }
-
-    private static bool IsUnder(Transform child, Transform ancestor)
-    {
-        for (var t = child.Parent; t is not null; t = t.Parent)
-        {
-            if (t == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static Entity Find(Transform parent, string tag) =>

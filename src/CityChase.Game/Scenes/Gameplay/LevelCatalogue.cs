@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.Gameplay;
@@ -94,7 +95,7 @@ public static class LevelCatalogue
 
     /// <summary>Standing at <paramref name="at"/>, turned to look at <paramref name="target"/>.</summary>
     private static Spot Facing(Vector3 at, Vector3 target) =>
-        new(at, MathF.Atan2(target.X - at.X, target.Z - at.Z) * (180f / MathF.PI));
+        new(at, Rotations.Yaw(target - at));
 
     private static float RowZ(int row) => CityLayout.Junction(0, row).Z;
 

@@ -8,8 +8,6 @@ namespace CityChase.Game.Scenes.Menu;
 /// <summary>Starts a level: level mode and the level are stored for the gameplay scene, which loads behind a bar.</summary>
 public sealed class LevelPicker : Component
 {
-    public const int GameplayScene = 2;
-
     public Entity? LoadingPanel { get; set; }
 
     public Slider? LoadingBar { get; set; }
@@ -26,8 +24,7 @@ public sealed class LevelPicker : Component
 
         IsLoading = true;
         var prefs = Entity.Engine.Prefs;
-        prefs.SetInt(StoredKeys.ModeSelection, 0);
-        prefs.SetInt(StoredKeys.LevelNo, level);
+        LevelProgression.ChooseLevel(prefs, level);
         prefs.Flush();
         LoadingPanel?.SetActive(true);
         StartRoutine(Load());
@@ -35,7 +32,7 @@ public sealed class LevelPicker : Component
 
     private IEnumerator Load()
     {
-        var load = Entity.Engine.Scenes.LoadSceneAsync(GameplayScene);
+        var load = Entity.Engine.Scenes.LoadSceneAsync(GameScenes.Gameplay);
         while (load is { IsDone: false })
         {
             if (LoadingBar is not null)
