@@ -53,10 +53,11 @@ internal static class DesktopGame
                 preset.Apply(engine.Prefs);
             }
 
-            var pilot = options.AutoplayLevel is null ? null : new AutoplayPilot(engine);
+            AutoplayPilot? pilot = null;
             if (options.AutoplayLevel is { } autoplayed)
             {
                 LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
+                pilot = new AutoplayPilot(engine);
             }
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");

@@ -60,10 +60,7 @@ public sealed class AutoplayPilot(Engine engine)
             return Outcome;
         }
 
-        var input = engine.Input;
-        input.ClearContributions(this);
-        input.Release(InputActions.Aim);
-        input.Release(InputActions.Run);
+        LetGo();
         if (GameManager.Instance is not { } gm)
         {
             return Outcome;
@@ -106,13 +103,19 @@ public sealed class AutoplayPilot(Engine engine)
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>Takes hands off the controls; each step then holds again only what it needs.</summary>
+    private void LetGo()
+    {
+        engine.Input.ClearContributions(this);
+        engine.Input.Release(InputActions.Aim);
+        engine.Input.Release(InputActions.Run);
+    }
+
     private AutoplayOutcome End(AutoplayOutcome outcome, string result)
     {
         Outcome = outcome;
         Result = result;
-        engine.Input.ClearContributions(this);
-        engine.Input.Release(InputActions.Aim);
-        engine.Input.Release(InputActions.Fire);
+        LetGo();
         Log.Info($"Autoplay: {result}.");
         return outcome;
     }

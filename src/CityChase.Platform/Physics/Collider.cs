@@ -41,14 +41,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                MarkShapeDirty();
-            }
-        }
+        set => SetShape(ref center, value);
     }
 
     /// <summary>The rigidbody this collider belongs to; null while it is static or not in the simulation.</summary>
@@ -100,122 +93,16 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
-    private protected void MarkShapeDirty() => World?.MarkDirty(this);
+    /// <summary>Changes a shape property; the world rebuilds the shape only when the value really changed.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            World?.MarkDirty(this);
+        }
+    }
 
     private protected static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
-}
-
-/// <summary>An axis-aligned box in the entity's local space.</summary>
-public sealed class BoxCollider : Collider
-{
-    private Vector3 size = Vector3.One;
-
-    /// <summary>Full edge lengths in the entity's local space.</summary>
-    public Vector3 Size
-    {
-        get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                MarkShapeDirty();
-            }
-        }
-    }
-
-    internal override RigidBodyShape CreateBaseShape(Vector3 absScale)
-    {
-        var s = size * absScale;
-        return new ColliderBoxShape(this, new JVector(Positive(s.X), Positive(s.Y), Positive(s.Z)));
-    }
-}
-
-public sealed class SphereCollider : Collider
-{
-    private float radius = 0.5f;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                MarkShapeDirty();
-            }
-        }
-    }
-
-    internal override RigidBodyShape CreateBaseShape(Vector3 absScale) =>
-        new ColliderSphereShape(this, Positive(radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z))));
-}
-
-/// <summary>A capsule along the entity's local Y axis; <see cref="Height"/> includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                MarkShapeDirty();
-            }
-        }
-    }
-
-    /// <summary>Total height, caps included; at most 2 × radius gives a sphere.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            if (height != value)
-            {
-                height = value;
-                MarkShapeDirty();
-            }
-        }
-    }
-
-    internal override RigidBodyShape CreateBaseShape(Vector3 absScale)
-    {
-        var r = Positive(radius * MathF.Max(absScale.X, absScale.Z));
-        var h = height * absScale.Y;
-        return new ColliderCapsuleShape(this, r, MathF.Max(0f, h - 2f * r));
-    }
-}
-
-/// <summary>A Jitter shape that knows its collider.</summary>
-internal interface IColliderShape
-{
-    Collider Collider { get; }
-}
-
-internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
-{
-    public Collider Collider { get; } = collider;
-}
-
-internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
-{
-    public Collider Collider { get; } = collider;
-}
-
-internal sealed class ColliderCapsuleShape(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
-{
-    public Collider Collider { get; } = collider;
-}
-
-internal sealed class ColliderTransformedShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix transformation)
-    : TransformedShape(inner, translation, transformation), IColliderShape
-{
-    public Collider Collider { get; } = collider;
 }
