@@ -7,6 +7,7 @@ using Raylib_cs;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
+// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step.
 const int Width = 1280;
 const int Height = 720;
 const int WarmupFrames = 60;
@@ -21,6 +22,12 @@ if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { 
 
 try
 {
+    if (args is ["gameplay"])
+    {
+        GameplayWindowBench.Run(Width, Height);
+        return 0;
+    }
+
     using var engine = new Engine(new EngineOptions { Seed = 1 });
     GameScenes.Register(engine);
     engine.Scenes.LoadScene(GameScenes.Demo);

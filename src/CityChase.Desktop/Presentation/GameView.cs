@@ -35,14 +35,9 @@ internal sealed class GameView : IDisposable
     /// <summary>Draws and shows one frame; with a path, the finished picture is saved there first.</summary>
     public void DrawFrame(Engine engine, string? screenshotPath = null)
     {
-        var stats = RenderStats.For(engine);
         Raylib.BeginDrawing();
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        scene.Draw(engine, width, height, stats);
-        screenHud.Draw(engine, width, height);
-        ui.Draw(engine);
-        stats.FramesPerSecond = Raylib.GetFPS();
-        overlay.Draw(stats);
+        DrawScene(engine);
+        DrawOverlays(engine);
         if (screenshotPath is not null)
         {
             if (Screenshots.Save(screenshotPath))
@@ -56,6 +51,21 @@ internal sealed class GameView : IDisposable
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The 3D view of the active camera.</summary>
+    public void DrawScene(Engine engine) =>
+        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
+
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the stats overlay.</summary>
+    public void DrawOverlays(Engine engine)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenHud.Draw(engine, width, height);
+        ui.Draw(engine);
+        var stats = RenderStats.For(engine);
+        stats.FramesPerSecond = Raylib.GetFPS();
+        overlay.Draw(stats);
     }
 
     public void Dispose()

@@ -8,6 +8,8 @@ internal static class HudDrawing
 {
     public const int CornerSegments = 8;
 
+    private const int CapSegments = 12;
+
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels.</summary>
     public static void RoundedRect(Rectangle rect, float radius, Color color)
     {
@@ -35,9 +37,39 @@ internal static class HudDrawing
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
         Raylib.DrawLineEx(from, to, thickness, color);
-        Raylib.DrawCircleV(from, thickness / 2f, color);
-        Raylib.DrawCircleV(to, thickness / 2f, color);
+        Cap(from, thickness, color);
+        Cap(to, thickness, color);
     }
+
+    /// <summary>
+    /// Thick lines with round ends, as <see cref="Line"/>: the bodies first and then one cap per distinct end, so
+    /// a network of joined pieces goes to the driver in a few batches instead of one per piece.
+    /// </summary>
+    public static void Lines(IReadOnlyList<(Vector2 From, Vector2 To)> segments, float thickness, Color color, HashSet<Vector2> capped)
+    {
+        capped.Clear();
+        foreach (var (from, to) in segments)
+        {
+            Raylib.DrawLineEx(from, to, thickness, color);
+        }
+
+        foreach (var (from, to) in segments)
+        {
+            if (capped.Add(from))
+            {
+                Cap(from, thickness, color);
+            }
+
+            if (capped.Add(to))
+            {
+                Cap(to, thickness, color);
+            }
+        }
+    }
+
+    // A round end a few pixels across needs a dozen sides, not the default three dozen.
+    private static void Cap(Vector2 at, float thickness, Color color) =>
+        Raylib.DrawCircleSector(at, thickness / 2f, 0f, 360f, CapSegments, color);
 
     /// <summary>A filled triangle whatever the order of its corners.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)

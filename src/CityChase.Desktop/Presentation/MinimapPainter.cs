@@ -9,9 +9,12 @@ namespace CityChase.Desktop.Presentation;
 /// Paints a minimap in its rectangle: a rounded dark square with the streets around the player, the route in
 /// amber, the tracked icons and the player's arrow in the middle.
 /// </summary>
-internal static class MinimapPainter
+internal sealed class MinimapPainter
 {
-    public static void Draw(Minimap map, in UiDrawItem item)
+    private readonly List<(Vector2 From, Vector2 To)> onScreen = [];
+    private readonly HashSet<Vector2> capped = [];
+
+    public void Draw(Minimap map, in UiDrawItem item)
     {
         map.Refresh();
         var rect = item.ScreenRect;
@@ -27,17 +30,13 @@ internal static class MinimapPainter
         Vector2 ToScreen(Vector2 p) => centre + (new Vector2(p.X, -p.Y) * half);
 
         Raylib.BeginScissorMode((int)panel.X, (int)panel.Y, (int)MathF.Ceiling(panel.Width), (int)MathF.Ceiling(panel.Height));
-        var street = HudPalette.Tinted(HudPalette.Street, tint);
-        foreach (var segment in map.Streets)
-        {
-            HudDrawing.Line(ToScreen(segment.From), ToScreen(segment.To), size * 0.035f, street);
-        }
-
+        onScreen.Clear();
+        onScreen.AddRange(map.Streets.Select(s => (ToScreen(s.From), ToScreen(s.To))));
+        HudDrawing.Lines(onScreen, size * 0.035f, HudPalette.Tinted(HudPalette.Street, tint), capped);
         var route = HudPalette.Tinted(HudPalette.Amber, tint);
-        foreach (var segment in map.Route)
-        {
-            HudDrawing.Line(ToScreen(segment.From), ToScreen(segment.To), size * 0.022f, route);
-        }
+        onScreen.Clear();
+        onScreen.AddRange(map.Route.Select(s => (ToScreen(s.From), ToScreen(s.To))));
+        HudDrawing.Lines(onScreen, size * 0.022f, route, capped);
 
         foreach (var icon in map.Icons)
         {

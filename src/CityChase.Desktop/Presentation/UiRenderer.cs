@@ -19,6 +19,7 @@ internal sealed class UiRenderer(FontSet fonts)
 
     private readonly List<UiDrawItem> items = [];
     private readonly DrivingControlPainter controls = new(fonts);
+    private readonly MinimapPainter minimaps = new();
 
     public void Draw(Engine engine)
     {
@@ -39,7 +40,7 @@ internal sealed class UiRenderer(FontSet fonts)
                     DrawText(text, item);
                     break;
                 case Minimap map:
-                    MinimapPainter.Draw(map, item);
+                    minimaps.Draw(map, item);
                     break;
                 case DrivingControl control:
                     controls.Draw(control, item);

@@ -33,39 +33,59 @@ internal sealed class GpuMeshCache : IDisposable
         meshes.Clear();
     }
 
-    /// <summary>Mirrors Z into draw space and reverses each triangle, so clockwise engine faces stay front faces on screen.</summary>
+    /// <summary>
+    /// Mirrors Z into draw space and reverses each triangle, so clockwise engine faces stay front faces on screen.
+    /// Each face's corners carry its normal and their place in a windowed wall (texture coordinates: bays and
+    /// floors; tangent: the glass colour and the band's share). Corners shared within a face are uploaded once.
+    /// </summary>
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        var gpu = new GpuMesh(mesh.Vertices.Count, mesh.TriangleCount);
+        var welded = WeldedMesh.From(mesh);
+        var gpu = new GpuMesh(welded.Positions.Count, mesh.TriangleCount);
         gpu.AllocVertices();
+        gpu.AllocNormals();
         gpu.AllocColors();
+        gpu.AllocTexCoords();
+        gpu.AllocTangents();
         gpu.AllocIndices();
         var vertices = gpu.VerticesAs<float>();
+        var normals = gpu.NormalsAs<float>();
         var colors = gpu.ColorsAs<byte>();
-        for (var i = 0; i < mesh.Vertices.Count; i++)
+        var cells = gpu.TexCoordsAs<float>();
+        var glass = gpu.TangentsAs<float>();
+        for (var i = 0; i < welded.Positions.Count; i++)
         {
-            var v = mesh.Vertices[i];
+            var v = welded.Positions[i];
             vertices[(i * 3) + 0] = v.X;
             vertices[(i * 3) + 1] = v.Y;
             vertices[(i * 3) + 2] = -v.Z;
-            var c = mesh.Colors[i];
-            colors[(i * 4) + 0] = ToByte(c.R);
-            colors[(i * 4) + 1] = ToByte(c.G);
-            colors[(i * 4) + 2] = ToByte(c.B);
-            colors[(i * 4) + 3] = ToByte(c.A);
+            var n = welded.Normals[i];
+            normals[(i * 3) + 0] = n.X;
+            normals[(i * 3) + 1] = n.Y;
+            normals[(i * 3) + 2] = -n.Z;
+            var c = welded.Colors[i];
+            colors[(i * 4) + 0] = c.R;
+            colors[(i * 4) + 1] = c.G;
+            colors[(i * 4) + 2] = c.B;
+            colors[(i * 4) + 3] = c.A;
+            var w = welded.Windows[i];
+            cells[(i * 2) + 0] = w.Bays;
+            cells[(i * 2) + 1] = w.Floors;
+            glass[(i * 4) + 0] = w.Glass.R;
+            glass[(i * 4) + 1] = w.Glass.G;
+            glass[(i * 4) + 2] = w.Glass.B;
+            glass[(i * 4) + 3] = w.BandShare;
         }
 
         var indices = gpu.IndicesAs<ushort>();
-        for (var t = 0; t < mesh.Triangles.Count; t += 3)
+        for (var t = 0; t < welded.Triangles.Count; t += 3)
         {
-            indices[t] = (ushort)mesh.Triangles[t];
-            indices[t + 1] = (ushort)mesh.Triangles[t + 2];
-            indices[t + 2] = (ushort)mesh.Triangles[t + 1];
+            indices[t] = welded.Triangles[t];
+            indices[t + 1] = welded.Triangles[t + 2];
+            indices[t + 2] = welded.Triangles[t + 1];
         }
 
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
     }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Rendering;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Rendering;
@@ -6,20 +7,33 @@ namespace CityChase.Desktop.Rendering;
 /// <summary>
 /// Our flat-shaded look: one sun, sky and ground ambient, up to four point lights, glow and distance fog.
 /// Geometry is always drawn instanced; each instance's colour rides in the spare bottom row of its model matrix.
-/// Normals come from screen-space derivatives, so every face is lit flat.
+/// Meshes reach it with one normal per face, so every face is lit flat.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    // The sun and the ambient light are worked out per corner: every corner of a face shares its normal, so the
+    // face is still lit flat, and the software renderers we meet spend far less per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec4 vertexTangent;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec3 fragWorld;
+        out vec3 fragNormal;
         out vec3 fragColor;
+        out vec3 fragLight;
+        out vec2 fragWindow;
+        out vec4 fragGlass;
         void main()
         {
             mat4 model = instanceTransform;
@@ -28,8 +42,16 @@ internal sealed unsafe class LitShader : IDisposable
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
+            // The cofactor matrix carries normals through scaled instances; the determinant's sign keeps mirrored ones facing out.
+            mat3 m = mat3(model);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             fragWorld = world.xyz;
+            fragNormal = normal;
             fragColor = tint * vertexColor.rgb;
+            fragWindow = vertexTexCoord;
+            fragGlass = vec4(tint * vertexTangent.rgb, vertexTangent.a);
+            fragLight = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, sunDirection), 0.0);
             gl_Position = mvp * world;
         }
         """;
@@ -37,11 +59,11 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
+        in vec3 fragNormal;
         in vec3 fragColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        in vec3 fragLight;
+        in vec2 fragWindow;
+        in vec4 fragGlass;
         uniform vec3 emission;
         uniform float unlit;
         uniform vec3 viewPosition;
@@ -54,16 +76,36 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            light += sunColor * max(dot(normal, sunDirection), 0.0);
+            vec3 surface = fragColor;
+            if (fragGlass.a > 0.0)
+            {
+                // A windowed wall: fragWindow counts bays along it and floors up it, from its first floor with windows.
+                float storey = fract(fragWindow.y);
+                if (fragWindow.y < 0.0)
+                {
+                    surface = storey > SHOP_GLASS_BOTTOM && storey < SHOP_GLASS_TOP ? fragGlass.rgb : fragColor;
+                }
+                else
+                {
+                    float bay = fract(fragWindow.x);
+                    if (min(bay, 1.0 - bay) < PIER_HALF_WIDTH)
+                    {
+                        surface = fragColor * 0.96;
+                    }
+                    else if (abs(storey - BAND_CENTRE) < fragGlass.a * 0.5)
+                    {
+                        surface = mix(fragColor, fragGlass.rgb, BAND_GLASS_SHARE);
+                    }
+                }
+            }
+            vec3 light = fragLight;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragWorld;
                 float fade = clamp(1.0 - length(toLight) / pointRanges[i], 0.0, 1.0);
-                light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
+                light += pointColors[i] * fade * fade * max(dot(fragNormal, normalize(toLight)), 0.0);
             }
-            vec3 color = mix(fragColor * light, fragColor, unlit) + emission;
+            vec3 color = mix(surface * light, surface, unlit) + emission;
             float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
@@ -85,7 +127,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, WithWindowConstants(FragmentSource));
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The graphics driver could not build the lit shader (GLSL 330 is needed).");
@@ -149,6 +191,16 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    /// <summary>Puts the window grid's proportions into the shader source, so the engine's figures are the only ones.</summary>
+    private static string WithWindowConstants(string source) => source
+        .Replace("SHOP_GLASS_BOTTOM", Glsl(WindowPattern.ShopGlassBottom), StringComparison.Ordinal)
+        .Replace("SHOP_GLASS_TOP", Glsl(WindowPattern.ShopGlassTop), StringComparison.Ordinal)
+        .Replace("PIER_HALF_WIDTH", Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
+        .Replace("BAND_CENTRE", Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
+        .Replace("BAND_GLASS_SHARE", Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal);
+
+    private static string Glsl(float value) => value.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

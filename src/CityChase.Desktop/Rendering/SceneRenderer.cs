@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective));
         shader.SetScene(Lighting(camera), view.Eye);
         var frustum = view.Frustum;
-        FillBatches(frustum, stats);
+        FillBatches(frustum, view.Eye, stats);
         foreach (var batch in batches)
         {
             if (batch.Count > 0)
@@ -185,7 +185,7 @@ internal sealed class SceneRenderer : IDisposable
             pointLights);
     }
 
-    private void FillBatches(in Frustum frustum, RenderStats stats)
+    private void FillBatches(in Frustum frustum, Vector3 eye, RenderStats stats)
     {
         foreach (var batch in batches)
         {
@@ -197,7 +197,8 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = renderer.SharedMesh;
             var world = Handedness.ToDrawSpace(renderer.Transform.LocalToWorld);
             var center = Vector3.Transform(Handedness.ToDrawSpace(mesh.BoundsCenter), world);
-            if (!frustum.Intersects(center, mesh.BoundsRadius * MaxScale(world)))
+            var radius = mesh.BoundsRadius * MaxScale(world);
+            if (!frustum.Intersects(center, radius) || Vector3.Distance(center, eye) - radius > renderer.DrawDistance)
             {
                 stats.CulledRenderers++;
                 continue;

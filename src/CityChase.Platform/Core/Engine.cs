@@ -202,19 +202,39 @@ public sealed class Engine : IDisposable
     public T? FindFirst<T>(bool includeInactive = false)
         where T : class => FindAll<T>(includeInactive).FirstOrDefault();
 
+    /// <summary>Every component of that type in the loaded scenes, in hierarchy order; inactive branches are skipped whole unless asked for.</summary>
     public IEnumerable<T> FindAll<T>(bool includeInactive = false)
         where T : class
     {
+        var stack = new Stack<Entity>();
         foreach (var scene in Scenes.LoadedScenes)
         {
-            foreach (var entity in scene.AllEntities())
+            for (var i = scene.Roots.Count - 1; i >= 0; i--)
             {
-                if (includeInactive || entity.ActiveInHierarchy)
+                stack.Push(scene.Roots[i]);
+            }
+
+            while (stack.Count > 0)
+            {
+                var entity = stack.Pop();
+                if (!includeInactive && !entity.ActiveSelf)
                 {
-                    foreach (var component in entity.GetComponents<T>())
+                    continue;
+                }
+
+                var components = entity.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is T found && !components[i].IsDestroyed)
                     {
-                        yield return component;
+                        yield return found;
                     }
+                }
+
+                var children = entity.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--)
+                {
+                    stack.Push(children[i].Entity);
                 }
             }
         }

@@ -18,9 +18,11 @@ public sealed class Mesh
     private readonly Vector3[] vertices;
     private readonly int[] triangles;
     private readonly Rgba[] colors;
+    private readonly WindowPattern[]? windows;
 
     /// <param name="colors">One per vertex; white when left out.</param>
-    public Mesh(string name, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles, IReadOnlyList<Rgba>? colors = null)
+    /// <param name="windows">One per vertex when some faces are windowed walls; left out when none are.</param>
+    public Mesh(string name, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles, IReadOnlyList<Rgba>? colors = null, IReadOnlyList<WindowPattern>? windows = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(triangles);
@@ -47,11 +49,17 @@ public sealed class Mesh
             throw new ArgumentException($"Mesh '{name}' has {colors.Count} colours for {vertices.Count} vertices.", nameof(colors));
         }
 
+        if (windows is not null && windows.Count != vertices.Count)
+        {
+            throw new ArgumentException($"Mesh '{name}' has {windows.Count} window patterns for {vertices.Count} vertices.", nameof(windows));
+        }
+
         Name = name;
         Id = Interlocked.Increment(ref lastId);
         this.vertices = [.. vertices];
         this.triangles = [.. triangles];
         this.colors = colors is null ? Enumerable.Repeat(Rgba.White, vertices.Count).ToArray() : [.. colors];
+        this.windows = windows is null ? null : [.. windows];
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -75,6 +83,9 @@ public sealed class Mesh
     public IReadOnlyList<int> Triangles => triangles;
 
     public IReadOnlyList<Rgba> Colors => colors;
+
+    /// <summary>Each vertex's place in a windowed wall, or null when the mesh has no windowed walls.</summary>
+    public IReadOnlyList<WindowPattern>? Windows => windows;
 
     public int TriangleCount => triangles.Length / 3;
 

@@ -19,6 +19,12 @@ public sealed class MeshRenderer : Component
     /// <summary>A light whose colour this renderer glows with while that light is on (a lamp's bulb, a car's lights).</summary>
     public Light? EmissionLight { get; set; }
 
+    /// <summary>
+    /// How far from the camera this is still drawn, in metres to the nearest point of its bounds: small things
+    /// that would be a speck of a few pixels further out leave the picture there instead of costing a frame.
+    /// </summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     public Mesh SharedMesh => Mesh ?? Mesh.Primitive(Shape);
 
     /// <summary>The glow to draw this frame: the own emissive colour plus that of a driving light that is on.</summary>

@@ -5,7 +5,8 @@ namespace CityChase.Platform.Rendering;
 /// <summary>Builds the built-in shapes: a box, and the rest as outlines turned about the Y axis.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 16;
+    // Coarse on purpose, the faces being lit flat; a multiple of four, so the shapes reach their documented size.
+    private const int Segments = 12;
 
     public static Mesh Build(PrimitiveShape shape)
     {
@@ -25,10 +26,10 @@ internal static class PrimitiveMeshes
                 Revolve(builder, [new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)]);
                 break;
             case PrimitiveShape.Sphere:
-                Revolve(builder, Arc(0f, 10));
+                Revolve(builder, Arc(0f, 6));
                 break;
             case PrimitiveShape.Capsule:
-                Revolve(builder, [.. Arc(-0.5f, 10).Where(p => p.Y <= -0.5f + 1e-5f), .. Arc(0.5f, 10).Where(p => p.Y >= 0.5f - 1e-5f)]);
+                Revolve(builder, [.. Arc(-0.5f, 6).Where(p => p.Y <= -0.5f + 1e-5f), .. Arc(0.5f, 6).Where(p => p.Y >= 0.5f - 1e-5f)]);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, null);

@@ -16,6 +16,9 @@ public sealed class CharacterSkeleton : Component
     private const float StrideMetres = 1.4f;
     private const float FallSeconds = 0.6f;
 
+    // Past this a person is a few pixels tall and into the fog; the parts stop being drawn.
+    private const float DrawDistance = 160f;
+
     private float phase;
 
     public Animator? Animator { get; set; }
@@ -135,6 +138,6 @@ public sealed class CharacterSkeleton : Component
         var part = new Entity(name, parent);
         part.Transform.LocalPosition = localPosition;
         part.Transform.LocalScale = size;
-        part.Add(new MeshRenderer { Shape = shape, Color = color });
+        part.Add(new MeshRenderer { Shape = shape, Color = color, DrawDistance = DrawDistance });
     }
 }

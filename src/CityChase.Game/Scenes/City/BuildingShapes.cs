@@ -18,7 +18,7 @@ internal static class BuildingShapes
     /// </summary>
     public static void Block(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront)
     {
-        Walls(mesh, bottom, size, wall, bandShare, shopFront);
+        WindowedWalls(mesh, bottom, size, wall, bandShare, shopFront);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.25f, 0f), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall * 0.78f);
         StaticBoxes.AddStanding(colliders, bottom, size + new Vector3(0f, 0.5f, 0f));
     }
@@ -44,7 +44,7 @@ internal static class BuildingShapes
     /// <summary>A house of one or two floors under a gabled roof, its ridge along its longer side.</summary>
     public static void House(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, Rgba roof)
     {
-        Walls(mesh, bottom, size, wall, 0.4f, shopFront: false, piers: false);
+        HouseWalls(mesh, bottom, size, wall);
         var roofHeight = MathF.Min(size.X, size.Z) * 0.35f;
         CityGeometry.Gable(mesh, bottom + new Vector3(0f, size.Y, 0f), size.X + 0.5f, size.Z + 0.5f, roofHeight, size.X >= size.Z, roof);
         mesh.AddBox(bottom + new Vector3(0f, 1.05f, -(size.Z * 0.5f) - 0.05f), new Vector3(1.1f, 2.1f, 0.12f), wall * 0.55f);
@@ -79,53 +79,52 @@ internal static class BuildingShapes
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 
-    private static void Walls(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront, bool piers = true)
+    /// <summary>
+    /// The four walls of a block, each one face carrying its grid of windows: a band on every floor, a pier
+    /// about every three metres, and a glazed ground floor under a shop front. The roof is left to the cap.
+    /// </summary>
+    private static void WindowedWalls(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront)
+    {
+        const float baySpacing = 3f;
+        var first = shopFront ? Floor : 0f;
+        var low = -first / Floor;
+        var high = (size.Y - first) / Floor;
+        var h = size * 0.5f;
+        Span<Vector3> corners =
+        [
+            bottom + new Vector3(-h.X, 0f, -h.Z), bottom + new Vector3(h.X, 0f, -h.Z),
+            bottom + new Vector3(h.X, 0f, h.Z), bottom + new Vector3(-h.X, 0f, h.Z),
+        ];
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 4];
+            var bays = Math.Max(1, (int)MathF.Round(Vector3.Distance(a, b) / baySpacing));
+            var outward = ((a + b) * 0.5f) - bottom;
+            var up = new Vector3(0f, size.Y, 0f);
+            mesh.AddWindowedQuad(
+                a,
+                b,
+                b + up,
+                a + up,
+                outward,
+                wall,
+                new WindowPattern(0f, low, CityPalette.Glass, bandShare),
+                new WindowPattern(bays, low, CityPalette.Glass, bandShare),
+                new WindowPattern(bays, high, CityPalette.Glass, bandShare),
+                new WindowPattern(0f, high, CityPalette.Glass, bandShare));
+        }
+    }
+
+    /// <summary>A house's walls with a band of windows on each full floor.</summary>
+    private static void HouseWalls(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall)
     {
         CityGeometry.Standing(mesh, bottom, size, wall);
         var windows = CityPalette.Windows(wall);
         var banded = size + new Vector3(BandProud * 2f, 0f, BandProud * 2f);
-        var bandHeight = Floor * bandShare;
-        var first = 0f;
-        if (shopFront)
+        for (var y = 0f; y + Floor <= size.Y + 0.01f; y += Floor)
         {
-            CityGeometry.Band(mesh, bottom + new Vector3(0f, 1.6f, 0f), banded with { Y = 2.4f }, CityPalette.Glass);
-            first = Floor;
-        }
-
-        for (var y = first; y + Floor <= size.Y + 0.01f; y += Floor)
-        {
-            CityGeometry.Band(mesh, bottom + new Vector3(0f, y + (Floor * 0.55f), 0f), banded with { Y = bandHeight }, windows);
-        }
-
-        if (piers)
-        {
-            Piers(mesh, bottom + new Vector3(0f, first, 0f), size with { Y = size.Y - first }, wall);
-        }
-    }
-
-    /// <summary>Upright strips of wall over the window bands, standing prouder than them, so the bands read as rows of windows.</summary>
-    private static void Piers(MeshBuilder mesh, Vector3 bottom, Vector3 size, Rgba wall)
-    {
-        const float spacing = 3f;
-        const float width = 0.5f;
-        const float proud = BandProud * 2f;
-        var color = wall * 0.96f;
-        foreach (var alongX in (ReadOnlySpan<bool>)[true, false])
-        {
-            var length = alongX ? size.X : size.Z;
-            var count = Math.Max(1, (int)MathF.Round(length / spacing));
-            for (var i = 1; i < count; i++)
-            {
-                var offset = ((i / (float)count) - 0.5f) * length;
-                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    var centre = alongX
-                        ? new Vector3(offset, 0f, side * ((size.Z * 0.5f) + (proud * 0.5f)))
-                        : new Vector3(side * ((size.X * 0.5f) + (proud * 0.5f)), 0f, offset);
-                    var pier = alongX ? new Vector3(width, size.Y, proud) : new Vector3(proud, size.Y, width);
-                    CityGeometry.Standing(mesh, bottom + centre, pier, color);
-                }
-            }
+            CityGeometry.Band(mesh, bottom + new Vector3(0f, y + (Floor * WindowPattern.BandCentre), 0f), banded with { Y = Floor * 0.4f }, windows);
         }
     }
 

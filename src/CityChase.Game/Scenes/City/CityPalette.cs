@@ -43,5 +43,5 @@ internal static class CityPalette
     ];
 
     /// <summary>The colour of the window band on a wall: the wall, darker and drawn towards the blue of glass.</summary>
-    public static Rgba Windows(Rgba wall) => Rgba.Lerp(wall, Glass, 0.55f);
+    public static Rgba Windows(Rgba wall) => Rgba.Lerp(wall, Glass, WindowPattern.BandGlassShare);
 }

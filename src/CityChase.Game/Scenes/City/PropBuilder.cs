@@ -97,7 +97,7 @@ internal static class PropBuilder
     {
         var prop = new Entity(kind.Tag, holder.Transform) { Tag = kind.Tag, Layer = Layers.Prop };
         prop.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
-        prop.Add(new MeshRenderer { Mesh = kind.Mesh });
+        prop.Add(new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
         prop.Add(new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
 
         var burst = new Entity("Debris", prop.Transform);

@@ -5,9 +5,9 @@ namespace CityChase.Game.Scenes.City;
 
 /// <summary>
 /// One kind of street prop: its tag, the mesh every prop of the kind shares (facing +Z, the street), its box
-/// collider and the burst its hidden first child plays when a car knocks the prop loose.
+/// collider, the burst its hidden first child plays when a car knocks the prop loose, and how far off it is still drawn.
 /// </summary>
-internal sealed record PropKind(string Tag, Mesh Mesh, Vector3 ColliderSize, Rgba BurstColor)
+internal sealed record PropKind(string Tag, Mesh Mesh, Vector3 ColliderSize, Rgba BurstColor, float DrawDistance)
 {
     public Vector3 ColliderCentre => new(0f, ColliderSize.Y * 0.5f, 0f);
 }

@@ -13,17 +13,21 @@ internal static class PropKinds
 
     public const float LightHeight = 6.5f;
 
+    // Past these a street light is under ten pixels tall at 720 lines and well into the fog; a bin is a speck.
+    private const float TallDrawDistance = 220f;
+    private const float SmallDrawDistance = 120f;
+
     private static readonly Rgba BinGreen = Rgba.FromHex("#3e5e46");
     private static readonly Rgba StandBlue = Rgba.FromHex("#2f5fa8");
     private static readonly Rgba Paper = Rgba.FromHex("#f1ede2");
 
-    public static PropKind StreetLight { get; } = new(StreetLightTag, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"));
+    public static PropKind StreetLight { get; } = new(StreetLightTag, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"), TallDrawDistance);
 
-    public static PropKind DustBin { get; } = new(DustBinTag, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"));
+    public static PropKind DustBin { get; } = new(DustBinTag, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"), SmallDrawDistance);
 
-    public static PropKind NewsPaper { get; } = new(NewsPaperTag, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper);
+    public static PropKind NewsPaper { get; } = new(NewsPaperTag, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper, SmallDrawDistance);
 
-    public static PropKind Bench { get; } = new(BenchTag, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood);
+    public static PropKind Bench { get; } = new(BenchTag, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood, SmallDrawDistance);
 
     private static Mesh StreetLightMesh()
     {

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using CityChase.Desktop.Presentation;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+using Raylib_cs;
+
+namespace CityChase.RenderBench;
+
+/// <summary>
+/// The real gameplay scene in the window, level 0 in play beside the parked car: frames per second of the whole
+/// frame, and where the time goes (simulation, the 3D view, the HUD and UI, presenting), each step waited out
+/// on the driver so queued drawing is counted where it was asked for.
+/// </summary>
+internal static partial class GameplayWindowBench
+{
+    private const int WarmupFrames = 60;
+    private const int MeasuredFrames = 300;
+
+    public static void Run(int width, int height)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 3 });
+        GameScenes.Register(engine);
+        engine.Prefs.SetInt(StoredKeys.ModeSelection, 0);
+        engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
+        engine.Scenes.LoadScene(GameScenes.Gameplay);
+        using var view = new GameView();
+        GameView.UpdateScreenSize(engine);
+
+        // Runs the intro headless at 60 steps a second so the measurement starts in play.
+        for (var i = 0; i < 16 * 60; i++)
+        {
+            engine.Tick(1f / 60f);
+        }
+
+        // As the game runs a frame: the driver finishes the 3D view while the HUD is being worked out.
+        var frames = new List<double>();
+        for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Tick(1f / 60f);
+            view.DrawFrame(engine);
+            if (frame >= WarmupFrames)
+            {
+                frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+
+        // The same frames with each step waited out, to see where the time goes.
+        var whole = new List<double>();
+        var simulate = new List<double>();
+        var scene = new List<double>();
+        var overlay = new List<double>();
+        var present = new List<double>();
+        for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Tick(1f / 60f);
+            var ticked = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            view.DrawScene(engine);
+            Finish();
+            var drawn = Stopwatch.GetTimestamp();
+            view.DrawOverlays(engine);
+            Finish();
+            var overlaid = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            var end = Stopwatch.GetTimestamp();
+            if (frame >= WarmupFrames)
+            {
+                whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+                simulate.Add(Stopwatch.GetElapsedTime(start, ticked).TotalMilliseconds);
+                scene.Add(Stopwatch.GetElapsedTime(ticked, drawn).TotalMilliseconds);
+                overlay.Add(Stopwatch.GetElapsedTime(drawn, overlaid).TotalMilliseconds);
+                present.Add(Stopwatch.GetElapsedTime(overlaid, end).TotalMilliseconds);
+            }
+        }
+
+        var stats = RenderStats.For(engine);
+        Console.WriteLine($"Gameplay scene at {width}x{height}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls, {stats.Triangles} triangles.");
+        Console.WriteLine($"{"step",-22} {"median ms",10} {"p90 ms",8}");
+        Row("frame, as played", frames);
+        Row("frame, step by step", whole);
+        Row("simulation", simulate);
+        Row("3D view", scene);
+        Row("HUD and UI", overlay);
+        Row("present", present);
+        Console.WriteLine($"collect {CityChase.Desktop.Rendering.SceneRenderer.TCollect / CityChase.Desktop.Rendering.SceneRenderer.TFrames:0.000} fill {CityChase.Desktop.Rendering.SceneRenderer.TFill / CityChase.Desktop.Rendering.SceneRenderer.TFrames:0.000}");
+        var median = Percentile(frames, 0.5);
+        Console.WriteLine($"Frames per second (median frame as played): {1000.0 / median:0.0} (target at least 60)");
+    }
+
+    private static void Row(string name, List<double> values) =>
+        Console.WriteLine($"{name,-22} {Percentile(values, 0.5),10:0.00} {Percentile(values, 0.9),8:0.00}");
+
+    private static double Percentile(List<double> values, double fraction) =>
+        values.Order().ElementAt((int)Math.Min(values.Count - 1, values.Count * fraction));
+
+    private static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+}
