@@ -87,7 +87,6 @@ internal static partial class GameplayWindowBench
         Row("3D view", scene);
         Row("HUD and UI", overlay);
         Row("present", present);
-        Console.WriteLine($"collect {CityChase.Desktop.Rendering.SceneRenderer.TCollect / CityChase.Desktop.Rendering.SceneRenderer.TFrames:0.000} fill {CityChase.Desktop.Rendering.SceneRenderer.TFill / CityChase.Desktop.Rendering.SceneRenderer.TFrames:0.000}");
         var median = Percentile(frames, 0.5);
         Console.WriteLine($"Frames per second (median frame as played): {1000.0 / median:0.0} (target at least 60)");
     }

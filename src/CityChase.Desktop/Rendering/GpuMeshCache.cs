@@ -35,21 +35,19 @@ internal sealed class GpuMeshCache : IDisposable
 
     /// <summary>
     /// Mirrors Z into draw space and reverses each triangle, so clockwise engine faces stay front faces on screen.
-    /// Each face's corners carry its normal and their place in a windowed wall (texture coordinates: bays and
-    /// floors; tangent: the glass colour and the band's share). Corners shared within a face are uploaded once.
+    /// Each corner carries its place in a windowed wall (texture coordinates: bays and floors; tangent: the glass
+    /// colour and the band's share), and corners alike in every way are uploaded once.
     /// </summary>
     private static GpuMesh Upload(EngineMesh mesh)
     {
         var welded = WeldedMesh.From(mesh);
         var gpu = new GpuMesh(welded.Positions.Count, mesh.TriangleCount);
         gpu.AllocVertices();
-        gpu.AllocNormals();
         gpu.AllocColors();
         gpu.AllocTexCoords();
         gpu.AllocTangents();
         gpu.AllocIndices();
         var vertices = gpu.VerticesAs<float>();
-        var normals = gpu.NormalsAs<float>();
         var colors = gpu.ColorsAs<byte>();
         var cells = gpu.TexCoordsAs<float>();
         var glass = gpu.TangentsAs<float>();
@@ -59,10 +57,6 @@ internal sealed class GpuMeshCache : IDisposable
             vertices[(i * 3) + 0] = v.X;
             vertices[(i * 3) + 1] = v.Y;
             vertices[(i * 3) + 2] = -v.Z;
-            var n = welded.Normals[i];
-            normals[(i * 3) + 0] = n.X;
-            normals[(i * 3) + 1] = n.Y;
-            normals[(i * 3) + 2] = -n.Z;
             var c = welded.Colors[i];
             colors[(i * 4) + 0] = c.R;
             colors[(i * 4) + 1] = c.G;

@@ -7,31 +7,23 @@ namespace CityChase.Desktop.Rendering;
 /// <summary>
 /// Our flat-shaded look: one sun, sky and ground ambient, up to four point lights, glow and distance fog.
 /// Geometry is always drawn instanced; each instance's colour rides in the spare bottom row of its model matrix.
-/// Meshes reach it with one normal per face, so every face is lit flat.
+/// Normals come from screen-space derivatives, so every face is lit flat and meshes need no normals of their own.
+/// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    // The sun and the ambient light are worked out per corner: every corner of a face shares its normal, so the
-    // face is still lit flat, and the software renderers we meet spend far less per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         in vec4 vertexTangent;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec3 fragColor;
-        out vec3 fragLight;
         out vec2 fragWindow;
         out vec4 fragGlass;
         void main()
@@ -42,16 +34,10 @@ internal sealed unsafe class LitShader : IDisposable
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            // The cofactor matrix carries normals through scaled instances; the determinant's sign keeps mirrored ones facing out.
-            mat3 m = mat3(model);
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             fragWorld = world.xyz;
-            fragNormal = normal;
             fragColor = tint * vertexColor.rgb;
             fragWindow = vertexTexCoord;
             fragGlass = vec4(tint * vertexTangent.rgb, vertexTangent.a);
-            fragLight = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, sunDirection), 0.0);
             gl_Position = mvp * world;
         }
         """;
@@ -59,9 +45,11 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec3 fragColor;
-        in vec3 fragLight;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         in vec2 fragWindow;
         in vec4 fragGlass;
         uniform vec3 emission;
@@ -98,12 +86,13 @@ internal sealed unsafe class LitShader : IDisposable
                     }
                 }
             }
-            vec3 light = fragLight;
+            vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragWorld;
                 float fade = clamp(1.0 - length(toLight) / pointRanges[i], 0.0, 1.0);
-                light += pointColors[i] * fade * fade * max(dot(fragNormal, normalize(toLight)), 0.0);
+                light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
             }
             vec3 color = mix(surface * light, surface, unlit) + emission;
             float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

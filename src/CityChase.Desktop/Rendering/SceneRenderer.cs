@@ -92,7 +92,12 @@ internal sealed class SceneRenderer : IDisposable
         var horizon = (int)(view.HorizonScreenY * height);
         if (horizon > 0)
         {
+            // The sky is opaque: drawn without blending, the driver need not read back what it covers.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height * 4), ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 

@@ -7,28 +7,21 @@ using WindowPattern = CityChase.Platform.Rendering.WindowPattern;
 namespace CityChase.Desktop.Rendering;
 
 /// <summary>
-/// A mesh with one vertex per distinct corner of a face: position, 8-bit colour, the face's normal and its place
-/// in a windowed wall. The corners a face shares with its neighbours in the same plane are stored once, so the
-/// driver shades them once.
+/// A mesh with one vertex per distinct corner: position, 8-bit colour and place in a windowed wall. Faces are lit
+/// from screen-space derivatives and need no normals, so the corners that faces share are stored once, and the
+/// driver shades each once.
 /// </summary>
 internal sealed class WeldedMesh
 {
-    // Normals of one plane, worked out from different triangles, differ in their last bits; they weld at this grain.
-    private const float NormalGrain = 4096f;
-
-    private WeldedMesh(List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<WindowPattern> windows, ushort[] triangles)
+    private WeldedMesh(List<Vector3> positions, List<Color> colors, List<WindowPattern> windows, ushort[] triangles)
     {
         Positions = positions;
-        Normals = normals;
         Colors = colors;
         Windows = windows;
         Triangles = triangles;
     }
 
     public IReadOnlyList<Vector3> Positions { get; }
-
-    /// <summary>The outward normal of the face each vertex belongs to, of unit length.</summary>
-    public IReadOnlyList<Vector3> Normals { get; }
 
     public IReadOnlyList<Color> Colors { get; }
 
@@ -41,38 +34,32 @@ internal sealed class WeldedMesh
     public static WeldedMesh From(EngineMesh mesh)
     {
         var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
         var colors = new List<Color>();
         var windows = new List<WindowPattern>();
-        var indexOf = new Dictionary<(Vector3, Color, (int, int, int), WindowPattern), ushort>();
-        var triangles = new ushort[mesh.Triangles.Count];
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        var indexOf = new Dictionary<(Vector3, Color, WindowPattern), ushort>();
+        var remap = new ushort[mesh.Vertices.Count];
+        for (var i = 0; i < mesh.Vertices.Count; i++)
         {
-            var a = mesh.Vertices[mesh.Triangles[t]];
-            var b = mesh.Vertices[mesh.Triangles[t + 1]];
-            var c = mesh.Vertices[mesh.Triangles[t + 2]];
-            var cross = Vector3.Cross(b - a, c - a);
-            var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
-            var grain = ((int)MathF.Round(normal.X * NormalGrain), (int)MathF.Round(normal.Y * NormalGrain), (int)MathF.Round(normal.Z * NormalGrain));
-            for (var corner = 0; corner < 3; corner++)
+            var key = (mesh.Vertices[i], ToColor(mesh.Colors[i]), mesh.Windows?[i] ?? default);
+            if (!indexOf.TryGetValue(key, out var index))
             {
-                var source = mesh.Triangles[t + corner];
-                var key = (mesh.Vertices[source], ToColor(mesh.Colors[source]), grain, mesh.Windows?[source] ?? default);
-                if (!indexOf.TryGetValue(key, out var index))
-                {
-                    index = (ushort)positions.Count;
-                    indexOf.Add(key, index);
-                    positions.Add(key.Item1);
-                    normals.Add(normal);
-                    colors.Add(key.Item2);
-                    windows.Add(key.Item4);
-                }
-
-                triangles[t + corner] = index;
+                index = (ushort)positions.Count;
+                indexOf.Add(key, index);
+                positions.Add(key.Item1);
+                colors.Add(key.Item2);
+                windows.Add(key.Item3);
             }
+
+            remap[i] = index;
         }
 
-        return new WeldedMesh(positions, normals, colors, windows, triangles);
+        var triangles = new ushort[mesh.Triangles.Count];
+        for (var t = 0; t < triangles.Length; t++)
+        {
+            triangles[t] = remap[mesh.Triangles[t]];
+        }
+
+        return new WeldedMesh(positions, colors, windows, triangles);
     }
 
     private static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

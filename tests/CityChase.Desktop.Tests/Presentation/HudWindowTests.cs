@@ -11,17 +11,11 @@ using CityChase.Platform.Vehicles;
 namespace CityChase.Desktop.Tests.Presentation;
 
 /// <summary>Draws a small HUD scene in a real window on the display it finds and looks at the picture.</summary>
-public sealed class HudWindowTests : IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class HudWindowTests
 {
     private const int WindowWidth = 800;
     private const int WindowHeight = 450;
-    private const int Frames = 5;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "citychase-hud-" + Guid.NewGuid().ToString("N"));
-
-    public HudWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
     public void MinimapMarkerAndControlsAppearWhereTheirModelsPutThem()
@@ -90,37 +84,7 @@ public sealed class HudWindowTests : IDisposable
 
     private static Vector2 Middle => new(WindowWidth / 2f, WindowHeight / 2f);
 
-    /// <summary>
-    /// Opens the window, builds the scene, draws a few frames and returns the last as read back from its PNG;
-    /// <paramref name="build"/> returns what to check or keep once the frames have run.
-    /// </summary>
-    private PngImage Draw(HeadlessHost host, Func<Action> build)
-    {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
-        var shot = Path.Combine(folder, "hud.png");
-        Assert.Null(DesktopWindow.TryOpen(WindowWidth, WindowHeight, fullscreen: false, capped: false));
-        try
-        {
-            using var view = new GameView();
-            var after = build();
-            for (var frame = 0; frame < Frames; frame++)
-            {
-                GameView.UpdateScreenSize(host.Engine);
-                host.Step();
-                view.DrawFrame(host.Engine, frame == Frames - 1 ? shot : null);
-            }
-
-            after();
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
-
-        var image = PngImage.Load(shot);
-        Assert.Equal((WindowWidth, WindowHeight), (image.Width, image.Height));
-        return image;
-    }
+    private static PngImage Draw(HeadlessHost host, Func<Action> build) => WindowPicture.Draw(host, WindowWidth, WindowHeight, build);
 
     private static UiRect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2f, half * 2f);
 

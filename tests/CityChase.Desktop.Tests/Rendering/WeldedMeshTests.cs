@@ -7,7 +7,7 @@ namespace CityChase.Desktop.Tests.Rendering;
 public sealed class WeldedMeshTests
 {
     [Fact]
-    public void ABoxKeepsFourCornersAFaceAndEveryTriangle()
+    public void ABoxKeepsEightCornersAndEveryTriangle()
     {
         var builder = new MeshBuilder();
         builder.AddBox(new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 4f), Rgba.White);
@@ -16,22 +16,11 @@ public sealed class WeldedMeshTests
         var welded = WeldedMesh.From(mesh);
 
         Assert.Equal(36, mesh.Vertices.Count);
-        Assert.Equal(24, welded.Positions.Count);
+        Assert.Equal(8, welded.Positions.Count);
         Assert.Equal(mesh.Triangles.Count, welded.Triangles.Count);
         for (var i = 0; i < mesh.Triangles.Count; i++)
         {
             Assert.Equal(mesh.Vertices[mesh.Triangles[i]], welded.Positions[welded.Triangles[i]]);
-        }
-
-        for (var t = 0; t < welded.Triangles.Count; t += 3)
-        {
-            var centroid = (welded.Positions[welded.Triangles[t]] + welded.Positions[welded.Triangles[t + 1]] + welded.Positions[welded.Triangles[t + 2]]) / 3f;
-            foreach (var corner in welded.Triangles.Skip(t).Take(3))
-            {
-                var normal = welded.Normals[corner];
-                Assert.Equal(1f, normal.Length(), 3);
-                Assert.True(Vector3.Dot(normal, centroid - new Vector3(1f, 2f, 3f)) > 0f, "a corner's normal points out of its face");
-            }
         }
     }
 

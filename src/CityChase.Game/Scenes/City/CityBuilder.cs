@@ -22,8 +22,9 @@ public static class CityBuilder
             var random = new RandomSource(CityLayout.CitySeed);
             var root = new Entity("City");
             var meshes = new CityMeshes();
+            var markings = new CityMeshes(CityMeshes.MarkingsDrawDistance);
             GroundBuilder.Build(root);
-            StreetBuilder.Build(meshes, root);
+            StreetBuilder.Build(meshes, markings, root);
             var plan = new PavementPlan();
             var parkLoop = ParkBuilder.Build(meshes, plan);
             BlockBuilder.Build(meshes, root, random);
@@ -31,7 +32,9 @@ public static class CityBuilder
             var gate = DepotGateBuilder.Build(root);
             var water = GroundBuilder.BuildWater(root);
             var props = PropBuilder.Build(root);
-            meshes.Emit("City Chunk", new Entity("Geometry", root.Transform).Transform);
+            var geometry = new Entity("Geometry", root.Transform).Transform;
+            meshes.Emit("City Chunk", geometry);
+            markings.Emit("Street Markings", geometry);
 
             var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);

@@ -8,12 +8,19 @@ namespace CityChase.Game.Scenes.City;
 /// Gathers the city's static geometry into one mesh per chunk of 3×3 blocks, so the whole city draws in a few
 /// dozen calls and off-screen chunks are culled whole. A chunk that outgrows one mesh carries on in another.
 /// </summary>
-internal sealed class CityMeshes
+/// <param name="drawDistance">How far off the chunks' meshes are still drawn; fine detail leaves the picture sooner.</param>
+internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
 {
     /// <summary>Below the 65,536 vertices a mesh may hold, with room for the largest single building.</summary>
     public const int MaxVertices = 58_000;
 
     public const float ChunkSize = CityLayout.Pitch * 3f;
+
+    /// <summary>
+    /// Street markings are drawn in the chunks round the camera's: past those a zebra stripe is a pixel or two,
+    /// and the markings are most of the triangles of a chunk.
+    /// </summary>
+    public const float MarkingsDrawDistance = 160f;
 
     private readonly SortedDictionary<(int X, int Z), List<MeshBuilder>> chunks = [];
 
@@ -48,7 +55,7 @@ internal sealed class CityMeshes
                 }
 
                 var label = $"{name} {x},{z}" + (i > 0 ? $" ({i + 1})" : string.Empty);
-                new Entity(label, parent).Add(new MeshRenderer { Mesh = builders[i].Build(label) });
+                new Entity(label, parent).Add(new MeshRenderer { Mesh = builders[i].Build(label), DrawDistance = drawDistance });
             }
         }
     }

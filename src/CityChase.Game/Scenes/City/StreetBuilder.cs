@@ -25,13 +25,13 @@ internal static class StreetBuilder
 
     public static float BlockHalf => (CityLayout.Pitch - CityLayout.StreetWidth) * 0.5f;
 
-    public static void Build(CityMeshes meshes, Entity root)
+    public static void Build(CityMeshes meshes, CityMeshes markings, Entity root)
     {
         for (var r = 0; r < CityLayout.JunctionRows; r++)
         {
             for (var c = 0; c < CityLayout.BlockColumns; c++)
             {
-                Markings(meshes, CityLayout.Junction(c, r), Vector3.UnitX, Vector3.UnitZ, rightSign: -1f);
+                Markings(markings, CityLayout.Junction(c, r), Vector3.UnitX, Vector3.UnitZ, rightSign: -1f);
             }
         }
 
@@ -39,7 +39,7 @@ internal static class StreetBuilder
         {
             for (var r = 0; r < CityLayout.BlockRows; r++)
             {
-                Markings(meshes, CityLayout.Junction(c, r), Vector3.UnitZ, Vector3.UnitX, rightSign: 1f);
+                Markings(markings, CityLayout.Junction(c, r), Vector3.UnitZ, Vector3.UnitX, rightSign: 1f);
             }
         }
 

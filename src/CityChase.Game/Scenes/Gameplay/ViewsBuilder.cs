@@ -44,7 +44,7 @@ public static class ViewsBuilder
     private static Camera Lens(Camera camera)
     {
         camera.NearClip = 0.3f;
-        camera.FarClip = 700f;
+        camera.FarClip = 540f;
         camera.FogStart = 110f;
         camera.FogEnd = 520f;
         return camera;

@@ -1,0 +1,34 @@
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+
+namespace CityChase.Platform.Tests.Core;
+
+public sealed class FindAllTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> journal = [];
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Below a switched-off parent an active child counts as inactive, however deep it sits.</summary>
+    [Theory]
+    [InlineData(false, new[] { "root", "shown" })]
+    [InlineData(true, new[] { "root", "hidden", "below hidden", "shown" })]
+    public void InactiveBranchesAreFoundOnlyWhenAskedFor(bool includeInactive, string[] expected)
+    {
+        var root = Add("root", null);
+        var hidden = Add("hidden", root);
+        var below = Add("below hidden", hidden);
+        Entity.Destroy(Add("destroyed", below).Entity);
+        Add("shown", root);
+        hidden.Entity.SetActive(false);
+        host.Step();
+
+        var found = host.Engine.FindAll<Probe>(includeInactive).Select(p => p.Label);
+
+        Assert.Equal(expected, found);
+    }
+
+    private Probe Add(string label, Probe? parent) =>
+        new Entity(label, parent?.Transform).Add(new Probe { Journal = journal, Label = label });
+}
