@@ -15,11 +15,19 @@ internal sealed class InstanceBatch(EngineMesh mesh, Vector3 glow)
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>How far the nearest instance's bounds are from the eye this frame; infinite while the batch is empty.</summary>
+    public float NearestDistance { get; private set; } = float.PositiveInfinity;
 
-    /// <summary>Adds an instance from a draw-space model matrix (System.Numerics layout) and its colour.</summary>
-    public void Add(Matrix4x4 drawSpaceModel, Vector3 color)
+    public void Clear()
     {
+        Count = 0;
+        NearestDistance = float.PositiveInfinity;
+    }
+
+    /// <summary>Adds an instance from a draw-space model matrix (System.Numerics layout), its colour and how far its bounds are from the eye.</summary>
+    public void Add(Matrix4x4 drawSpaceModel, Vector3 color, float distance)
+    {
+        NearestDistance = MathF.Min(NearestDistance, distance);
         if (Count == Transforms.Length)
         {
             var grown = Transforms;

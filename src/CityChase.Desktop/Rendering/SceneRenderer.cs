@@ -48,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetScene(Lighting(camera), view.Eye);
         var frustum = view.Frustum;
         FillBatches(frustum, view.Eye, stats);
+
+        // Nearest first: what is in front fills the depth buffer, so the driver can skip shading what it hides.
+        batches.Sort(static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
         foreach (var batch in batches)
         {
             if (batch.Count > 0)
@@ -217,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
                 batches.Add(batch);
             }
 
-            batch.Add(world, Rgb(renderer.Color));
+            batch.Add(world, Rgb(renderer.Color), Vector3.Distance(center, eye) - radius);
             stats.VisibleRenderers++;
         }
     }
@@ -231,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var size = effect.SizeOf(particle);
                 var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Handedness.ToDrawSpace(particle.Position));
-                particles.Add(model, Rgb(effect.ColorOf(particle)));
+                particles.Add(model, Rgb(effect.ColorOf(particle)), distance: 0f);
             }
         }
 

@@ -10,9 +10,13 @@ internal static class CityGeometry
     public static void Flat(MeshBuilder mesh, float minX, float minZ, float maxX, float maxZ, float y, Rgba color) =>
         mesh.AddQuad(new Vector3(minX, y, minZ), new Vector3(maxX, y, minZ), new Vector3(maxX, y, maxZ), new Vector3(minX, y, maxZ), Vector3.UnitY, color);
 
-    /// <summary>A box given by its bottom centre: what stands on the ground.</summary>
-    public static void Standing(MeshBuilder mesh, Vector3 bottomCentre, Vector3 size, Rgba color) =>
-        mesh.AddBox(bottomCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, color);
+    /// <summary>A box given by its bottom centre: what stands on the ground. It has no bottom face, which nobody sees.</summary>
+    public static void Standing(MeshBuilder mesh, Vector3 bottomCentre, Vector3 size, Rgba color)
+    {
+        var h = size * 0.5f;
+        Band(mesh, bottomCentre + new Vector3(0f, h.Y, 0f), size, color);
+        Flat(mesh, bottomCentre.X - h.X, bottomCentre.Z - h.Z, bottomCentre.X + h.X, bottomCentre.Z + h.Z, bottomCentre.Y + size.Y, color);
+    }
 
     /// <summary>The four side walls of a box without its top and bottom: window bands and trims.</summary>
     public static void Band(MeshBuilder mesh, Vector3 centre, Vector3 size, Rgba color)

@@ -99,7 +99,7 @@ internal static class DocksBuilder
         }
 
         mesh.AddBox(centre + new Vector3(0f, height + 0.6f, -8f), new Vector3(11.5f, 1.2f, 30f), legColor);
-        CityGeometry.Standing(mesh, centre + new Vector3(0f, height + 1.2f, 3f), new Vector3(5f, 3f, 4f), CityPalette.Metal);
+        mesh.AddBox(centre + new Vector3(0f, height + 2.7f, 3f), new Vector3(5f, 3f, 4f), CityPalette.Metal);
         mesh.AddBox(centre + new Vector3(0f, height - 3f, -14f), new Vector3(2f, 1.4f, 2f), CityPalette.DarkMetal);
     }
 }

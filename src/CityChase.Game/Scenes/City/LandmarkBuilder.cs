@@ -59,7 +59,7 @@ internal static class LandmarkBuilder
         CityGeometry.Standing(mesh, new Vector3(centre.X, centre.Y, face), new Vector3(14f, 8f, 0.2f), CityPalette.Glass);
         mesh.AddBox(new Vector3(centre.X, centre.Y + 9.6f, face - 0.05f), new Vector3(20f, 1.6f, 0.3f), Accent);
         CityGeometry.Standing(mesh, new Vector3(centre.X, centre.Y, face - 2f), new Vector3(16f, 0.3f, 4f), Concrete);
-        CityGeometry.Standing(mesh, new Vector3(centre.X, centre.Y + 8f, face - 2f), new Vector3(16f, 0.4f, 4f), MallWall * 0.8f);
+        mesh.AddBox(new Vector3(centre.X, centre.Y + 8.2f, face - 2f), new Vector3(16f, 0.4f, 4f), MallWall * 0.8f);
 
         // The car park: asphalt with white bays either side of a drive up the middle.
         var parkDepth = front + Half - 4f;

@@ -3,7 +3,10 @@ using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
 
-/// <summary>The street furniture: street lights, dust bins, newspaper stands and benches, each built once.</summary>
+/// <summary>
+/// The street furniture: street lights, dust bins, newspaper stands and benches, each built once, as closed
+/// shapes, since a car can knock them over.
+/// </summary>
 internal static class PropKinds
 {
     public const string StreetLightTag = "StreetLight";
@@ -32,7 +35,7 @@ internal static class PropKinds
     private static Mesh StreetLightMesh()
     {
         var mesh = new MeshBuilder();
-        CityGeometry.Standing(mesh, Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), CityPalette.DarkMetal);
+        mesh.AddBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.4f, 0.4f, 0.4f), CityPalette.DarkMetal);
         CityGeometry.Prism(mesh, Vector3.Zero, 0.1f, 0.08f, LightHeight, 6, CityPalette.Metal);
         mesh.AddBox(new Vector3(0f, LightHeight - 0.1f, 0.8f), new Vector3(0.1f, 0.1f, 1.7f), CityPalette.Metal);
         mesh.AddBox(new Vector3(0f, LightHeight - 0.25f, 1.55f), new Vector3(0.45f, 0.22f, 0.8f), CityPalette.DarkMetal);
@@ -52,7 +55,7 @@ internal static class PropKinds
     private static Mesh NewsPaperMesh()
     {
         var mesh = new MeshBuilder();
-        CityGeometry.Standing(mesh, Vector3.Zero, new Vector3(0.6f, 1.1f, 0.48f), StandBlue);
+        mesh.AddBox(new Vector3(0f, 0.55f, 0f), new Vector3(0.6f, 1.1f, 0.48f), StandBlue);
         mesh.AddBox(new Vector3(0f, 0.78f, 0.245f), new Vector3(0.46f, 0.36f, 0.02f), CityPalette.Glass);
         mesh.AddBox(new Vector3(0f, 0.72f, 0.2f), new Vector3(0.4f, 0.2f, 0.06f), Paper);
         mesh.AddBox(new Vector3(0f, 1.15f, 0f), new Vector3(0.64f, 0.1f, 0.52f), StandBlue * 0.7f);
