@@ -14,7 +14,7 @@ namespace CityChase.RenderBench;
 /// </summary>
 internal sealed class RawScene : IDisposable
 {
-    private readonly LitShader shader = new();
+    private readonly LitShader shader = new(withPointLights: true);
     private readonly GpuMeshCache meshes = new();
     private readonly List<(EngineMesh Mesh, Vector3 Glow, Matrix4x4[] Transforms)> groups = [];
     private readonly ViewSetup view;

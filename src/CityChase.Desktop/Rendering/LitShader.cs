@@ -57,10 +57,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #ifdef POINT_LIGHTS
         uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -88,12 +90,14 @@ internal sealed unsafe class LitShader : IDisposable
             }
             vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
             vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, sunDirection), 0.0);
+            #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragWorld;
                 float fade = clamp(1.0 - length(toLight) / pointRanges[i], 0.0, 1.0);
                 light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
             }
+            #endif
             vec3 color = mix(surface * light, surface, unlit) + emission;
             float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
@@ -114,9 +118,20 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointColors;
     private readonly int pointRanges;
 
-    public LitShader()
+    /// <param name="withPointLights">
+    /// Whether it adds up the point lights. A software renderer runs even an empty loop over them at a cost of
+    /// about a third of the frame, so scenes without point lights are drawn by a build without it.
+    /// </param>
+    public LitShader(bool withPointLights)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, WithWindowConstants(FragmentSource));
+        WithPointLights = withPointLights;
+        var fragment = WithWindowConstants(FragmentSource);
+        if (withPointLights)
+        {
+            fragment = fragment.Insert(fragment.IndexOf('\n', StringComparison.Ordinal) + 1, "#define POINT_LIGHTS\n");
+        }
+
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The graphics driver could not build the lit shader (GLSL 330 is needed).");
@@ -143,6 +158,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    public bool WithPointLights { get; }
+
     public Material Material { get; }
 
     public void SetScene(in SceneLighting lighting, Vector3 eye)
@@ -154,7 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(viewPosition, eye);
         Set(fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
-        var count = Math.Min(lighting.PointLights.Count, MaxPointLights);
+        var count = WithPointLights ? Math.Min(lighting.PointLights.Count, MaxPointLights) : 0;
         Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {

@@ -17,7 +17,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, 0.8f, 0.35f));
     private static readonly Vector3 DefaultSunColor = new(1f, 0.93f, 0.82f);
 
-    private readonly LitShader shader = new();
+    private readonly LitShader sunlit = new(withPointLights: false);
+    private readonly LitShader lamplit = new(withPointLights: true);
     private readonly GpuMeshCache meshes = new();
     private readonly Dictionary<(long MeshId, Rgba Glow), InstanceBatch> batchesByKey = [];
     private readonly List<InstanceBatch> batches = [];
@@ -45,7 +46,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective));
-        shader.SetScene(Lighting(camera), view.Eye);
+        var lighting = Lighting(camera);
+        var shader = lighting.PointLights.Count > 0 ? lamplit : sunlit;
+        shader.SetScene(lighting, view.Eye);
         var frustum = view.Frustum;
         FillBatches(frustum, view.Eye, stats);
 
@@ -56,18 +59,19 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count > 0)
             {
                 shader.SetSurface(batch.Glow, isUnlit: false);
-                DrawBatch(batch, stats);
+                DrawBatch(batch, shader, stats);
             }
         }
 
-        DrawParticles(stats);
+        DrawParticles(shader, stats);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        sunlit.Dispose();
+        lamplit.Dispose();
     }
 
     private static Vector3 Rgb(Rgba c) => c.ToVector3();
@@ -225,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(RenderStats stats)
+    private void DrawParticles(LitShader shader, RenderStats stats)
     {
         particles.Clear();
         foreach (var effect in effects)
@@ -241,11 +245,11 @@ internal sealed class SceneRenderer : IDisposable
         if (particles.Count > 0)
         {
             shader.SetSurface(Vector3.Zero, isUnlit: true);
-            DrawBatch(particles, stats);
+            DrawBatch(particles, shader, stats);
         }
     }
 
-    private void DrawBatch(InstanceBatch batch, RenderStats stats)
+    private void DrawBatch(InstanceBatch batch, LitShader shader, RenderStats stats)
     {
         Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), shader.Material, batch.Transforms, batch.Count);
         stats.DrawCalls++;

@@ -45,10 +45,33 @@ public sealed class SceneWindowTests
         });
 
         // A bay's middle, 1.5 m right of the centre, and the middle of the second floor's band, 5.4 m up, 14 m off.
-        var column = (int)(WindowWidth / 2f * (1f + (1.5f / (14f * MathF.Tan(MathF.PI / 6f) * WindowWidth / WindowHeight))));
+        var column = ColumnOf(1.5f);
         var row = (int)(WindowHeight / 2f * (1f + ((7f - 5.425f) / (14f * MathF.Tan(MathF.PI / 6f)))));
         Assert.Equal(Floors, DarkRuns(Enumerable.Range(0, WindowHeight).Select(y => image[column, y])));
         Assert.Equal(Bays + 1, DarkRuns(Enumerable.Range(0, WindowWidth).Select(x => image[x, row]), countLight: true));
+    }
+
+    /// <summary>A lamp a metre in front of the left half of a plain wall lights that half and leaves the right one as it was.</summary>
+    [SkippableFact]
+    public void APointLightBrightensTheWallNearIt()
+    {
+        using var host = new HeadlessHost();
+        var image = WindowPicture.Draw(host, WindowWidth, WindowHeight, () =>
+        {
+            LookingAlongZ(eyeHeight: 7f);
+            var builder = new MeshBuilder();
+            builder.AddQuad(new Vector3(-6f, 0f, 0f), new Vector3(6f, 0f, 0f), new Vector3(6f, 14f, 0f), new Vector3(-6f, 14f, 0f), -Vector3.UnitZ, Rgba.White * 0.5f);
+            new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+            var lamp = new Entity("Lamp");
+            lamp.Transform.Position = new Vector3(-3f, 7f, -1f);
+            lamp.Add(new Light { Type = LightType.Point, Intensity = 1f, Range = 5f });
+            return () => { };
+        });
+
+        var row = WindowHeight / 2;
+        var left = image[ColumnOf(-3f), row];
+        var right = image[ColumnOf(3f), row];
+        Assert.True(left.R > right.R + 40, $"the lit side ({left.R}) is not brighter than the unlit side ({right.R})");
     }
 
     [SkippableFact]
@@ -71,6 +94,9 @@ public sealed class SceneWindowTests
 
         Assert.Equal((1, 1), (stats!.VisibleRenderers, stats.CulledRenderers));
     }
+
+    /// <summary>The window column where a point of the wall <paramref name="x"/> metres right of the middle is drawn.</summary>
+    private static int ColumnOf(float x) => (int)(WindowWidth / 2f * (1f + (x / (-EyeZ * MathF.Tan(MathF.PI / 6f) * WindowWidth / WindowHeight))));
 
     private static void LookingAlongZ(float eyeHeight)
     {
