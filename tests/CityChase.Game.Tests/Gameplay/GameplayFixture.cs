@@ -83,6 +83,8 @@ internal sealed class GameplayFixture : IDisposable
 
     public static string MissionDetail(int level) => $"What to do in mission {level}";
 
+    public static string MissionPicture(int index) => $"mission picture {index}";
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
     public RecordingAdsFacade UseAds()
@@ -169,6 +171,13 @@ internal sealed class GameplayFixture : IDisposable
     private static T Widget<T>(string name, bool active = true, Transform? parent = null)
         where T : Component, new() => Panel(name, active, parent).Add(new T());
 
+    private static Entity MissionIcon(int index)
+    {
+        var icon = Widget<Image>($"Mission icon {index}", active: false);
+        icon.Sprite = MissionPicture(index);
+        return icon.Entity;
+    }
+
     private void BuildViews()
     {
         parts = new Parts();
@@ -209,8 +218,11 @@ internal sealed class GameplayFixture : IDisposable
         Panel("Ringing screen", active: true, parent: p.MissionCall.Transform);
         Panel("Answer screen", parent: p.MissionCall.Transform);
         p.MissionTitles = [Widget<Text>("Call title"), Widget<Text>("Mission panel title")];
-        p.MissionIcons = [.. Enumerable.Range(0, LevelCount).Select(i => Panel($"Mission icon {i}"))];
+        p.MissionIcons = [.. Enumerable.Range(0, LevelCount).Select(i => MissionIcon(i))];
         p.LevelLoading = Panel("Mission loading");
+        var screens = Panel("Screens", parent: p.LevelLoading.Transform);
+        Panel("Loading screen", parent: screens.Transform);
+        Panel("Ready screen", parent: screens.Transform);
     }
 
     private void BuildWorld()

@@ -281,9 +281,35 @@ public sealed class GameplaySceneTests : IDisposable
     private static Entity Find(Transform parent, string tag) =>
         Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).Single(t => t.Entity.Tag == tag).Entity;
 
-    private GameManager Start(int level)
+    /// <summary>In free roam the call's buttons take the mission, the ready screen starts it, and the abort button gives it up.</summary>
+    [Fact]
+    public void AnOpenWorldCallIsTakenWithItsButtonsPlayedAndAbandoned()
     {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 0);
+        var gm = Start(level: 0, mode: 1);
+        Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
+        Assert.True(host.RunUntil(() => gm.MissionCall.Transform.GetChild(1).Entity.ActiveSelf, 3));
+
+        Click(gm.MissionCall, "Accept");
+        Assert.True(host.RunUntil(() => gm.Accept.Entity.ActiveInHierarchy, 4), "the ready screen did not come");
+        gm.Accept.OnClick.Invoke();
+        Assert.True(host.RunUntil(() => gm.Levels[0].ActiveSelf, 25), "the mission did not start after its intro");
+        Assert.True(gm.MissionAbroutBtn.ActiveSelf);
+
+        gm.MissionAbroutBtn.GetComponent<Button>()!.OnClick.Invoke();
+        host.RunFor(1.5);
+
+        Assert.False(gm.Levels[0].ActiveSelf || gm.MissionAbroutBtn.ActiveSelf);
+        Assert.True(gm.openWorld_Object.ActiveSelf);
+        Assert.Equal(2, host.Engine.Prefs.GetInt(StoredKeys.CurrentMissionIndex));
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
+    private static void Click(Entity within, string button) =>
+        within.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Entity.Name == button).OnClick.Invoke();
+
+    private GameManager Start(int level, int mode = 0)
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
         host.Engine.Prefs.SetInt(StoredKeys.LevelNo, level);
         host.LoadScene(GameScenes.Gameplay);
         host.Step();

@@ -102,7 +102,7 @@ public static class GameplayHudBuilder
         UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 330f, 56f), fontSize: 22f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
 
-        gm.MissionAbroutBtn = AbortButton(screen, "Abort mission");
+        gm.MissionAbroutBtn = AbortButton(gm, screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
         return driving;
     }
@@ -183,14 +183,15 @@ public static class GameplayHudBuilder
 
         var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 900f, 48f));
         UiKit.Label(hint.Transform, "Text", "W A S D  walk    ·    Shift  run    ·    Space  jump    ·    Right mouse  aim    ·    Left mouse  fire", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
-        gm.MissionAbroutBtn1 = AbortButton(screen, "Abort mission 2");
+        gm.MissionAbroutBtn1 = AbortButton(gm, screen, "Abort mission 2");
         return onFoot;
     }
 
     /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
-    private static Entity AbortButton(Transform screen, string name)
+    private static Entity AbortButton(GameManager gm, Transform screen, string name)
     {
         var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 388f, 320f, 64f), ButtonLook.Warning, fontSize: 26f);
+        button.OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
         button.Entity.SetActive(false);
         return button.Entity;
     }

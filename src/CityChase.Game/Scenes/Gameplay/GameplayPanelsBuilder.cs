@@ -70,8 +70,10 @@ public static class GameplayPanelsBuilder
         UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, 0f, 40f, 400f, 32f), bold: true).Color = UiKit.Accent;
         var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 90f, 400f, 110f), bold: true);
         gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, 0f, 220f, 400f, 46f), bold: true);
-        UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
+        UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.AcceptMission));
+        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
         return call;
