@@ -1,0 +1,94 @@
+using CityChase.Game.Gameplay;
+using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.World;
+
+/// <summary>
+/// A mission marker in the open world: driving or walking into it slows the game down and asks, on a confirm
+/// panel, whether to start its mission. The panel closes by itself a second of game time later.
+/// </summary>
+public sealed class Level_open : Component
+{
+    private const string PlayerTag = "Player";
+    private const float SlowMotion = 0.2f;
+    private const float PanelSeconds = 1f;
+
+    public Entity confirmPanel = null!;
+    public Button yesBtn = null!;
+    public Button noBtn = null!;
+
+    /// <summary>A one-shot marker: it switches itself off when entered.</summary>
+    public bool destroy;
+
+    /// <summary>The mission this marker starts.</summary>
+    public int levelIndex;
+
+    private Rigidbody? _rb;
+
+    /// <summary>The answer's time-out: the panel closes, normal speed returns and the periodic timers run again.</summary>
+    public void OffPanel()
+    {
+        confirmPanel.SetActive(false);
+        Time.TimeScale = 1f;
+        GameManager.Instance?.StartInterstitialTimer();
+        GameManager.Instance?.StartLevelTimer();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag) || GameManager.Instance is not { } gm)
+        {
+            return;
+        }
+
+        _rb = other.AttachedRigidbody;
+        gm.StopInterstitialTimer();
+        gm.ADImage.SetActive(false);
+        gm.StopLevelTimer();
+        gm.MissionCall.SetActive(false);
+        gm.miniMapCanvas.SetActive(true);
+        gm.updateIcon(levelIndex);
+        Time.TimeScale = SlowMotion;
+        confirmPanel.SetActive(true);
+        yesBtn.OnClick.RemoveAllListeners();
+        yesBtn.OnClick.AddListener(Yes);
+        noBtn.OnClick.RemoveAllListeners();
+        noBtn.OnClick.AddListener(No);
+        if (destroy)
+        {
+            Entity.SetActive(false);
+        }
+
+        Invoke(nameof(OffPanel), PanelSeconds);
+    }
+
+    private void Yes()
+    {
+        if (GameManager.Instance is { } gm)
+        {
+            gm.StartMission(levelIndex);
+            gm.isLevelStarted = true;
+        }
+
+        Time.TimeScale = 1f;
+        confirmPanel.SetActive(false);
+        if (_rb is not null)
+        {
+            _rb.IsKinematic = true;
+        }
+    }
+
+    private void No()
+    {
+        confirmPanel.SetActive(false);
+        Time.TimeScale = 1f;
+        if (GameManager.Instance is { } gm)
+        {
+            gm.StartInterstitialTimer();
+            gm.StartLevelTimer();
+            gm.ShowInter("Decline_Call");
+        }
+    }
+}
