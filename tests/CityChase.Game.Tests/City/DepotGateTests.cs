@@ -44,6 +44,20 @@ public sealed class DepotGateTests
     }
 
     [Fact]
+    public void ThePlayerArrivingAtTheGateOpensTheWayIn()
+    {
+        using var fixture = new CityFixture();
+        var player = new Entity("Player car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+        player.Transform.Position = CityLayout.DepotGate + new Vector3(0f, 1f, -6f);
+        player.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
+        player.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+
+        fixture.Host.RunFor(2.2);
+
+        Assert.False(DriveThrough(fixture, out var hit), $"the way in is blocked by {hit.Collider}");
+    }
+
+    [Fact]
     public void TheGateTriggerReachesFromThePavementIntoTheYard()
     {
         using var fixture = new CityFixture();

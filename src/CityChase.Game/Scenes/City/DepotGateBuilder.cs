@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -6,8 +7,9 @@ using CityChase.Platform.Rendering;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// The depot's two-leaf gate. The gate's frame stands with its local Z up, so a leaf swings open by turning
-/// about its own Z axis: the left leaf by a negative angle, the right by a positive one, both into the yard.
+/// The depot's two-leaf gate, which opens while the player is at it. The gate's frame stands with its local Z up,
+/// so a leaf swings open by turning about its own Z axis: the left leaf by a negative angle, the right by a positive
+/// one, both into the yard.
 /// </summary>
 internal static class DepotGateBuilder
 {
@@ -33,12 +35,15 @@ internal static class DepotGateBuilder
 
         var half = CityLayout.DepotGateWidth * 0.5f;
         var mesh = LeafMesh(half);
-        Leaf(gate, "LeftGate", -half, mesh);
-        Leaf(gate, "RightGate", half, mesh);
+        gate.Add(new GateOpeningTrigger
+        {
+            Leftgate = Leaf(gate, "LeftGate", -half, mesh),
+            Rightgate = Leaf(gate, "RightGate", half, mesh),
+        });
         return gate;
     }
 
-    private static void Leaf(Entity gate, string name, float hingeX, Mesh mesh)
+    private static Transform Leaf(Entity gate, string name, float hingeX, Mesh mesh)
     {
         var hinge = new Entity(name, gate.Transform) { Layer = Layers.Building };
         hinge.Transform.LocalPosition = new Vector3(hingeX, 0f, 0f);
@@ -47,6 +52,7 @@ internal static class DepotGateBuilder
         leaf.Transform.LocalPosition = new Vector3(-MathF.Sign(hingeX) * width * 0.5f, 0f, LeafHeight * 0.5f);
         leaf.Add(new MeshRenderer { Mesh = mesh });
         leaf.Add(new BoxCollider { Size = new Vector3(width, LeafThickness, LeafHeight) });
+        return hinge.Transform;
     }
 
     /// <summary>A leaf of steel bars in a frame, centred on its own origin in the gate frame's axes.</summary>
