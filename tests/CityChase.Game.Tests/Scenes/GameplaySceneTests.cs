@@ -304,6 +304,28 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Engine.Exceptions);
     }
 
+    /// <summary>Walking onto a marker in free roam asks, in slow motion, whether to start its mission; yes starts it.</summary>
+    [Fact]
+    public void AMissionMarkerInFreeRoamOffersItsMission()
+    {
+        var gm = Start(level: 0, mode: 1);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
+        var marker = gm.openWorld_Object.GetComponentsInChildren<Level_open>().Single(m => m.levelIndex == 2);
+
+        gm.tpsPlayer.Transform.Position = marker.Transform.Position + Vector3.UnitY;
+        Assert.True(host.RunUntil(() => marker.confirmPanel.ActiveSelf, 1), "the marker did not ask");
+        Assert.Equal(0.2f, host.Engine.Clock.TimeScale);
+        Assert.All(gm.AllMissionText, t => Assert.Equal(LevelCatalogue.All[2].Title, t.Value));
+
+        marker.yesBtn.OnClick.Invoke();
+        Assert.True(host.RunUntil(() => gm.Accept.Entity.ActiveInHierarchy, 4), "the ready screen did not come");
+        gm.Accept.OnClick.Invoke();
+
+        Assert.True(host.RunUntil(() => gm.Levels[2].ActiveSelf, 25), "the marker's mission did not start");
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
     private static void Click(Entity within, string button) =>
         within.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Entity.Name == button).OnClick.Invoke();
 

@@ -18,7 +18,8 @@ public static class GameplayPanelsBuilder
 
     private static readonly UiColor Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
 
-    public static void Build(GameManager gm, IReadOnlyList<LevelDesign> levels)
+    /// <summary>Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does not hold.</summary>
+    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10).Transform;
         gm.skipBtn = SkipButton(canvas);
@@ -34,6 +35,7 @@ public static class GameplayPanelsBuilder
         gm.AdLoading = AdLoading(canvas);
         gm.LoadingPanel = Loading(gm, canvas);
         (gm.fadeInUi, gm.fadeOutUi) = Fades(canvas);
+        return Offer(gm, canvas, levels);
     }
 
     private static Button SkipButton(Transform canvas)
@@ -77,6 +79,19 @@ public static class GameplayPanelsBuilder
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
         return call;
+    }
+
+    /// <summary>A marker's question, beside the slowed-down street: the mission's title and whether to start it.</summary>
+    private static MissionOffer Offer(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
+    {
+        var offer = UiKit.Group(canvas, "Mission offer", UiKit.At(UiAnchor.Right, -40f, 60f, 440f, 400f), active: false);
+        var card = UiKit.Panel(offer.Transform, "Card", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
+        UiKit.Label(card.Transform, "Caption", "A JOB HERE", 26f, UiKit.At(UiAnchor.Top, 0f, 44f, 400f, 34f), bold: true).Color = UiKit.Accent;
+        var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 94f, 400f, 110f), bold: true);
+        gm.AllMissionText = [.. gm.AllMissionText, title];
+        var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
+        return new MissionOffer(offer, yes, no);
     }
 
     private static void Ring(Transform parent, RectLayout layout)

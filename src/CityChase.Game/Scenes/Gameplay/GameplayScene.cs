@@ -47,6 +47,7 @@ public static class GameplayScene
         private GameplayViews views = null!;
         private LevelSet levels = null!;
         private IReadOnlyList<PlayerCar> cars = [];
+        private IReadOnlyList<Level_open> markers = [];
         private int mode;
         private int level;
 
@@ -139,11 +140,12 @@ public static class GameplayScene
             gm.allCarDoors = [.. cars.Select(c => c.Door)];
         }
 
-        /// <summary>The open world's root, its intro over downtown and its start points outside the depot.</summary>
+        /// <summary>The open world's root with its mission markers, its intro over downtown and its start points outside the depot.</summary>
         public void OpenWorld()
         {
             gm.openWorld_Object = new Entity("Open world");
             gm.openWorld_Object.SetActive(false);
+            markers = MissionMarkerBuilder.Build(gm.openWorld_Object.Transform, LevelCatalogue.All, LevelCatalogue.MissionMarkers, gm.targetPlayer.Transform);
             gm.openWorld_CutScene = CutsceneBuilder.OpenWorld(CityLayout.BlockCentre(4, 4), gm.cutsceneCam, parent: null).Entity;
             gm.playerPosOpenWorld = [Point("Open-world start", LevelCatalogue.OpenWorldPlayer)];
             gm.CashVanPosOpenworld = [Point("Open-world parking", LevelCatalogue.OpenWorldCar)];
@@ -175,11 +177,17 @@ public static class GameplayScene
         {
             var openWorld = mode == 1;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld);
-            GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            foreach (var marker in markers)
+            {
+                (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);
+                hud.Map.Track(marker.Transform, marker.Entity.Name);
+            }
+
             hud.PlayScreen.Entity.Add(new ModalScreens
             {
                 PlayScreen = hud.PlayScreen,
-                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen],
+                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
             });
             foreach (var car in cars)
             {

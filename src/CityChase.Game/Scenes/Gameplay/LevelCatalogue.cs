@@ -87,6 +87,10 @@ public static class LevelCatalogue
 
     public static Spot OpenWorldPlayer => Facing(SouthPavement(1, -173f), OpenWorldCar.Position);
 
+    /// <summary>Where free roam offers each mission, by mission: mid-block on the streets round the open-world start.</summary>
+    public static IReadOnlyList<Vector3> MissionMarkers =>
+        [WestLane(1, -110f), NorthLane(2, -168f), EastLane(2, -56f), SouthLane(4, -112f)];
+
     /// <summary>
     /// The depot's fleet, one kerbside bay per car along the street south of the depot: where each parked car
     /// waits, locked behind an ad unless it is the player's own, until the player takes it or has it brought.
