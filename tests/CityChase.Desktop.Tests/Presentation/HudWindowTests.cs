@@ -12,10 +12,10 @@ namespace CityChase.Desktop.Tests.Presentation;
 
 /// <summary>Draws a small HUD scene in a real window on the display it finds and looks at the picture.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class HudWindowTests
+public sealed class HudWindowTests(TestWindow window)
 {
-    private const int WindowWidth = 800;
-    private const int WindowHeight = 450;
+    private const int WindowWidth = TestWindow.Width;
+    private const int WindowHeight = TestWindow.Height;
 
     [SkippableFact]
     public void MinimapMarkerAndControlsAppearWhereTheirModelsPutThem()
@@ -84,7 +84,7 @@ public sealed class HudWindowTests
 
     private static Vector2 Middle => new(WindowWidth / 2f, WindowHeight / 2f);
 
-    private static PngImage Draw(HeadlessHost host, Func<Action> build) => WindowPicture.Draw(host, WindowWidth, WindowHeight, build);
+    private PngImage Draw(HeadlessHost host, Func<Action> build) => WindowPicture.Draw(window, host, build);
 
     private static UiRect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2f, half * 2f);
 

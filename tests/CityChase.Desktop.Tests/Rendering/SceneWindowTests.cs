@@ -8,10 +8,10 @@ namespace CityChase.Desktop.Tests.Rendering;
 
 /// <summary>Draws small 3D scenes in a real window and looks at what reached the picture.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneWindowTests
+public sealed class SceneWindowTests(TestWindow window)
 {
-    private const int WindowWidth = 800;
-    private const int WindowHeight = 450;
+    private const int WindowWidth = TestWindow.Width;
+    private const int WindowHeight = TestWindow.Height;
     private const int Floors = 4;
     private const int Bays = 4;
     private const float EyeZ = -14f;
@@ -24,7 +24,7 @@ public sealed class SceneWindowTests
     public void AWindowedWallShowsABandOfWindowsOnEveryFloorAndPiersBetweenTheBays()
     {
         using var host = new HeadlessHost();
-        var image = WindowPicture.Draw(host, WindowWidth, WindowHeight, () =>
+        var image = WindowPicture.Draw(window, host, () =>
         {
             LookingAlongZ(eyeHeight: 7f);
             var builder = new MeshBuilder();
@@ -56,7 +56,7 @@ public sealed class SceneWindowTests
     public void APointLightBrightensTheWallNearIt()
     {
         using var host = new HeadlessHost();
-        var image = WindowPicture.Draw(host, WindowWidth, WindowHeight, () =>
+        var image = WindowPicture.Draw(window, host, () =>
         {
             LookingAlongZ(eyeHeight: 7f);
             var builder = new MeshBuilder();
@@ -79,7 +79,7 @@ public sealed class SceneWindowTests
     {
         using var host = new HeadlessHost();
         RenderStats? stats = null;
-        WindowPicture.Draw(host, WindowWidth, WindowHeight, () =>
+        WindowPicture.Draw(window, host, () =>
         {
             LookingAlongZ(eyeHeight: 1f);
             foreach (var distance in (ReadOnlySpan<float>)[10f, 40f])
