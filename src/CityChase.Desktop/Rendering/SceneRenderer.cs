@@ -4,7 +4,6 @@ using CityChase.Platform.Rendering;
 using Raylib_cs;
 using EngineCamera = CityChase.Platform.Rendering.Camera;
 using EngineMesh = CityChase.Platform.Rendering.Mesh;
-using Transform = CityChase.Platform.Core.Transform;
 
 namespace CityChase.Desktop.Rendering;
 
@@ -115,19 +114,11 @@ internal sealed class SceneRenderer : IDisposable
         lights.Clear();
         effects.Clear();
         var entities = 0;
-        var stack = new Stack<Transform>();
         foreach (var scene in engine.Scenes.LoadedScenes)
         {
-            foreach (var root in scene.Roots)
+            foreach (var entity in scene.AllEntities(includeInactive: false))
             {
-                stack.Push(root.Transform);
-            }
-
-            while (stack.Count > 0)
-            {
-                var transform = stack.Pop();
-                var entity = transform.Entity;
-                if (!entity.ActiveSelf || entity.IsDestroyed)
+                if (entity.IsDestroyed)
                 {
                     continue;
                 }
@@ -152,11 +143,6 @@ internal sealed class SceneRenderer : IDisposable
                             effects.Add(effect);
                             break;
                     }
-                }
-
-                foreach (var child in transform.Children)
-                {
-                    stack.Push(child);
                 }
             }
         }
@@ -210,7 +196,8 @@ internal sealed class SceneRenderer : IDisposable
             var world = Handedness.ToDrawSpace(renderer.Transform.LocalToWorld);
             var center = Vector3.Transform(Handedness.ToDrawSpace(mesh.BoundsCenter), world);
             var radius = mesh.BoundsRadius * MaxScale(world);
-            if (!frustum.Intersects(center, radius) || Vector3.Distance(center, eye) - radius > renderer.DrawDistance)
+            var distance = Vector3.Distance(center, eye) - radius;
+            if (!frustum.Intersects(center, radius) || distance > renderer.DrawDistance)
             {
                 stats.CulledRenderers++;
                 continue;
@@ -224,7 +211,7 @@ internal sealed class SceneRenderer : IDisposable
                 batches.Add(batch);
             }
 
-            batch.Add(world, Rgb(renderer.Color), Vector3.Distance(center, eye) - radius);
+            batch.Add(world, Rgb(renderer.Color), distance);
             stats.VisibleRenderers++;
         }
     }

@@ -69,11 +69,7 @@ public sealed partial class GameManager
     /// <summary>Every mission label, the description and the icon show mission <paramref name="index"/>.</summary>
     private void SetMissionTexts(int index)
     {
-        foreach (var label in AllMissionText)
-        {
-            label.Value = MissionText[index];
-        }
-
+        ShowMissionTitle(index);
         AllMissionDetailText.Value = MissionDetailText[index];
         foreach (var icon in IconLevelSprite)
         {
@@ -81,6 +77,14 @@ public sealed partial class GameManager
         }
 
         IconLevelSprite[index].SetActive(true);
+    }
+
+    private void ShowMissionTitle(int index)
+    {
+        foreach (var label in AllMissionText)
+        {
+            label.Value = MissionText[index];
+        }
     }
 
     /// <summary>The next call offers the following mission; kept at once so a quit does not offer this one again.</summary>

@@ -18,11 +18,7 @@ public sealed partial class GameManager
     /// <summary>Takes the offered mission: the car halts, and the loading panel leads to its start.</summary>
     public void AcceptMission()
     {
-        if (Prefs.GetInt(StoredKeys.InCar) == 1)
-        {
-            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], true);
-        }
-
+        HoldCarInPlace(hold: true);
         MissionCall.SetActive(false);
         miniMapCanvas.SetActive(true);
 
@@ -52,11 +48,7 @@ public sealed partial class GameManager
         Invoke(nameof(OpenWorldOn), RestartAfterDeclineSeconds);
         StartInterstitialTimer();
         AdvanceMissionIndex();
-        if (Prefs.GetInt(StoredKeys.InCar) == 1)
-        {
-            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], false);
-        }
-
+        HoldCarInPlace(hold: false);
         ShowInter("Abrout");
     }
 
@@ -89,11 +81,7 @@ public sealed partial class GameManager
     /// <summary>Shows mission <paramref name="levelindex"/>'s title and picture, as a marker offering it does.</summary>
     public void updateIcon(int levelindex)
     {
-        foreach (var label in AllMissionText)
-        {
-            label.Value = MissionText[levelindex];
-        }
-
+        ShowMissionTitle(levelindex);
         if (IconLevelSprite[levelindex].GetComponent<Image>() is { } picture)
         {
             IconLevel.Sprite = picture.Sprite;
@@ -154,8 +142,9 @@ public sealed partial class GameManager
         {
             drivingCam.SetActive(false);
             drivingCanvas.SetActive(false);
-            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], false);
         }
+
+        HoldCarInPlace(hold: false);
 
         cutSceneRoutine = StartRoutine(CutScenePlay());
         Log.Error("OpenWorld_LevelPlay");

@@ -1,4 +1,3 @@
-using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -42,14 +41,6 @@ public sealed partial class GameManager
     {
         MobileScreen.SetActive(false);
         ShowInter("MobileScreen_Close");
-    }
-
-    private void HoldCarInPlace(bool hold)
-    {
-        if (Prefs.GetInt(StoredKeys.InCar) == 1)
-        {
-            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], hold);
-        }
     }
 
     /// <summary>

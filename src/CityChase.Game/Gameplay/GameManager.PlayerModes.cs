@@ -245,6 +245,15 @@ public sealed partial class GameManager
         SetKinematic(car, false);
     }
 
+    /// <summary>Holds the player's car where it stands, or lets it go again, when the player is in it.</summary>
+    private void HoldCarInPlace(bool hold)
+    {
+        if (Prefs.GetInt(StoredKeys.InCar) == 1)
+        {
+            SetKinematic(CashVans[Prefs.GetInt(StoredKeys.Player)], hold);
+        }
+    }
+
     private static void SetKinematic(Entity car, bool kinematic)
     {
         if (car.GetComponent<Rigidbody>() is { } body)

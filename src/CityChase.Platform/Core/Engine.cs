@@ -186,9 +186,9 @@ public sealed class Engine : IDisposable
     {
         foreach (var scene in Scenes.LoadedScenes)
         {
-            foreach (var entity in scene.AllEntities())
+            foreach (var entity in scene.AllEntities(includeInactive: false))
             {
-                if (entity.Name == name && entity.ActiveInHierarchy && !entity.IsDestroyed)
+                if (entity.Name == name && !entity.IsDestroyed)
                 {
                     return entity;
                 }
@@ -206,22 +206,10 @@ public sealed class Engine : IDisposable
     public IEnumerable<T> FindAll<T>(bool includeInactive = false)
         where T : class
     {
-        var stack = new Stack<Entity>();
         foreach (var scene in Scenes.LoadedScenes)
         {
-            for (var i = scene.Roots.Count - 1; i >= 0; i--)
+            foreach (var entity in scene.AllEntities(includeInactive))
             {
-                stack.Push(scene.Roots[i]);
-            }
-
-            while (stack.Count > 0)
-            {
-                var entity = stack.Pop();
-                if (!includeInactive && !entity.ActiveSelf)
-                {
-                    continue;
-                }
-
                 var components = entity.Components;
                 for (var i = 0; i < components.Count; i++)
                 {
@@ -229,12 +217,6 @@ public sealed class Engine : IDisposable
                     {
                         yield return found;
                     }
-                }
-
-                var children = entity.Transform.Children;
-                for (var i = children.Count - 1; i >= 0; i--)
-                {
-                    stack.Push(children[i].Entity);
                 }
             }
         }

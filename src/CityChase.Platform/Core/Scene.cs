@@ -27,8 +27,11 @@ public sealed class Scene
 
     internal int IndexOfRoot(Entity entity) => roots.IndexOf(entity);
 
-    /// <summary>Every entity of the scene, parents before children.</summary>
-    public IEnumerable<Entity> AllEntities()
+    /// <summary>
+    /// Every entity of the scene, parents before children; without <paramref name="includeInactive"/> a switched-off
+    /// entity is left out with everything below it.
+    /// </summary>
+    public IEnumerable<Entity> AllEntities(bool includeInactive = true)
     {
         var stack = new Stack<Entity>();
         for (var i = roots.Count - 1; i >= 0; i--)
@@ -39,6 +42,11 @@ public sealed class Scene
         while (stack.Count > 0)
         {
             var entity = stack.Pop();
+            if (!includeInactive && !entity.ActiveSelf)
+            {
+                continue;
+            }
+
             yield return entity;
             var children = entity.Transform.Children;
             for (var i = children.Count - 1; i >= 0; i--)

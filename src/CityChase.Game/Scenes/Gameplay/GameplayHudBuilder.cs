@@ -28,8 +28,7 @@ public static class GameplayHudBuilder
         var canvas = UiKit.Canvas(CanvasName).Transform;
         var playScreen = canvas.Entity.Add(new CanvasGroup());
         BuildTopBar(gm, canvas, showCountdown);
-        var map = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
-        gm.miniMapCanvas = map.Entity.Transform.Parent!.Entity;
+        (gm.miniMapCanvas, var map) = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
         gm.controls = BuildControls(gm, canvas);
         gm.drivingCanvas = BuildDriving(gm, canvas, cars, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
@@ -48,14 +47,14 @@ public static class GameplayHudBuilder
         clock.Entity.SetActive(showCountdown);
     }
 
-    /// <summary>The minimap, on a group inside its framed panel; the panel is what the controller shows and hides.</summary>
-    private static Minimap BuildMinimap(Transform canvas, RoadNetwork roads, RouteManager route, Transform player)
+    /// <summary>The minimap's framed panel, which the controller shows and hides, and the minimap inside it.</summary>
+    private static (Entity Panel, Minimap Map) BuildMinimap(Transform canvas, RoadNetwork roads, RouteManager route, Transform player)
     {
         var frame = UiKit.Panel(canvas, "Minimap", UiKit.At(UiAnchor.TopRight, -Margin, Margin, 320f, 320f));
         var map = UiKit.Group(frame.Transform, "Map", RectLayout.Stretch(12f));
         var minimap = map.Add(new Minimap { Network = roads, RouteManager = route, Player = player, ViewRadius = 170f });
         UiKit.Label(frame.Transform, "North", "N", 22f, UiKit.At(UiAnchor.Top, 0f, 10f, 40f, 26f), bold: true).Color = UiKit.Accent;
-        return minimap;
+        return (frame.Entity, minimap);
     }
 
     /// <summary>What both play screens share: the pause button and the camera keys.</summary>
