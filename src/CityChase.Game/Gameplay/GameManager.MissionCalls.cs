@@ -36,6 +36,14 @@ public sealed partial class GameManager
                 yield return new WaitForSeconds(CallGapSeconds);
             }
 
+            // A first-run player reading how to play is not rung over; the call comes a full gap after the box closes.
+            if (GuidePanel.ActiveInHierarchy)
+            {
+                yield return new WaitWhile(() => GuidePanel.ActiveInHierarchy);
+                yield return new WaitForSeconds(CallGapSeconds);
+                continue;
+            }
+
             MissionCall.SetActive(true);
             miniMapCanvas.SetActive(false);
             var stored = Prefs.GetInt(StoredKeys.CurrentMissionIndex);

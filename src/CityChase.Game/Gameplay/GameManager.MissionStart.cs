@@ -22,10 +22,13 @@ public sealed partial class GameManager
         MissionCall.SetActive(false);
         miniMapCanvas.SetActive(true);
 
-        // The index is read when the start is pressed: a call that runs out behind the panel has moved it on by then.
+        // The call is answered: its countdown must not run on behind the panel and move the offer on, so the start
+        // plays the mission the call showed however long the player waits.
+        StopLevelTimer();
+        var offered = currentLevelIndex;
         StartRoutine(ShowMissionLoading(() =>
         {
-            OpenWorld_LevelPlay(currentLevelIndex);
+            OpenWorld_LevelPlay(offered);
             isLevelStarted = true;
             StopInterstitialTimer();
             StopLevelTimer();

@@ -18,15 +18,24 @@ public sealed partial class GameManager
         ADImage.SetActive(false);
     }
 
-    /// <summary>Closes the pause menu; the periodic interstitial and the mission call start afresh.</summary>
+    /// <summary>
+    /// Closes the pause menu. In free roam the periodic interstitial and the mission call start afresh; a level or a
+    /// mission under way gets neither, so no job rings in the middle of one.
+    /// </summary>
     public void Resume_()
     {
         HoldCarInPlace(false);
         PausePanel.SetActive(false);
         ShowInter("Resume");
-        StartInterstitialTimer();
-        StartLevelTimer();
+        if (InFreeRoam)
+        {
+            StartInterstitialTimer();
+            StartLevelTimer();
+        }
     }
+
+    /// <summary>Open world with no mission started or waiting behind its loading panel.</summary>
+    private bool InFreeRoam => modeSelected == OpenWorldMode && !isLevelStarted && !LevelLoading.ActiveSelf;
 
     public void Pause_Home() => LeaveAfterAWhile(nameof(Home), nameof(Pause_Home));
 

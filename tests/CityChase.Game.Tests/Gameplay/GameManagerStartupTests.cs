@@ -145,20 +145,37 @@ public sealed class GameManagerStartupTests : IDisposable
     [InlineData(0, false)]
     public void TheGuideIsShownOnTheFirstOpenWorldStartOnly(int? firstTime, bool shown)
     {
+        using var firstRun = new GameplayFixture(new GameplaySceneOptions { FirstRun = true });
         if (firstTime is { } stored)
         {
-            game.Prefs.SetInt(StoredKeys.FirstTime, stored);
+            firstRun.Prefs.SetInt(StoredKeys.FirstTime, stored);
         }
 
-        var gm = game.Start(mode: 1);
-        game.Run(11.1);
+        var gm = firstRun.Start(mode: 1);
+        firstRun.Run(11.1);
 
         Assert.Equal(shown, gm.GuidePanel.ActiveSelf);
-        var onDisk = new PreferenceStore(Path.Combine(game.Host.DataDirectory, Engine.PreferencesFileName), new Logger());
-        Assert.Equal(0, game.Prefs.GetInt(StoredKeys.FirstTime, StoredKeys.FirstTimeDefault));
+        var onDisk = new PreferenceStore(Path.Combine(firstRun.Host.DataDirectory, Engine.PreferencesFileName), new Logger());
+        Assert.Equal(0, firstRun.Prefs.GetInt(StoredKeys.FirstTime, StoredKeys.FirstTimeDefault));
         if (shown)
         {
             Assert.Equal(0, onDisk.GetInt(StoredKeys.FirstTime, StoredKeys.FirstTimeDefault));
         }
+    }
+
+    [Fact]
+    public void TheFirstCallWaitsForTheGuideToBeClosedThenRingsAFullGapLater()
+    {
+        using var firstRun = new GameplayFixture(new GameplaySceneOptions { FirstRun = true });
+        var gm = firstRun.Start(mode: 1);
+        Assert.True(firstRun.RunUntil(() => gm.GuidePanel.ActiveSelf, 12));
+
+        firstRun.Run(60);
+        Assert.False(gm.MissionCall.ActiveSelf);
+        gm.GuidePanel.SetActive(false);
+
+        var closed = firstRun.Elapsed;
+        Assert.True(firstRun.RunUntil(() => gm.MissionCall.ActiveSelf, 30));
+        Expect.AfterWaitOf(20, firstRun.Elapsed - closed, waits: 2);
     }
 }

@@ -44,6 +44,10 @@ internal sealed class GameplayFixture : IDisposable
             engine.Scenes.Register(MenuScene, new SceneDefinition("Menu", () => [() => _ = new Entity(MenuMarker)]));
             engine.Scenes.Register(GameplayScene, new SceneDefinition("Gameplay", () => [BuildViews, BuildWorld, BuildAudio, BuildController]));
         });
+        if (!this.options.FirstRun)
+        {
+            Prefs.SetInt(StoredKeys.FirstTime, 0);
+        }
     }
 
     public HeadlessHost Host { get; }

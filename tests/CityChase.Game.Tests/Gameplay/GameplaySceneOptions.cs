@@ -17,4 +17,7 @@ internal sealed record GameplaySceneOptions
 
     /// <summary>Weapon slots of the on-foot character; slot 0 holds a pistol, which it starts with drawn.</summary>
     public int WeaponSlots { get; init; } = 7;
+
+    /// <summary>A first run shows the how-to-play box in free roam; by default the player has seen it already.</summary>
+    public bool FirstRun { get; init; }
 }

@@ -46,19 +46,22 @@ public sealed class MissionStartTests : IDisposable
         Assert.False(gm.tpsPlayer.ActiveSelf || gm.controls.ActiveSelf);
     }
 
-    /// <summary>The call's countdown runs on behind the loading panel: started late, the mission is the next one, and the index moves twice.</summary>
+    /// <summary>An answered call stops counting: however late the start is pressed, the mission is the one offered.</summary>
     [Fact]
-    public void ACallThatRunsOutBehindTheLoadingPanelMovesTheMissionOn()
+    public void AnAcceptedCallStartsTheOfferedMissionHoweverLongTheStartWaits()
     {
         var gm = Ringing();
         gm.AcceptMission();
-        Assert.True(game.RunUntil(() => game.Prefs.GetInt(StoredKeys.CurrentMissionIndex) == 1, 17));
+        game.Run(40);
+        Assert.Equal(0, game.Prefs.GetInt(StoredKeys.CurrentMissionIndex));
+        Assert.False(gm.MissionCall.ActiveSelf);
 
         gm.Accept.OnClick.Invoke();
         game.Run(2.1);
 
-        Assert.Equal(1, gm.levelNo);
-        Assert.Equal(2, game.Prefs.GetInt(StoredKeys.CurrentMissionIndex));
+        Assert.Equal(0, gm.levelNo);
+        Assert.True(gm.CutScenes[0].Entity.ActiveSelf);
+        Assert.Equal(1, game.Prefs.GetInt(StoredKeys.CurrentMissionIndex));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void ResumingLetsTheCarGoAndRestartsBothRoutines()
+    public void ResumingALevelLetsTheCarGoAndStartsNoFreeRoamRoutine()
     {
         var ads = game.UseAds();
         game.UseSwitches("Resume");
@@ -57,8 +57,32 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(Body(gm).IsKinematic);
         Assert.Equal(["ShowInterstitialAd_Loading_Admob(0)"], ads.Calls);
         Assert.True(game.Host.Logs.Contains(LogLevel.Info, "🎬 Showing Interstitial Ad for key: Resume (allowed by RemoteConfig)."));
-        Assert.True(gm.interstitialRoutine is { IsRunning: true });
-        Assert.True(gm.LevelCallRoutine is { IsRunning: true });
+        Assert.Null(gm.interstitialRoutine);
+        Assert.Null(gm.LevelCallRoutine);
+    }
+
+    /// <summary>No job rings in the middle of a level or of a mission already under way, however often the game is paused.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void NoCallRingsAfterResumingALevelOrAStartedMission(int mode)
+    {
+        game.UseSwitches("ShowInterstitialEvery100Sec");
+        var gm = mode == 0 ? game.StartLevel() : game.Start(mode: 1);
+        if (mode == 1)
+        {
+            game.Run(10);
+            gm.StartMission(2);
+            game.Run(3.1);
+            gm.Accept.OnClick.Invoke();
+            game.Run(1);
+        }
+
+        gm.Pause_();
+        gm.Resume_();
+
+        Assert.False(game.RunUntil(() => gm.MissionCall.ActiveSelf || gm.ADImage.ActiveSelf, 120));
+        Assert.Equal(mode == 1, gm.isLevelStarted);
     }
 
     [Fact]

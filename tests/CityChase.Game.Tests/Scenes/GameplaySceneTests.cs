@@ -286,6 +286,8 @@ public sealed class GameplaySceneTests : IDisposable
     public void AnOpenWorldCallIsTakenWithItsButtonsPlayedAndAbandoned()
     {
         var gm = Start(level: 0, mode: 1);
+        Assert.True(host.RunUntil(() => gm.GuidePanel.ActiveSelf, 12), "a first run did not show how to play");
+        Click(gm.GuidePanel, "Got it");
         Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
         Assert.True(host.RunUntil(() => gm.MissionCall.Transform.GetChild(1).Entity.ActiveSelf, 3));
 

@@ -134,13 +134,13 @@ public static class GameplayPanelsBuilder
 
     private static Entity Guide(Transform canvas)
     {
-        var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 620f, out var card);
+        var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 440f, out var card);
         UiKit.Label(card, "Text",
-            "Walk to a car and press F to get in.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
-            "Answer the phone to take a job, or drive into an amber marker.\nRight mouse aims, left mouse fires.",
-            30f, UiKit.At(UiAnchor.Top, 0f, 120f, 800f, 300f));
+            "Walk up to a car's driver's door and press F to get in.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
+            "Answer the boss's call or step into an amber ring for a job.\nRight mouse aims, left mouse fires, 1 2 3 pick a weapon.",
+            30f, UiKit.At(UiAnchor.Top, 0f, 118f, 820f, 180f));
         var close = guide.Add(new ClosePanel());
-        UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, 0f, -44f, 360f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+        UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, 0f, -40f, 360f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
         return guide;
     }
