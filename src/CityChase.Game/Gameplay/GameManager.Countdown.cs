@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -8,16 +7,32 @@ public sealed partial class GameManager
 {
     private const float WatchedAdExtraSeconds = 60f;
 
+    private readonly LevelCountdown countdown = new();
     private RoutineHandle? countdownRoutine;
 
-    /// <summary>Shows the time left as minutes and seconds.</summary>
-    public void UpdateTimerUI()
+    /// <summary>Seconds left on the level's countdown.</summary>
+    public float currentTime
     {
-        // The float remainder keeps the sign of the time left.
-        var minutes = (int)MathF.Floor(currentTime / 60f);
-        var seconds = (int)MathF.Floor(currentTime % 60f);
-        TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        get => countdown.TimeLeft;
+        set => countdown.TimeLeft = value;
     }
+
+    /// <summary>The countdown's own pause flag.</summary>
+    public bool isPausedTime
+    {
+        get => countdown.Paused;
+        set => countdown.Paused = value;
+    }
+
+    /// <summary>The time ran out and no extra time has been granted since.</summary>
+    public bool isTimeOver
+    {
+        get => countdown.IsOver;
+        set => countdown.IsOver = value;
+    }
+
+    /// <summary>Shows the time left as minutes and seconds.</summary>
+    public void UpdateTimerUI() => TimerText.Value = countdown.Display;
 
     public void PauseTimer() => isPausedTime = true;
 
@@ -26,9 +41,8 @@ public sealed partial class GameManager
     /// <summary>Adds time, lifts the time-over state and, if the countdown had run out, counts down again.</summary>
     public void AddExtraTime(float seconds)
     {
-        currentTime += seconds;
+        countdown.AddTime(seconds);
         UpdateTimerUI();
-        isTimeOver = false;
         FailedPanel.SetActive(false);
         if (countdownRoutine is { IsRunning: false })
         {
@@ -51,14 +65,12 @@ public sealed partial class GameManager
 
     private IEnumerator TimerCountdown()
     {
-        while (currentTime > 0f)
+        while (countdown.HasTimeLeft)
         {
             // The first step belongs to the frame after the start, so the full time is shown first.
             yield return null;
-            if (!isPausedTime)
+            if (countdown.Step(Time.DeltaTime))
             {
-                // Held at zero so the display ends at 00:00 rather than a negative minute.
-                currentTime = MathF.Max(0f, currentTime - Time.DeltaTime);
                 UpdateTimerUI();
             }
         }
@@ -71,8 +83,7 @@ public sealed partial class GameManager
 
     private void TimeOver()
     {
-        isTimeOver = true;
-        isPausedTime = true;
+        countdown.RunOut();
         FailedPanel.SetActive(true);
     }
 }

@@ -2,15 +2,16 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Remote;
-using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
 
-public sealed partial class GameManager
+public sealed partial class GameManager : IPeriodicInterstitialScreen
 {
     private const string PeriodicInterstitialKey = "ShowInterstitialEvery100Sec";
-    private const float PeriodicInterstitialSeconds = 100f;
-    private const int PeriodicCountdownFrom = 7;
+
+    private PeriodicInterstitial? periodicInterstitial;
+
+    bool IPeriodicInterstitialScreen.MayShowAd => !isLevelStarted && RemoteSwitches.IsOn(PeriodicInterstitialKey);
 
     /// <summary>Starts the interstitial of free play unless it already runs; a fresh start clears <see cref="isLevelStarted"/>.</summary>
     public void StartInterstitialTimer() => interstitialRoutine ??= StartRoutine(ShowInterstitialEvery80Seconds());
@@ -21,34 +22,24 @@ public sealed partial class GameManager
         interstitialRoutine = null;
     }
 
-    private static string Seconds(int seconds) => seconds.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The schedule of free play's interstitial (every 100 s, whatever the old name says).</summary>
+    private IEnumerator ShowInterstitialEvery80Seconds() => (periodicInterstitial ??= new PeriodicInterstitial(this)).Run();
 
-    /// <summary>Every 100 s of free play: a seven-second countdown, then an interstitial. Play goes on meanwhile.</summary>
-    private IEnumerator ShowInterstitialEvery80Seconds()
+    void IPeriodicInterstitialScreen.ClearMissionStarted() => isLevelStarted = false;
+
+    void IPeriodicInterstitialScreen.ShowCountdown(int secondsLeft)
     {
-        isLevelStarted = false;
-        yield return new WaitForSeconds(PeriodicInterstitialSeconds);
-        while (true)
-        {
-            if (isLevelStarted || !RemoteSwitches.IsOn(PeriodicInterstitialKey))
-            {
-                LogDisabled(PeriodicInterstitialKey);
-            }
-            else
-            {
-                ADImage.SetActive(true);
-                for (var left = PeriodicCountdownFrom; left >= 1; left--)
-                {
-                    countdownText.Value = Seconds(left);
-                    yield return new WaitForSeconds(1f);
-                }
-
-                ADImage.SetActive(false);
-                countdownText.Value = Seconds(PeriodicCountdownFrom);
-                AdsFacade.Instance?.ShowInterstitialAd_Admob(InterstitialSlot);
-            }
-
-            yield return new WaitForSeconds(PeriodicInterstitialSeconds);
-        }
+        ADImage.SetActive(true);
+        countdownText.Value = secondsLeft.ToString(CultureInfo.InvariantCulture);
     }
+
+    void IPeriodicInterstitialScreen.EndCountdown()
+    {
+        ADImage.SetActive(false);
+        countdownText.Value = PeriodicInterstitial.CountdownFrom.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void IPeriodicInterstitialScreen.ShowAd() => AdsFacade.Instance?.ShowInterstitialAd_Admob(InterstitialSlot);
+
+    void IPeriodicInterstitialScreen.ReportSkipped() => LogDisabled(PeriodicInterstitialKey);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -8,52 +9,39 @@ public sealed partial class GameManager
     private const float CrashVolume = 0.5f;
     private const float ClipGapSeconds = 0.1f;
 
-    /// <summary>Replaces the play queue with a freshly shuffled copy of the playlist, before its first clip.</summary>
-    public void ShuffleMusic()
-    {
-        playQueue = [.. musicClips];
-        for (var i = 0; i < playQueue.Count; i++)
-        {
-            var j = Rand.Range(i, playQueue.Count);
-            (playQueue[i], playQueue[j]) = (playQueue[j], playQueue[i]);
-        }
+    private RadioQueue<AudioClip>? radio;
 
-        currentIndex = -1;
+    /// <summary>The shuffled copy of <see cref="musicClips"/> the radio plays through; replaced by each shuffle.</summary>
+    public List<AudioClip> playQueue => Radio.Clips;
+
+    /// <summary>The place of the current clip in <see cref="playQueue"/>; −1 after each shuffle.</summary>
+    public int currentIndex
+    {
+        get => Radio.Index;
+        set => Radio.Index = value;
     }
+
+    private RadioQueue<AudioClip> Radio => radio ??= new RadioQueue<AudioClip>(Entity.Engine.Random);
+
+    /// <summary>Replaces the play queue with a freshly shuffled copy of the playlist, before its first clip.</summary>
+    public void ShuffleMusic() => Radio.Shuffle(musicClips);
 
     /// <summary>Plays the next clip of the queue; past its end the playlist is reshuffled and starts over.</summary>
     public void PlayNextClip()
     {
-        currentIndex++;
-        if (currentIndex >= playQueue.Count)
+        if (Radio.Next(musicClips) is { } clip)
         {
-            ShuffleMusic();
-            if (playQueue.Count == 0)
-            {
-                return;
-            }
-
-            currentIndex = 0;
+            PlayQueuedClip(clip);
         }
-
-        PlayQueuedClip();
     }
 
     /// <summary>Plays the previous clip of the queue; before its first it wraps to the last without reshuffling.</summary>
     public void PlayPreviousClip()
     {
-        if (playQueue.Count == 0)
+        if (Radio.Previous() is { } clip)
         {
-            return;
+            PlayQueuedClip(clip);
         }
-
-        currentIndex--;
-        if (currentIndex < 0)
-        {
-            currentIndex = playQueue.Count - 1;
-        }
-
-        PlayQueuedClip();
     }
 
     public void PauseMusic()
@@ -94,9 +82,9 @@ public sealed partial class GameManager
 
     public void EngineStartSound() => Sound.PlayOneShot(EngineStartSfx);
 
-    private void PlayQueuedClip()
+    private void PlayQueuedClip(AudioClip clip)
     {
-        music.Clip = playQueue[currentIndex];
+        music.Clip = clip;
         music.Play();
         isPaused = false;
         StopRoutine(playbackRoutine);

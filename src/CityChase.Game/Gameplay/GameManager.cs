@@ -101,17 +101,12 @@ public sealed partial class GameManager : Component
     public TimelinePlayer ShootingCutScene = null!;
     public Transform mapTarget1 = null!;
     public float totalTime = 300f;
-    public float currentTime;
-    public bool isPausedTime;
-    public bool isTimeOver;
     public Text TimerText = null!;
     public bool complete = true;
     public bool isCashVan = true;
     public bool fail;
     public List<AudioClip> musicClips = [];
     public AudioClip Radio_1 = null!;
-    public List<AudioClip> playQueue = [];
-    public int currentIndex = -1;
     public RoutineHandle? playbackRoutine;
     public bool isPaused;
     public RoutineHandle? interstitialRoutine;
