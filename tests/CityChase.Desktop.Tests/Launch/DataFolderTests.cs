@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using CityChase.Desktop.Launch;
+using CityChase.Desktop.Tests.Smoke;
 
 namespace CityChase.Desktop.Tests.Launch;
 
@@ -49,24 +50,14 @@ public sealed class DataFolderTests : IDisposable
     [SkippableFact]
     public void AFolderThatRefusesWritesIsReadOnlyWithTheReason()
     {
-        var locked = Path.Combine(root, "locked");
-        Directory.CreateDirectory(locked);
-        File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
-        {
-            // Permissions do not stop root; the kernel's /sys/kernel takes no new files from anyone.
-            var path = DataFolder.Prepare(locked).Writable ? "/sys/kernel" : locked;
-            Skip.If(!Directory.Exists(path), "No folder here refuses writes to this user.");
+        using var unwritable = new UnwritableFolder();
+        Skip.If(unwritable.Path is null, "No folder here refuses writes to this user.");
+        var path = unwritable.Path!;
 
-            var folder = DataFolder.Prepare(path);
+        var folder = DataFolder.Prepare(path);
 
-            Assert.Null(folder.Refusal);
-            Assert.Equal("permission denied", folder.ReadOnlyReason);
-            Assert.False(folder.Writable);
-        }
-        finally
-        {
-            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
+        Assert.Null(folder.Refusal);
+        Assert.Equal("permission denied", folder.ReadOnlyReason);
+        Assert.False(folder.Writable);
     }
 }

@@ -19,6 +19,7 @@ public sealed class ShutdownTests : IDisposable
     [SkippableTheory]
     [InlineData("TERM", "SIGTERM")]
     [InlineData("INT", "SIGINT")]
+    [InlineData("HUP", "SIGHUP")]
     public void ASignalStopsTheGameAfterItSavesTheStoredValues(string signal, string name)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
