@@ -20,26 +20,37 @@ internal static class DesktopGame
     /// <summary>An autoplayed level failed, or the window closed before it finished.</summary>
     public const int AutoplayFailedExitCode = 1;
 
+    /// <summary>The line over the view when the data folder cannot be written.</summary>
+    public const string SavingOffNotice = "Saving is off: the data folder cannot be written.";
+
     // An autoplayed level advances a sixtieth of a second per game frame, so the same frames show the same moment.
     private const float AutoplayTickSeconds = 1f / 60f;
 
     public static int Run(LaunchOptions options)
     {
-        var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDirectory);
-        using var fileLog = new FileLogSink(Path.Combine(dataDirectory, "logs", "game.log"));
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = options.Seed ?? Environment.TickCount });
-        engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
-        engine.Logger.AddSink(fileLog);
-
-        GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
-        if (!engine.Scenes.IsRegistered(startScene))
+        var folder = DataFolder.Prepare(options.ResolveDataDirectory(Environment.GetEnvironmentVariable));
+        if (folder.Refusal is { } refusal)
         {
-            Console.Error.WriteLine($"CityChase: there is no scene {startScene}.");
+            Console.Error.WriteLine($"CityChase: {refusal} Choose another with --data-dir DIR.");
             return LaunchCommand.UsageExitCode;
         }
 
+        var dataDirectory = folder.Path;
+        using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount });
+        engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
+        if (fileLog is not null)
+        {
+            engine.Logger.AddSink(fileLog);
+        }
+
+        if (folder.ReadOnlyReason is { } reason)
+        {
+            Log.Warning($"Saving is off: the data folder '{dataDirectory}' cannot be written ({reason}). The game plays on, but nothing it remembers is saved.");
+        }
+
+        GameScenes.Register(engine);
+        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
@@ -61,7 +72,13 @@ internal static class DesktopGame
             }
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
-            RunLoop(engine, options, dataDirectory, startScene, pilot);
+            using var signals = new StopSignals();
+            RunLoop(engine, options, dataDirectory, startScene, pilot, signals, folder.Writable ? null : SavingOffNotice);
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"CityChase stopping on {signal}: saving and closing.");
+            }
+
             engine.Shutdown();
             return pilot is null || pilot.Outcome == AutoplayOutcome.Completed ? 0 : AutoplayFailedExitCode;
         }
@@ -76,9 +93,29 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot)
+    /// <summary>The log file in the data folder; null, after a line on the console, when it cannot be opened.</summary>
+    private static FileLogSink? OpenLog(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, "logs", "game.log");
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CityChase: the log file '{path}' cannot be written ({ex.Message}); logging to the console only.");
+            return null;
+        }
+    }
+
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
+        if (notice is not null)
+        {
+            view.ShowNotice(notice);
+        }
+
         using var audio = options.Mute ? null : RaylibAudioOutput.TryOpen();
         var mixer = AudioMixer.For(engine);
         mixer.Muted = options.Mute;
@@ -94,7 +131,7 @@ internal static class DesktopGame
         new GameHost(engine).Run(
             options.Frames,
             targetFps: 0,
-            shouldStop: () => Raylib.WindowShouldClose() || pilot is { Outcome: not AutoplayOutcome.Running },
+            shouldStop: () => Raylib.WindowShouldClose() || signals.Received is not null || pilot is { Outcome: not AutoplayOutcome.Running },
             beforeFrame: () =>
             {
                 if (Raylib.IsWindowFocused() != hadFocus)

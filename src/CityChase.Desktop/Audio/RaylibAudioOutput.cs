@@ -1,3 +1,4 @@
+using CityChase.Desktop.Presentation;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using Raylib_cs;
@@ -20,10 +21,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the device; null, after one warning, when there is none, so the game carries on silent.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
-        // The device's own failure notice would repeat ours; keep the log to one line.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Each sound driver tried on the way prints its own failures, dozens of lines; ours says it once.
+        RaylibLog.Hushed(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device is available: the game runs without sound.");

@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
 
 namespace CityChase.Desktop.Launch;
 
@@ -16,7 +17,11 @@ public static class LaunchCommand
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, logs and analytics.", HelpName = "DIR" };
-        var scene = WholeNumber("--scene", "Build index of the scene to start in.", minimum: 0);
+        var scene = WholeNumber(
+            "--scene",
+            "Build index of the scene to start in: " + SceneList() + ".",
+            minimum: 0,
+            refuse: index => GameScenes.All.Any(s => s.BuildIndex == index) ? null : $"--scene {index}: there is no scene {index}. The scenes are {SceneList()}.");
         var frames = WholeNumber("--frames", "Quit after this many frames.", minimum: 1);
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to this file.", HelpName = "FILE" };
         screenshot.Validators.Add(r =>
@@ -39,7 +44,7 @@ public static class LaunchCommand
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
-            Description = "Preset a stored value before start (int, float with a dot, or string); repeatable.",
+            Description = $"Preset a stored value before start, checked against the stored-key table; {PreferencePreset.RawMark}KEY=VALUE stores another key as given. Repeatable.",
             HelpName = "KEY=VALUE",
             CustomParser = ParsePreferences,
             Arity = ArgumentArity.OneOrMore,
@@ -87,7 +92,8 @@ public static class LaunchCommand
             null);
     }
 
-    private static Option<int?> WholeNumber(string name, string description, int minimum, int maximum = int.MaxValue) => new(name)
+    /// <param name="refuse">Says why a number in range still cannot be used, or null when it can.</param>
+    private static Option<int?> WholeNumber(string name, string description, int minimum, int maximum = int.MaxValue, Func<int, string?>? refuse = null) => new(name)
     {
         Description = description,
         HelpName = "N",
@@ -112,9 +118,18 @@ public static class LaunchCommand
                 return null;
             }
 
+            if (refuse?.Invoke(value) is { } refusal)
+            {
+                result.AddError(refusal);
+                return null;
+            }
+
             return value;
         },
     };
+
+    private static string SceneList() =>
+        string.Join(", ", GameScenes.All.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.BuildIndex} ({s.Name})")));
 
     private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
     {

@@ -19,7 +19,7 @@ internal static class DesktopWindow
             return "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set). Start it from a desktop session, or under xvfb-run.";
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         // No multisampling: under a software renderer it would cost more than the whole scene.
         var flags = ConfigFlags.ResizableWindow;
         if (capped)

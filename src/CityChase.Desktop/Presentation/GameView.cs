@@ -15,6 +15,7 @@ internal sealed class GameView : IDisposable
     private readonly StatsOverlay overlay;
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
+    private NoticeBanner? notice;
 
     public GameView()
     {
@@ -24,6 +25,9 @@ internal sealed class GameView : IDisposable
     }
 
     public StatsOverlay Overlay => overlay;
+
+    /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
+    public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
 
     /// <summary>Tells the user interface the window's size (markers place themselves on it too); call before the frame runs so layout, pointer hits and markers agree.</summary>
     public static void UpdateScreenSize(Engine engine)
@@ -63,6 +67,7 @@ internal sealed class GameView : IDisposable
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screenHud.Draw(engine, width, height);
         ui.Draw(engine);
+        notice?.Draw(width, height, Raylib.GetTime());
         var stats = RenderStats.For(engine);
         stats.FramesPerSecond = Raylib.GetFPS();
         overlay.Draw(stats);

@@ -5,12 +5,16 @@ namespace CityChase.Desktop.Presentation;
 /// <summary>Writes what has been drawn this frame, UI included, to a PNG; call before the frame is shown.</summary>
 internal static class Screenshots
 {
+    /// <summary>False when the picture could not be written, a folder that cannot be made included.</summary>
     public static bool Save(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();

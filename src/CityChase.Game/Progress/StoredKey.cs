@@ -8,4 +8,22 @@ namespace CityChase.Game.Progress;
 /// <param name="ReadDefault">The default readers pass, boxed as <paramref name="Type"/>; null when the key is never read or read only when present.</param>
 /// <param name="Meaning">What its values mean.</param>
 /// <param name="IsIndexed">The key is <paramref name="Name"/> immediately followed by a decimal index.</param>
-public sealed record StoredKey(string Name, PreferenceValueType Type, object? ReadDefault, string Meaning, bool IsIndexed = false);
+/// <param name="Range">The numbers the game can use; null when any value of the type will do.</param>
+public sealed record StoredKey(string Name, PreferenceValueType Type, object? ReadDefault, string Meaning, bool IsIndexed = false, StoredRange? Range = null)
+{
+    /// <summary>The values the game can use, in words: "a whole number from 0 to 3".</summary>
+    public string Allowed => Type switch
+    {
+        PreferenceValueType.Int => "a whole number" + (Range is null ? "" : " " + Range.Describe()),
+        PreferenceValueType.Float => "a number" + (Range is null ? "" : " " + Range.Describe()),
+        _ => "any text",
+    };
+
+    /// <summary>False for a number outside <see cref="Range"/>; a value of another type is the type rule's business, not the range's.</summary>
+    public bool InRange(object value) => value switch
+    {
+        int i => Range?.Contains(i) ?? true,
+        float f => Range?.Contains(f) ?? true,
+        _ => true,
+    };
+}

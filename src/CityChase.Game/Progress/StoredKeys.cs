@@ -1,5 +1,7 @@
 using System.Globalization;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Storage;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Progress;
 
@@ -44,37 +46,50 @@ public static class StoredKeys
     /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
     public const int ProfileAgeDefault = 20;
 
+    // The ranges below are read by the table, so they stand before it.
+    private static readonly StoredRange Levels = new(0, LevelProgression.LastLevel);
+    private static readonly StoredRange Cars = new(0, PlayerCarCatalogue.All.Count - 1);
+    private static readonly StoredRange Schemes = new(0, Enum.GetValues<MobileControlScheme>().Length - 1);
+    private static readonly StoredRange Volume = new(0, 1);
+
     public static IReadOnlyList<StoredKey> All { get; } =
     [
-        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping."),
-        Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button."),
-        Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played."),
-        Int(ModeSelection, 0, "0 = level mode, 1 = open-world mode."),
-        Int(CurrentMissionIndex, 0, "Next open-world mission to offer; a value at or above the mission count means 0."),
-        Int(FirstTime, FirstTimeDefault, "1 until the open-world guide panel has been shown once, then 0."),
+        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping.", StoredRange.NotNegative),
+        Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button.", Levels),
+        Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played.", Levels),
+        Int(ModeSelection, 0, "0 = level mode, 1 = open-world mode.", StoredRange.ZeroOrOne),
+        Int(CurrentMissionIndex, 0, "Next open-world mission to offer; a value at or above the mission count means 0.", StoredRange.NotNegative),
+        Int(FirstTime, FirstTimeDefault, "1 until the open-world guide panel has been shown once, then 0.", StoredRange.ZeroOrOne),
         Int(OpenWorld, null, "Set to 1 when an open-world mission starts; never read."),
-        Int(LastCar, null, "Car made active when the player gets into a car; never read."),
+        Int(LastCar, null, "Car made active when the player gets into a car; never read.", Cars),
         Int(EnemyKills, null, "Set to 0 when on-foot shooting is switched off; never read."),
-        Int(Player, 0, "Index of the player's car: chosen in the garage, or last entered in gameplay."),
+        Int(Player, 0, "Index of the player's car: chosen in the garage, or last entered in gameplay.", Cars),
         new StoredKey(CarOwnershipPrefix, PreferenceValueType.Int, 0, "Ownership of garage car n: 1 = owned, 0 = not owned, anything else leaves the garage controls alone.", IsIndexed: true),
-        Int(InCar, 0, "1 while the player sits in a car, 0 on foot."),
-        Int(Controler, 0, "Driving control scheme: 1 = touch buttons, 2 = steering wheel, 3 = tilt; 0 (absent) is shown as 1."),
-        new StoredKey(MusicVolume, PreferenceValueType.Float, 0f, "Music volume 0..1 copied from the music slider."),
-        new StoredKey(SoundVolume, PreferenceValueType.Float, 0f, "Sound-effect volume 0..1 copied from the sound slider."),
+        Int(InCar, 0, "1 while the player sits in a car, 0 on foot.", StoredRange.ZeroOrOne),
+        Int(Controler, 0, "Driving control scheme: 1 = touch buttons, 2 = steering wheel, 3 = tilt; 0 (absent) is shown as 1.", Schemes),
+        new StoredKey(MusicVolume, PreferenceValueType.Float, 0f, "Music volume 0..1 copied from the music slider.", Range: Volume),
+        new StoredKey(SoundVolume, PreferenceValueType.Float, 0f, "Sound-effect volume 0..1 copied from the sound slider.", Range: Volume),
         Int(Sound, SoundDefault, "Menu click and beep sounds play only when this is 1."),
-        Int(ProfileDone, 0, "1 once the profile is complete; 0 means first run."),
+        Int(ProfileDone, 0, "1 once the profile is complete; 0 means first run.", StoredRange.ZeroOrOne),
         new StoredKey(ProfileName, PreferenceValueType.String, "", "Player name as typed; the profile may pass its name field's text as the default."),
-        Int(ProfileAge, ProfileAgeDefault, "Age in whole years; reads as text yield the caller's default."),
-        Int(PlayerGender, null, "0 or 1: the chosen gender button; read only when present."),
-        Int(Country, 0, "Index into the country flag list."),
-        Int(PlayerIcon, 0, "Index into the avatar list."),
-        Int(RewardClaimed, 0, "1 = today's daily reward has been claimed, 0 = a reward is waiting."),
-        Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present."),
-        Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present."),
+        Int(ProfileAge, ProfileAgeDefault, "Age in whole years; reads as text yield the caller's default.", StoredRange.NotNegative),
+        Int(PlayerGender, null, "0 or 1: the chosen gender button; read only when present.", StoredRange.ZeroOrOne),
+        Int(Country, 0, "Index into the country flag list.", StoredRange.NotNegative),
+        Int(PlayerIcon, 0, "Index into the avatar list.", StoredRange.NotNegative),
+        Int(RewardClaimed, 0, "1 = today's daily reward has been claimed, 0 = a reward is waiting.", StoredRange.ZeroOrOne),
+        Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present.", StoredRange.ZeroOrOne),
+        Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present.", StoredRange.ZeroOrOne),
     ];
 
     /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>
     public static string CarOwnership(int carIndex) => CarOwnershipPrefix + carIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Makes every read of the store go through the table: a stored number outside its key's range reads as the
+    /// reader's default, with one warning per key. Values written by the game or the command line are in range.
+    /// </summary>
+    public static void CheckReadsOf(PreferenceStore prefs) =>
+        prefs.ValueCheck = static (key, value) => Find(key) is { } entry && !entry.InRange(value) ? $"{entry.Name} must be {entry.Allowed}" : null;
 
     /// <summary>The table entry for a stored key, ownership keys included; null for a key the game does not store.</summary>
     public static StoredKey? Find(string key)
@@ -96,6 +111,6 @@ public static class StoredKeys
         && int.TryParse(key.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var index)
         && key.Length == prefix.Length + index.ToString(CultureInfo.InvariantCulture).Length;
 
-    private static StoredKey Int(string name, int? readDefault, string meaning) =>
-        new(name, PreferenceValueType.Int, readDefault, meaning);
+    private static StoredKey Int(string name, int? readDefault, string meaning, StoredRange? range = null) =>
+        new(name, PreferenceValueType.Int, readDefault, meaning, Range: range);
 }

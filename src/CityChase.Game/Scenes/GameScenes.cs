@@ -1,3 +1,4 @@
+using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Menu;
@@ -18,11 +19,24 @@ public static class GameScenes
     /// <summary>The scene the game opens in when none is asked for.</summary>
     public const int Start = Menu;
 
+    private const string DemoName = "Demo";
+
+    /// <summary>Every scene a run can start in, by build index, with its name.</summary>
+    public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } =
+    [
+        (Menu, LevelPickerScene.Name),
+        (Gameplay, GameplayScene.Name),
+        (Demo, DemoName),
+        (CityPreviewScene.BuildIndex, CityPreviewScene.Name),
+    ];
+
+    /// <summary>Registers the scenes, and the stored-value ranges every read of the engine's store goes through.</summary>
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Menu, new SceneDefinition(LevelPickerScene.Name, LevelPickerScene.Steps));
         engine.Scenes.Register(Gameplay, new SceneDefinition(GameplayScene.Name, GameplayScene.Steps));
-        engine.Scenes.Register(Demo, new SceneDefinition("Demo", () => DemoScene.Steps(engine)));
+        engine.Scenes.Register(Demo, new SceneDefinition(DemoName, () => DemoScene.Steps(engine)));
         engine.Scenes.Register(CityPreviewScene.BuildIndex, new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.Steps));
+        StoredKeys.CheckReadsOf(engine.Prefs);
     }
 }

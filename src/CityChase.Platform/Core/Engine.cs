@@ -49,7 +49,7 @@ public sealed class Engine : IDisposable
         Device = new DeviceInfo();
         App = new ApplicationEvents();
         Singletons = new SingletonRegistry();
-        Prefs = new PreferenceStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, PreferencesFileName), Logger);
+        Prefs = new PreferenceStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, PreferencesFileName), Logger, Options.ReadOnlyData);
         App.FocusChanged += hasFocus =>
         {
             if (!hasFocus)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -50,54 +51,86 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; entries of an unknown type are returned as raw JSON and listed in <paramref name="unknownEntries"/>.</summary>
-    /// <exception cref="DamagedPreferenceFileException">The bytes are not a preference file of this version.</exception>
-    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes, out List<(string Key, string Type)> unknownEntries)
+    /// <summary>
+    /// Reads a file entry by entry: whatever still reads is kept even when the rest is damaged or cut off, and
+    /// <see cref="PreferenceFileContent.Damage"/> says what was wrong. Never throws.
+    /// </summary>
+    public static PreferenceFileContent Read(ReadOnlySpan<byte> bytes)
     {
-        // Editors on some systems put a byte order mark in front of a hand-edited file; the JSON parser rejects it.
-        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+        // Editors on some systems put a byte order mark in front of a hand-edited file; the JSON reader rejects it.
+        if (bytes.StartsWith(Utf8ByteOrderMark))
         {
             bytes = bytes[Utf8ByteOrderMark.Length..];
         }
 
-        JsonDocument document;
+        var content = new PreferenceFileContent();
+        int? version = null;
+        var sawValues = false;
+        string? reading = null;
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: true, state: default);
         try
         {
-            document = JsonDocument.Parse(bytes);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                content.Damage = $"the top level is {Describe(ref reader)}, not an object";
+                return content;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                if (name == "version")
+                {
+                    version = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var number) ? number : -1;
+                    reader.Skip();
+                }
+                else if (name == "values" && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    sawValues = true;
+                    while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                    {
+                        reading = reader.GetString()!;
+                        reader.Read();
+                        using var entry = JsonDocument.ParseValue(ref reader);
+                        ReadEntry(reading, entry.RootElement, content);
+                        reading = null;
+                    }
+                }
+                else
+                {
+                    reader.Skip();
+                }
+            }
+
+            // Anything after the top-level object makes the reader throw here.
+            reader.Read();
         }
         catch (JsonException ex)
         {
-            throw new DamagedPreferenceFileException("not valid JSON: " + ex.Message, ex);
+            content.Damage = "not valid JSON: " + ex.Message;
+            content.BreaksOff = true;
+            if (reading is not null && !content.UnreadKeys.Contains(reading))
+            {
+                content.UnreadKeys.Add(reading);
+            }
         }
 
-        using (document)
+        // Without the version this reader knows, no entry can be trusted to mean what it says.
+        if (version != Version)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new DamagedPreferenceFileException($"the top level is {Describe(root)}, not an object");
-            }
-
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var number) || number != Version)
-            {
-                throw new DamagedPreferenceFileException($"missing or unsupported \"version\" (expected {Version})");
-            }
-
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                throw new DamagedPreferenceFileException("missing \"values\" object");
-            }
-
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            unknownEntries = [];
-            foreach (var entry in entries.EnumerateObject())
-            {
-                values[entry.Name] = ReadEntry(entry.Name, entry.Value, unknownEntries);
-            }
-
-            return values;
+            content.Damage ??= $"missing or unsupported \"version\" (expected {Version})";
+            content.UnreadKeys.AddRange(content.Values.Keys);
+            content.Values.Clear();
+            content.UnknownEntries.Clear();
         }
+        else if (!sawValues)
+        {
+            content.Damage ??= "missing \"values\" object";
+        }
+
+        return content;
     }
 
     private static void WriteEntry(Utf8JsonWriter writer, object value)
@@ -134,13 +167,31 @@ internal static class PreferenceFile
         writer.WriteEndObject();
     }
 
-    private static object ReadEntry(string key, JsonElement entry, List<(string Key, string Type)> unknownEntries)
+    private static void ReadEntry(string key, JsonElement entry, PreferenceFileContent into)
     {
+        // A key named twice counts as written last, as a JSON object's reader would take it.
+        into.UnreadKeys.Remove(key);
+        if (ReadValue(key, entry, into, out var problem) is { } value)
+        {
+            into.Values[key] = value;
+        }
+        else
+        {
+            into.Values.Remove(key);
+            into.UnreadKeys.Add(key);
+            into.Damage ??= problem;
+        }
+    }
+
+    private static object? ReadValue(string key, JsonElement entry, PreferenceFileContent into, out string? problem)
+    {
+        problem = null;
         if (entry.ValueKind != JsonValueKind.Object
             || !entry.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String
             || !entry.TryGetProperty("value", out var value))
         {
-            throw new DamagedPreferenceFileException($"entry '{key}' is not an object with a \"type\" text and a \"value\"");
+            problem = $"entry '{key}' is not an object with a \"type\" text and a \"value\"";
+            return null;
         }
 
         var type = typeElement.GetString()!;
@@ -155,9 +206,10 @@ internal static class PreferenceFile
             case StringTag when value.ValueKind == JsonValueKind.String:
                 return value.GetString()!;
             case IntTag or FloatTag or StringTag:
-                throw new DamagedPreferenceFileException($"entry '{key}' of type {type} holds {Describe(value)}");
+                problem = $"entry '{key}' of type {type} holds {Describe(value)}";
+                return null;
             default:
-                unknownEntries.Add((key, type));
+                into.UnknownEntries.Add((key, type));
                 return entry.Clone();
         }
     }
@@ -169,6 +221,14 @@ internal static class PreferenceFile
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        _ => element.GetRawText() is { Length: > 40 } text ? text[..40] + "…" : element.GetRawText(),
+        _ => Shorten(element.GetRawText()),
     };
+
+    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.StartArray => "an array",
+        _ => Shorten(Encoding.UTF8.GetString(reader.ValueSpan)),
+    };
+
+    private static string Shorten(string text) => text.Length > 40 ? text[..40] + "…" : text;
 }

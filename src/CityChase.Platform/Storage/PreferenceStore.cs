@@ -10,18 +10,26 @@ namespace CityChase.Platform.Storage;
 /// a warning about a damaged file reaches the log sinks attached after the engine was built.
 /// </summary>
 /// <remarks>
-/// A file that cannot be read or understood is moved aside as "&lt;name&gt;.corrupt-&lt;UTC yyyyMMddHHmmss&gt;" and
-/// the store starts empty. An entry of a type this version does not know is ignored by reads, kept, and written
-/// back unchanged until the game stores a value under its key.
+/// Each save first copies the file it replaces, when that file reads whole, to "&lt;name&gt;.bak": the last good copy.
+/// A damaged file is moved aside as "&lt;name&gt;.corrupt-&lt;UTC yyyyMMddHHmmss&gt;"; the store then starts from the last
+/// good copy with every entry of the damaged file that still reads on top, and logs the keys that were lost. An
+/// entry of a type this version does not know is ignored by reads, kept, and written back unchanged until the
+/// game stores a value under its key.
 /// </remarks>
 public sealed class PreferenceStore
 {
+    public const string BackupSuffix = ".bak";
+
     private const string CorruptSuffix = ".corrupt-";
     private const string TemporarySuffix = ".tmp";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    /// <summary>Whether <see cref="ValueCheck"/> accepted each stored value read so far; forgotten when the value changes.</summary>
+    private readonly Dictionary<string, bool> verdicts = new(StringComparer.Ordinal);
     private readonly Logger logger;
     private readonly Func<DateTime> utcNow;
+    private Func<string, object, string?>? valueCheck;
     private bool loaded;
     private bool dirty;
 
@@ -29,29 +37,52 @@ public sealed class PreferenceStore
     private bool damagedFileInPlace;
 
     /// <param name="filePath">The preference file; null keeps the values in memory only.</param>
-    public PreferenceStore(string? filePath, Logger logger)
-        : this(filePath, logger, static () => DateTime.UtcNow)
+    /// <param name="readOnly">The file is read but never written, moved or backed up: the folder cannot be written.</param>
+    public PreferenceStore(string? filePath, Logger logger, bool readOnly = false)
+        : this(filePath, logger, static () => DateTime.UtcNow, readOnly)
     {
     }
 
-    internal PreferenceStore(string? filePath, Logger logger, Func<DateTime> utcNow)
+    internal PreferenceStore(string? filePath, Logger logger, Func<DateTime> utcNow, bool readOnly = false)
     {
         FilePath = filePath;
+        ReadOnly = readOnly;
         this.logger = logger;
         this.utcNow = utcNow;
     }
 
     public string? FilePath { get; }
 
-    public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
+    /// <summary>The last good copy of the file, kept beside it.</summary>
+    public string? BackupPath => FilePath is null ? null : FilePath + BackupSuffix;
+
+    /// <summary>Values are read from the file but nothing is ever saved.</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>
+    /// The owner's rule for stored values: given a key and a value of the type a read asks for, why that value
+    /// cannot be used, or null when it can. A refused value reads as the caller's default, with one warning per
+    /// key; the value itself stays stored until something writes the key.
+    /// </summary>
+    public Func<string, object, string?>? ValueCheck
+    {
+        get => valueCheck;
+        set
+        {
+            valueCheck = value;
+            verdicts.Clear();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => Get(key) is int i && Usable(key, i, defaultValue) ? i : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f && Usable(key, f, defaultValue) ? f : defaultValue;
 
     public void SetFloat(string key, float value) => Set(key, value);
 
-    public string GetString(string key, string defaultValue = "") => Get(key) is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key) is string s && Usable(key, s, defaultValue) ? s : defaultValue;
 
     public void SetString(string key, string value)
     {
@@ -64,12 +95,12 @@ public sealed class PreferenceStore
     /// <summary>Writes the values to the file if any changed since the last successful write.</summary>
     public void Flush()
     {
-        if (!dirty || FilePath is null)
+        if (!dirty || FilePath is null || ReadOnly)
         {
             return;
         }
 
-        if (damagedFileInPlace && !TryMoveDamagedFileAside(reason: "it could not be read earlier"))
+        if (damagedFileInPlace && !TryMoveDamagedFileAside("it could not be read earlier", ""))
         {
             logger.Write(LogLevel.Error, $"Preferences not saved: the damaged file '{FilePath}' is still in place and is kept. The values stay in memory.");
             return;
@@ -97,8 +128,37 @@ public sealed class PreferenceStore
         }
 
         values[key] = value;
+        verdicts.Remove(key);
         dirty = true;
     }
+
+    private bool Usable(string key, object value, object defaultValue)
+    {
+        if (valueCheck is null)
+        {
+            return true;
+        }
+
+        if (!verdicts.TryGetValue(key, out var usable))
+        {
+            var problem = valueCheck(key, value);
+            usable = problem is null;
+            verdicts[key] = usable;
+            if (!usable)
+            {
+                logger.Write(LogLevel.Warning, $"Stored value '{key}' is {Show(value)}, but {problem}; the game uses {Show(defaultValue)} instead.");
+            }
+        }
+
+        return usable;
+    }
+
+    private static string Show(object value) => value switch
+    {
+        string text => $"\"{text}\"",
+        IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 
     // Floats compare by bits so that -0 and a different NaN still count as a change.
     private static bool SameValue(object a, object b) => (a, b) switch
@@ -120,38 +180,107 @@ public sealed class PreferenceStore
             return;
         }
 
+        PreferenceFileContent content;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            var read = PreferenceFile.Read(bytes, out var unknownEntries);
-            foreach (var (key, value) in read)
-            {
-                values[key] = value;
-            }
-
-            foreach (var (key, type) in unknownEntries)
-            {
-                logger.Write(LogLevel.Warning, $"Preferences file '{FilePath}': entry '{key}' has the unknown type '{type}'; it is kept in the file but reads ignore it.");
-            }
-        }
-        catch (DamagedPreferenceFileException ex)
-        {
-            OnDamagedFile(ex.Message);
+            content = PreferenceFile.Read(File.ReadAllBytes(FilePath));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            OnDamagedFile("it could not be read: " + ex.Message);
+            content = new PreferenceFileContent { Damage = "it could not be read: " + ex.Message };
+        }
+
+        foreach (var (key, value) in content.Values)
+        {
+            values[key] = value;
+        }
+
+        foreach (var (key, type) in content.UnknownEntries)
+        {
+            logger.Write(LogLevel.Warning, $"Preferences file '{FilePath}': entry '{key}' has the unknown type '{type}'; it is kept in the file but reads ignore it.");
+        }
+
+        if (content.Damage is not null)
+        {
+            Recover(content);
         }
     }
 
-    private void OnDamagedFile(string reason)
+    /// <summary>The file is damaged: the last good copy fills in what the damaged file no longer holds.</summary>
+    private void Recover(PreferenceFileContent damaged)
     {
-        values.Clear();
+        var kept = values.Count;
+        var restored = 0;
+        var backupNote = "";
+        if (ReadBackup() is { } backup)
+        {
+            foreach (var (key, value) in backup.Values)
+            {
+                if (values.TryAdd(key, value))
+                {
+                    restored++;
+                }
+            }
+
+            backupNote = backup.Damage is null ? "" : $" (itself damaged: {backup.Damage})";
+        }
+
+        // What was recovered is saved at the next flush, so the folder holds a whole file again.
+        dirty = values.Count > 0;
         damagedFileInPlace = true;
-        TryMoveDamagedFileAside(reason);
+        var lost = damaged.UnreadKeys.Where(key => !values.ContainsKey(key)).ToList();
+        var outcome = Outcome(kept, restored > 0 ? $"restored {Entries(restored)} from '{BackupPath}'{backupNote}" : null, lost, damaged.BreaksOff);
+        if (ReadOnly)
+        {
+            logger.Write(LogLevel.Warning, $"Preferences file '{FilePath}' is damaged ({damaged.Damage}); it stays in place, as nothing is saved.{outcome}");
+            return;
+        }
+
+        TryMoveDamagedFileAside(damaged.Damage!, outcome);
     }
 
-    private bool TryMoveDamagedFileAside(string reason)
+    /// <summary>One sentence for the log: what the recovery kept, restored and lost.</summary>
+    private static string Outcome(int kept, string? restored, List<string> lost, bool breaksOff)
+    {
+        if (kept == 0 && restored is null && lost.Count == 0)
+        {
+            return " Started from defaults.";
+        }
+
+        var parts = new List<string>();
+        if (kept > 0)
+        {
+            parts.Add($"kept {Entries(kept)} that still read");
+        }
+
+        if (restored is not null)
+        {
+            parts.Add(restored);
+        }
+
+        parts.Add(lost.Count > 0 ? "lost " + string.Join(", ", lost.Select(key => $"'{key}'"))
+            : breaksOff ? "keys after the point where it breaks off are lost unless the last good copy had them"
+            : "no key was lost");
+        var sentence = string.Join("; ", parts);
+        return $" {char.ToUpperInvariant(sentence[0])}{sentence[1..]}.";
+    }
+
+    private static string Entries(int count) => count == 1 ? "1 entry" : $"{count} entries";
+
+    private PreferenceFileContent? ReadBackup()
+    {
+        try
+        {
+            return File.Exists(BackupPath) ? PreferenceFile.Read(File.ReadAllBytes(BackupPath)) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            logger.Write(LogLevel.Warning, $"The last good copy '{BackupPath}' could not be read: {ex.Message}.");
+            return null;
+        }
+    }
+
+    private bool TryMoveDamagedFileAside(string reason, string outcome)
     {
         var path = FilePath!;
         try
@@ -159,12 +288,12 @@ public sealed class PreferenceStore
             var copy = FreeCorruptCopyPath(path);
             File.Move(path, copy);
             damagedFileInPlace = false;
-            logger.Write(LogLevel.Warning, $"Preferences file '{path}' is damaged ({reason}); moved it to '{copy}' and started from defaults.");
+            logger.Write(LogLevel.Warning, $"Preferences file '{path}' is damaged ({reason}); moved it to '{copy}'.{outcome}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            logger.Write(LogLevel.Error, $"Preferences file '{path}' is damaged ({reason}) and could not be moved aside: {ex.Message}. Started from defaults; the file is left untouched.");
+            logger.Write(LogLevel.Error, $"Preferences file '{path}' is damaged ({reason}) and could not be moved aside: {ex.Message}. The file is left untouched.{outcome}");
             return false;
         }
     }
@@ -189,12 +318,8 @@ public sealed class PreferenceStore
         {
             var bytes = PreferenceFile.Write(values);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteToDisk(temporary, bytes);
+            KeepLastGoodCopy(path);
             File.Move(temporary, path, overwrite: true);
             return true;
         }
@@ -203,6 +328,39 @@ public sealed class PreferenceStore
             logger.Write(LogLevel.Error, $"Could not save preferences to '{path}': {ex.Message}. The values stay in memory and the next save tries again.");
             DeleteLeftover(temporary);
             return false;
+        }
+    }
+
+    private static void WriteToDisk(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Copies the file about to be replaced to the backup, atomically, when it reads whole; a damaged one is not worth keeping.</summary>
+    private void KeepLastGoodCopy(string path)
+    {
+        var backup = BackupPath!;
+        var temporary = backup + TemporarySuffix;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return;
+            }
+
+            var bytes = File.ReadAllBytes(path);
+            if (PreferenceFile.Read(bytes).Damage is null)
+            {
+                WriteToDisk(temporary, bytes);
+                File.Move(temporary, backup, overwrite: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            logger.Write(LogLevel.Warning, $"Could not keep the last good copy of the preferences in '{backup}': {ex.Message}. Saving them anyway.");
+            DeleteLeftover(temporary);
         }
     }
 

@@ -16,6 +16,22 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "=5" }, "'=5' is not KEY=VALUE")]
     [InlineData(new[] { "--seed" }, "--seed")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG")]
+    [InlineData(new[] { "--scene", "0" }, "--scene 0: there is no scene 0. The scenes are 1 (Level Picker), 2 (Gameplay), 8 (Demo), 9 (City Preview).")]
+    [InlineData(new[] { "--pref", "levelno=4" }, "--pref levelno takes a whole number from 0 to 3, not '4'.")]
+    [InlineData(new[] { "--pref", "levelno=two" }, "--pref levelno takes a whole number from 0 to 3, not 'two'.")]
+    [InlineData(new[] { "--pref", "unlockLevel=99" }, "--pref unlockLevel takes a whole number from 0 to 3, not '99'.")]
+    [InlineData(new[] { "--pref", "player=5" }, "--pref player takes a whole number from 0 to 4, not '5'.")]
+    [InlineData(new[] { "--pref", "ModeSelection=2" }, "--pref ModeSelection takes a whole number from 0 to 1, not '2'.")]
+    [InlineData(new[] { "--pref", "Controler=-1" }, "--pref Controler takes a whole number from 0 to 3, not '-1'.")]
+    [InlineData(new[] { "--pref", "Musicvolume=1.5" }, "--pref Musicvolume takes a number from 0 to 1, not '1.5'.")]
+    [InlineData(new[] { "--pref", "Soundvolume=NaN" }, "--pref Soundvolume takes a number from 0 to 1, not 'NaN'.")]
+    [InlineData(new[] { "--pref", "Coins=-5" }, "--pref Coins takes a whole number of 0 or more, not '-5'.")]
+    [InlineData(new[] { "--pref", "Coins=1.5" }, "--pref Coins takes a whole number of 0 or more, not '1.5'.")]
+    [InlineData(new[] { "--pref", "Volume=0.5" }, "--pref 'Volume' is not a key the game stores. The keys are Coins, unlockLevel, levelno, ModeSelection,")]
+    [InlineData(new[] { "--pref", "Selected Car=1" }, "Selected Car<N>, InCar, Controler,")]
+    [InlineData(new[] { "--pref", "LevelNo=1" }, "--pref 'LevelNo' is not a key the game stores (keys are exact: did you mean 'levelno'?).")]
+    [InlineData(new[] { "--pref", "Turbo=1" }, "To store another key as it is, mark it: raw:Turbo=1")]
+    [InlineData(new[] { "--pref", "raw:=1" }, "--pref 'raw:=1' has no key after raw:.")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);
@@ -32,7 +48,7 @@ public sealed class LaunchCommandTests
     {
         var (parse, _, error) = Parse(
             ["--data-dir", "/tmp/d", "--scene", "1", "--frames", "120", "--screenshot", "/tmp/s.png", "--window", "800x600",
-             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Volume=0.5"]);
+             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Musicvolume=0.5", "--pref", "raw:Turbo=1"]);
 
         Assert.Empty(error);
         var options = Assert.IsType<LaunchOptions>(parse.Options);
@@ -44,7 +60,7 @@ public sealed class LaunchCommandTests
         Assert.True(options.Fullscreen);
         Assert.Equal(42, options.Seed);
         Assert.True(options.Mute);
-        Assert.Equal([new PreferencePreset("Coins", 500), new PreferencePreset("Volume", 0.5f)], options.Preferences);
+        Assert.Equal([new PreferencePreset("Coins", 500), new PreferencePreset("Musicvolume", 0.5f), new PreferencePreset("Turbo", 1)], options.Preferences);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace CityChase.Desktop.Tests.Smoke;
 
@@ -21,6 +22,30 @@ internal static class GameProcess
     }
 
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var game = Start(args, environment);
+        return game.Finish();
+    }
+
+    /// <summary>Starts the game, waits until it has printed <paramref name="ready"/>, then sends it <paramref name="signal"/> ("TERM", "INT") as kill(1) would.</summary>
+    public static (int ExitCode, string Output) RunUntilSignalled(IEnumerable<string> args, string ready, string signal)
+    {
+        using var game = Start(args, null);
+        if (!game.WaitFor(ready))
+        {
+            game.Process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not print '{ready}' within {Timeout}:\n{game.Output}");
+        }
+
+        using (var kill = Process.Start("kill", ["-" + signal, game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        return game.Finish();
+    }
+
+    private static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,15 +71,79 @@ internal static class GameProcess
             }
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        return new RunningGame(start);
+    }
+
+    /// <summary>A started game whose two output streams are gathered, line by line, as it prints them.</summary>
+    private sealed class RunningGame : IDisposable
+    {
+        private readonly StringBuilder output = new();
+
+        public RunningGame(ProcessStartInfo start)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {Timeout}.");
+            Process = new Process { StartInfo = start };
+            Process.OutputDataReceived += (_, e) => Append(e.Data);
+            Process.ErrorDataReceived += (_, e) => Append(e.Data);
+            Process.Start();
+            Process.BeginOutputReadLine();
+            Process.BeginErrorReadLine();
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (output)
+                {
+                    return output.ToString();
+                }
+            }
+        }
+
+        public bool WaitFor(string text)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Output.Contains(text, StringComparison.Ordinal))
+            {
+                if (Process.HasExited || clock.Elapsed > Timeout)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return true;
+        }
+
+        public (int ExitCode, string Output) Finish()
+        {
+            if (!Process.WaitForExit(Timeout))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not finish within {Timeout}.");
+            }
+
+            // The parameterless wait lets the output readers drain what is left.
+            Process.WaitForExit();
+            return (Process.ExitCode, Output);
+        }
+
+        public void Dispose() => Process.Dispose();
+
+        private void Append(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (output)
+            {
+                output.AppendLine(line);
+            }
+        }
     }
 }

@@ -70,15 +70,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
-    [Fact]
-    public void AStartSceneThatDoesNotExistIsAUsageError()
-    {
-        var (exitCode, output) = GameProcess.Run(["--scene", "42", "--data-dir", Path.Combine(folder, "data")]);
-
-        Assert.Equal(LaunchCommand.UsageExitCode, exitCode);
-        Assert.Contains("there is no scene 42", output);
-    }
-
     /// <summary>The share of pixels in rows <paramref name="y0"/> to <paramref name="y1"/> that are near black.</summary>
     private static double DarkShare(PngImage image, int y0, int y1)
     {

@@ -1,4 +1,5 @@
 using CityChase.Game.Progress;
+using CityChase.Platform.Core;
 using CityChase.Platform.Storage;
 
 namespace CityChase.Game.Tests.Progress;
@@ -54,6 +55,71 @@ public sealed class StoredKeysTests
     {
         Assert.Equal(StoredKeys.All.Count, StoredKeys.All.Select(k => k.Name).Distinct(StringComparer.Ordinal).Count());
         Assert.All(StoredKeys.All.Where(k => k.ReadDefault is not null), entry => Assert.IsType(TypeOf(entry.Type), entry.ReadDefault));
+    }
+
+    [Theory]
+    [InlineData("levelno", 0, true)]
+    [InlineData("levelno", 3, true)]
+    [InlineData("levelno", 4, false)]
+    [InlineData("levelno", -1, false)]
+    [InlineData("unlockLevel", 99, false)]
+    [InlineData("player", 4, true)]
+    [InlineData("player", 5, false)]
+    [InlineData("LastCar", 5, false)]
+    [InlineData("ModeSelection", 1, true)]
+    [InlineData("ModeSelection", 2, false)]
+    [InlineData("Controler", 3, true)]
+    [InlineData("Controler", 4, false)]
+    [InlineData("Coins", int.MaxValue, true)]
+    [InlineData("Coins", -1, false)]
+    [InlineData("CurrentMissionIndex", 40, true)]
+    [InlineData("CurrentMissionIndex", -1, false)]
+    [InlineData("InCar", 2, false)]
+    [InlineData("Musicvolume", 1f, true)]
+    [InlineData("Musicvolume", 1.01f, false)]
+    [InlineData("Soundvolume", -0.01f, false)]
+    [InlineData("Soundvolume", float.NaN, false)]
+    [InlineData("Sound", 7, true)]
+    [InlineData("Selected Car3", 2, true)]
+    [InlineData("ProfileName", "", true)]
+    public void TheTableKnowsWhichStoredNumbersTheGameCanUse(string key, object value, bool usable) =>
+        Assert.Equal(usable, StoredKeys.Find(key)!.InRange(value));
+
+    [Theory]
+    [InlineData("levelno", "a whole number from 0 to 3")]
+    [InlineData("player", "a whole number from 0 to 4")]
+    [InlineData("Controler", "a whole number from 0 to 3")]
+    [InlineData("Coins", "a whole number of 0 or more")]
+    [InlineData("Musicvolume", "a number from 0 to 1")]
+    [InlineData("Sound", "a whole number")]
+    [InlineData("ProfileName", "any text")]
+    public void TheTableSaysWhatAKeyTakes(string key, string allowed) => Assert.Equal(allowed, StoredKeys.Find(key)!.Allowed);
+
+    [Fact]
+    public void AStoreThatReadsThroughTheTableRefusesAnOutOfRangeValueOncePerKey()
+    {
+        var logs = new LogCapture();
+        var logger = new Logger();
+        logger.AddSink(logs);
+        var prefs = new PreferenceStore(null, logger);
+        StoredKeys.CheckReadsOf(prefs);
+        prefs.SetInt(StoredKeys.LevelNo, 99);
+        prefs.SetFloat(StoredKeys.MusicVolume, 3f);
+        prefs.SetInt("A package's own key", -5);
+
+        for (var read = 0; read < 3; read++)
+        {
+            Assert.Equal(0, prefs.GetInt(StoredKeys.LevelNo));
+            Assert.Equal(0f, prefs.GetFloat(StoredKeys.MusicVolume));
+            Assert.Equal(-5, prefs.GetInt("A package's own key"));
+        }
+
+        Assert.Equal(
+            [
+                "Stored value 'levelno' is 99, but levelno must be a whole number from 0 to 3; the game uses 0 instead.",
+                "Stored value 'Musicvolume' is 3, but Musicvolume must be a number from 0 to 1; the game uses 0 instead.",
+            ],
+            logs.Lines(LogLevel.Warning));
     }
 
     private static Type TypeOf(PreferenceValueType type) => type switch

@@ -11,45 +11,51 @@ public sealed class PreferenceStoreRecoveryTests
 {
     private const string ValidFile = """{"version": 1, "values": {"Coins": {"type": "int", "value": 900}}}""";
 
-    private static readonly Dictionary<string, byte[]> DamagedFiles = new()
+    private const string Defaults = "Started from defaults.";
+
+    // Each damage with the end of its warning: a key the file names but cannot give is reported lost.
+    private static readonly Dictionary<string, (byte[] Bytes, string Outcome)> DamagedFiles = new()
     {
-        ["truncated"] = Encoding.UTF8.GetBytes(ValidFile[..40]),
-        ["empty"] = [],
-        ["garbage bytes"] = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, 0x4A, 0x46, 0x49, 0x46, 0x00, 0x9C, 0xC3],
-        ["top level is an array"] = Encoding.UTF8.GetBytes("[1, 2, 3]"),
-        ["flat map without version"] = Encoding.UTF8.GetBytes("""{"Coins": 900}"""),
-        ["newer version"] = Encoding.UTF8.GetBytes("""{"version": 2, "values": {}}"""),
-        ["values is a list"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": [900]}"""),
-        ["entry is a bare number"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": 900}}"""),
-        ["entry without type"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"value": 900}}}"""),
-        ["int holding text"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": "lots"}}}"""),
-        ["int holding a fraction"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": 1.5}}}"""),
-        ["int out of range"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": 4294967296}}}"""),
-        ["float holding text"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Musicvolume": {"type": "float", "value": "loud"}}}"""),
-        ["string holding a number"] = Encoding.UTF8.GetBytes("""{"version": 1, "values": {"ProfileName": {"type": "string", "value": 5}}}"""),
+        ["truncated"] = (Encoding.UTF8.GetBytes(ValidFile[..40]), "Lost 'Coins'."),
+        ["empty"] = ([], Defaults),
+        ["garbage bytes"] = ([0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, 0x4A, 0x46, 0x49, 0x46, 0x00, 0x9C, 0xC3], Defaults),
+        ["top level is an array"] = (Encoding.UTF8.GetBytes("[1, 2, 3]"), Defaults),
+        ["flat map without version"] = (Encoding.UTF8.GetBytes("""{"Coins": 900}"""), Defaults),
+        ["newer version"] = (Encoding.UTF8.GetBytes("""{"version": 2, "values": {"Coins": {"type": "int", "value": 900}}}"""), "Lost 'Coins'."),
+        ["values is a list"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": [900]}"""), Defaults),
+        ["entry is a bare number"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": 900}}"""), "Lost 'Coins'."),
+        ["entry without type"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"value": 900}}}"""), "Lost 'Coins'."),
+        ["int holding text"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": "lots"}}}"""), "Lost 'Coins'."),
+        ["int holding a fraction"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": 1.5}}}"""), "Lost 'Coins'."),
+        ["int out of range"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Coins": {"type": "int", "value": 4294967296}}}"""), "Lost 'Coins'."),
+        ["float holding text"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Musicvolume": {"type": "float", "value": "loud"}}}"""), "Lost 'Musicvolume'."),
+        ["string holding a number"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"ProfileName": {"type": "string", "value": 5}}}"""), "Lost 'ProfileName'."),
+        ["text after the object"] = (Encoding.UTF8.GetBytes(ValidFile + " {}"), "Kept 1 entry that still read; keys after the point where it breaks off are lost unless the last good copy had them."),
     };
 
     public static TheoryData<string> DamagedFileNames() => [.. DamagedFiles.Keys];
 
     [Theory]
     [MemberData(nameof(DamagedFileNames))]
-    public void DamagedFileIsMovedAsideAndTheGameStartsFromDefaults(string damage)
+    public void DamagedFileIsMovedAsideAndWhatItCannotGiveIsReportedLost(string damage)
     {
         using var folder = new DataFolder();
-        var original = DamagedFiles[damage];
+        var (original, outcome) = DamagedFiles[damage];
         File.WriteAllBytes(folder.PreferencesFile, original);
         var before = DateTime.UtcNow;
         using var host = new HeadlessHost(dataDirectory: folder.Path);
 
-        Assert.Equal(0, host.Engine.Prefs.GetInt("Coins"));
-        Assert.False(host.Engine.Prefs.HasKey("Coins"));
+        var kept = damage == "text after the object";
+        Assert.Equal(kept ? 900 : 0, host.Engine.Prefs.GetInt("Coins"));
+        Assert.Equal(kept, host.Engine.Prefs.HasKey("Coins"));
+        Assert.False(host.Engine.Prefs.HasKey("Musicvolume") || host.Engine.Prefs.HasKey("ProfileName"));
         var copy = Assert.Single(folder.CorruptCopies());
         Assert.Equal(original, File.ReadAllBytes(copy));
         Assert.False(File.Exists(folder.PreferencesFile));
         AssertStampedNow(copy, before);
         var warning = Assert.Single(host.Logs.Lines(LogLevel.Warning));
         Assert.StartsWith($"Preferences file '{folder.PreferencesFile}' is damaged (", warning);
-        Assert.EndsWith($"); moved it to '{copy}' and started from defaults.", warning);
+        Assert.EndsWith($"); moved it to '{copy}'. {outcome}", warning);
         Assert.Empty(host.Logs.Lines(LogLevel.Error));
 
         host.Engine.Prefs.SetInt("Coins", 500);
