@@ -21,8 +21,11 @@ public static class UiKit
     public static readonly UiColor Track = new(1f, 1f, 1f, 0.18f);
     public static readonly UiColor ButtonColor = new(1f, 1f, 1f, 0.14f);
 
-    /// <summary>A screen overlay; higher sort orders draw over lower ones.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0) => new Entity(name).Add(new Canvas { SortOrder = sortOrder });
+    /// <summary>
+    /// A screen overlay; higher sort orders draw over lower ones. It expands from the 1920×1080 reference, so what
+    /// is laid out to fit 1920×1080 fits every window, from 4:3 to ultrawide.
+    /// </summary>
+    public static Canvas Canvas(string name, int sortOrder = 0) => new Entity(name).Add(new Canvas { SortOrder = sortOrder, ScaleMode = CanvasScaleMode.Expand });
 
     /// <summary>An invisible box that groups widgets and can be switched on and off as one.</summary>
     public static Entity Group(Transform parent, string name, RectLayout layout, bool active = true)
