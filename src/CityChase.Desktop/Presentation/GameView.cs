@@ -61,8 +61,8 @@ internal sealed class GameView : IDisposable
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        screenHud.Draw(engine, width, height);
-        ui.Draw(engine);
+        screenHud.Draw(engine, width, height, ui.Collect(engine));
+        ui.Draw();
         var stats = RenderStats.For(engine);
         stats.FramesPerSecond = Raylib.GetFPS();
         overlay.Draw(stats);

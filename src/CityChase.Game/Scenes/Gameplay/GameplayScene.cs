@@ -188,6 +188,8 @@ public static class GameplayScene
             hud.PlayScreen.Entity.Add(new ModalScreens
             {
                 PlayScreen = hud.PlayScreen,
+                Cinema = hud.Caption.Frame,
+                Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
             });
             foreach (var car in cars)
