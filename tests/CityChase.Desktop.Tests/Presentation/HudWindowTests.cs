@@ -43,6 +43,11 @@ public sealed class HudWindowTests(TestWindow window)
         Assert.True(Count(image, Around(Middle, 12), IsAmber) > 40, "no marker in the middle of the window");
 
         Assert.True(Count(image, gas, IsAmber) > 40, "the gas pedal has no amber edge");
+
+        // The key that works the pedal is written in white on a dark cap along its foot, not in grey at 70 %, which
+        // stays under 190 over the pedal's dark glass.
+        var foot = new UiRect(gas.X, gas.Bottom - (gas.Height * 0.28f), gas.Width, gas.Height * 0.28f);
+        Assert.True(Count(image, foot, IsBright) > 5, "the gas pedal's key is not legible");
         Assert.True(Count(image, left, IsWhite) > 100, "the left arrow button shows no arrow");
     }
 
@@ -109,6 +114,8 @@ public sealed class HudWindowTests(TestWindow window)
     private static UiRect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2f, half * 2f);
 
     private static bool IsAmber((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 140 and < 200 && c.B < 90;
+
+    private static bool IsBright((byte R, byte G, byte B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 195;
 
     private static bool IsWarm((byte R, byte G, byte B) c) => c.R > c.B + 30 && c.R > c.G;
 
