@@ -53,7 +53,7 @@ public static class GameplayHudBuilder
         gm.levelTxt = UiKit.Label(level.Transform, "Level number", "1", 56f, UiKit.At(UiAnchor.Bottom, 0f, -6f, 150f, 64f), bold: true);
 
         var clock = UiKit.Panel(canvas, "Countdown panel", UiKit.At(UiAnchor.Top, 0f, Margin, 230f, 92f));
-        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 18f, UiKit.At(UiAnchor.Top, 0f, 8f, 230f, 22f), bold: true).Color = UiKit.Quiet;
+        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 20f, UiKit.At(UiAnchor.Top, 0f, 6f, 230f, 24f), bold: true).Color = UiKit.Quiet;
         gm.TimerText = UiKit.Label(clock.Transform, "Countdown", "05:00", 52f, UiKit.At(UiAnchor.Bottom, 0f, -4f, 230f, 60f), bold: true);
         clock.Entity.SetActive(showCountdown);
     }
@@ -123,7 +123,7 @@ public static class GameplayHudBuilder
     private static float BuildRadio(GameManager gm, Transform screen, float top)
     {
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 104f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 8f, 200f, 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 8f, 200f, 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, 10f, -10f, 151f, 56f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
         UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, -10f, -10f, 151f, 56f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
@@ -150,7 +150,7 @@ public static class GameplayHudBuilder
         var columnHeight = 46f + (cars.Count * (height + gap)) + 4f;
         var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, ColumnWidth, columnHeight));
         bottom = ColumnTop + columnHeight + 12f;
-        UiKit.Label(column.Transform, "Title", "BRING A CAR", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 10f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(column.Transform, "Title", "BRING A CAR", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 10f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var buttons = new Button[cars.Count];
         for (var i = 0; i < cars.Count; i++)
         {
@@ -175,7 +175,7 @@ public static class GameplayHudBuilder
     private static Image BuildRobberVanBar(Entity driving, Entity van)
     {
         var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, ColumnTop - 12f, 360f, 62f));
-        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 18f, UiKit.At(UiAnchor.Top, 0f, 6f, 360f, 22f), bold: true).Color = UiKit.Quiet;
+        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 20f, UiKit.At(UiAnchor.Top, 0f, 5f, 360f, 24f), bold: true).Color = UiKit.Quiet;
         var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 330f, 18f), UiKit.Track, 9f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
@@ -208,7 +208,7 @@ public static class GameplayHudBuilder
         }
 
         var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, 300f, 56f));
-        UiKit.Label(health.Transform, "Caption", "HEALTH", 18f, UiKit.At(UiAnchor.TopLeft, 14f, 6f, 200f, 22f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(health.Transform, "Caption", "HEALTH", 20f, UiKit.At(UiAnchor.TopLeft, 14f, 4f, 200f, 24f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var track = UiKit.Panel(health.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 272f, 14f), UiKit.Track, 7f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiColor.White, 7f);
         fill.FillMethod = ImageFillMethod.Horizontal;
