@@ -96,8 +96,8 @@ internal sealed class DrivingControlPainter(FontSet fonts)
     private void DrawKeyCap(string key, Vector2 centre, float scale, UiColor tint)
     {
         var size = 22f * scale;
-        var width = Raylib.MeasureTextEx(fonts.Bold, key, size, 0f).X + (16f * scale);
-        var cap = new Rectangle(centre.X - (MathF.Max(width, 36f * scale) / 2f), centre.Y - (17f * scale), MathF.Max(width, 36f * scale), 34f * scale);
+        var width = MathF.Max(Raylib.MeasureTextEx(fonts.Bold, key, size, 0f).X + (16f * scale), 36f * scale);
+        var cap = new Rectangle(centre.X - (width / 2f), centre.Y - (17f * scale), width, 34f * scale);
         HudDrawing.RoundedRect(cap, 7f * scale, HudPalette.Tinted(HudPalette.KeyCap, tint));
         HudDrawing.CentredText(fonts.Bold, key, centre, size, HudPalette.Tinted(HudPalette.White, tint));
     }

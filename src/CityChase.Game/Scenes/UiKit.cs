@@ -98,8 +98,6 @@ public static class UiKit
         return cap;
     }
 
-    /// <summary>How wide a key cap is for a key name of this length.</summary>
-    public static float KeyCapWidth(string key) => Math.Max(44f, 18f + (key.Length * 14f));
 
     /// <summary>A small amber tag, such as the "AD" badge on buttons that play a rewarded ad first.</summary>
     public static Image Badge(Transform parent, string name, string text, RectLayout layout, UiColor? color = null)
@@ -137,4 +135,7 @@ public static class UiKit
 
     public static RectLayout At(UiAnchor anchor, float x, float y, float width, float height) =>
         RectLayout.At(anchor, new Vector2(x, y), new Vector2(width, height));
+
+    /// <summary>How wide a key cap is for a key name of this length.</summary>
+    private static float KeyCapWidth(string key) => Math.Max(44f, 18f + (key.Length * 14f));
 }

@@ -88,9 +88,9 @@ public static class GameplayHudBuilder
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
-        gm.Cars = BuildCarButtons(gm, screen, cars, out var columnBottom);
-        columnBottom = BuildRadio(gm, screen, columnBottom);
-        BuildTouchControls(gm, screen, columnBottom, onScreenControls);
+        gm.Cars = BuildCarButtons(gm, screen, cars, out var radioTop);
+        var schemeTop = BuildRadio(gm, screen, radioTop);
+        BuildTouchControls(gm, screen, schemeTop, onScreenControls);
 
         var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, -Margin, -Margin, 230f, 230f));
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
@@ -119,7 +119,7 @@ public static class GameplayHudBuilder
             .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
     }
 
-    /// <summary>The radio's two stations buttons side by side under the car buttons; returns where the column goes on.</summary>
+    /// <summary>The radio's two station buttons side by side under the car buttons; returns where the column goes on.</summary>
     private static float BuildRadio(GameManager gm, Transform screen, float top)
     {
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 104f));
