@@ -8,8 +8,9 @@ using Raylib_cs;
 namespace CityChase.Desktop.Presentation;
 
 /// <summary>
-/// Paints the on-screen driving controls: pedals and buttons with their keyboard keys, the steering wheel turned
-/// by its angle, the stick's knob where it is pushed, and the tilt gauge. What is held lights up amber.
+/// Paints the on-screen driving controls: pedals and buttons with their keyboard keys on dark key caps, the
+/// steering wheel turned by its angle, the stick's knob where it is pushed, and the tilt gauge. What is held lights
+/// up amber.
 /// </summary>
 internal sealed class DrivingControlPainter(FontSet fonts)
 {
@@ -88,7 +89,17 @@ internal sealed class DrivingControlPainter(FontSet fonts)
                 break;
         }
 
-        HudDrawing.CentredText(fonts.Regular, KeyHint(button.Role), new Vector2(rect.Center.X, rect.Bottom - (rect.Height * 0.14f)), 22f * scale, ink with { A = (byte)(ink.A * 0.7f) });
+        DrawKeyCap(KeyHint(button.Role), new Vector2(rect.Center.X, rect.Bottom - (rect.Height * 0.14f)), scale, tint);
+    }
+
+    /// <summary>A key's name in white on a dark key, readable whatever the button behind it shows.</summary>
+    private void DrawKeyCap(string key, Vector2 centre, float scale, UiColor tint)
+    {
+        var size = 22f * scale;
+        var width = MathF.Max(Raylib.MeasureTextEx(fonts.Bold, key, size, 0f).X + (16f * scale), 36f * scale);
+        var cap = new Rectangle(centre.X - (width / 2f), centre.Y - (17f * scale), width, 34f * scale);
+        HudDrawing.RoundedRect(cap, 7f * scale, HudPalette.Tinted(HudPalette.KeyCap, tint));
+        HudDrawing.CentredText(fonts.Bold, key, centre, size, HudPalette.Tinted(HudPalette.White, tint));
     }
 
     private void DrawWheel(SteeringWheelControl wheel, in UiDrawItem item)
@@ -114,10 +125,10 @@ internal sealed class DrivingControlPainter(FontSet fonts)
         var top = HudDrawing.Direction(wheel.Angle);
         HudDrawing.Line(centre + (top * (outer - (rim * 0.95f))), centre + (top * (outer - (rim * 0.05f))), rim * 0.8f, HudPalette.Tinted(HudPalette.Amber, tint));
 
-        var hint = 22f * item.PixelScale.Y;
-        var hintColor = HudPalette.Tinted(HudPalette.Faint, tint);
-        HudDrawing.CentredText(fonts.Regular, KeyHint(DrivingButtonRole.SteerLeft), new Vector2(square.X + hint * 0.5f, square.Y + square.Height - hint * 0.5f), hint, hintColor);
-        HudDrawing.CentredText(fonts.Regular, KeyHint(DrivingButtonRole.SteerRight), new Vector2(square.X + square.Width - hint * 0.5f, square.Y + square.Height - hint * 0.5f), hint, hintColor);
+        var scale = item.PixelScale.Y;
+        var corner = 20f * scale;
+        DrawKeyCap(KeyHint(DrivingButtonRole.SteerLeft), new Vector2(square.X + corner, square.Y + square.Height - corner), scale, tint);
+        DrawKeyCap(KeyHint(DrivingButtonRole.SteerRight), new Vector2(square.X + square.Width - corner, square.Y + square.Height - corner), scale, tint);
     }
 
     private static void DrawStick(JoystickControl stick, in UiDrawItem item)
@@ -164,6 +175,6 @@ internal sealed class DrivingControlPainter(FontSet fonts)
 
         var label = 24f * item.PixelScale.Y;
         HudDrawing.CentredText(fonts.Bold, "TILT", new Vector2(rect.X + (rect.Width * 0.13f), centre.Y), label, HudPalette.Tinted(HudPalette.White, tint));
-        HudDrawing.CentredText(fonts.Regular, "mouse \u2190 \u2192", new Vector2(rect.Right - (rect.Width * 0.17f), centre.Y), label * 0.85f, HudPalette.Tinted(HudPalette.Faint, tint));
+        HudDrawing.CentredText(fonts.Regular, "mouse \u2190 \u2192", new Vector2(rect.Right - (rect.Width * 0.17f), centre.Y), label * 0.85f, HudPalette.Tinted(HudPalette.White, tint));
     }
 }

@@ -65,8 +65,8 @@ internal sealed class GameView : IDisposable
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        screenHud.Draw(engine, width, height);
-        ui.Draw(engine);
+        screenHud.Draw(engine, width, height, ui.Collect(engine));
+        ui.Draw();
         notice?.Draw(width, height, Raylib.GetTime());
         var stats = RenderStats.For(engine);
         stats.FramesPerSecond = Raylib.GetFPS();

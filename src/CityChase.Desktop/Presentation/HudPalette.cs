@@ -10,6 +10,7 @@ internal static class HudPalette
     public static readonly Color PanelEdge = new(255, 255, 255, 70);
     public static readonly Color White = new(255, 255, 255, 255);
     public static readonly Color Faint = new(255, 255, 255, 120);
+    public static readonly Color KeyCap = new(8, 9, 13, 225);
     public static readonly Color Amber = new(255, 176, 32, 255);
     public static readonly Color Ink = new(26, 20, 12, 255);
     public static readonly Color Danger = new(240, 56, 48, 255);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Shooter;
+using CityChase.Platform.UI;
 using Raylib_cs;
 using EngineCamera = CityChase.Platform.Rendering.Camera;
 
@@ -9,14 +10,19 @@ namespace CityChase.Desktop.Presentation;
 
 /// <summary>
 /// Paints what sits on the 3D view itself, under the canvases: the target markers with their distances (held at
-/// the edge with an arrow when the target is out of view) and the on-foot crosshair.
+/// the edge with an arrow when the target is out of view) and the on-foot crosshair. A marker that would lie under
+/// a panel is left out rather than showing through its glass.
 /// </summary>
 internal sealed class ScreenHudPainter(FontSet fonts)
 {
     /// <summary>Pixel sizes below are for a window 1080 pixels high.</summary>
     private const float ReferenceHeight = 1080f;
 
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>Panels fainter than this do not hide a marker: a fade that has not begun, say.</summary>
+    private const float CoveringAlpha = 0.05f;
+
+    /// <param name="canvases">The canvases' draw list of this frame, which the markers keep out from under.</param>
+    public void Draw(Engine engine, int width, int height, IReadOnlyList<UiDrawItem> canvases)
     {
         var scale = height / ReferenceHeight;
         foreach (var system in engine.FindAll<TargetMarkerSystem>())
@@ -30,7 +36,7 @@ internal sealed class ScreenHudPainter(FontSet fonts)
             {
                 if (marker.IsVisible)
                 {
-                    DrawMarker(marker, scale, height);
+                    DrawMarker(marker, scale, height, canvases);
                 }
             }
         }
@@ -67,31 +73,64 @@ internal sealed class ScreenHudPainter(FontSet fonts)
         Raylib.DrawCircleV(centre, thickness * 0.6f, color);
     }
 
-    private void DrawMarker(TargetMarker marker, float scale, int height)
+    /// <summary>True when any drawn panel or control meets <paramref name="bounds"/>.</summary>
+    private static bool Covered(UiRect bounds, IReadOnlyList<UiDrawItem> canvases)
+    {
+        foreach (var item in canvases)
+        {
+            if (item.Graphic is not Text && item.Alpha > CoveringAlpha && item.ScreenRect.Overlaps(bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawMarker(TargetMarker marker, float scale, int height, IReadOnlyList<UiDrawItem> canvases)
     {
         var at = marker.ScreenPosition;
         var radius = 13f * scale;
-        Raylib.DrawCircleV(at, radius + (3f * scale), HudPalette.Ink with { A = 200 });
-        Raylib.DrawCircleV(at, radius, HudPalette.Amber);
-        Raylib.DrawCircleV(at, radius * 0.38f, HudPalette.Ink);
+        var ring = radius + (3f * scale);
+        var direction = HudDrawing.Direction(marker.ArrowAngle);
+        var arrowAt = at + (direction * (radius + (14f * scale)));
+        var arrow = 18f * scale;
+
+        // The distance sits under the marker, or over it near the bottom edge.
+        var size = 22f * scale;
+        var extent = marker.DistanceText.Length == 0 ? Vector2.Zero : Raylib.MeasureTextEx(fonts.Bold, marker.DistanceText, size, 0f);
+        var below = at.Y + (radius * 2.6f) + extent.Y < height;
+        var centre = at + new Vector2(0f, (below ? 1f : -1f) * ((radius * 1.4f) + (extent.Y * 0.5f) + (8f * scale)));
+        var pill = new UiRect(centre.X - (extent.X / 2f) - (10f * scale), centre.Y - (extent.Y / 2f) - (3f * scale), extent.X + (20f * scale), extent.Y + (6f * scale));
+
+        var bounds = new UiRect(at.X, at.Y, 0f, 0f).Inflated(ring);
         if (marker.IsClamped)
         {
-            var direction = HudDrawing.Direction(marker.ArrowAngle);
-            HudDrawing.Arrowhead(at + (direction * (radius + (14f * scale))), 18f * scale, marker.ArrowAngle, HudPalette.Amber);
+            bounds = bounds.Union(new UiRect(arrowAt.X, arrowAt.Y, 0f, 0f).Inflated(arrow * 0.6f));
         }
 
-        if (marker.DistanceText.Length == 0)
+        if (marker.DistanceText.Length > 0)
+        {
+            bounds = bounds.Union(pill);
+        }
+
+        if (Covered(bounds, canvases))
         {
             return;
         }
 
-        // The distance sits under the marker, or over it near the bottom edge.
-        var size = 22f * scale;
-        var extent = Raylib.MeasureTextEx(fonts.Bold, marker.DistanceText, size, 0f);
-        var below = at.Y + (radius * 2.6f) + extent.Y < height;
-        var centre = at + new Vector2(0f, (below ? 1f : -1f) * ((radius * 1.4f) + (extent.Y * 0.5f) + (8f * scale)));
-        var pill = new Rectangle(centre.X - (extent.X / 2f) - (10f * scale), centre.Y - (extent.Y / 2f) - (3f * scale), extent.X + (20f * scale), extent.Y + (6f * scale));
-        HudDrawing.RoundedRect(pill, pill.Height / 2f, HudPalette.Panel);
-        HudDrawing.CentredText(fonts.Bold, marker.DistanceText, centre, size, HudPalette.White);
+        Raylib.DrawCircleV(at, ring, HudPalette.Ink with { A = 200 });
+        Raylib.DrawCircleV(at, radius, HudPalette.Amber);
+        Raylib.DrawCircleV(at, radius * 0.38f, HudPalette.Ink);
+        if (marker.IsClamped)
+        {
+            HudDrawing.Arrowhead(arrowAt, arrow, marker.ArrowAngle, HudPalette.Amber);
+        }
+
+        if (marker.DistanceText.Length > 0)
+        {
+            HudDrawing.RoundedRect(new Rectangle(pill.X, pill.Y, pill.Width, pill.Height), pill.Height / 2f, HudPalette.Panel);
+            HudDrawing.CentredText(fonts.Bold, marker.DistanceText, centre, size, HudPalette.White);
+        }
     }
 }

@@ -21,9 +21,16 @@ internal sealed class UiRenderer(FontSet fonts)
     private readonly DrivingControlPainter controls = new(fonts);
     private readonly MinimapPainter minimaps = new();
 
-    public void Draw(Engine engine)
+    /// <summary>Gathers this frame's draw list, for what is drawn before it to keep out from under it.</summary>
+    public IReadOnlyList<UiDrawItem> Collect(Engine engine)
     {
         UiSystem.Of(engine).CollectDrawItems(items);
+        return items;
+    }
+
+    /// <summary>Paints the draw list <see cref="Collect"/> gathered.</summary>
+    public void Draw()
+    {
         foreach (var item in items)
         {
             if (item.Alpha <= 0f || item.ScreenRect.Width <= 0f || item.ScreenRect.Height <= 0f)

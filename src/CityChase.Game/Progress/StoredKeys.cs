@@ -24,6 +24,7 @@ public static class StoredKeys
     public const string CarOwnershipPrefix = "Selected Car";
     public const string InCar = "InCar";
     public const string Controler = "Controler";
+    public const string OnScreenControls = "OnScreenControls";
     public const string MusicVolume = "Musicvolume";
     public const string SoundVolume = "Soundvolume";
     public const string Sound = "Sound";
@@ -43,6 +44,9 @@ public static class StoredKeys
     /// <summary>Read default of <see cref="Sound"/>: menu sounds play; nothing ever writes the key.</summary>
     public const int SoundDefault = 1;
 
+    /// <summary>Read default of <see cref="OnScreenControls"/>: a desktop player drives with the keys, so the phone's controls stay off.</summary>
+    public const int OnScreenControlsOff = -1;
+
     /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
     public const int ProfileAgeDefault = 20;
 
@@ -50,6 +54,7 @@ public static class StoredKeys
     private static readonly StoredRange Levels = new(0, LevelProgression.LastLevel);
     private static readonly StoredRange Cars = new(0, PlayerCarCatalogue.All.Count - 1);
     private static readonly StoredRange Schemes = new(0, Enum.GetValues<MobileControlScheme>().Length - 1);
+    private static readonly StoredRange OnScreenSchemes = new(OnScreenControlsOff, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange Volume = new(0, 1);
 
     public static IReadOnlyList<StoredKey> All { get; } =
@@ -67,6 +72,7 @@ public static class StoredKeys
         new StoredKey(CarOwnershipPrefix, PreferenceValueType.Int, 0, "Ownership of garage car n: 1 = owned, 0 = not owned, anything else leaves the garage controls alone.", IsIndexed: true),
         Int(InCar, 0, "1 while the player sits in a car, 0 on foot.", StoredRange.ZeroOrOne),
         Int(Controler, 0, "Driving control scheme: 1 = touch buttons, 2 = steering wheel, 3 = tilt; 0 (absent) is shown as 1.", Schemes),
+        Int(OnScreenControls, OnScreenControlsOff, "On-screen driving controls: -1 = off; 0 = touch screen, 1 = gyroscope, 2 = steering wheel, 3 = joystick = shown, in that scheme unless \"Controler\" names one.", OnScreenSchemes),
         new StoredKey(MusicVolume, PreferenceValueType.Float, 0f, "Music volume 0..1 copied from the music slider.", Range: Volume),
         new StoredKey(SoundVolume, PreferenceValueType.Float, 0f, "Sound-effect volume 0..1 copied from the sound slider.", Range: Volume),
         Int(Sound, SoundDefault, "Menu click and beep sounds play only when this is 1."),

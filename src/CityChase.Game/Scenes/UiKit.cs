@@ -19,10 +19,16 @@ public static class UiKit
     public static readonly UiColor Ink = new(0.1f, 0.08f, 0.05f);
     public static readonly UiColor Quiet = new(1f, 1f, 1f, 0.7f);
     public static readonly UiColor Track = new(1f, 1f, 1f, 0.18f);
-    public static readonly UiColor ButtonColor = new(1f, 1f, 1f, 0.14f);
+    public static readonly UiColor ButtonColor = new(0.25f, 0.28f, 0.35f, 0.9f);
 
-    /// <summary>A screen overlay; higher sort orders draw over lower ones.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0) => new Entity(name).Add(new Canvas { SortOrder = sortOrder });
+    /// <summary>A key cap is a dark key with bright type on any button, so its letter reads over sky or road.</summary>
+    public static readonly UiColor KeyCapColor = new(0.03f, 0.035f, 0.05f, 0.88f);
+
+    /// <summary>
+    /// A screen overlay; higher sort orders draw over lower ones. It expands from the 1920×1080 reference, so what
+    /// is laid out to fit 1920×1080 fits every window, from 4:3 to ultrawide.
+    /// </summary>
+    public static Canvas Canvas(string name, int sortOrder = 0) => new Entity(name).Add(new Canvas { SortOrder = sortOrder, ScaleMode = CanvasScaleMode.Expand });
 
     /// <summary>An invisible box that groups widgets and can be switched on and off as one.</summary>
     public static Entity Group(Transform parent, string name, RectLayout layout, bool active = true)
@@ -61,21 +67,18 @@ public static class UiKit
         };
         var face = Panel(parent, name, layout, color, 14f);
         var button = face.Entity.Add(new Button());
-        var ink = look == ButtonLook.Action ? Ink : UiColor.White;
-        var keyRoom = key is null ? 0f : 64f;
-        Label(face.Transform, "Caption", caption, fontSize, RectLayout.Stretch(16f, 4f, 16f + keyRoom, 4f), bold: true).Color = ink;
+        var keyRoom = key is null ? 0f : KeyCapWidth(key) + 8f;
+        Label(face.Transform, "Caption", caption, fontSize, RectLayout.Stretch(14f, 4f, 12f + keyRoom, 4f), bold: true).Color = look == ButtonLook.Action ? Ink : UiColor.White;
         if (key is not null)
         {
-            var cap = Panel(face.Transform, "Key", new RectLayout
+            KeyCap(face.Transform, key, look, new RectLayout
             {
                 AnchorMin = new Vector2(1f, 0.5f),
                 AnchorMax = new Vector2(1f, 0.5f),
                 Pivot = new Vector2(1f, 0.5f),
                 AnchoredPosition = new Vector2(-12f, 0f),
-                SizeDelta = new Vector2(Math.Max(44f, 16f + (key.Length * 14f)), 40f),
-            }, look == ButtonLook.Action ? new UiColor(0f, 0f, 0f, 0.22f) : new UiColor(1f, 1f, 1f, 0.2f), 8f);
-            cap.RaycastTarget = false;
-            Label(cap.Transform, "KeyName", key, 22f, RectLayout.Stretch(), bold: true).Color = ink;
+                SizeDelta = new Vector2(KeyCapWidth(key), 40f),
+            });
         }
 
         if (shortcut is not null)
@@ -85,6 +88,16 @@ public static class UiKit
 
         return button;
     }
+
+    /// <summary>The key that clicks a button, drawn as a dark key with its name in white, or in amber on an amber button.</summary>
+    public static Image KeyCap(Transform parent, string key, ButtonLook look, RectLayout layout)
+    {
+        var cap = Panel(parent, "Key", layout, KeyCapColor, 8f);
+        cap.RaycastTarget = false;
+        Label(cap.Transform, "KeyName", key, 22f, RectLayout.Stretch(), bold: true).Color = look == ButtonLook.Action ? Accent : UiColor.White;
+        return cap;
+    }
+
 
     /// <summary>A small amber tag, such as the "AD" badge on buttons that play a rewarded ad first.</summary>
     public static Image Badge(Transform parent, string name, string text, RectLayout layout, UiColor? color = null)
@@ -122,4 +135,7 @@ public static class UiKit
 
     public static RectLayout At(UiAnchor anchor, float x, float y, float width, float height) =>
         RectLayout.At(anchor, new Vector2(x, y), new Vector2(width, height));
+
+    /// <summary>How wide a key cap is for a key name of this length.</summary>
+    private static float KeyCapWidth(string key) => Math.Max(44f, 18f + (key.Length * 14f));
 }

@@ -50,7 +50,12 @@ public sealed class TargetMarkerSystem : Component
             ? string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(metres):0} m")
             : string.Create(CultureInfo.InvariantCulture, $"{metres / 1000f:0.0} km");
 
-    protected internal override void LateUpdate()
+    /// <summary>Switched back on, the markers are placed at once rather than shown where they were when it went off.</summary>
+    protected internal override void OnEnable() => RefreshAll();
+
+    protected internal override void LateUpdate() => RefreshAll();
+
+    private void RefreshAll()
     {
         markers.RemoveAll(m => m.Target.Entity.IsDestroyed);
         foreach (var marker in markers)

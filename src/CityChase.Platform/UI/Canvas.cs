@@ -5,7 +5,8 @@ namespace CityChase.Platform.UI;
 
 /// <summary>
 /// The root of a screen overlay. Widgets are laid out in canvas units on a reference resolution that is scaled to
-/// the window: the scale blends the width ratio and the height ratio (geometrically) by <see cref="MatchWidthOrHeight"/>.
+/// the window: by default the scale blends the width ratio and the height ratio (geometrically) by
+/// <see cref="MatchWidthOrHeight"/>; <see cref="CanvasScaleMode.Expand"/> takes the smaller ratio instead.
 /// A canvas always covers the whole window, also when it sits below another canvas.
 /// </summary>
 public sealed class Canvas : Component
@@ -23,7 +24,9 @@ public sealed class Canvas : Component
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution is positive on both axes.");
     }
 
-    /// <summary>0 follows the window's width, 1 its height; values between blend the two.</summary>
+    public CanvasScaleMode ScaleMode { get; set; }
+
+    /// <summary>0 follows the window's width, 1 its height; values between blend the two. Used by <see cref="CanvasScaleMode.MatchWidthOrHeight"/>.</summary>
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
@@ -39,6 +42,11 @@ public sealed class Canvas : Component
         get
         {
             var screen = UiSystem.Of(Entity.Engine).ScreenSize;
+            if (ScaleMode == CanvasScaleMode.Expand)
+            {
+                return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
+            }
+
             var logWidth = MathF.Log2(screen.X / referenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
             return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * matchWidthOrHeight));

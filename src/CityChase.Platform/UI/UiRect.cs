@@ -30,5 +30,14 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Left and top edges belong to the rectangle, right and bottom do not, so neighbours never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
 
+    /// <summary>True when the two share some area; rectangles that only touch along an edge do not.</summary>
+    public bool Overlaps(UiRect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public UiRect Union(UiRect other) => FromCorners(Vector2.Min(Position, other.Position), Vector2.Max(Position + Size, other.Position + other.Size));
+
+    /// <summary>The same rectangle grown by <paramref name="amount"/> on every side (shrunk when negative).</summary>
+    public UiRect Inflated(float amount) => new(X - amount, Y - amount, Width + (2f * amount), Height + (2f * amount));
+
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 }

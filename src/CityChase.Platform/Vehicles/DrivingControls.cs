@@ -6,9 +6,10 @@ namespace CityChase.Platform.Vehicles;
 
 /// <summary>
 /// The on-screen driving controls of every <see cref="MobileControlScheme"/>, one group each, showing the group of
-/// the scheme in <see cref="VehicleSettings"/> as it changes: touch screen has steering arrows and pedals, gyroscope
-/// a tilt gauge with the pedals along the bottom middle, steering wheel a wheel and pedals, joystick a stick; each has a
-/// handbrake. Use: one entity with a stretched <see cref="RectLayout"/> and this component under a canvas; the
+/// the scheme in <see cref="VehicleSettings"/> as it changes: touch screen has steering arrows, gyroscope a tilt
+/// gauge, steering wheel a wheel, all in the bottom left with the pedals and handbrake along the bottom middle
+/// (where reaching them hardly tilts); joystick has a stick in the bottom left and a handbrake. The bottom right is
+/// left to the game's own driving screen. Use: one entity with a stretched <see cref="RectLayout"/> and this component under a canvas; the
 /// widgets are made when it first wakes and can be moved or restyled through <see cref="Group"/>. Switch the entity
 /// off on foot and in cutscenes: hidden controls give the car nothing, and the keyboard and pads always drive.
 /// </summary>
@@ -32,32 +33,31 @@ public sealed class DrivingControls : Component
         var touch = NewGroup(MobileControlScheme.TouchScreen);
         Widget(touch, "SteerLeft", RectLayout.At(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(190f)), new DrivingButton { Role = DrivingButtonRole.SteerLeft });
         Widget(touch, "SteerRight", RectLayout.At(UiAnchor.BottomLeft, new Vector2(250f, -40f), new Vector2(190f)), new DrivingButton { Role = DrivingButtonRole.SteerRight });
-        CornerPedals(touch);
+        MiddlePedals(touch);
 
         var tilt = NewGroup(MobileControlScheme.Gyroscope);
         Widget(tilt, "Tilt", RectLayout.At(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(400f, 150f)), new TiltControl());
-        Widget(tilt, "Brake", RectLayout.At(UiAnchor.Bottom, new Vector2(-110f, -40f), PedalSize), new DrivingButton { Role = DrivingButtonRole.Brake });
-        Widget(tilt, "Throttle", RectLayout.At(UiAnchor.Bottom, new Vector2(110f, -40f), GasSize), new DrivingButton { Role = DrivingButtonRole.Throttle });
-        Widget(tilt, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(-330f, -40f), HandbrakeSize), new DrivingButton { Role = DrivingButtonRole.Handbrake });
+        MiddlePedals(tilt);
 
         var wheel = NewGroup(MobileControlScheme.SteeringWheel);
         Widget(wheel, "Wheel", RectLayout.At(UiAnchor.BottomLeft, new Vector2(50f, -40f), new Vector2(340f)), new SteeringWheelControl());
-        CornerPedals(wheel);
+        MiddlePedals(wheel);
 
         var stick = NewGroup(MobileControlScheme.Joystick);
         Widget(stick, "Joystick", RectLayout.At(UiAnchor.BottomLeft, new Vector2(50f, -40f), new Vector2(320f)), new JoystickControl());
-        Widget(stick, "Handbrake", RectLayout.At(UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(200f, 140f)), new DrivingButton { Role = DrivingButtonRole.Handbrake });
+        Widget(stick, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(200f, 140f)), new DrivingButton { Role = DrivingButtonRole.Handbrake });
 
         Show(VehicleSettings.For(Entity.Engine).MobileControlScheme);
     }
 
     protected internal override void Update() => Show(VehicleSettings.For(Entity.Engine).MobileControlScheme);
 
-    private static void CornerPedals(Entity group)
+    /// <summary>Brake and gas either side of the middle, the handbrake to the brake's left.</summary>
+    private static void MiddlePedals(Entity group)
     {
-        Widget(group, "Brake", RectLayout.At(UiAnchor.BottomRight, new Vector2(-250f, -40f), PedalSize), new DrivingButton { Role = DrivingButtonRole.Brake });
-        Widget(group, "Throttle", RectLayout.At(UiAnchor.BottomRight, new Vector2(-40f, -40f), GasSize), new DrivingButton { Role = DrivingButtonRole.Throttle });
-        Widget(group, "Handbrake", RectLayout.At(UiAnchor.BottomRight, new Vector2(-250f, -260f), HandbrakeSize), new DrivingButton { Role = DrivingButtonRole.Handbrake });
+        Widget(group, "Brake", RectLayout.At(UiAnchor.Bottom, new Vector2(-110f, -40f), PedalSize), new DrivingButton { Role = DrivingButtonRole.Brake });
+        Widget(group, "Throttle", RectLayout.At(UiAnchor.Bottom, new Vector2(110f, -40f), GasSize), new DrivingButton { Role = DrivingButtonRole.Throttle });
+        Widget(group, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(-330f, -40f), HandbrakeSize), new DrivingButton { Role = DrivingButtonRole.Handbrake });
     }
 
     private static void Widget(Entity group, string name, RectLayout layout, DrivingControl control)

@@ -43,7 +43,32 @@ public sealed class HudWindowTests(TestWindow window)
         Assert.True(Count(image, Around(Middle, 12), IsAmber) > 40, "no marker in the middle of the window");
 
         Assert.True(Count(image, gas, IsAmber) > 40, "the gas pedal has no amber edge");
+
+        // The key that works the pedal is written in white on a dark cap along its foot, not in grey at 70 %, which
+        // stays under 190 over the pedal's dark glass.
+        var foot = new UiRect(gas.X, gas.Bottom - (gas.Height * 0.28f), gas.Width, gas.Height * 0.28f);
+        Assert.True(Count(image, foot, IsBright) > 5, "the gas pedal's key is not legible");
         Assert.True(Count(image, left, IsWhite) > 100, "the left arrow button shows no arrow");
+    }
+
+    // A marker under a glass panel would show through it as if drawn on top; one beside a panel is drawn as ever.
+    [SkippableTheory]
+    [InlineData(0f, false)]
+    [InlineData(-250f, true)]
+    public void AMarkerUnderAPanelIsLeftOut(float panelOffset, bool markerShown)
+    {
+        using var host = new HeadlessHost();
+        var image = Draw(host, () =>
+        {
+            var scene = new HudTestScene();
+            var panel = new Entity("Panel", scene.Map.Canvas!.Transform);
+            panel.Add(RectLayout.At(UiAnchor.Center, new Vector2(panelOffset, 0f), new Vector2(300f, 200f)));
+            panel.Add(new Image { Color = new UiColor(0.07f, 0.08f, 0.11f, 0.72f) });
+            return () => { };
+        });
+
+        // Amber seen through the dark glass is still warm, where the sky behind it is cool.
+        Assert.Equal(markerShown, Count(image, Around(Middle, 12), IsWarm) > 40);
     }
 
     [SkippableTheory]
@@ -89,6 +114,10 @@ public sealed class HudWindowTests(TestWindow window)
     private static UiRect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2f, half * 2f);
 
     private static bool IsAmber((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 140 and < 200 && c.B < 90;
+
+    private static bool IsBright((byte R, byte G, byte B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 195;
+
+    private static bool IsWarm((byte R, byte G, byte B) c) => c.R > c.B + 30 && c.R > c.G;
 
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 200 && c.G < 100 && c.B < 100;
 

@@ -1,4 +1,5 @@
 using CityChase.Desktop.Presentation;
+using Raylib_cs;
 
 namespace CityChase.Desktop.Tests.Smoke;
 
@@ -20,6 +21,27 @@ public sealed class TestWindow : IDisposable
 
     /// <summary>Why the window did not open, or null when it did.</summary>
     public string? Problem { get; }
+
+    /// <summary>
+    /// Gives the window another size and waits until drawing happens at that size; false when the display did not
+    /// allow it. A test that resizes puts the window back to <see cref="Width"/> × <see cref="Height"/> when done.
+    /// </summary>
+    public static bool Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Drawing an empty frame lets the window system's resize news arrive.
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height && Raylib.GetRenderWidth() == width)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void Dispose()
     {

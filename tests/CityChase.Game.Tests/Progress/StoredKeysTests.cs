@@ -20,6 +20,7 @@ public sealed class StoredKeysTests
     [InlineData("levelno", PreferenceValueType.Int, 0)]
     [InlineData("FirstTime", PreferenceValueType.Int, 1)]
     [InlineData("Controler", PreferenceValueType.Int, 0)]
+    [InlineData("OnScreenControls", PreferenceValueType.Int, -1)]
     [InlineData("Musicvolume", PreferenceValueType.Float, 0f)]
     [InlineData("Soundvolume", PreferenceValueType.Float, 0f)]
     [InlineData("Sound", PreferenceValueType.Int, 1)]

@@ -73,6 +73,27 @@ public class TargetMarkerSystemTests
         Assert.False(system.Unregister(a));
     }
 
+    [Fact]
+    public void SwitchedBackOnItPlacesItsMarkersAtOnce()
+    {
+        using var host = new HeadlessHost();
+        var camera = AddCamera("cam", Vector3.Zero, 0f);
+        var system = new Entity("hud").Add(new TargetMarkerSystem { PlayerCamera = camera });
+        var target = new Entity("target").Transform;
+        target.Position = new Vector3(0, 0, 40);
+        var marker = system.Register(target);
+        host.Step();
+        system.Enabled = false;
+
+        // While it is off (a cutscene, say) the player turns right, so the target is now left of the middle.
+        camera.Transform.Rotation = Rotations.FromEuler(0, 20f, 0);
+        host.Step();
+        Assert.Equal(960f, marker.ScreenPosition.X);
+        system.Enabled = true;
+
+        Assert.True(marker.ScreenPosition.X < 900f, "the marker is drawn where it was before the system went off");
+    }
+
     [Theory]
     [InlineData(0.4f, "0 m")]
     [InlineData(999.4f, "999 m")]

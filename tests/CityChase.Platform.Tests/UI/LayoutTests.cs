@@ -36,6 +36,24 @@ public sealed class LayoutTests
         Assert.Equal(height / expected, ui.Canvas.Size.Y, 2);
     }
 
+    // Expanding never shrinks the canvas below its reference, whatever the window's shape.
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920, 1080)]
+    [InlineData(1280, 720, 0.6666667f, 1920, 1080)]
+    [InlineData(800, 600, 0.4166667f, 1920, 1440)]
+    [InlineData(2560, 1080, 1f, 2560, 1080)]
+    [InlineData(640, 960, 0.3333333f, 1920, 2880)]
+    public void An_expanding_canvas_takes_the_smaller_ratio(float width, float height, float expected, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UiFixture(new Vector2(width, height));
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        ui.Canvas.MatchWidthOrHeight = 0.5f;
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 5);
+        Assert.Equal(canvasWidth, ui.Canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, ui.Canvas.Size.Y, 1);
+    }
+
     [Theory]
     [MemberData(nameof(Layouts))]
     public void Layout_maps_anchors_pivot_and_position_to_window_pixels(LayoutCase c)

@@ -13,7 +13,9 @@ namespace CityChase.Game.Scenes.Gameplay;
 /// <summary>
 /// The play screen: the level number and the countdown at the top, the minimap in the top right, the driving and
 /// on-foot screens at the bottom, and the cinema frame for cutscene captions. Everything the controller switches is
-/// stored on it as it is made.
+/// stored on it as it is made. It is laid out on the 1920×1080 canvas, which only grows in other windows: the left
+/// column holds the car's lists, the top right the map, the bottom right what the car or the player does, and the
+/// bottom left and middle are the on-screen driving controls' when they are on, the key hints' when they are off.
 /// </summary>
 public static class GameplayHudBuilder
 {
@@ -22,15 +24,24 @@ public static class GameplayHudBuilder
 
     private const float Margin = 28f;
 
-    /// <summary>Builds the screen onto the controller's fields; <paramref name="showCountdown"/> is off in open world, which has no clock.</summary>
-    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown)
+    /// <summary>Where the left column starts, under the level number.</summary>
+    private const float ColumnTop = Margin + 116f;
+
+    private const float ColumnWidth = 330f;
+
+    /// <summary>
+    /// Builds the screen onto the controller's fields; <paramref name="showCountdown"/> is off in open world, which
+    /// has no clock, and <paramref name="onScreenControls"/> puts the phone's driving controls on the driving screen
+    /// in place of its key hints.
+    /// </summary>
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
         var playScreen = canvas.Entity.Add(new CanvasGroup());
         BuildTopBar(gm, canvas, showCountdown);
         (gm.miniMapCanvas, var map) = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
         gm.controls = BuildControls(gm, canvas);
-        gm.drivingCanvas = BuildDriving(gm, canvas, cars, out var vanHealth);
+        gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen, map);
     }
@@ -42,7 +53,7 @@ public static class GameplayHudBuilder
         gm.levelTxt = UiKit.Label(level.Transform, "Level number", "1", 56f, UiKit.At(UiAnchor.Bottom, 0f, -6f, 150f, 64f), bold: true);
 
         var clock = UiKit.Panel(canvas, "Countdown panel", UiKit.At(UiAnchor.Top, 0f, Margin, 230f, 92f));
-        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 18f, UiKit.At(UiAnchor.Top, 0f, 8f, 230f, 22f), bold: true).Color = UiKit.Quiet;
+        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 20f, UiKit.At(UiAnchor.Top, 0f, 6f, 230f, 24f), bold: true).Color = UiKit.Quiet;
         gm.TimerText = UiKit.Label(clock.Transform, "Countdown", "05:00", 52f, UiKit.At(UiAnchor.Bottom, 0f, -4f, 230f, 60f), bold: true);
         clock.Entity.SetActive(showCountdown);
     }
@@ -57,7 +68,7 @@ public static class GameplayHudBuilder
         return (frame.Entity, minimap);
     }
 
-    /// <summary>What both play screens share: the pause button and the camera keys.</summary>
+    /// <summary>What both play screens share: the pause button.</summary>
     private static Entity BuildControls(GameManager gm, Transform canvas)
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
@@ -66,62 +77,85 @@ public static class GameplayHudBuilder
 
         // The pause menu leaves the game running; the level clock at least waits for the player.
         pause.OnClick.AddPersistentListener(gm, nameof(GameManager.PauseTimer));
-        var hints = UiKit.Panel(controls.Transform, "Camera hint", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 44f));
-        UiKit.Label(hints.Transform, "Text", "Mouse  look    ·    F  get in and out", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
         return controls;
     }
 
     /// <summary>
-    /// The driving screen. The touch controls of the chosen scheme keep the bottom corners, so the dial sits in the
-    /// middle with the radio to its left and the car's own buttons to its right, and the car buttons go up the left.
+    /// The driving screen: the car buttons and the radio down the left, the dial with the car's own buttons in the
+    /// bottom right, and either the on-screen controls of the chosen scheme or one line of key hints.
     /// </summary>
-    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, out Image vanHealth)
+    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool onScreenControls, out Image vanHealth)
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
-        var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch());
-        touch.Add(new DrivingControls());
+        gm.Cars = BuildCarButtons(gm, screen, cars, out var radioTop);
+        var schemeTop = BuildRadio(gm, screen, radioTop);
+        BuildTouchControls(gm, screen, schemeTop, onScreenControls);
 
-        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.Bottom, 0f, -Margin, 230f, 230f));
+        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, -Margin, -Margin, 230f, 230f));
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
-
-        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.Bottom, 290f, -112f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
+        var beside = -Margin - 230f - 20f;
+        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, beside, -Margin - 88f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
         exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
-        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.Bottom, 290f, -Margin, 250f, 72f), key: "H", shortcut: InputActions.Horn);
+        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, beside, -Margin, 250f, 72f), key: "H", shortcut: InputActions.Horn);
         horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
 
-        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.Bottom, -290f, -Margin, 250f, 156f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 20f, UiKit.At(UiAnchor.Top, 0f, 8f, 200f, 24f), bold: true).Color = UiKit.Quiet;
-        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.Top, 0f, 36f, 226f, 52f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
-        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.Top, 0f, 94f, 226f, 52f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
-
-        var hint = UiKit.Panel(screen, "Driving keys", UiKit.At(UiAnchor.Bottom, 0f, -272f, 640f, 44f));
-        UiKit.Label(hint.Transform, "Text", "W / S  drive and brake    ·    A / D  steer    ·    Space  handbrake", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
-        gm.Cars = BuildCarButtons(gm, screen, cars);
-        UiKit.Button(screen, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 508f, 330f, 56f), fontSize: 22f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
-
+        var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn", 760f);
+        hint.SetActive(!onScreenControls);
         gm.MissionAbroutBtn = AbortButton(gm, screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
         return driving;
     }
 
     /// <summary>
-    /// One button per car, bottom to top in car order, to have that car brought for a rewarded ad. Child 0 is the
+    /// The phone's driving controls (steering in the bottom left, pedals along the bottom middle) with the button
+    /// that swaps their scheme, under the left column; only up when the settings turn them on.
+    /// </summary>
+    private static void BuildTouchControls(GameManager gm, Transform screen, float top, bool shown)
+    {
+        var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch(), active: shown);
+        touch.Add(new DrivingControls());
+        UiKit.Button(touch.Transform, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 56f), fontSize: 22f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
+    }
+
+    /// <summary>The radio's two station buttons side by side under the car buttons; returns where the column goes on.</summary>
+    private static float BuildRadio(GameManager gm, Transform screen, float top)
+    {
+        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 104f));
+        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 8f, 200f, 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, 10f, -10f, 151f, 56f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
+        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, -10f, -10f, 151f, 56f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
+            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
+        return top + 104f + 12f;
+    }
+
+    /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not.</summary>
+    private static Entity KeyHints(Transform screen, string name, string keys, float width)
+    {
+        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, width, 48f));
+        UiKit.Label(hint.Transform, "Text", keys, 22f, RectLayout.Stretch(14f, 4f, 14f, 4f)).WordWrap = false;
+        return hint.Entity;
+    }
+
+    /// <summary>
+    /// One button per car, top to bottom in car order, to have that car brought for a rewarded ad. Child 0 is the
     /// name, child 1 the marker of the car in use, then the ad badge and a swatch of the car's paint.
     /// </summary>
-    private static Button[] BuildCarButtons(GameManager gm, Transform screen, IReadOnlyList<PlayerCar> cars)
+    private static Button[] BuildCarButtons(GameManager gm, Transform screen, IReadOnlyList<PlayerCar> cars, out float bottom)
     {
-        const float height = 58f;
-        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 330f, 56f + (cars.Count * (height + 8f))));
-        UiKit.Label(column.Transform, "Title", "BRING A CAR", 20f, UiKit.At(UiAnchor.TopLeft, 16f, 12f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        const float height = 52f;
+        const float gap = 6f;
+        var columnHeight = 46f + (cars.Count * (height + gap)) + 4f;
+        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, ColumnWidth, columnHeight));
+        bottom = ColumnTop + columnHeight + 12f;
+        UiKit.Label(column.Transform, "Title", "BRING A CAR", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 10f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var buttons = new Button[cars.Count];
         for (var i = 0; i < cars.Count; i++)
         {
             var design = cars[i].Design;
-            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + 8f)), 310f, height), UiKit.ButtonColor, 12f);
+            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + gap)), ColumnWidth - 20f, height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
             UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
@@ -140,8 +174,8 @@ public static class GameplayHudBuilder
     /// <summary>The robbers' van's health, for the van's own component to fill; up while the van is out.</summary>
     private static Image BuildRobberVanBar(Entity driving, Entity van)
     {
-        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, Margin + 104f, 360f, 62f));
-        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 18f, UiKit.At(UiAnchor.Top, 0f, 6f, 360f, 22f), bold: true).Color = UiKit.Quiet;
+        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, ColumnTop - 12f, 360f, 62f));
+        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 20f, UiKit.At(UiAnchor.Top, 0f, 5f, 360f, 24f), bold: true).Color = UiKit.Quiet;
         var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 330f, 18f), UiKit.Track, 9f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
@@ -161,9 +195,7 @@ public static class GameplayHudBuilder
         enter.Entity.Add(new ButtonShortcut { Action = InputActions.EnterExitCar });
         UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, 10f, -14f, 52f, 32f), UiColor.White);
         UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(16f, 4f, 80f, 4f), bold: true).Color = UiKit.Ink;
-        var key = UiKit.Panel(enter.Transform, "Key", UiKit.At(UiAnchor.Right, -14f, 0f, 48f, 44f), new UiColor(0f, 0f, 0f, 0.22f), 8f);
-        key.RaycastTarget = false;
-        UiKit.Label(key.Transform, "KeyName", "F", 24f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
+        UiKit.KeyCap(enter.Transform, "F", ButtonLook.Action, UiKit.At(UiAnchor.Right, -14f, 0f, 48f, 44f));
         enter.Entity.SetActive(false);
 
         string[] weapons = ["PISTOL", "RIFLE"];
@@ -175,15 +207,14 @@ public static class GameplayHudBuilder
             button.OnClick.AddPersistentListener(gm, nameof(GameManager.SwitchToSlotRewarded), slot);
         }
 
-        var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, Margin, Margin + 116f, 300f, 56f));
-        UiKit.Label(health.Transform, "Caption", "HEALTH", 18f, UiKit.At(UiAnchor.TopLeft, 14f, 6f, 200f, 22f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, 300f, 56f));
+        UiKit.Label(health.Transform, "Caption", "HEALTH", 20f, UiKit.At(UiAnchor.TopLeft, 14f, 4f, 200f, 24f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var track = UiKit.Panel(health.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 272f, 14f), UiKit.Track, 7f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiColor.White, 7f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
 
-        var hint = UiKit.Panel(screen, "Walking keys", UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, 900f, 48f));
-        UiKit.Label(hint.Transform, "Text", "W A S D  walk    ·    Shift  run    ·    Space  jump    ·    Right mouse  aim    ·    Left mouse  fire", 20f, RectLayout.Stretch(12f, 4f, 12f, 4f));
+        KeyHints(screen, "Walking keys", "W A S D  walk   ·   Shift  run   ·   Space  jump   ·   Mouse  look   ·   Right mouse  aim   ·   Left mouse  fire", 1080f);
         gm.MissionAbroutBtn1 = AbortButton(gm, screen, "Abort mission 2");
         return onFoot;
     }
@@ -191,7 +222,7 @@ public static class GameplayHudBuilder
     /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
     private static Entity AbortButton(GameManager gm, Transform screen, string name)
     {
-        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 388f, 320f, 64f), ButtonLook.Warning, fontSize: 26f);
+        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 64f), ButtonLook.Warning, fontSize: 26f);
         button.OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
         button.Entity.SetActive(false);
         return button.Entity;

@@ -18,6 +18,9 @@ public static class GameplayPanelsBuilder
 
     private static readonly UiColor Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
 
+    /// <summary>The call and a marker's question stand in the top right, where the play screen keeps the map, which hides for the call.</summary>
+    private const float Edge = 28f;
+
     /// <summary>Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does not hold.</summary>
     public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels)
     {
@@ -48,7 +51,8 @@ public static class GameplayPanelsBuilder
 
     private static Entity AdCountdown(GameManager gm, Transform canvas)
     {
-        var panel = UiKit.Panel(canvas, "Ad countdown", UiKit.At(UiAnchor.Top, 0f, 140f, 300f, 86f), UiKit.SolidPanel);
+        // Under the countdown and the robbers' van's health bar.
+        var panel = UiKit.Panel(canvas, "Ad countdown", UiKit.At(UiAnchor.Top, 0f, 206f, 300f, 86f), UiKit.SolidPanel);
         UiKit.Label(panel.Transform, "Caption", "AD BREAK IN", 22f, UiKit.At(UiAnchor.Left, 22f, 0f, 170f, 40f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         gm.countdownText = UiKit.Label(panel.Transform, "Seconds", "7", 54f, UiKit.At(UiAnchor.Right, -24f, 0f, 80f, 70f), bold: true);
         gm.countdownText.Color = UiKit.Accent;
@@ -59,16 +63,18 @@ public static class GameplayPanelsBuilder
     /// <summary>The incoming call: child 0 rings, child 1 answers with the seconds left to take the job.</summary>
     private static Entity MissionCall(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
     {
-        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.Right, -40f, 60f, 440f, 560f), active: false);
+        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.TopRight, -Edge, Edge, 440f, 560f), active: false);
         var ringing = UiKit.Panel(call.Transform, "Ringing", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
         UiKit.Label(ringing.Transform, "Caption", "INCOMING CALL", 26f, UiKit.At(UiAnchor.Top, 0f, 60f, 400f, 34f), bold: true).Color = UiKit.Accent;
         UiKit.Label(ringing.Transform, "Caller", "The Boss", 48f, UiKit.At(UiAnchor.Top, 0f, 110f, 400f, 60f), bold: true);
         gm.IconLevel = UiKit.Panel(ringing.Transform, "Mission icon", UiKit.At(UiAnchor.Top, 0f, 196f, 72f, 72f), UiKit.Accent, 16f);
         UiKit.Label(gm.IconLevel.Transform, "Glyph", "JOB", 22f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
         var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, 0f, 280f, 400f, 80f));
-        Ring(ringing.Transform, UiKit.At(UiAnchor.Bottom, 0f, -70f, 130f, 130f));
 
         var answer = UiKit.Panel(call.Transform, "Answer", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
+        var pickUp = ringing.Entity.Add(new PickUpCall { Answer = answer.Entity });
+        UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, 0f, -80f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(pickUp, nameof(PickUpCall.Pick));
         UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, 0f, 40f, 400f, 32f), bold: true).Color = UiKit.Accent;
         var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 90f, 400f, 110f), bold: true);
         gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, 0f, 220f, 400f, 46f), bold: true);
@@ -84,21 +90,15 @@ public static class GameplayPanelsBuilder
     /// <summary>A marker's question, beside the slowed-down street: the mission's title and whether to start it.</summary>
     private static MissionOffer Offer(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
     {
-        var offer = UiKit.Group(canvas, "Mission offer", UiKit.At(UiAnchor.Right, -40f, 60f, 440f, 400f), active: false);
+        // Under the map, clear of the car's buttons and the enter-car prompt in the bottom right.
+        var offer = UiKit.Group(canvas, "Mission offer", UiKit.At(UiAnchor.TopRight, -Edge, 440f, 440f, 360f), active: false);
         var card = UiKit.Panel(offer.Transform, "Card", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
-        UiKit.Label(card.Transform, "Caption", "A JOB HERE", 26f, UiKit.At(UiAnchor.Top, 0f, 44f, 400f, 34f), bold: true).Color = UiKit.Accent;
-        var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 94f, 400f, 110f), bold: true);
+        UiKit.Label(card.Transform, "Caption", "A JOB HERE", 26f, UiKit.At(UiAnchor.Top, 0f, 26f, 400f, 34f), bold: true).Color = UiKit.Accent;
+        var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 36f, UiKit.At(UiAnchor.Top, 0f, 66f, 400f, 84f), bold: true);
         gm.AllMissionText = [.. gm.AllMissionText, title];
-        var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
+        var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, 0f, -112f, 360f, 76f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -24f, 360f, 76f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
         return new MissionOffer(offer, yes, no);
-    }
-
-    private static void Ring(Transform parent, RectLayout layout)
-    {
-        var ring = UiKit.Panel(parent, "Phone", layout, UiKit.Accent, 65f);
-        ring.RaycastTarget = false;
-        UiKit.Label(ring.Transform, "Glyph", "CALL", 28f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
     }
 
     /// <summary>Mission loading: child 0 holds the loading screen (0) and the ready screen with the start button (1).</summary>

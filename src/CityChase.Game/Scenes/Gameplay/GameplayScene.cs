@@ -50,6 +50,7 @@ public static class GameplayScene
         private IReadOnlyList<Level_open> markers = [];
         private int mode;
         private int level;
+        private bool onScreenControls;
 
         public void Controller()
         {
@@ -57,7 +58,7 @@ public static class GameplayScene
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
             gm = new Entity(ControllerName).Add(new GameManager());
-            VehicleSettings.For(Engine.Current).MobileControlScheme = (MobileControlScheme)prefs.GetInt(StoredKeys.Controler);
+            (onScreenControls, VehicleSettings.For(Engine.Current).MobileControlScheme) = DrivingControlSetting.Read(prefs);
             if (mode == 0 && level >= 0 && level < LevelCatalogue.All.Count)
             {
                 gm.totalTime = LevelCatalogue.All[level].Time;
@@ -176,7 +177,7 @@ public static class GameplayScene
         public void Screens()
         {
             var openWorld = mode == 1;
-            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld);
+            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
             var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
             foreach (var marker in markers)
             {
@@ -187,6 +188,8 @@ public static class GameplayScene
             hud.PlayScreen.Entity.Add(new ModalScreens
             {
                 PlayScreen = hud.PlayScreen,
+                Cinema = hud.Caption.Frame,
+                Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
             });
             foreach (var car in cars)

@@ -1,0 +1,177 @@
+using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Input;
+using CityChase.Platform.UI;
+using CityChase.Platform.Vehicles;
+
+namespace CityChase.Game.Tests.Scenes;
+
+/// <summary>The play screen of the real gameplay scene, built headless: what shows when, and what answers.</summary>
+public sealed class GameplayHudTests : IDisposable
+{
+    private readonly HeadlessHost host = new(GameScenes.Register);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void UnderTheCinemaBarsThePlayScreenAndItsMarkersAreHidden()
+    {
+        var gm = Start();
+        host.RunFor(1);
+        var playScreen = PlayScreen();
+
+        Assert.True(gm.cutsceneCam.Entity.ActiveSelf, "the intro is not playing");
+        Assert.True(gm.levelTxt.Entity.ActiveInHierarchy, "the level box is not up to be hidden");
+        Assert.Equal(0f, playScreen.Alpha);
+        Assert.False(playScreen.BlocksRaycasts || playScreen.Interactable);
+        Assert.False(gm.HUDSystemGame.Enabled);
+
+        Assert.True(host.RunUntil(() => gm.Levels[0].ActiveSelf, 20), "the level did not load after its intro");
+        host.Step();
+
+        Assert.Equal(1f, playScreen.Alpha);
+        Assert.True(playScreen.BlocksRaycasts && playScreen.Interactable);
+        Assert.True(gm.HUDSystemGame.Enabled);
+    }
+
+    // Stored values: the on-screen controls' setting and "Controler"; null leaves a key out.
+    [Theory]
+    [InlineData(null, null, false, MobileControlScheme.TouchScreen)]
+    [InlineData(null, 2, false, MobileControlScheme.SteeringWheel)]
+    [InlineData(-1, null, false, MobileControlScheme.TouchScreen)]
+    [InlineData(0, null, true, MobileControlScheme.TouchScreen)]
+    [InlineData(3, null, true, MobileControlScheme.Joystick)]
+    [InlineData(1, 2, true, MobileControlScheme.SteeringWheel)]
+    [InlineData(2, 7, true, MobileControlScheme.SteeringWheel)]
+    public void TheTouchControlsDriveOnlyWhenTheSettingsTurnThemOn(int? setting, int? controler, bool shown, MobileControlScheme scheme)
+    {
+        if (setting is { } on)
+        {
+            host.Engine.Prefs.SetInt(StoredKeys.OnScreenControls, on);
+        }
+
+        if (controler is { } stored)
+        {
+            host.Engine.Prefs.SetInt(StoredKeys.Controler, stored);
+        }
+
+        var gm = StartDriving();
+
+        Assert.Equal(shown, Shown(gm.drivingCanvas, "Touch controls"));
+        Assert.Equal(!shown, Shown(gm.drivingCanvas, "Driving keys"));
+        Assert.Equal(scheme, VehicleSettings.For(host.Engine).MobileControlScheme);
+        Assert.Equal(shown, gm.drivingCanvas.GetComponentsInChildren<DrivingControl>().Any(c => c.IsActiveAndEnabled));
+
+        // Only a stored scheme that does not exist is worth a word, from the store's range check.
+        Assert.Equal(controler is 7 ? ["Stored value 'Controler' is 7"] : [], host.Logs.Lines(LogLevel.Warning).Select(l => l[..l.IndexOf(',', StringComparison.Ordinal)]));
+    }
+
+    [Fact]
+    public void ASettingThatNamesNoSchemeSaysSoAndLeavesTheControlsOff()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.OnScreenControls, 9);
+
+        var gm = StartDriving();
+
+        Assert.False(Shown(gm.drivingCanvas, "Touch controls"));
+        Assert.True(Shown(gm.drivingCanvas, "Driving keys"));
+        Assert.Contains(host.Logs.Lines(LogLevel.Warning), l => l.StartsWith("Stored value 'OnScreenControls' is 9, but OnScreenControls must be", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WhileDrivingOnlyTheDrivingKeysAreHinted()
+    {
+        var gm = StartDriving();
+
+        var labels = host.Engine.FindEntity(GameplayHudBuilder.CanvasName)!.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Value).ToList();
+
+        Assert.Contains(labels, l => l.Contains("handbrake", StringComparison.Ordinal));
+        Assert.DoesNotContain(labels, l => l.Contains("walk", StringComparison.Ordinal) || l.Contains("Mouse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SpaceAnswersTheRingingPhoneAtOnce()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
+        var gm = Start(mode: 1);
+        Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
+        var (ringing, answer) = (gm.MissionCall.Transform.GetChild(0).Entity, gm.MissionCall.Transform.GetChild(1).Entity);
+        Assert.True(ringing.ActiveSelf && !answer.ActiveSelf);
+
+        host.Input.Tap(InputActions.Jump);
+        host.RunFrames(2);
+
+        Assert.True(answer.ActiveSelf && !ringing.ActiveSelf, "Space did not answer the phone");
+        Assert.True(gm.MissionCall.ActiveSelf);
+        host.RunFor(3);
+        Assert.True(answer.ActiveSelf, "the answer screen went back to ringing");
+        Assert.NotEqual("14 SEC..", gm.missioncount.Value);
+    }
+
+    /// <summary>A key cap's name against its cap, over the bright sky and the dark road the buttons stand on.</summary>
+    [Fact]
+    public void EveryKeyCapReadsOverLightAndDark()
+    {
+        Start();
+        var caps = new[] { GameplayHudBuilder.CanvasName, GameplayPanelsBuilder.CanvasName }
+            .SelectMany(c => host.Engine.FindEntity(c)!.GetComponentsInChildren<Text>(includeInactive: true))
+            .Where(t => t.Entity.Name == "KeyName")
+            .ToList();
+
+        Assert.True(caps.Count > 20, $"only {caps.Count} key caps were found");
+        foreach (var name in caps)
+        {
+            var cap = name.Transform.Parent!.Entity.GetComponent<Image>()!;
+            var face = cap.Transform.Parent!.Entity.GetComponent<Image>()!;
+            foreach (var behind in new[] { UiColor.White, UiColor.Black })
+            {
+                var under = Over(cap.Color, Over(face.Color, behind));
+                var contrast = Contrast(Over(name.Color, under), under);
+                Assert.True(contrast >= 4.5, $"the key {name.Value} on {face.Entity.Name} has a contrast of {contrast:0.0} over {(behind.R > 0.5f ? "white" : "black")}");
+            }
+        }
+    }
+
+    private static UiColor Over(UiColor top, UiColor bottom) => new(
+        (top.R * top.A) + (bottom.R * (1f - top.A)),
+        (top.G * top.A) + (bottom.G * (1f - top.A)),
+        (top.B * top.A) + (bottom.B * (1f - top.A)));
+
+    /// <summary>The contrast ratio of two opaque colours by their relative luminance, 1 to 21.</summary>
+    private static double Contrast(UiColor a, UiColor b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(UiColor c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    private static bool Shown(Entity screen, string name) =>
+        screen.GetComponentsInChildren<RectLayout>(includeInactive: true).Single(l => l.Entity.Name == name).Entity.ActiveInHierarchy;
+
+    private GameManager StartDriving()
+    {
+        var gm = Start();
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20), "the level did not start");
+        ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
+        Assert.True(host.RunUntil(() => gm.drivingCanvas.ActiveSelf, 3), "the player did not get into the car");
+        host.Step();
+        return gm;
+    }
+
+    private CanvasGroup PlayScreen() =>
+        host.Engine.FindEntity(GameplayHudBuilder.CanvasName)?.GetComponent<CanvasGroup>() ?? throw new InvalidOperationException("The play screen has no canvas group.");
+
+    private GameManager Start(int mode = 0)
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        return GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene has no controller.");
+    }
+}
