@@ -27,20 +27,7 @@ public sealed class SceneWindowTests(TestWindow window)
         var image = WindowPicture.Draw(window, host, () =>
         {
             LookingAlongZ(eyeHeight: 7f);
-            var builder = new MeshBuilder();
-            WindowPattern At(float bays, float floors) => new(bays, floors, Rgba.Black, 0.5f);
-            builder.AddWindowedQuad(
-                new Vector3(-6f, 0f, 0f),
-                new Vector3(6f, 0f, 0f),
-                new Vector3(6f, 14f, 0f),
-                new Vector3(-6f, 14f, 0f),
-                -Vector3.UnitZ,
-                Rgba.White,
-                At(0f, 0f),
-                At(Bays, 0f),
-                At(Bays, Floors),
-                At(0f, Floors));
-            new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+            WindowedWall(Rgba.White, Rgba.Black, lowestFloor: 0f);
             return () => { };
         });
 
@@ -69,25 +56,11 @@ public sealed class SceneWindowTests(TestWindow window)
             var sun = new Entity("Sun");
             sun.Transform.EulerAngles = new Vector3(38f, sunYaw, 0f);
             sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
-            var glass = Rgba.FromHex("#3d5566");
-            WindowPattern At(float bays, float floors) => new(bays, floors, glass, 0.5f);
-            var builder = new MeshBuilder();
-            builder.AddWindowedQuad(
-                new Vector3(-6f, 0f, 0f),
-                new Vector3(6f, 0f, 0f),
-                new Vector3(6f, 14f, 0f),
-                new Vector3(-6f, 14f, 0f),
-                -Vector3.UnitZ,
-                Rgba.FromHex("#d8c29d"),
-                At(0f, -1f),
-                At(Bays, -1f),
-                At(Bays, Floors - 1),
-                At(0f, Floors - 1));
-            new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+            WindowedWall(Rgba.FromHex("#d8c29d"), Rgba.FromHex("#3d5566"), lowestFloor: -1f);
             return () => { };
         });
 
-        // Down the middle of a bay: the second floor's band, the plain wall just below it, and the shop window.
+        // Down the middle of a bay: the band two floors above the shop, the plain wall just below it, and the shop window.
         var column = ColumnOf(1.5f);
         var band = image[column, RowOf(floorHeight * (2f + WindowPattern.BandCentre))];
         var wall = image[column, RowOf(floorHeight * 2.15f)];
@@ -142,6 +115,28 @@ public sealed class SceneWindowTests(TestWindow window)
 
     /// <summary>The window column where a point of the wall <paramref name="x"/> metres right of the middle is drawn.</summary>
     private static int ColumnOf(float x) => (int)(WindowWidth / 2f * (1f + (x / (-EyeZ * MathF.Tan(MathF.PI / 6f) * WindowWidth / WindowHeight))));
+
+    /// <summary>
+    /// A wall 12 m wide and 14 m high facing the camera, <see cref="Bays"/> bays across and <see cref="Floors"/> floors
+    /// up, numbered from <paramref name="lowestFloor"/> (below zero, a glazed shop floor), with bands half a floor high.
+    /// </summary>
+    private static void WindowedWall(Rgba wall, Rgba glass, float lowestFloor)
+    {
+        WindowPattern At(float bays, float floors) => new(bays, floors, glass, 0.5f);
+        var builder = new MeshBuilder();
+        builder.AddWindowedQuad(
+            new Vector3(-6f, 0f, 0f),
+            new Vector3(6f, 0f, 0f),
+            new Vector3(6f, 14f, 0f),
+            new Vector3(-6f, 14f, 0f),
+            -Vector3.UnitZ,
+            wall,
+            At(0f, lowestFloor),
+            At(Bays, lowestFloor),
+            At(Bays, lowestFloor + Floors),
+            At(0f, lowestFloor + Floors));
+        new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+    }
 
     /// <summary>The window row where a point of the wall <paramref name="y"/> metres up is drawn, seen from 7 m up.</summary>
     private static int RowOf(float y) => (int)(WindowHeight / 2f * (1f + ((7f - y) / (-EyeZ * MathF.Tan(MathF.PI / 6f)))));
