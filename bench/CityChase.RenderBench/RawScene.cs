@@ -26,14 +26,10 @@ internal sealed class RawScene : IDisposable
         camera = EngineCamera.FindDrawing(engine) ?? throw new InvalidOperationException("The scene has no camera.");
         view = ViewSetup.From(camera, width / (float)height);
         var sun = engine.FindAll<Light>().First(l => l.Type == LightType.Directional);
-        lighting = new SceneLighting(
-            Vector3.Normalize(Handedness.ToDrawSpace(-sun.Transform.Forward)),
-            sun.Color.ToVector3() * sun.Intensity * 0.75f,
-            (camera.SkyTop.ToVector3() * 0.45f) + new Vector3(0.12f),
-            new Vector3(0.22f, 0.2f, 0.18f),
-            camera.SkyHorizon.ToVector3(),
-            camera.FogStart,
-            camera.FogEnd,
+        lighting = SceneLighting.Under(
+            Handedness.ToDrawSpace(-sun.Transform.Forward),
+            sun.Color.ToVector3() * sun.Intensity,
+            camera,
             [.. engine.FindAll<Light>().Where(l => l.Type == LightType.Point).Take(LitShader.MaxPointLights)
                 .Select(l => (Handedness.ToDrawSpace(l.Transform.Position), l.Color.ToVector3() * l.Intensity, l.Range))]);
         foreach (var group in engine.FindAll<MeshRenderer>().GroupBy(r => (r.SharedMesh, r.CurrentEmission)))

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace CityChase.Desktop.Rendering;
 
 /// <summary>
-/// Our flat-shaded look: one sun, sky and ground ambient, up to four point lights, glow and distance fog.
+/// Our flat-shaded look: one sun with its bounce light on the shaded side, sky and ground ambient, up to four point
+/// lights, glow and distance fog.
 /// Geometry is always drawn instanced; each instance's colour rides in the spare bottom row of its model matrix.
 /// Normals come from screen-space derivatives, so every face is lit flat and meshes need no normals of their own.
 /// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
@@ -13,6 +14,9 @@ namespace CityChase.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
+
+    /// <summary>How much of the sky a shop window gives back on the side away from the sun, where it would otherwise go black.</summary>
+    private const float GlassSkyReflection = 0.6f;
 
     private const string VertexSource = """
         #version 330
@@ -50,6 +54,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        uniform vec3 shadeFill;
         in vec2 fragWindow;
         in vec4 fragGlass;
         uniform vec3 emission;
@@ -67,13 +72,18 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 surface = fragColor;
+            float plateGlass = 0.0;
             if (fragGlass.a > 0.0)
             {
                 // A windowed wall: fragWindow counts bays along it and floors up it, from its first floor with windows.
                 float storey = fract(fragWindow.y);
                 if (fragWindow.y < 0.0)
                 {
-                    surface = storey > SHOP_GLASS_BOTTOM && storey < SHOP_GLASS_TOP ? fragGlass.rgb : fragColor;
+                    if (storey > SHOP_GLASS_BOTTOM && storey < SHOP_GLASS_TOP)
+                    {
+                        surface = fragGlass.rgb;
+                        plateGlass = 1.0;
+                    }
                 }
                 else
                 {
@@ -89,7 +99,9 @@ internal sealed unsafe class LitShader : IDisposable
                 }
             }
             vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, sunDirection), 0.0);
+            // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
+            float sun = dot(normal, sunDirection);
+            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
             #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
@@ -98,7 +110,8 @@ internal sealed unsafe class LitShader : IDisposable
                 light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
             }
             #endif
-            vec3 color = mix(surface * light, surface, unlit) + emission;
+            // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
+            vec3 color = mix(surface * light, surface, unlit) + emission + skyAmbient * (plateGlass * GLASS_SKY * max(-sun, 0.0));
             float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
@@ -108,6 +121,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int sunColor;
     private readonly int skyAmbient;
     private readonly int groundAmbient;
+    private readonly int shadeFill;
     private readonly int emission;
     private readonly int unlit;
     private readonly int viewPosition;
@@ -142,6 +156,7 @@ internal sealed unsafe class LitShader : IDisposable
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
         groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        shadeFill = Raylib.GetShaderLocation(Shader, "shadeFill");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
@@ -168,6 +183,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(sunColor, lighting.SunColor);
         Set(skyAmbient, lighting.SkyAmbient);
         Set(groundAmbient, lighting.GroundAmbient);
+        Set(shadeFill, lighting.ShadeFill);
         Set(viewPosition, eye);
         Set(fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
@@ -204,7 +220,8 @@ internal sealed unsafe class LitShader : IDisposable
         .Replace("SHOP_GLASS_TOP", Glsl(WindowPattern.ShopGlassTop), StringComparison.Ordinal)
         .Replace("PIER_HALF_WIDTH", Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
         .Replace("BAND_CENTRE", Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
-        .Replace("BAND_GLASS_SHARE", Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal);
+        .Replace("BAND_GLASS_SHARE", Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal)
+        .Replace("GLASS_SKY", Glsl(GlassSkyReflection), StringComparison.Ordinal);
 
     private static string Glsl(float value) => value.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -171,16 +171,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        var sky = Rgb(camera.SkyTop);
-        return new SceneLighting(
-            Vector3.Normalize(sunDirection),
-            sunColor * 0.75f,
-            (sky * 0.45f) + new Vector3(0.12f),
-            new Vector3(0.22f, 0.2f, 0.18f),
-            Rgb(camera.SkyHorizon),
-            camera.FogStart,
-            camera.FogEnd,
-            pointLights);
+        return SceneLighting.Under(sunDirection, sunColor, camera, pointLights);
     }
 
     private void FillBatches(in Frustum frustum, Vector3 eye, RenderStats stats)

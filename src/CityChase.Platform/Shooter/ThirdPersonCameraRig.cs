@@ -6,10 +6,14 @@ namespace CityChase.Platform.Shooter;
 
 /// <summary>
 /// Orbits the camera around the followed character's shoulder. The rig's entity sits at the pivot, turned by the
-/// look input; its first child carries the camera, pulled in along the orbit when a wall stands between.
+/// look input; its first child carries the camera, pulled in along the orbit at once when a wall or a car stands
+/// between, and eased back out once the way is clear, so a passing car neither swallows the view nor jolts it.
 /// </summary>
 public sealed class ThirdPersonCameraRig : Component
 {
+    // How far out along the orbit the camera sits now; below zero until it has been placed.
+    private float reach = -1f;
+
     public Transform? Target { get; set; }
 
     /// <summary>The pivot above the target's feet.</summary>
@@ -29,9 +33,13 @@ public sealed class ThirdPersonCameraRig : Component
 
     public float MaxPitch { get; set; } = 70f;
 
-    public int CollisionMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Building) | (1 << Layers.Prop);
+    public int CollisionMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Building) | (1 << Layers.Prop)
+        | (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic);
 
     public float CollisionRadius { get; set; } = 0.2f;
+
+    /// <summary>How fast the camera moves back out along the orbit once nothing stands between, in metres per second.</summary>
+    public float ReturnSpeed { get; set; } = 6f;
 
     public float Yaw { get; set; }
 
@@ -51,11 +59,14 @@ public sealed class ThirdPersonCameraRig : Component
         var dt = Time.DeltaTime;
         Yaw = (Yaw + (input.GetAxis(InputActions.LookX) * LookSpeed * dt)) % 360f;
         Pitch = Math.Clamp(Pitch - (input.GetAxis(InputActions.LookY) * LookSpeed * dt), MinPitch, MaxPitch);
-        Follow();
+        Place(dt * ReturnSpeed);
     }
 
-    /// <summary>Puts the pivot and the camera where they belong now.</summary>
-    public void Follow()
+    /// <summary>Puts the pivot and the camera where they belong now, the camera as far out as the way is clear.</summary>
+    public void Follow() => Place(float.PositiveInfinity);
+
+    /// <summary>Places the pivot and the camera, letting the camera move out by at most <paramref name="maxStepOut"/>.</summary>
+    private void Place(float maxStepOut)
     {
         if (Target is null)
         {
@@ -71,13 +82,14 @@ public sealed class ThirdPersonCameraRig : Component
         }
 
         var wanted = Vector3.Transform(new Vector3(ShoulderOffset, 0f, -(Aiming ? AimDistance : Distance)), rotation);
-        var length = wanted.Length();
-        var direction = wanted / length;
-        if (Entity.Engine.Physics.SphereCast(pivot, CollisionRadius, direction, length, CollisionMask, out var hit))
+        var clear = wanted.Length();
+        var direction = wanted / clear;
+        if (Entity.Engine.Physics.SphereCast(pivot, CollisionRadius, direction, clear, CollisionMask, out var hit))
         {
-            length = MathF.Max(0f, hit.Distance - 0.05f);
+            clear = MathF.Max(0f, hit.Distance - 0.05f);
         }
 
-        camera.SetPositionAndRotation(pivot + (direction * length), rotation);
+        reach = reach < 0f ? clear : MathF.Min(clear, reach + maxStepOut);
+        camera.SetPositionAndRotation(pivot + (direction * reach), rotation);
     }
 }

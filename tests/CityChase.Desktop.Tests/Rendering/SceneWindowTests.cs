@@ -27,28 +27,46 @@ public sealed class SceneWindowTests(TestWindow window)
         var image = WindowPicture.Draw(window, host, () =>
         {
             LookingAlongZ(eyeHeight: 7f);
-            var builder = new MeshBuilder();
-            WindowPattern At(float bays, float floors) => new(bays, floors, Rgba.Black, 0.5f);
-            builder.AddWindowedQuad(
-                new Vector3(-6f, 0f, 0f),
-                new Vector3(6f, 0f, 0f),
-                new Vector3(6f, 14f, 0f),
-                new Vector3(-6f, 14f, 0f),
-                -Vector3.UnitZ,
-                Rgba.White,
-                At(0f, 0f),
-                At(Bays, 0f),
-                At(Bays, Floors),
-                At(0f, Floors));
-            new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+            WindowedWall(Rgba.White, Rgba.Black, lowestFloor: 0f);
             return () => { };
         });
 
         // A bay's middle, 1.5 m right of the centre, and the middle of the second floor's band, 5.4 m up, 14 m off.
         var column = ColumnOf(1.5f);
-        var row = (int)(WindowHeight / 2f * (1f + ((7f - 5.425f) / (14f * MathF.Tan(MathF.PI / 6f)))));
+        var row = RowOf(5.425f);
         Assert.Equal(Floors, DarkRuns(Enumerable.Range(0, WindowHeight).Select(y => image[column, y])));
         Assert.Equal(Bays + 1, DarkRuns(Enumerable.Range(0, WindowWidth).Select(x => image[x, row]), countLight: true));
+    }
+
+    /// <summary>
+    /// A sand wall in the city's colours under the late-afternoon sun, with a glazed shop floor under three floors of
+    /// windows, seen from the sun's side and from the side turned away from it: on both its window bands stand out
+    /// from the wall and its shop window is glass, not a black slab.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void AWallShowsItsWindowsOnTheSunnySideAndOnTheSideTurnedAwayFromTheSun(float sunYaw)
+    {
+        const float floorHeight = 3.5f;
+        using var host = new HeadlessHost();
+        var image = WindowPicture.Draw(window, host, () =>
+        {
+            LookingAlongZ(eyeHeight: 7f);
+            var sun = new Entity("Sun");
+            sun.Transform.EulerAngles = new Vector3(38f, sunYaw, 0f);
+            sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+            WindowedWall(Rgba.FromHex("#d8c29d"), Rgba.FromHex("#3d5566"), lowestFloor: -1f);
+            return () => { };
+        });
+
+        // Down the middle of a bay: the band two floors above the shop, the plain wall just below it, and the shop window.
+        var column = ColumnOf(1.5f);
+        var band = image[column, RowOf(floorHeight * (2f + WindowPattern.BandCentre))];
+        var wall = image[column, RowOf(floorHeight * 2.15f)];
+        var shop = image[column, RowOf(floorHeight * 0.5f)];
+        Assert.True(Brightness(wall) - Brightness(band) >= 90, $"the window band {band} hardly stands out from the wall {wall}");
+        Assert.True(Brightness(shop) >= 150, $"the shop window {shop} is nearly black");
     }
 
     /// <summary>A lamp a metre in front of the left half of a plain wall lights that half and leaves the right one as it was.</summary>
@@ -97,6 +115,33 @@ public sealed class SceneWindowTests(TestWindow window)
 
     /// <summary>The window column where a point of the wall <paramref name="x"/> metres right of the middle is drawn.</summary>
     private static int ColumnOf(float x) => (int)(WindowWidth / 2f * (1f + (x / (-EyeZ * MathF.Tan(MathF.PI / 6f) * WindowWidth / WindowHeight))));
+
+    /// <summary>
+    /// A wall 12 m wide and 14 m high facing the camera, <see cref="Bays"/> bays across and <see cref="Floors"/> floors
+    /// up, numbered from <paramref name="lowestFloor"/> (below zero, a glazed shop floor), with bands half a floor high.
+    /// </summary>
+    private static void WindowedWall(Rgba wall, Rgba glass, float lowestFloor)
+    {
+        WindowPattern At(float bays, float floors) => new(bays, floors, glass, 0.5f);
+        var builder = new MeshBuilder();
+        builder.AddWindowedQuad(
+            new Vector3(-6f, 0f, 0f),
+            new Vector3(6f, 0f, 0f),
+            new Vector3(6f, 14f, 0f),
+            new Vector3(-6f, 14f, 0f),
+            -Vector3.UnitZ,
+            wall,
+            At(0f, lowestFloor),
+            At(Bays, lowestFloor),
+            At(Bays, lowestFloor + Floors),
+            At(0f, lowestFloor + Floors));
+        new Entity("Wall").Add(new MeshRenderer { Mesh = builder.Build("wall") });
+    }
+
+    /// <summary>The window row where a point of the wall <paramref name="y"/> metres up is drawn, seen from 7 m up.</summary>
+    private static int RowOf(float y) => (int)(WindowHeight / 2f * (1f + ((7f - y) / (-EyeZ * MathF.Tan(MathF.PI / 6f)))));
+
+    private static int Brightness((byte R, byte G, byte B) pixel) => pixel.R + pixel.G + pixel.B;
 
     private static void LookingAlongZ(float eyeHeight)
     {

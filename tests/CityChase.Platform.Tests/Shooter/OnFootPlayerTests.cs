@@ -57,6 +57,33 @@ public sealed class OnFootPlayerTests : IDisposable
         Assert.True(camera.Z > -1.8f, $"camera inside or behind the wall at z {camera.Z}");
     }
 
+    /// <summary>
+    /// A parked car or a traffic car stands right behind the player: the camera comes in front of its body rather than
+    /// into it, and once the car has gone it eases back out over several frames instead of jumping.
+    /// </summary>
+    [Theory]
+    [InlineData(Layers.PlayerVehicle)]
+    [InlineData(Layers.Traffic)]
+    public void CameraComesInFrontOfACarBehindThePlayerAndEasesBackOutOnceItHasGone(int layer)
+    {
+        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
+        var fullReach = new Vector2(rig.ShoulderOffset, rig.Distance).Length();
+        var car = scene.Box(new Vector3(0f, 1.25f, -2.5f), new Vector3(4f, 2.5f, 1.6f), layer); // near side at z = -1.7
+        scene.Host.RunFor(0.5);
+        var camera = player.CameraRig.Transform.GetChild(0);
+        float Reach() => Vector3.Distance(camera.Position, player.CameraRig.Transform.Position);
+
+        Assert.True(camera.Position.Z > -1.7f, $"camera inside the car at z {camera.Position.Z}");
+        var pulledIn = Reach();
+        car.SetActive(false);
+        scene.Step();
+        var aFrameLater = Reach();
+        scene.Host.RunFor(1.0);
+
+        Assert.InRange(aFrameLater, pulledIn + 0.01f, fullReach - 1f);
+        Assert.Equal(fullReach, Reach(), 0.01f);
+    }
+
     [Theory]
     [InlineData(6, false, false)] // an empty slot with the flag cleared: unarmed
     [InlineData(1, true, true)]

@@ -197,6 +197,8 @@ public static class GameplayScene
                 car.Door.enterCarButton = hud.EnterCar;
             }
 
+            DoorGuideBuilder.Build(hud.EnterCar, views.Player.Character.Transform, [.. cars.Select(c => c.Door)]);
+
             levels.RobberVan.Robbers.fillBar = hud.RobberVanHealth;
             TimelinePlayer[] films = [.. gm.CutScenes, .. gm.FinishCutScenes, gm.ShootingCutScene, gm.openWorld_CutScene.GetComponent<TimelinePlayer>()!, .. cars.Select(c => c.Pickup)];
             foreach (var film in films)
