@@ -136,7 +136,7 @@ public static class GameplayPanelsBuilder
     {
         var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 440f, out var card);
         UiKit.Label(card, "Text",
-            "Walk up to a car's driver's door and press F to get in.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
+            "Walk to the amber ring at a car's driver's door, press F.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
             "Answer the boss's call or step into an amber ring for a job.\nRight mouse aims, left mouse fires, 1 2 3 pick a weapon.",
             30f, UiKit.At(UiAnchor.Top, 0f, 118f, 820f, 180f));
         var close = guide.Add(new ClosePanel());
