@@ -18,12 +18,20 @@ public static class CutsceneBuilder
     private const float FlyBack = 34f;
 
     /// <summary>
-    /// The level's intro: from high over the end of the route, back along it, down to a low shot of the parked car,
+    /// The level's intro: from high over the end of the route, back along it, down to a low shot over the parked car,
     /// under the mission title and then its description.
     /// </summary>
-    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent)
+    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent, PlayerCarDesign? shownCar)
     {
         var timeline = Timeline($"Intro {index}", parent);
+        if (shownCar is not null)
+        {
+            // The real car is parked there only when play starts; until then a still of it waits at the kerb.
+            var still = new Entity("Parked car (cutscene)", timeline.Transform);
+            still.Transform.SetPositionAndRotation(level.Car.Position with { Y = shownCar.RestHeight }, Rotations.FromEuler(0f, level.Car.Yaw, 0f));
+            PlayerCarModels.Build(shownCar, still);
+        }
+
         var track = timeline.AddTrack(new TransformTrack(camera));
         var stops = level.Route.Reverse().ToArray();
         var flight = level.IntroSeconds - 3f;
@@ -34,10 +42,17 @@ public static class CutsceneBuilder
             track.AddLookKey(flight * i / (stops.Length - 1), position, stops[i] + (heading * 25f));
         }
 
+        // It comes down behind where the player will stand, back along the street and off the buildings' fronts,
+        // and looks across the parked car at the place the level starts from.
         var car = level.Car.Position;
-        var forward = Forward(level.Car.Yaw);
-        var side = new Vector3(forward.Z, 0f, -forward.X);
-        track.AddLookKey(level.IntroSeconds, car + new Vector3(0f, 4.5f, 0f) - (forward * 11f) - (side * 5f), car + new Vector3(0f, 1f, 0f));
+        var player = level.Player.Position;
+        var across = (car - player) with { Y = 0f };
+        var street = Forward(level.Car.Yaw) * MathF.Sign(Vector3.Dot(across, Forward(level.Car.Yaw)) + 1e-3f);
+        var toStreet = Vector3.Normalize(across - (street * Vector3.Dot(across, street)) + new Vector3(1e-4f, 0f, 0f));
+        track.AddLookKey(
+            level.IntroSeconds,
+            player + new Vector3(0f, 3.5f, 0f) - (street * 7f) + (toStreet * 3f),
+            car + new Vector3(0f, 1.5f, 0f) + (street * 3f) + (toStreet * 10f));
         timeline.AddTrack(new CaptionTrack()
             .Add(0f, level.IntroSeconds * 0.45f, $"LEVEL {index + 1}  ·  {level.Title.ToUpperInvariant()}")
             .Add(level.IntroSeconds * 0.45f, level.IntroSeconds, level.Detail));

@@ -13,7 +13,6 @@ public static class LevelCatalogue
     public const string Shooting = "Shooting";
 
     private const float East = 90f;
-    private const float North = 0f;
     private const float West = 270f;
 
     /// <summary>From the depot to the bank for the cash, then back to the depot gate.</summary>
@@ -30,45 +29,45 @@ public static class LevelCatalogue
         Finish = WestLane(1, -160f),
     };
 
-    /// <summary>To the robbery alert, where the robbers' van breaks away.</summary>
+    /// <summary>From the park to the robbery alert downtown, where the robbers' van breaks away.</summary>
     public static LevelDesign VanRobbers { get; } = new()
     {
         Title = "Van Robbers",
         Detail = "Robbers have hit a cash drop downtown. Catch their van, ram it twice to stop it, then take both robbers down on foot.",
         Glyph = "!",
         IconColor = Rgba.FromHex("#d83a34"),
-        Car = new Spot(SouthKerb(4, -123f), East),
-        Player = Facing(SouthPavement(4, -131f), SouthKerb(4, -123f)),
+        Car = new Spot(SouthKerb(5, -108f), East),
+        Player = Facing(SouthPavement(5, -116f), SouthKerb(5, -108f)),
         Points = [new(Shooting, EastLane(4, 0f), East)],
-        Route = [EastLane(4, -123f), EastLane(4, -28f), EastLane(4, 0f), RobberVanStart.Position],
+        Route = [EastLane(5, -108f), SouthLane(4, 0f), EastLane(4, 0f), RobberVanStart.Position],
         Finish = EastLane(4, 10f),
     };
 
-    /// <summary>Across downtown to the mall, then through the traffic to the docks office.</summary>
+    /// <summary>From the bank across downtown to the mall, then through the traffic to the docks office.</summary>
     public static LevelDesign MallCollection { get; } = new()
     {
         Title = "Mall Collection",
         Detail = "Cross downtown to the mall for the day's takings, then get them through heavy traffic to the docks office.",
         Glyph = "M",
         IconColor = Rgba.FromHex("#3c8fd6"),
-        Car = new Spot(SouthKerb(2, -118f), East),
-        Player = Facing(SouthPavement(2, -126f), SouthKerb(2, -118f)),
+        Car = new Spot(SouthKerb(3, 48f), East),
+        Player = Facing(SouthPavement(3, 40f), SouthKerb(3, 48f)),
         Points = [new(Point1, EastLane(6, 0f), East), new(Point2, EastLane(0, 112f), East)],
-        Route = [EastLane(2, -118f), NorthLane(4, -140f), NorthLane(4, 84f), EastLane(6, 0f), EastLane(6, 84f), SouthLane(6, -252f), EastLane(0, 112f)],
+        Route = [EastLane(3, 48f), NorthLane(5, -56f), NorthLane(5, 56f), EastLane(6, 0f), EastLane(6, 84f), SouthLane(6, -252f), EastLane(0, 112f)],
         Finish = EastLane(0, 112f),
     };
 
-    /// <summary>The long way: the warehouses, then the far side of the city against a short clock.</summary>
+    /// <summary>The long way: from the docks to the warehouses, then the far side of the city against a short clock.</summary>
     public static LevelDesign CrossTownRun { get; } = new()
     {
         Title = "Cross-Town Run",
         Detail = "Collect at the warehouse district, then cross the whole city to the north-west drop. The clock is tight.",
         Glyph = "X",
         IconColor = Rgba.FromHex("#b06ad8"),
-        Car = new Spot(EastKerb(6, -224f), North),
-        Player = Facing(EastPavement(6, -233f), EastKerb(6, -224f)),
+        Car = new Spot(NorthKerb(0, 176f), West),
+        Player = Facing(NorthPavement(0, 184f), NorthKerb(0, 176f)),
         Points = [new(Point1, EastLane(2, 168f), East), new(Point2, WestLane(8, -224f), West)],
-        Route = [NorthLane(6, -224f), NorthLane(6, -140f), EastLane(2, 168f), NorthLane(8, -140f), NorthLane(8, 196f), WestLane(8, -224f)],
+        Route = [WestLane(0, 176f), NorthLane(7, -196f), EastLane(2, 168f), NorthLane(8, -140f), NorthLane(8, 196f), WestLane(8, -224f)],
         Finish = WestLane(8, -224f),
         Time = 180f,
     };
@@ -119,12 +118,13 @@ public static class LevelCatalogue
     /// <summary>Parked against the kerb on the eastbound side, clear of the traffic's lane.</summary>
     private static Vector3 SouthKerb(int row, float x) => new(x, CityLayout.GroundHeight, RowZ(row) - ParkedOffset);
 
-    private static Vector3 EastKerb(int column, float z) => new(ColumnX(column) + ParkedOffset, CityLayout.GroundHeight, z);
+    /// <summary>Parked against the kerb on the westbound side.</summary>
+    private static Vector3 NorthKerb(int row, float x) => new(x, CityLayout.GroundHeight, RowZ(row) + ParkedOffset);
 
     // Close enough to the kerb that a traffic car drifting in its lane still passes.
     private static float ParkedOffset => (CityLayout.StreetWidth * 0.5f) - 1f;
 
     private static Vector3 SouthPavement(int row, float x) => new(x, CityLayout.GroundHeight + CityLayout.PavementHeight, RowZ(row) - Kerb);
 
-    private static Vector3 EastPavement(int column, float z) => new(ColumnX(column) + Kerb, CityLayout.GroundHeight + CityLayout.PavementHeight, z);
+    private static Vector3 NorthPavement(int row, float x) => new(x, CityLayout.GroundHeight + CityLayout.PavementHeight, RowZ(row) + Kerb);
 }
