@@ -15,6 +15,9 @@ public static class CutsceneBuilder
     public const float OpenWorldSeconds = 9f;
 
     private const float FlyHeight = 42f;
+
+    // The finish pass, in the finish's frame: over the lanes to its left, from ahead to behind, coming down a little.
+    private static readonly Vector3[] FinishPass = [new(-6f, 7.5f, 16f), new(-8.5f, 6.5f, 6f), new(-8.5f, 5.5f, -5f), new(-6.5f, 5f, -14f)];
     private const float FlyBack = 34f;
 
     /// <summary>
@@ -59,13 +62,25 @@ public static class CutsceneBuilder
         return timeline;
     }
 
-    /// <summary>A slow circle round the place where the level ended.</summary>
-    public static TimelinePlayer Finish(LevelDesign level, int index, Transform camera, Transform parent)
+    /// <summary>
+    /// A slow pass along the street by the place where the level ended, looking at it from the far lanes, with the
+    /// place's extras brought out; with <paramref name="anchor"/> the place is wherever that stands at the end.
+    /// Returns the film and the place's root, which stays out once the film has played.
+    /// </summary>
+    public static (TimelinePlayer Film, Entity Place) Finish(LevelDesign level, int index, Transform camera, Transform parent, Transform content, Transform? anchor)
     {
         var timeline = Timeline($"Finish {index}", parent);
-        Orbit(timeline.AddTrack(new TransformTrack(camera)), level.Finish, radius: 18f, height: 8f, FinishSeconds);
+        timeline.Duration = FinishSeconds;
+        var place = OutroBuilder.Build(level, timeline, content, anchor);
+        var track = timeline.AddTrack(new TransformTrack(camera) { Anchor = place.Transform });
+        var subject = new Vector3(3f, 1.2f, 0f);
+        for (var k = 0; k < FinishPass.Length; k++)
+        {
+            track.AddLookKey(FinishSeconds * k / (FinishPass.Length - 1), FinishPass[k], subject);
+        }
+
         timeline.AddTrack(new CaptionTrack().Add(0f, FinishSeconds, $"{level.Title.ToUpperInvariant()}  ·  COMPLETE"));
-        return timeline;
+        return (timeline, place);
     }
 
     /// <summary>From the robbery alert up the street to the robbers' van, which stands there while the cutscene plays.</summary>

@@ -35,15 +35,18 @@ public static class LevelsBuilder
         {
             var level = levels[i];
             var root = new Entity($"Level {i}", contentRoot);
+            // The robbers are taken down wherever their van stopped, so that is where the level ends.
+            var (finish, place) = CutsceneBuilder.Finish(level, i, camera, cutscenes, root.Transform, i == RobberVanLevel ? van.Car.Transform : null);
             root.Add(new LevelRoute
             {
                 Stops = [.. level.Points.Select(p => Point(p, root))],
                 Chase = i == RobberVanLevel ? van.Car.Transform : null,
                 Markers = markers,
+                FinishPlace = place,
             });
             root.SetActive(false);
             roots[i] = root;
-            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes, shownCar), CutsceneBuilder.Finish(level, i, camera, cutscenes));
+            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes, shownCar), finish);
         }
 
         var alert = levels[RobberVanLevel].Points[0].Position;
