@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
@@ -82,7 +83,8 @@ public sealed class AutoplayPilot(Engine engine)
         var played = engine.Clock.GameTime;
         if (gm.CompletePanal.ActiveInHierarchy)
         {
-            return End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time");
+            // The panel comes up under the fade to black; the level is over once the view behind it is back.
+            return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm) ? Outcome : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
@@ -115,6 +117,9 @@ public sealed class AutoplayPilot(Engine engine)
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static bool ScreenIsClear(GameManager gm) =>
+        gm.fadeInUi.Transform.Parent?.Entity.GetComponentInChildren<ScreenFade>() is not { IsClear: false };
 
     /// <summary>Takes hands off the controls; each step then holds again only what it needs.</summary>
     private void LetGo()
