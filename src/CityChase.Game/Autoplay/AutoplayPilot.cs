@@ -11,9 +11,10 @@ namespace CityChase.Game.Autoplay;
 
 /// <summary>
 /// Plays a level the way a player would, so a level can be watched from start to complete panel: it walks to the
-/// parked car and gets in with the enter button, drives the minimap's route with the AI driving controller (ramming
-/// the robbers' van when the route leads to it) and fights on foot with a simple aim assist, through the same look,
-/// move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
+/// parked car and gets in with the enter button, drives to the minimap's destination along the lanes with the AI
+/// driving controller, steering at a point ahead on a line it can corner on and braking in time for the turns
+/// (ramming the robbers' van when the route leads to it), and fights on foot with a simple aim assist, through the
+/// same look, move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
 /// </summary>
 public sealed class AutoplayPilot(Engine engine)
 {
@@ -84,7 +85,9 @@ public sealed class AutoplayPilot(Engine engine)
         if (gm.CompletePanal.ActiveInHierarchy)
         {
             // The panel comes up under the fade to black; the level is over once the view behind it is back.
-            return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm) ? Outcome : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time");
+            return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm)
+                ? Outcome
+                : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
