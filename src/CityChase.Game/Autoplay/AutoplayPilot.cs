@@ -183,7 +183,8 @@ public sealed class AutoplayPilot(Engine engine)
             // Aim through the van rather than at it, so the car is still at speed when it hits.
             path = null;
             driver.TargetSpeedKmh = driver.CornerSpeedKmh = ChaseKmh;
-            driver.SetPath([goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f)]);
+            aim = goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f);
+            driver.SetPath([aim]);
             return;
         }
 
@@ -209,7 +210,8 @@ public sealed class AutoplayPilot(Engine engine)
         if (path is null)
         {
             driver.TargetSpeedKmh = driver.CornerSpeedKmh = ArriveKmh;
-            driver.SetPath([goal]);
+            aim = goal;
+            driver.SetPath([aim]);
             return;
         }
 
