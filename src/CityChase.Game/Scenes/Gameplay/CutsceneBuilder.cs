@@ -15,14 +15,21 @@ public static class CutsceneBuilder
     public const float OpenWorldSeconds = 9f;
 
     private const float FlyHeight = 42f;
+    private const float FlyBack = 34f;
+
+    // The intro opens on the place the level leads to, before it rises over the route.
+    private const float OpeningSeconds = 1.5f;
+    private const float RiseSeconds = 1.5f;
 
     // The finish pass, in the finish's frame: over the lanes to its left, from ahead to behind, coming down a little.
     private static readonly Vector3[] FinishPass = [new(-6f, 7.5f, 16f), new(-8.5f, 6.5f, 6f), new(-8.5f, 5.5f, -5f), new(-6.5f, 5f, -14f)];
-    private const float FlyBack = 34f;
+
+    // The opening, in the same frame: from over the far lanes, pushing in a little.
+    private static readonly Vector3[] Opening = [new(-9f, 14f, -24f), new(-8f, 12f, -18f)];
 
     /// <summary>
-    /// The level's intro: from high over the end of the route, back along it, down to a low shot over the parked car,
-    /// under the mission title and then its description.
+    /// The level's intro: a look at the place the level leads to, then up and back along the route from there, down to
+    /// a low shot over the parked car, under the mission title and then its description.
     /// </summary>
     public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent, PlayerCarDesign? shownCar)
     {
@@ -36,13 +43,19 @@ public static class CutsceneBuilder
         }
 
         var track = timeline.AddTrack(new TransformTrack(camera));
+        var finish = Rotations.FromEuler(0f, level.Finish.Yaw, 0f);
+        var place = level.Finish.Position + Vector3.Transform(new Vector3(5f, 1.5f, 0f), finish);
+        track.AddLookKey(0f, level.Finish.Position + Vector3.Transform(Opening[0], finish), place);
+        track.AddLookKey(OpeningSeconds, level.Finish.Position + Vector3.Transform(Opening[1], finish), place);
+
         var stops = level.Route.Reverse().ToArray();
+        var start = OpeningSeconds + RiseSeconds;
         var flight = level.IntroSeconds - 3f;
         for (var i = 0; i < stops.Length; i++)
         {
             var heading = Heading(stops, i);
             var position = stops[i] + new Vector3(0f, FlyHeight, 0f) - (heading * FlyBack);
-            track.AddLookKey(flight * i / (stops.Length - 1), position, stops[i] + (heading * 25f));
+            track.AddLookKey(start + ((flight - start) * i / (stops.Length - 1)), position, stops[i] + (heading * 25f));
         }
 
         // It comes down behind where the player will stand, back along the street and off the buildings' fronts,
