@@ -5,7 +5,7 @@ public enum AutoplayOutcome
 {
     Running,
 
-    /// <summary>The level's complete panel shows.</summary>
+    /// <summary>The level's complete panel shows, over the view faded back in.</summary>
     Completed,
 
     /// <summary>The level failed (time over, death, drowning) or the time limit ran out.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
@@ -10,36 +11,50 @@ namespace CityChase.Game.Autoplay;
 
 /// <summary>
 /// Plays a level the way a player would, so a level can be watched from start to complete panel: it walks to the
-/// parked car and gets in with the enter button, drives the minimap's route with the AI driving controller (ramming
-/// the robbers' van when the route leads to it) and fights on foot with a simple aim assist, through the same look,
-/// move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
+/// parked car and gets in with the enter button, drives to the minimap's destination along the lanes with the AI
+/// driving controller, steering at a point ahead on a line it can corner on and braking in time for the turns
+/// (ramming the robbers' van when the route leads to it), and fights on foot with a simple aim assist, through the
+/// same look, move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
 /// </summary>
 public sealed class AutoplayPilot(Engine engine)
 {
     /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
     public const double TimeLimitSeconds = 600;
 
-    private const float CruiseKmh = 50f;
-    private const float CornerKmh = 12f;
+    private const float CruiseKmh = 60f;
+    private const float ArriveKmh = 18f;
+
+    // Braking for the curves ahead, in m/s²: firm, and well inside what the brakes can do.
+    private const float CornerBraking = 3.5f;
+    private const float LookaheadMetres = 5f;
+    private const float LookaheadSeconds = 0.6f;
+    private const float MaxLookaheadMetres = 12f;
+    private const float OffPathMetres = 6f;
+    private const float DirectChaseMetres = 40f;
+    private const float ChaseReplanMetres = 8f;
+    private const float SameGoalMetres = 3f;
+    private const float GiveUpOnPointSeconds = 3f;
     private const float StuckSeconds = 2.5f;
     private const float QueuedSeconds = 8f;
     private const float ReverseSeconds = 1.6f;
     private const float ChaseKmh = 75f;
-    private const float RouteRefreshSeconds = 2f;
     private const float AimToleranceDegrees = 2f;
     private const float FightRange = 18f;
     private const float ShotInterval = 0.3f;
     private const float SidestepSeconds = 2.5f;
 
-    // Turning late and slowly keeps the van off the kerbs at corners.
-    private const float ReachMetres = 3f;
+    private const float ReachMetres = 1.5f;
 
     private static readonly (float Across, float Ahead)[] Sidesteps = [(0f, 1f), (1f, 0.3f), (-1f, 0.3f), (0f, 1f), (0.6f, -1f), (-0.6f, -1f)];
 
     // Aim at the chest, not the feet.
     private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
 
-    private double nextRoute;
+    private double underwayAt;
+    private LanePath? path;
+    private Vector3 plannedTo;
+    private float progress;
+    private Vector3 aim;
     private double nextShot;
     private AiDriver? driver;
     private int carefulMask;
@@ -69,7 +84,10 @@ public sealed class AutoplayPilot(Engine engine)
         var played = engine.Clock.GameTime;
         if (gm.CompletePanal.ActiveInHierarchy)
         {
-            return End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time");
+            // The panel comes up under the fade to black; the level is over once the view behind it is back.
+            return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm)
+                ? Outcome
+                : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
@@ -103,6 +121,9 @@ public sealed class AutoplayPilot(Engine engine)
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    private static bool ScreenIsClear(GameManager gm) =>
+        gm.fadeInUi.Transform.Parent?.Entity.GetComponentInChildren<ScreenFade>() is not { IsClear: false };
+
     /// <summary>Takes hands off the controls; each step then holds again only what it needs.</summary>
     private void LetGo()
     {
@@ -132,6 +153,7 @@ public sealed class AutoplayPilot(Engine engine)
         {
             driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver());
             carefulMask = driver.ObstacleMask;
+            path = null;
         }
 
         // The AI drives this car now; the keyboard would undo its controls every step.
@@ -142,50 +164,78 @@ public sealed class AutoplayPilot(Engine engine)
         }
 
         driver.Enabled = true;
-        if (engine.Clock.GameTime < nextRoute)
-        {
-            return;
-        }
-
-        nextRoute = engine.Clock.GameTime + RouteRefreshSeconds;
-        if (gm.miniMapManager.Destination is not { } destination)
+        driver.ReachDistance = ReachMetres;
+        if (gm.miniMapManager.Destination is not { } destination || gm.miniMapManager.Network is not { } roads)
         {
             driver.SetPath([]);
+            path = null;
             return;
         }
 
         var here = controller.Transform.Position;
         var goal = destination.Position;
         var chasing = gm.RobberVan.ActiveInHierarchy && destination.IsChildOf(gm.RobberVan.Transform);
-        driver.TargetSpeedKmh = chasing ? ChaseKmh : CruiseKmh;
-        driver.CornerSpeedKmh = CornerKmh;
-        driver.ReachDistance = ReachMetres;
 
         // Braking for what is ahead would stop short of the van it has to ram.
         driver.ObstacleMask = chasing ? 0 : carefulMask;
-        var path = new List<Vector3>();
-        if (!chasing || Vector3.Distance(here, goal) > 40f)
+        if (chasing && Vector3.Distance(Flat(here), Flat(goal)) <= DirectChaseMetres)
         {
-            if (gm.miniMapManager.Network?.FindRoute(here, goal) is { } route)
-            {
-                path.AddRange(KeepRight(route.Points, gm.miniMapManager.Network.LaneWidth * 0.5f));
-            }
-
-            // What lies just around the car is already reached; aiming at it would turn the car on the spot.
-            while (path.Count > 1 && Vector3.Distance(Flat(path[0]), Flat(here)) < 6f)
-            {
-                path.RemoveAt(0);
-            }
+            // Aim through the van rather than at it, so the car is still at speed when it hits.
+            path = null;
+            driver.TargetSpeedKmh = driver.CornerSpeedKmh = ChaseKmh;
+            aim = goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f);
+            driver.SetPath([aim]);
+            return;
         }
 
-        // Aim through the van rather than at it, so the car is still at speed when it hits.
-        path.Add(chasing ? goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f) : goal);
-        driver.SetPath(path);
+        // A point driven up to but not taken (a car stood on it) is tried again, round the block.
+        var time = engine.Clock.GameTime;
+        if (!AtTheEnd(here))
+        {
+            underwayAt = time;
+        }
+
+        if (path is null || Vector3.Distance(goal, plannedTo) > (chasing ? ChaseReplanMetres : SameGoalMetres) || time - underwayAt > GiveUpOnPointSeconds)
+        {
+            // The mission point's own way is the way to drive into it; a van on the run can be met either way.
+            var heading = chasing ? (Vector3?)null : (destination.Parent ?? destination).Forward;
+            path = LanePlanner.Plan(roads, here, controller.Transform.Forward, goal, heading) is { } lanes
+                ? LanePath.Along(roads, lanes, here, goal, (chasing ? ChaseKmh : ArriveKmh) / 3.6f)
+                : null;
+            plannedTo = goal;
+            progress = 0f;
+            underwayAt = time;
+        }
+
+        if (path is null)
+        {
+            driver.TargetSpeedKmh = driver.CornerSpeedKmh = ArriveKmh;
+            aim = goal;
+            driver.SetPath([aim]);
+            return;
+        }
+
+        (progress, var off) = path.Locate(here, progress);
+        if (off > OffPathMetres)
+        {
+            path = null; // knocked off the line: plan again from here next step
+            return;
+        }
+
+        // Steer at a point a little way along the line, further the faster; brake for the curves ahead.
+        var lookahead = Math.Clamp(LookaheadMetres + (LookaheadSeconds * controller.ForwardSpeed), LookaheadMetres, MaxLookaheadMetres);
+        var kmh = MathF.Min(chasing ? ChaseKmh : CruiseKmh, path.SpeedLimit(progress, CornerBraking) * 3.6f);
+        driver.TargetSpeedKmh = driver.CornerSpeedKmh = kmh;
+        aim = path.PointAt(progress + lookahead);
+        driver.SetPath(progress + lookahead >= path.Length ? [path.End] : [aim, path.End]);
     }
+
+    /// <summary>At the end of the line with the point not taken: after a while the driver goes round and tries again.</summary>
+    private bool AtTheEnd(Vector3 here) => path is not null && Vector3.Distance(Flat(here), Flat(path.End)) < ReachMetres * 2f;
 
     /// <summary>
     /// Backs off whatever the car has run into: when it has been trying to move and has not for a while, it
-    /// reverses, wheel turned the other way, as a driver would. True while it reverses.
+    /// reverses with the wheel turned to bring its nose round towards the line, as a driver would. True while it reverses.
     /// </summary>
     private bool Unstick(CarController car)
     {
@@ -194,16 +244,17 @@ public sealed class AutoplayPilot(Engine engine)
         {
             reversingFor -= dt;
             driver!.Enabled = false;
-            car.SetControls(-car.Steering, 0f, 1f, false);
+            var bearing = Rotations.WrapSigned(Rotations.Yaw(aim - car.Transform.Position) - Rotations.Yaw(car.Transform.Forward));
+            car.SetControls(-MathF.Sign(bearing), 0f, 1f, false);
             if (reversingFor <= 0f)
             {
-                nextRoute = 0; // plan afresh from where it ended up
+                path = null; // plan afresh from where it ended up
             }
 
             return true;
         }
 
-        var trying = driver!.Enabled && driver.RemainingWaypoints > 0 && car.EngineRunning && !car.Rigidbody.IsKinematic;
+        var trying = driver!.Enabled && driver.RemainingWaypoints > 0 && driver.TargetSpeedKmh > 1f && car.EngineRunning && !car.Rigidbody.IsKinematic;
         stuckFor = trying && car.Speed < 3f ? stuckFor + dt : 0f;
         // Queued behind traffic is patience, not a crash; only a queue that never moves is backed out of.
         if (stuckFor < (driver.IsBlocked ? QueuedSeconds : StuckSeconds))
@@ -214,27 +265,6 @@ public sealed class AutoplayPilot(Engine engine)
         stuckFor = 0f;
         reversingFor = ReverseSeconds;
         return true;
-    }
-
-    /// <summary>The street centre line moved into the right-hand lane, corners where the two lanes meet.</summary>
-    private static List<Vector3> KeepRight(IReadOnlyList<Vector3> centre, float offset)
-    {
-        static Vector3 RightOf(Vector3 from, Vector3 to)
-        {
-            var d = Flat(to - from);
-            return d.LengthSquared() < 1e-6f ? Vector3.Zero : Vector3.Normalize(new Vector3(d.Z, 0f, -d.X));
-        }
-
-        var lane = new List<Vector3>(centre.Count);
-        for (var i = 0; i < centre.Count; i++)
-        {
-            var inRight = i > 0 ? RightOf(centre[i - 1], centre[i]) : RightOf(centre[i], centre[Math.Min(i + 1, centre.Count - 1)]);
-            var outRight = i + 1 < centre.Count ? RightOf(centre[i], centre[i + 1]) : inRight;
-            var sum = 1f + Vector3.Dot(inRight, outRight);
-            lane.Add(centre[i] + (sum < 0.1f ? inRight * offset : (inRight + outRight) * (offset / sum)));
-        }
-
-        return lane;
     }
 
     private void OnFoot(GameManager gm)

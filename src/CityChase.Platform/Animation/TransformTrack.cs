@@ -6,7 +6,9 @@ namespace CityChase.Platform.Animation;
 /// <summary>
 /// Flies a transform through world poses. Between keys the path is a smooth curve through every key
 /// (Catmull-Rom tangents), easing out of the first key and into the last; rotations follow the same curve.
-/// Before the first key and after the last the pose holds.
+/// Before the first key and after the last the pose holds. With an <see cref="Anchor"/> the poses are taken from
+/// where the anchor stands and the way it heads, read as the track plays, so a shot can frame something that has
+/// moved; the anchor's tilt is left out, so the shot stays level.
 /// </summary>
 public sealed class TransformTrack(Transform target) : TimelineTrack
 {
@@ -16,6 +18,9 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
     private readonly List<Vector4> rotations = [];
 
     public Transform Target { get; } = target;
+
+    /// <summary>What the keys are relative to; none for world poses.</summary>
+    public Transform? Anchor { get; set; }
 
     public IReadOnlyList<TransformKey> Keys => keys;
 
@@ -58,7 +63,17 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
 
     protected internal override void Evaluate(float time)
     {
-        if (keys.Count > 0)
+        if (keys.Count == 0)
+        {
+            return;
+        }
+
+        if (Anchor is { } anchor)
+        {
+            var heading = Rotations.FromEuler(0f, Rotations.Yaw(anchor.Forward), 0f);
+            Target.SetPositionAndRotation(anchor.Position + Vector3.Transform(PositionAt(time), heading), Quaternion.Concatenate(RotationAt(time), heading));
+        }
+        else
         {
             Target.SetPositionAndRotation(PositionAt(time), RotationAt(time));
         }

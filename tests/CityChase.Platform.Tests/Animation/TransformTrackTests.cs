@@ -74,6 +74,22 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
+    public void With_an_anchor_the_poses_follow_where_the_anchor_stands_and_heads_but_stay_level()
+    {
+        var anchor = new Entity("Van").Transform;
+        anchor.SetPositionAndRotation(new Vector3(100, 0, 50), Rotations.FromEuler(8, 90, 5));
+        var timeline = new Entity("Shot").Add(new TimelinePlayer());
+        var camera = new Entity("Camera").Transform;
+        timeline.AddTrack(new TransformTrack(camera) { Anchor = anchor }).AddKey(0f, new Vector3(0, 2, -10), Quaternion.Identity).AddKey(1f, new Vector3(0, 2, -10), Quaternion.Identity);
+
+        host.Step();
+
+        // Ten metres behind a van facing east is ten metres west of it, looking east.
+        Assert.True(Vector3.Distance(new Vector3(90, 2, 50), camera.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, camera.Forward) < 1e-3f);
+    }
+
+    [Fact]
     public void Two_keys_at_one_time_are_refused()
     {
         Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));

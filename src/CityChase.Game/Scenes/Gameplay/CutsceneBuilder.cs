@@ -17,40 +17,83 @@ public static class CutsceneBuilder
     private const float FlyHeight = 42f;
     private const float FlyBack = 34f;
 
+    // The intro opens on the place the level leads to, before it rises over the route.
+    private const float OpeningSeconds = 1.5f;
+    private const float RiseSeconds = 1.5f;
+
+    // The finish pass, in the finish's frame: over the lanes to its left, from ahead to behind, coming down a little.
+    private static readonly Vector3[] FinishPass = [new(-6f, 7.5f, 16f), new(-8.5f, 6.5f, 6f), new(-8.5f, 5.5f, -5f), new(-6.5f, 5f, -14f)];
+
+    // The opening, in the same frame: from over the far lanes, pushing in a little.
+    private static readonly Vector3[] Opening = [new(-9f, 14f, -24f), new(-8f, 12f, -18f)];
+
     /// <summary>
-    /// The level's intro: from high over the end of the route, back along it, down to a low shot of the parked car,
-    /// under the mission title and then its description.
+    /// The level's intro: a look at the place the level leads to, then up and back along the route from there, down to
+    /// a low shot over the parked car, under the mission title and then its description.
     /// </summary>
-    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent)
+    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent, PlayerCarDesign? shownCar)
     {
         var timeline = Timeline($"Intro {index}", parent);
+        if (shownCar is not null)
+        {
+            // The real car is parked there only when play starts; until then a still of it waits at the kerb.
+            var still = new Entity("Parked car (cutscene)", timeline.Transform);
+            still.Transform.SetPositionAndRotation(level.Car.Position with { Y = shownCar.RestHeight }, Rotations.FromEuler(0f, level.Car.Yaw, 0f));
+            PlayerCarModels.Build(shownCar, still);
+        }
+
         var track = timeline.AddTrack(new TransformTrack(camera));
+        var finish = Rotations.FromEuler(0f, level.Finish.Yaw, 0f);
+        var place = level.Finish.Position + Vector3.Transform(new Vector3(5f, 1.5f, 0f), finish);
+        track.AddLookKey(0f, level.Finish.Position + Vector3.Transform(Opening[0], finish), place);
+        track.AddLookKey(OpeningSeconds, level.Finish.Position + Vector3.Transform(Opening[1], finish), place);
+
         var stops = level.Route.Reverse().ToArray();
+        var start = OpeningSeconds + RiseSeconds;
         var flight = level.IntroSeconds - 3f;
         for (var i = 0; i < stops.Length; i++)
         {
             var heading = Heading(stops, i);
             var position = stops[i] + new Vector3(0f, FlyHeight, 0f) - (heading * FlyBack);
-            track.AddLookKey(flight * i / (stops.Length - 1), position, stops[i] + (heading * 25f));
+            track.AddLookKey(start + ((flight - start) * i / (stops.Length - 1)), position, stops[i] + (heading * 25f));
         }
 
+        // It comes down behind where the player will stand, back along the street and off the buildings' fronts,
+        // and looks across the parked car at the place the level starts from.
         var car = level.Car.Position;
-        var forward = Forward(level.Car.Yaw);
-        var side = new Vector3(forward.Z, 0f, -forward.X);
-        track.AddLookKey(level.IntroSeconds, car + new Vector3(0f, 4.5f, 0f) - (forward * 11f) - (side * 5f), car + new Vector3(0f, 1f, 0f));
+        var player = level.Player.Position;
+        var across = (car - player) with { Y = 0f };
+        var street = Forward(level.Car.Yaw) * MathF.Sign(Vector3.Dot(across, Forward(level.Car.Yaw)) + 1e-3f);
+        var toStreet = Vector3.Normalize(across - (street * Vector3.Dot(across, street)) + new Vector3(1e-4f, 0f, 0f));
+        track.AddLookKey(
+            level.IntroSeconds,
+            player + new Vector3(0f, 3.5f, 0f) - (street * 7f) + (toStreet * 3f),
+            car + new Vector3(0f, 1.5f, 0f) + (street * 3f) + (toStreet * 10f));
         timeline.AddTrack(new CaptionTrack()
             .Add(0f, level.IntroSeconds * 0.45f, $"LEVEL {index + 1}  ·  {level.Title.ToUpperInvariant()}")
             .Add(level.IntroSeconds * 0.45f, level.IntroSeconds, level.Detail));
         return timeline;
     }
 
-    /// <summary>A slow circle round the place where the level ended.</summary>
-    public static TimelinePlayer Finish(LevelDesign level, int index, Transform camera, Transform parent)
+    /// <summary>
+    /// A slow pass along the street by the place where the level ended, looking at it from the far lanes, with the
+    /// place's extras brought out; with <paramref name="anchor"/> the place is wherever that stands at the end.
+    /// Returns the film and the place's root, which stays out once the film has played.
+    /// </summary>
+    public static (TimelinePlayer Film, Entity Place) Finish(LevelDesign level, int index, Transform camera, Transform parent, Transform content, Transform? anchor)
     {
         var timeline = Timeline($"Finish {index}", parent);
-        Orbit(timeline.AddTrack(new TransformTrack(camera)), level.Finish, radius: 18f, height: 8f, FinishSeconds);
+        timeline.Duration = FinishSeconds;
+        var place = OutroBuilder.Build(level, timeline, content, anchor);
+        var track = timeline.AddTrack(new TransformTrack(camera) { Anchor = place.Transform });
+        var subject = new Vector3(3f, 1.2f, 0f);
+        for (var k = 0; k < FinishPass.Length; k++)
+        {
+            track.AddLookKey(FinishSeconds * k / (FinishPass.Length - 1), FinishPass[k], subject);
+        }
+
         timeline.AddTrack(new CaptionTrack().Add(0f, FinishSeconds, $"{level.Title.ToUpperInvariant()}  ·  COMPLETE"));
-        return timeline;
+        return (timeline, place);
     }
 
     /// <summary>From the robbery alert up the street to the robbers' van, which stands there while the cutscene plays.</summary>

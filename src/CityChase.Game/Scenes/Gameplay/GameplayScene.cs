@@ -102,7 +102,8 @@ public static class GameplayScene
 
         public void Levels()
         {
-            levels = LevelsBuilder.Build(gm.cutsceneCam, views.Markers);
+            var shownCar = mode == 0 ? PlayerCarCatalogue.All[Math.Clamp(Engine.Current.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
+            levels = LevelsBuilder.Build(gm.cutsceneCam, views.Markers, shownCar);
             gm.Levels = levels.Roots;
             gm.CutScenes = levels.CutScenes;
             gm.FinishCutScenes = levels.FinishCutScenes;

@@ -27,8 +27,11 @@ public sealed record LevelDesign
     /// <summary>Street points the intro camera flies over, from the start to the end of the route.</summary>
     public required IReadOnlyList<Vector3> Route { get; init; }
 
-    /// <summary>What the finish cutscene circles.</summary>
-    public required Vector3 Finish { get; init; }
+    /// <summary>Where the level ends and the way the street runs there: the frame the finish cutscene and its extras stand in.</summary>
+    public required Spot Finish { get; init; }
+
+    /// <summary>The people, cars and kit the finish cutscene brings out round <see cref="Finish"/>.</summary>
+    public IReadOnlyList<OutroExtra> FinishExtras { get; init; } = [];
 
     /// <summary>Seconds on the countdown.</summary>
     public float Time { get; init; } = 300f;

@@ -23,9 +23,13 @@ public sealed class LevelRoute : Component
 
     public TargetMarkerSystem? Markers { get; set; }
 
+    /// <summary>The extras of the level's finish, which its cutscene leaves out; put away when the level starts again.</summary>
+    public Entity? FinishPlace { get; set; }
+
     protected override void OnEnable()
     {
         next = 0;
+        FinishPlace?.SetActive(false);
         for (var i = 0; i < Stops.Count; i++)
         {
             Stops[i].Entity.SetActive(i == 0);
@@ -43,10 +47,15 @@ public sealed class LevelRoute : Component
             }
         }
 
-        var wanted = next < Stops.Count ? Stops[next] : Chase is { Entity.ActiveInHierarchy: true } ? Chase : null;
+        // Once the level is won there is nothing left to point at.
+        var gm = GameManager.Instance;
+        var wanted = gm is { complete: false } ? null
+            : next < Stops.Count ? Stops[next]
+            : Chase is { Entity.ActiveInHierarchy: true } ? Chase
+            : null;
 
         // Pointing the map at the next stop shows the minimap; during a cutscene that waits until the view is back.
-        if (wanted != shown && GameManager.Instance?.cutsceneCam is not { Entity.ActiveInHierarchy: true })
+        if (wanted != shown && (wanted is null || gm?.cutsceneCam is not { Entity.ActiveInHierarchy: true }))
         {
             Show(wanted);
         }

@@ -17,7 +17,11 @@ public static class LevelsBuilder
     private static readonly Vector3 PointSize = new(7f, 4f, 7f);
     private static readonly Rgba Amber = Rgba.FromHex("#ffb020");
 
-    public static LevelSet Build(Transform camera, TargetMarkerSystem markers)
+    /// <param name="shownCar">
+    /// The player's car, which each intro shows parked at its level's start; none in free roam, where the car is
+    /// wherever the player left it.
+    /// </param>
+    public static LevelSet Build(Transform camera, TargetMarkerSystem markers, PlayerCarDesign? shownCar)
     {
         var levels = LevelCatalogue.All;
         var contentRoot = new Entity("Levels").Transform;
@@ -31,15 +35,18 @@ public static class LevelsBuilder
         {
             var level = levels[i];
             var root = new Entity($"Level {i}", contentRoot);
+            // The robbers are taken down wherever their van stopped, so that is where the level ends.
+            var (finish, place) = CutsceneBuilder.Finish(level, i, camera, cutscenes, root.Transform, i == RobberVanLevel ? van.Car.Transform : null);
             root.Add(new LevelRoute
             {
                 Stops = [.. level.Points.Select(p => Point(p, root))],
                 Chase = i == RobberVanLevel ? van.Car.Transform : null,
                 Markers = markers,
+                FinishPlace = place,
             });
             root.SetActive(false);
             roots[i] = root;
-            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes), CutsceneBuilder.Finish(level, i, camera, cutscenes));
+            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes, shownCar), finish);
         }
 
         var alert = levels[RobberVanLevel].Points[0].Position;

@@ -20,6 +20,9 @@ public sealed class ScreenFade : Component
 
     public float ClearSeconds { get; set; } = 0.9f;
 
+    /// <summary>True while the cover lets the whole view through.</summary>
+    public bool IsClear => Cover is null || Cover.Color.A <= 0f;
+
     protected override void LateUpdate()
     {
         if (Cover is null)
