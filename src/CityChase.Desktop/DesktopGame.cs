@@ -50,6 +50,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
+        GameServices.Start(engine);
         var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {

@@ -1,0 +1,26 @@
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Scenes;
+
+/// <summary>
+/// The services that live for the whole run (remote switches, analytics, ads), on one entity that survives every
+/// scene change. The desktop starts them once before the first scene; headless tests start them when they need them.
+/// </summary>
+public static class GameServices
+{
+    public const string RootName = "Services";
+
+    /// <summary>Builds the services' entity in <paramref name="engine"/>, or returns the one already built.</summary>
+    public static Entity Start(Engine engine)
+    {
+        engine.MakeCurrent();
+        if (engine.FindEntity(RootName) is { } running)
+        {
+            return running;
+        }
+
+        var root = new Entity(RootName);
+        root.DontDestroyOnLoad();
+        return root;
+    }
+}
