@@ -93,6 +93,9 @@ public sealed class Engine : IDisposable
 
     public SingletonRegistry Singletons { get; }
 
+    /// <summary>Where service work on other threads hands its results back; run at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>Exceptions thrown by components, routines and delayed calls; each was logged as an error.</summary>
     public IReadOnlyList<Exception> Exceptions => exceptions;
 
@@ -120,6 +123,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
+        MainThread.RunPending(ex => ReportException(ex, "a main-thread continuation"));
 
         FlushStarts();
         fixedAccumulator += Clock.DeltaTime;

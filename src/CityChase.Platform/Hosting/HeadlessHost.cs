@@ -35,8 +35,18 @@ public sealed class HeadlessHost : IDisposable
 
     public InputState Input => Engine.Input;
 
-    /// <summary>Runs one frame of the given length.</summary>
-    public void Step(float seconds = 1f / DefaultFramesPerSecond) => Engine.Tick(seconds);
+    /// <summary>The longest a frame waits for the services' background work before it runs anyway.</summary>
+    public static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs one frame of the given length. Background work of the services finishes first, so on the virtual clock
+    /// it takes no time and a test sees the same frames however busy the machine is.
+    /// </summary>
+    public void Step(float seconds = 1f / DefaultFramesPerSecond)
+    {
+        Engine.MainThread.WaitForBackground(BackgroundWorkLimit);
+        Engine.Tick(seconds);
+    }
 
     public void RunFrames(int count, float fps = DefaultFramesPerSecond)
     {
