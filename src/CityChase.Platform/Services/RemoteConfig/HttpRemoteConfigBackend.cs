@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Net;
+
+namespace CityChase.Platform.Services.RemoteConfig;
+
+/// <summary>
+/// A server that answers GET with the configuration as one flat JSON object. The whole exchange has a time limit
+/// and the answer a size limit; a slow, huge, malformed or failing answer is a failed fetch that says why. An
+/// answer of 429 with Retry-After throttles the next fetches until then.
+/// </summary>
+public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
+{
+    public const int DefaultMaxBytes = 256 * 1024;
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a 429 without a usable Retry-After throttles.</summary>
+    public static readonly TimeSpan DefaultThrottle = TimeSpan.FromMinutes(1);
+
+    private readonly HttpClient client;
+    private readonly Uri address;
+    private readonly TimeSpan timeout;
+    private readonly int maxBytes;
+
+    private HttpRemoteConfigBackend(Uri address, TimeSpan timeout, int maxBytes)
+    {
+        this.address = address;
+        this.timeout = timeout;
+        this.maxBytes = maxBytes;
+        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, UseCookies = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        client.DefaultRequestHeaders.Accept.ParseAdd("application/json");
+    }
+
+    public string Description => address.ToString();
+
+    public bool Cacheable => true;
+
+    /// <summary>A backend for an absolute http or https address; null, with the reason, for anything else.</summary>
+    public static HttpRemoteConfigBackend? Create(string url, out string? problem, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            problem = $"'{url}' is not an http or https address.";
+            return null;
+        }
+
+        problem = null;
+        return new HttpRemoteConfigBackend(address, timeout ?? DefaultTimeout, maxBytes);
+    }
+
+    public async Task<RemoteConfigAnswer> FetchAsync(CancellationToken cancellation)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        limit.CancelAfter(timeout);
+        try
+        {
+            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                var wait = RetryAfter(response) ?? DefaultThrottle;
+                return RemoteConfigAnswer.Throttled($"the server asks for no fetch for {wait.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s (HTTP 429).", wait);
+            }
+
+            if (!response.IsSuccessStatusCode)
+            {
+                return RemoteConfigAnswer.Failed($"the server answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}.");
+            }
+
+            if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
+            {
+                return RemoteConfigAnswer.Failed(TooBig(declared));
+            }
+
+            var body = await ReadLimited(response, limit.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                return RemoteConfigAnswer.Failed(TooBig(null));
+            }
+
+            var values = RemoteConfigJson.Parse(body, out var problem);
+            return values is null ? RemoteConfigAnswer.Failed("the answer is refused: " + problem) : RemoteConfigAnswer.Of(values);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            return RemoteConfigAnswer.Failed($"no whole answer within {timeout.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s.");
+        }
+        catch (HttpRequestException ex)
+        {
+            return RemoteConfigAnswer.Failed($"the server cannot be reached ({ex.Message}).");
+        }
+        catch (IOException ex)
+        {
+            return RemoteConfigAnswer.Failed($"the answer broke off ({ex.Message}).");
+        }
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private static TimeSpan? RetryAfter(HttpResponseMessage response)
+    {
+        if (response.Headers.RetryAfter is not { } header)
+        {
+            return null;
+        }
+
+        var wait = header.Delta ?? (header.Date is { } date ? date - DateTimeOffset.UtcNow : null);
+        return wait > TimeSpan.Zero ? wait : null;
+    }
+
+    private string TooBig(long? bytes) =>
+        bytes is { } n ? $"the answer is {n} bytes, over the limit of {maxBytes}." : $"the answer is over the limit of {maxBytes} bytes.";
+
+    /// <summary>The body, or null once it grows past the limit.</summary>
+    private async Task<byte[]?> ReadLimited(HttpResponseMessage response, CancellationToken cancellation)
+    {
+        await using var stream = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancellation).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > maxBytes)
+            {
+                return null;
+            }
+
+            body.Write(buffer, 0, read);
+        }
+
+        return body.ToArray();
+    }
+}

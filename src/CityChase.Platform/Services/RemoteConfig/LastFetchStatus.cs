@@ -1,0 +1,8 @@
+namespace CityChase.Platform.Services.RemoteConfig;
+
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}
