@@ -8,6 +8,8 @@ public sealed class DeviceInfo
 
     public static readonly IReadOnlyList<string> QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
+    private NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+
     public DeviceInfo()
     {
         var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
@@ -23,7 +25,15 @@ public sealed class DeviceInfo
     /// <summary>Whether the last quality change asked for expensive changes (such as anti-aliasing) to apply at once.</summary>
     public bool LastQualityChangeAppliedExpensive { get; private set; }
 
-    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>How the device reaches the network: what <see cref="ReachabilityProbe"/> reads when there is one, else the value set.</summary>
+    public NetworkReachability Reachability
+    {
+        get => ReachabilityProbe?.Invoke() ?? reachability;
+        set => reachability = value;
+    }
+
+    /// <summary>Reads the machine's network each time <see cref="Reachability"/> is asked; the desktop sets one, tests set the value instead.</summary>
+    public Func<NetworkReachability>? ReachabilityProbe { get; set; }
 
     public int SleepTimeout { get; set; } = 0;
 
