@@ -21,6 +21,9 @@ public static class GameServices
 
         var root = new Entity(RootName);
         root.DontDestroyOnLoad();
+
+        // Remote switches, remote data, analytics and the connectivity check.
+        RemoteServicesBuilder.AddTo(root);
         return root;
     }
 }
