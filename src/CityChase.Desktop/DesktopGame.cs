@@ -50,7 +50,6 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        GameServices.Start(engine);
         var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
@@ -64,6 +63,9 @@ internal static class DesktopGame
             {
                 preset.Apply(engine.Prefs);
             }
+
+            DesktopServices.Configure(engine, options.RemoteConfigUrl);
+            GameServices.Start(engine);
 
             AutoplayPilot? pilot = null;
             if (options.AutoplayLevel is { } autoplayed)

@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Platform.Services.RemoteConfig;
 
 namespace CityChase.Desktop.Launch;
 
@@ -50,10 +51,29 @@ public static class LaunchCommand
             Arity = ArgumentArity.OneOrMore,
         };
 
+        var remoteConfig = new Option<string>("--remote-config")
+        {
+            Description = $"Fetch the remote switches and values from this http or https address (one flat JSON object) instead of the shipped file; without it, the address stored as {StoredKeys.RemoteConfigUrl}, if any.",
+            HelpName = "URL",
+        };
+        remoteConfig.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } url && !HttpRemoteConfigBackend.IsAddress(url))
+            {
+                r.AddError($"--remote-config takes an http or https address, such as http://127.0.0.1:8080/config.json, not '{url}'.");
+            }
+        });
+
+        var reportDataDir = new Option<string>("--data-dir") { Description = "The data folder whose analytics.db to read.", HelpName = "DIR" };
+        var reportCsv = new Option<string>("--csv") { Description = "Also write the tables to this CSV file.", HelpName = "FILE" };
+        var report = new Command("report", "Print the analytics store's sessions, events by name and ad revenue by format and ad unit.") { reportDataDir, reportCsv };
+
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, remoteConfig, report,
         };
+        // Playing is what the root command does; without an action of its own it would insist on a subcommand.
+        root.SetAction(static _ => 0);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -72,6 +92,11 @@ public static class LaunchCommand
             return new LaunchParse(null, 0);
         }
 
+        if (result.CommandResult.Command == report)
+        {
+            return new LaunchParse(null, null, new ReportOptions(result.GetValue(reportDataDir), result.GetValue(reportCsv)));
+        }
+
         var size = result.GetValue(window);
         return new LaunchParse(
             new LaunchOptions
@@ -88,6 +113,7 @@ public static class LaunchCommand
                 Preferences = result.GetValue(prefs) ?? [],
                 AutoplayLevel = result.GetValue(autoplay),
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
+                RemoteConfigUrl = result.GetValue(remoteConfig),
             },
             null);
     }

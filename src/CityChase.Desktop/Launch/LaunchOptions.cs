@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;
 
+    /// <summary>The server to fetch remote configuration from; null for the stored address, else the shipped file.</summary>
+    public string? RemoteConfigUrl { get; init; }
+
     /// <summary>The data folder: the one asked for, else $XDG_DATA_HOME/CityChase, else ~/.local/share/CityChase.</summary>
     public string ResolveDataDirectory(Func<string, string?> environment)
     {

@@ -37,6 +37,7 @@ public static class StoredKeys
     public const string RewardClaimed = "RewardClaimed";
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
+    public const string RemoteConfigUrl = "RemoteConfigUrl";
 
     /// <summary>Read default of <see cref="FirstTime"/>: the open-world guide has not been shown yet.</summary>
     public const int FirstTimeDefault = 1;
@@ -85,6 +86,7 @@ public static class StoredKeys
         Int(RewardClaimed, 0, "1 = today's daily reward has been claimed, 0 = a reward is waiting.", StoredRange.ZeroOrOne),
         Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present.", StoredRange.ZeroOrOne),
         Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present.", StoredRange.ZeroOrOne),
+        new StoredKey(RemoteConfigUrl, PreferenceValueType.String, "", "The http or https address remote configuration is fetched from; empty fetches the shipped values."),
     ];
 
     /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>

@@ -38,10 +38,13 @@ public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 
     public bool Cacheable => true;
 
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsAddress(string url) => Address(url) is not null;
+
     /// <summary>A backend for an absolute http or https address; null, with the reason, for anything else.</summary>
     public static HttpRemoteConfigBackend? Create(string url, out string? problem, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (Address(url) is not { } address)
         {
             problem = $"'{url}' is not an http or https address.";
             return null;
@@ -50,6 +53,9 @@ public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
         problem = null;
         return new HttpRemoteConfigBackend(address, timeout ?? DefaultTimeout, maxBytes);
     }
+
+    private static Uri? Address(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps) ? address : null;
 
     public async Task<RemoteConfigAnswer> FetchAsync(CancellationToken cancellation)
     {

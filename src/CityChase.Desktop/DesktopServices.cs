@@ -1,0 +1,30 @@
+using CityChase.Game.Progress;
+using CityChase.Platform.Core;
+using CityChase.Platform.Device;
+using CityChase.Platform.Services.RemoteConfig;
+
+namespace CityChase.Desktop;
+
+/// <summary>Points the engine's services at the machine: its network for reachability, and the remote configuration source.</summary>
+internal static class DesktopServices
+{
+    public static void Configure(Engine engine, string? remoteConfigUrl)
+    {
+        engine.Device.ReachabilityProbe = NetworkProbe.Read;
+        var url = remoteConfigUrl ?? engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, "");
+        if (url.Length == 0)
+        {
+            return;
+        }
+
+        if (HttpRemoteConfigBackend.Create(url, out var problem) is { } backend)
+        {
+            RemoteConfigService.Use(engine, RemoteConfigService.Remote(engine, backend));
+            Log.Info($"Remote config comes from {backend.Description}.");
+        }
+        else
+        {
+            Log.Warning($"Remote config: the stored {StoredKeys.RemoteConfigUrl} {problem} The shipped values are used.");
+        }
+    }
+}
