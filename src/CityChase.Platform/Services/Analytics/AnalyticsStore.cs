@@ -6,7 +6,8 @@ namespace CityChase.Platform.Services.Analytics;
 
 /// <summary>
 /// Analytics of one engine, kept in SQLite (<c>analytics.db</c> in the data folder): events with text and number
-/// parameters, user properties and sessions. Calls come from the main thread and only queue; one writer thread
+/// parameters, user properties and sessions (each marked by a "session_start" event, and a new file's first by
+/// "first_open"). Calls come from the main thread and only queue; one writer thread
 /// stores the queue in batches, each in one transaction. A locked or damaged file costs one warning and no crash:
 /// events wait in memory (up to <see cref="QueueCapacity"/>, newer ones are dropped past that, with a warning) or
 /// the file is set aside. Nothing is recorded while collection is off.
@@ -16,6 +17,12 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     public const string FileName = "analytics.db";
     public const int QueueCapacity = 4096;
     public const int BatchSize = 256;
+
+    /// <summary>Logged by the store itself when a session starts.</summary>
+    public const string SessionStartEvent = "session_start";
+
+    /// <summary>Logged by the store itself at the first session of a new store file.</summary>
+    public const string FirstOpenEvent = "first_open";
 
     public static readonly TimeSpan DefaultSessionTimeout = TimeSpan.FromMinutes(30);
 
@@ -38,6 +45,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     private bool dropping;
     private DateTimeOffset? lastActivity;
     private bool disposed;
+    private bool firstOpen;
 
     /// <param name="path">The database file; null keeps everything in memory for the run.</param>
     /// <param name="report">Writes a log line; called from the writer thread, so it should hand the line to the main thread.</param>
@@ -45,6 +53,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     {
         this.report = report;
         this.clock = clock ?? TimeProvider.System;
+        firstOpen = path is null || !File.Exists(path);
         writer = new AnalyticsWriter(path, report, this.clock);
         writing = Task.Factory.StartNew(Write, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
@@ -80,9 +89,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     {
         if (enabled && !CollectionEnabled)
         {
-            var now = clock.GetUtcNow();
-            lastActivity = now;
-            Enqueue(new AnalyticsRecord.SessionStart(now));
+            StartSession(clock.GetUtcNow());
         }
 
         CollectionEnabled = enabled;
@@ -110,7 +117,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
         var now = clock.GetUtcNow();
         if (lastActivity is not { } last || now - last > SessionTimeout)
         {
-            Enqueue(new AnalyticsRecord.SessionStart(now));
+            StartSession(now);
         }
 
         lastActivity = now;
@@ -157,6 +164,20 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
         stop.Set();
         writing.Wait(CloseLimit);
         writer.Dispose();
+    }
+
+    /// <summary>A new session, marked by its own event (and, in a new store, the first-open event before it).</summary>
+    private void StartSession(DateTimeOffset now)
+    {
+        lastActivity = now;
+        Enqueue(new AnalyticsRecord.SessionStart(now));
+        if (firstOpen)
+        {
+            firstOpen = false;
+            Enqueue(new AnalyticsRecord.Event(now, FirstOpenEvent, []));
+        }
+
+        Enqueue(new AnalyticsRecord.Event(now, SessionStartEvent, []));
     }
 
     private void Enqueue(AnalyticsRecord record)
