@@ -1,0 +1,146 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace CityChase.Platform.Tests.Services;
+
+/// <summary>A remote configuration server on 127.0.0.1 whose next answers the test chooses; it counts the requests it got.</summary>
+public sealed class ConfigServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly CancellationTokenSource stop = new();
+    private readonly Task serving;
+    private int requests;
+
+    public ConfigServer()
+    {
+        var port = FreePort();
+        Url = $"http://127.0.0.1:{port}/config.json";
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        serving = Task.Run(Serve);
+    }
+
+    public enum Kind
+    {
+        Good,
+        Slow,
+        Huge,
+        HugeUndeclared,
+        Malformed,
+        Nested,
+        ServerError,
+        Throttled,
+    }
+
+    public string Url { get; }
+
+    public int Requests => Volatile.Read(ref requests);
+
+    public Kind Answer { get; set; }
+
+    /// <summary>The body of a good answer.</summary>
+    public string Body { get; set; } = """{"Level_Complete": true, "ConfigVersion": 2}""";
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+        listener.Close();
+        serving.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private async Task Serve()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            Interlocked.Increment(ref requests);
+            _ = Task.Run(() => Respond(context));
+        }
+    }
+
+    private async Task Respond(HttpListenerContext context)
+    {
+        var response = context.Response;
+        try
+        {
+            switch (Answer)
+            {
+                case Kind.Slow:
+                    // Longer than the test's time limit, and bounded so the server always ends.
+                    await Task.Delay(TimeSpan.FromSeconds(3), stop.Token);
+                    await Write(response, Body);
+                    break;
+                case Kind.Huge:
+                    await Write(response, "{\"pad\": \"" + new string('x', 300 * 1024) + "\"}");
+                    break;
+                case Kind.HugeUndeclared:
+                    response.SendChunked = true;
+                    await Write(response, "{\"pad\": \"" + new string('x', 300 * 1024) + "\"}");
+                    break;
+                case Kind.Malformed:
+                    await Write(response, "{\"Level_Complete\": tru");
+                    break;
+                case Kind.Nested:
+                    await Write(response, """{"Level_Complete": {"on": true}}""");
+                    break;
+                case Kind.ServerError:
+                    response.StatusCode = 500;
+                    await Write(response, "oops");
+                    break;
+                case Kind.Throttled:
+                    response.StatusCode = 429;
+                    response.Headers.Add("Retry-After", "120");
+                    await Write(response, "");
+                    break;
+                default:
+                    await Write(response, Body);
+                    break;
+            }
+        }
+        catch (Exception ex) when (ex is HttpListenerException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The client gave up first; nothing to answer.
+        }
+        finally
+        {
+            try
+            {
+                response.Close();
+            }
+            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException)
+            {
+                // Already closed by the client.
+            }
+        }
+    }
+
+    private static async Task Write(HttpListenerResponse response, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        response.ContentType = "application/json";
+        if (!response.SendChunked)
+        {
+            response.ContentLength64 = bytes.Length;
+        }
+
+        await response.OutputStream.WriteAsync(bytes);
+    }
+}

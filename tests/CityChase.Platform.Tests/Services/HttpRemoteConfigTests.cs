@@ -1,0 +1,129 @@
+using CityChase.Platform.Core;
+using CityChase.Platform.Services.RemoteConfig;
+
+namespace CityChase.Platform.Tests.Services;
+
+public sealed class HttpRemoteConfigTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(1);
+
+    private readonly ConfigServer server = new();
+    private readonly ServiceLog log = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "citychase-remote-" + Guid.NewGuid().ToString("N"));
+
+    public HttpRemoteConfigTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(ConfigServer.Kind.Slow, "no whole answer within 1 s.")]
+    [InlineData(ConfigServer.Kind.Huge, "the answer is 307211 bytes, over the limit of 262144.")]
+    [InlineData(ConfigServer.Kind.HugeUndeclared, "the answer is over the limit of 262144 bytes.")]
+    [InlineData(ConfigServer.Kind.Malformed, "the answer is refused: it is not one flat JSON object of key → true, false, a number or a text (")]
+    [InlineData(ConfigServer.Kind.Nested, "the answer is refused: the value of \"Level_Complete\" is an object; one flat JSON object")]
+    [InlineData(ConfigServer.Kind.ServerError, "the server answered HTTP 500 Internal Server Error.")]
+    public async Task ABadAnswerIsAFailedFetchThatSaysWhyAndKeepsTheLastGoodValues(ConfigServer.Kind answer, string reason)
+    {
+        var service = Service();
+        await service.FetchAsync(TimeSpan.Zero);
+        await service.ActivateAsync();
+        server.Answer = answer;
+        log.Lines(LogLevel.Warning);
+
+        var fetch = service.FetchAsync(TimeSpan.Zero);
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch);
+
+        var warning = Assert.Single(log.Lines(LogLevel.Warning));
+        Assert.StartsWith($"Remote config fetch from {server.Url} failed: ", warning);
+        Assert.Contains(reason, warning);
+        Assert.EndsWith(" The values in force stay.", warning);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (service.Info.LastFetchStatus, service.Info.LastFetchFailureReason));
+        Assert.False(await service.ActivateAsync());
+        Assert.Equal(new ConfigValue("true", ValueSource.RemoteValue), service.GetValue("Level_Complete"));
+        Assert.Equal(2, service.GetValue("ConfigVersion").LongValue);
+    }
+
+    [Fact]
+    public async Task AGoodAnswerIsFetchedThenInForceOnceActivated()
+    {
+        var service = Service();
+        await service.SetDefaultsAsync([new("Level_Complete", false), new("Shop", "closed")]);
+
+        await service.FetchAsync(TimeSpan.Zero);
+
+        Assert.Equal(ValueSource.DefaultValue, service.GetValue("Level_Complete").Source);
+        Assert.True(await service.ActivateAsync());
+        Assert.True(service.GetValue("Level_Complete").BooleanValue);
+        Assert.Equal(new ConfigValue("closed", ValueSource.DefaultValue), service.GetValue("Shop"));
+        Assert.Equal(new ConfigValue("", ValueSource.StaticValue), service.GetValue("Missing"));
+        Assert.Equal(["ConfigVersion", "Level_Complete", "Shop"], service.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(LastFetchStatus.Success, service.Info.LastFetchStatus);
+        Assert.Equal([$"Remote config fetched from {server.Url}: 2 values."], log.Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public async Task AThrottlingServerIsNotAskedAgainUntilItsTimeIsUp()
+    {
+        var service = Service();
+        server.Answer = ConfigServer.Kind.Throttled;
+
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync(TimeSpan.Zero));
+        var asked = DateTime.UtcNow;
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync(TimeSpan.Zero));
+
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(FetchFailureReason.Throttled, service.Info.LastFetchFailureReason);
+        Assert.InRange(service.Info.ThrottledEndTime - asked, TimeSpan.FromSeconds(110), TimeSpan.FromSeconds(121));
+        Assert.Contains("the server asks for no fetch for 120 s (HTTP 429).", log.Lines(LogLevel.Warning)[0]);
+    }
+
+    [Fact]
+    public async Task TheLastGoodAnswerSurvivesARestartAndServesFetchesWithinTheCacheExpiration()
+    {
+        var first = Service();
+        await first.FetchAsync(TimeSpan.Zero);
+        await first.ActivateAsync();
+        first.Dispose();
+        server.Answer = ConfigServer.Kind.ServerError;
+
+        var restarted = Service();
+
+        Assert.Equal(new ConfigValue("true", ValueSource.RemoteValue), restarted.GetValue("Level_Complete"));
+        await restarted.FetchAsync(TimeSpan.FromHours(1));
+        Assert.Equal(1, server.Requests);
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => restarted.FetchAsync(TimeSpan.Zero));
+        Assert.Equal(2, server.Requests);
+        Assert.True(restarted.GetValue("Level_Complete").BooleanValue);
+    }
+
+    [Fact]
+    public async Task ACacheOfAnotherAddressIsNotUsed()
+    {
+        var first = Service();
+        await first.FetchAsync(TimeSpan.Zero);
+        using var other = HttpRemoteConfigBackend.Create(server.Url + "?other", out _, Limit)!;
+
+        var elsewhere = new RemoteConfigService(other, Cache(), log.Queue, log.Logger);
+
+        Assert.Equal(ValueSource.StaticValue, elsewhere.GetValue("Level_Complete").Source);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/config.json")]
+    [InlineData("config.json")]
+    [InlineData("file:///etc/passwd")]
+    public void OnlyHttpAndHttpsAddressesMakeABackend(string url)
+    {
+        Assert.Null(HttpRemoteConfigBackend.Create(url, out var problem));
+        Assert.Equal($"'{url}' is not an http or https address.", problem);
+    }
+
+    private RemoteConfigCache Cache() => new(Path.Combine(folder, RemoteConfigCache.FileName));
+
+    private RemoteConfigService Service() =>
+        new(HttpRemoteConfigBackend.Create(server.Url, out _, Limit)!, Cache(), log.Queue, log.Logger);
+}
