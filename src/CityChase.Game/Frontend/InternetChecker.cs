@@ -84,6 +84,12 @@ public sealed class InternetChecker : Component
 
     protected override void Start()
     {
+        // A later checker starts before its destruction at the end of the frame: it must not check even once.
+        if (Instance != this)
+        {
+            return;
+        }
+
         retryButton?.OnClick.AddListener(OnRetryClicked);
         StartRoutine(Check());
     }
