@@ -15,6 +15,9 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "novalue" }, "'novalue' is not KEY=VALUE")]
     [InlineData(new[] { "--pref", "=5" }, "'=5' is not KEY=VALUE")]
     [InlineData(new[] { "--seed" }, "--seed")]
+    [InlineData(new[] { "--remote-config", "ftp://127.0.0.1/config.json" }, "--remote-config takes an http or https address, such as http://127.0.0.1:8080/config.json, not 'ftp://127.0.0.1/config.json'.")]
+    [InlineData(new[] { "--remote-config", "config.json" }, "--remote-config takes an http or https address")]
+    [InlineData(new[] { "report", "--scene", "2" }, "--scene")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG")]
     [InlineData(new[] { "--scene", "0" }, "--scene 0: there is no scene 0. The scenes are 1 (Level Picker), 2 (Gameplay), 8 (Demo), 9 (City Preview).")]
     [InlineData(new[] { "--pref", "levelno=4" }, "--pref levelno takes a whole number from 0 to 3, not '4'.")]
@@ -87,6 +90,15 @@ public sealed class LaunchCommandTests
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void TheRemoteConfigAddressAndTheReportAreTakenAsGiven()
+    {
+        Assert.Equal("http://127.0.0.1:8080/c.json", Parse(["--remote-config", "http://127.0.0.1:8080/c.json"]).Parse.Options!.RemoteConfigUrl);
+        Assert.Null(Parse([]).Parse.Options!.RemoteConfigUrl);
+        Assert.Equal(new ReportOptions("/d", "/d/r.csv"), Parse(["report", "--data-dir", "/d", "--csv", "/d/r.csv"]).Parse.Report);
+        Assert.Null(Parse(["report"]).Parse.Options);
     }
 
     [Theory]
