@@ -25,7 +25,7 @@ public sealed partial class GameManager
     /// <summary>Skips the intro cutscene for a rewarded ad; without the reward it plays on.</summary>
     public void SkipCutScene()
     {
-        if (modeSelected is not (LevelMode or OpenWorldMode) || AdsFacade.Instance is not { } ads)
+        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld) || AdsFacade.Instance is not { } ads)
         {
             return;
         }
@@ -40,7 +40,7 @@ public sealed partial class GameManager
 
             StopRoutine(cutSceneRoutine);
             CutScenes[levelNo].Stop();
-            if (modeSelected == LevelMode)
+            if (modeSelected == GameMode.Level)
             {
                 StartRoutine(Load_Mission());
             }
@@ -122,12 +122,12 @@ public sealed partial class GameManager
     public void Next()
     {
         var mode = Prefs.GetInt(StoredKeys.ModeSelection);
-        if (mode == LevelMode)
+        if (mode == GameMode.Level)
         {
             LevelProgression.AdvanceToNextLevel(Prefs);
             StartRoutine(loadingScene(GameplayScene));
         }
-        else if (mode == OpenWorldMode)
+        else if (mode == GameMode.OpenWorld)
         {
             CompletePanal.SetActive(false);
             controls.SetActive(true);
@@ -180,7 +180,7 @@ public sealed partial class GameManager
         PauseMusic();
         Log.Info(modeSelected.ToString(CultureInfo.InvariantCulture) + " CutScenePlay");
         miniMapCanvas.SetActive(false);
-        if (modeSelected is not (LevelMode or OpenWorldMode))
+        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld))
         {
             yield break;
         }
@@ -198,7 +198,7 @@ public sealed partial class GameManager
             yield return new WaitForSeconds(duration - SkipOfferSeconds);
         }
 
-        if (modeSelected == LevelMode)
+        if (modeSelected == GameMode.Level)
         {
             StartRoutine(Load_Mission());
         }

@@ -1,3 +1,4 @@
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -35,7 +36,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Open world with no mission started or waiting behind its loading panel.</summary>
-    private bool InFreeRoam => modeSelected == OpenWorldMode && !isLevelStarted && !LevelLoading.ActiveSelf;
+    private bool InFreeRoam => modeSelected == GameMode.OpenWorld && !isLevelStarted && !LevelLoading.ActiveSelf;
 
     public void Pause_Home() => LeaveAfterAWhile(nameof(Home), nameof(Pause_Home));
 

@@ -76,13 +76,13 @@ public sealed partial class GameManager
 
         modeSelected = Prefs.GetInt(StoredKeys.ModeSelection);
         CashVansIndex = Prefs.GetInt(StoredKeys.Player);
-        if (modeSelected == LevelMode)
+        if (modeSelected == GameMode.Level)
         {
             levelNo = Prefs.GetInt(StoredKeys.LevelNo);
             levelTxt.Value = (levelNo + 1).ToString(CultureInfo.InvariantCulture);
             cutSceneRoutine = StartRoutine(CutScenePlay());
         }
-        else if (modeSelected == OpenWorldMode)
+        else if (modeSelected == GameMode.OpenWorld)
         {
             openWorld_CutScene.SetActive(true);
             TransformChange(tpsPlayer.Transform, playerPosOpenWorld[0]);

@@ -17,9 +17,6 @@ namespace CityChase.Game.Gameplay;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private const int LevelMode = 0;
-    private const int OpenWorldMode = 1;
-
     /// <summary>The live controller of the loaded gameplay scene; a destroyed one is forgotten.</summary>
     public static GameManager? Instance
     {

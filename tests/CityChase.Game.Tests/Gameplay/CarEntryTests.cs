@@ -177,7 +177,7 @@ public sealed class CarEntryTests : IDisposable
     [InlineData(MobileControlScheme.Joystick, MobileControlScheme.Joystick)]
     public void ChangeControlSwapsTouchScreenAndSteeringWheelOnly(MobileControlScheme from, MobileControlScheme to)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var settings = VehicleSettings.For(game.Host.Engine);
         settings.MobileControlScheme = from;
 
@@ -192,7 +192,7 @@ public sealed class CarEntryTests : IDisposable
     [Fact]
     public void TheMinimapRoutesToATargetATenthOfASecondAfterShowing()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.miniMapCanvas.SetActive(false);
         var target = new Entity("Mission point") { Transform = { Position = new Vector3(50f, 0f, 50f) } }.Transform;
 

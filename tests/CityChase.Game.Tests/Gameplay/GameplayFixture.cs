@@ -106,7 +106,7 @@ internal sealed class GameplayFixture : IDisposable
     }
 
     /// <summary>Loads the gameplay scene and runs its first frame.</summary>
-    public GameManager Start(int mode = 0, int level = 0, int car = 0)
+    public GameManager Start(int mode = GameMode.Level, int level = 0, int car = 0)
     {
         Prefs.SetInt(StoredKeys.ModeSelection, mode);
         Prefs.SetInt(StoredKeys.LevelNo, level);
@@ -120,7 +120,7 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>Starts a level-mode level and plays through its intro until the player stands beside the car.</summary>
     public GameManager StartLevel(int level = 0, int car = 0)
     {
-        Start(0, level, car);
+        Start(GameMode.Level, level, car);
         Assert.True(RunUntil(() => Manager.Levels[level].ActiveSelf, 30), "The level did not load after its intro.");
         return Manager;
     }

@@ -71,7 +71,7 @@ public sealed class LeavingLevelTests : IDisposable
     [Fact]
     public void NextInOpenWorldReturnsToFreeRoamAndRearmsTheCompletion()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(9.1);
         PlayRobberVanMission(gm);
 
@@ -102,7 +102,7 @@ public sealed class LeavingLevelTests : IDisposable
     public void FreeCoinsPaysAThousandOnlyForAWatchedAd(bool withAds, bool watched, int coins)
     {
         var ads = withAds ? game.UseAds() : null;
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         game.Prefs.SetInt(StoredKeys.Coins, 40);
 
         gm.FreeCoins();

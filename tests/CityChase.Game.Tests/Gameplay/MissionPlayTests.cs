@@ -82,7 +82,7 @@ public sealed class MissionPlayTests : IDisposable
     /// <summary>Open world with mission <paramref name="level"/>'s intro on screen: the player hidden, the radio paused.</summary>
     private GameManager StartMissionIntro(int level)
     {
-        var gm = game.Start(mode: 1, car: Car);
+        var gm = game.Start(mode: GameMode.OpenWorld, car: Car);
         game.Run(11);
         gm.levelNo = level;
         gm.PauseMusic();

@@ -63,13 +63,13 @@ public sealed class PauseMenuTests : IDisposable
 
     /// <summary>No job rings in the middle of a level or of a mission already under way, however often the game is paused.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(GameMode.Level)]
+    [InlineData(GameMode.OpenWorld)]
     public void NoCallRingsAfterResumingALevelOrAStartedMission(int mode)
     {
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = mode == 0 ? game.StartLevel() : game.Start(mode: 1);
-        if (mode == 1)
+        var gm = mode == GameMode.Level ? game.StartLevel() : game.Start(mode: GameMode.OpenWorld);
+        if (mode == GameMode.OpenWorld)
         {
             game.Run(10);
             gm.StartMission(2);
@@ -82,7 +82,7 @@ public sealed class PauseMenuTests : IDisposable
         gm.Resume_();
 
         Assert.False(game.RunUntil(() => gm.MissionCall.ActiveSelf || gm.ADImage.ActiveSelf, 120));
-        Assert.Equal(mode == 1, gm.isLevelStarted);
+        Assert.Equal(mode == GameMode.OpenWorld, gm.isLevelStarted);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class PauseMenuTests : IDisposable
     public void PausingAndResumingInFreeRoamStartsBothPeriodsAfresh()
     {
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(60);
         gm.Pause_();
         game.Run(5);
@@ -159,7 +159,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void ClosingThePhoneScreenAsksForItsInterstitial()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.MobileScreen.SetActive(true);
 
         gm.MobileClose();

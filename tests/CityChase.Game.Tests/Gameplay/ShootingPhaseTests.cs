@@ -28,7 +28,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [InlineData(Layers.Pedestrian, false)]
     public void OnlyVehiclesPushASpawnPointAside(int layer, bool nudged)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         BlockBeside(start, layer);
 
@@ -43,7 +43,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void ASpawnPointInsideATrafficCarTakesTheFirstClearNudgeOfTheSeededRandom()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         BlockBeside(start, Layers.Traffic);
 
@@ -60,7 +60,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void ASpawnPointThatNeverClearsIsUsedAfterTenNudgesWithAWarning()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         Block(start, 50f, Layers.Traffic);
 

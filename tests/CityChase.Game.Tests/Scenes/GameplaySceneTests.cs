@@ -150,7 +150,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void OpenWorldCirclesDowntownThenHandsThePlayerTheStreets()
     {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 1);
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
         host.LoadScene(GameScenes.Gameplay);
         host.Step();
         var gm = GameManager.Instance!;
@@ -208,8 +208,8 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(GameMode.Level)]
+    [InlineData(GameMode.OpenWorld)]
     public void TheSceneDataCoversEveryCarAndEveryLevel(int mode)
     {
         host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
@@ -285,7 +285,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void AnOpenWorldCallIsTakenWithItsButtonsPlayedAndAbandoned()
     {
-        var gm = Start(level: 0, mode: 1);
+        var gm = Start(level: 0, mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.GuidePanel.ActiveSelf, 12), "a first run did not show how to play");
         Click(gm.GuidePanel, "Got it");
         Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
@@ -310,7 +310,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void AMissionMarkerInFreeRoamOffersItsMission()
     {
-        var gm = Start(level: 0, mode: 1);
+        var gm = Start(level: 0, mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
         var marker = gm.openWorld_Object.GetComponentsInChildren<Level_open>().Single(m => m.levelIndex == 2);
 
@@ -331,7 +331,7 @@ public sealed class GameplaySceneTests : IDisposable
     private static void Click(Entity within, string button) =>
         within.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Entity.Name == button).OnClick.Invoke();
 
-    private GameManager Start(int level, int mode = 0)
+    private GameManager Start(int level, int mode = GameMode.Level)
     {
         host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
         host.Engine.Prefs.SetInt(StoredKeys.LevelNo, level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -23,7 +24,7 @@ internal sealed class VanFixture : IDisposable
     public VanFixture(bool robbersBoundInSceneData = false)
     {
         Game = new GameplayFixture();
-        Manager = Game.Start(mode: 2);
+        Manager = Game.Start(mode: GameMode.Plain);
         Manager.levelNo = 1;
         Manager.EnemyRobbers = [Robber("Robber A", robbersBoundInSceneData), Robber("Robber B", robbersBoundInSceneData)];
 
