@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -10,11 +12,8 @@ public sealed partial class GameManager
 {
     private const float SkipOfferSeconds = 5f;
     private const int RewardedSlot = 0;
-    private const int RobberVanLevel = 1;
     private const int WinCoins = 1500;
     private const int FreeCoinsReward = 1000;
-    private const int MenuScene = 1;
-    private const int GameplayScene = 2;
 
     // Background loads report up to this much progress until they may activate.
     private const float LoadReadyProgress = 0.9f;
@@ -125,7 +124,7 @@ public sealed partial class GameManager
         if (mode == GameMode.Level)
         {
             LevelProgression.AdvanceToNextLevel(Prefs);
-            StartRoutine(loadingScene(GameplayScene));
+            StartRoutine(loadingScene(GameScenes.Gameplay));
         }
         else if (mode == GameMode.OpenWorld)
         {
@@ -157,7 +156,7 @@ public sealed partial class GameManager
     {
     }
 
-    public void Home() => Entity.Engine.Scenes.LoadScene(MenuScene);
+    public void Home() => Entity.Engine.Scenes.LoadScene(GameScenes.Menu);
 
     public void RestartScene()
     {
@@ -222,7 +221,7 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(1f);
         Levels[levelNo].SetActive(true);
         controls.SetActive(true);
-        if (levelNo == RobberVanLevel)
+        if (levelNo == LevelCatalogue.RobberVanLevel)
         {
             PlaceRobberVan();
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -17,10 +18,9 @@ public sealed partial class GameManager
     private const int ShootingSlot = 1;
     private const float SpawnClearRadius = 2f;
     private const int MaxSpawnNudges = 10;
-    private const int KillsBeforeLevelOneCompletes = 1;
+    private const int KillsBeforeTheVanLevelCompletes = 1;
     private const float MinimapTargetDelaySeconds = 0.1f;
     private const string ClonedEntitiesName = "ClonedEntities";
-    private const string ControllerEntityName = "GameManager";
 
     // Below this squared horizontal distance the player and the robber stand on one spot: no direction to face.
     private const float SameSpotSquared = 1e-10f;
@@ -195,7 +195,7 @@ public sealed partial class GameManager
     /// <summary>Counts a robber killed; in the robber-van level the second one completes the level.</summary>
     public void EnemyKilled()
     {
-        if (levelNo == RobberVanLevel && EnemyKills == KillsBeforeLevelOneCompletes)
+        if (levelNo == LevelCatalogue.RobberVanLevel && EnemyKills == KillsBeforeTheVanLevelCompletes)
         {
             levelComplete();
         }

@@ -17,6 +17,9 @@ namespace CityChase.Game.Gameplay;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    /// <summary>The name of the scene's entity that carries the controller; the shooting phase finds it by that name.</summary>
+    public const string ControllerEntityName = "GameManager";
+
     /// <summary>The live controller of the loaded gameplay scene; a destroyed one is forgotten.</summary>
     public static GameManager? Instance
     {

@@ -1,5 +1,6 @@
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -14,7 +15,7 @@ public sealed class MissionPlayTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(1, true)]
+    [InlineData(LevelCatalogue.RobberVanLevel, true)]
     [InlineData(3, false)]
     public void AMissionOpensItsContentAndTheRobberVanLevelPlacesTheVan(int level, bool vanPlaced)
     {

@@ -1,5 +1,6 @@
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -118,10 +119,10 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(GameManager.Pause_Home), GameplayFixture.MenuScene)]
-    [InlineData(nameof(GameManager.LevelComplete_Home), GameplayFixture.MenuScene)]
-    [InlineData(nameof(GameManager.Pause_Restart), GameplayFixture.GameplayScene)]
-    [InlineData(nameof(GameManager.LevelComplete_Restart), GameplayFixture.GameplayScene)]
+    [InlineData(nameof(GameManager.Pause_Home), GameScenes.Menu)]
+    [InlineData(nameof(GameManager.LevelComplete_Home), GameScenes.Menu)]
+    [InlineData(nameof(GameManager.Pause_Restart), GameScenes.Gameplay)]
+    [InlineData(nameof(GameManager.LevelComplete_Restart), GameScenes.Gameplay)]
     public void LeavingShowsTheLoadingPanelAndChangesSceneTwoAndAHalfSecondsLater(string operation, int scene)
     {
         var gm = game.StartLevel();
@@ -153,7 +154,7 @@ public sealed class PauseMenuTests : IDisposable
         var ended = game.Elapsed;
         Assert.True(game.RunUntil(() => gm.IsDestroyed, 3));
         Expect.AfterWaitOf(2.5, game.Elapsed - ended, waits: 2);
-        Assert.Equal(GameplayFixture.MenuScene, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void TheRobberLevelRunsFromTheAlertThroughTheRamsAndTheFightToTheCompletePanel()
     {
-        var gm = Start(LevelsBuilder.RobberVanLevel);
+        var gm = Start(LevelCatalogue.RobberVanLevel);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
         ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
         Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2));
@@ -193,7 +193,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void TheRobberLevelSendsTheCarToTheAlertThenAfterTheVan()
     {
-        var gm = Start(LevelsBuilder.RobberVanLevel);
+        var gm = Start(LevelCatalogue.RobberVanLevel);
         Assert.True(host.RunUntil(() => gm.Levels[1].ActiveSelf, 20));
         host.RunFor(0.5);
         var alert = Find(gm.Levels[1].Transform, "Shooting");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -25,7 +26,7 @@ internal sealed class VanFixture : IDisposable
     {
         Game = new GameplayFixture();
         Manager = Game.Start(mode: GameMode.Plain);
-        Manager.levelNo = 1;
+        Manager.levelNo = LevelCatalogue.RobberVanLevel;
         Manager.EnemyRobbers = [Robber("Robber A", robbersBoundInSceneData), Robber("Robber B", robbersBoundInSceneData)];
 
         using (Engine.BeginBuild())

@@ -19,7 +19,6 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    public const string ControllerName = "GameManager";
     // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
     public const int PedestrianCount = 18;
 
@@ -57,7 +56,7 @@ public static class GameplayScene
             var prefs = Engine.Current.Prefs;
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
-            gm = new Entity(ControllerName).Add(new GameManager());
+            gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
             (onScreenControls, VehicleSettings.For(Engine.Current).MobileControlScheme) = DrivingControlSetting.Read(prefs);
             if (mode == GameMode.Level && level >= 0 && level < LevelCatalogue.All.Count)
             {

@@ -122,9 +122,12 @@ public static class LevelCatalogue
         Time = 180f,
     };
 
+    /// <summary>The level whose content has the robbers' van: <see cref="VanRobbers"/>'s place in <see cref="All"/>.</summary>
+    public const int RobberVanLevel = 1;
+
     public static IReadOnlyList<LevelDesign> All { get; } = [FirstRun, VanRobbers, MallCollection, CrossTownRun];
 
-    /// <summary>Where the robbers' van waits in level 1, ahead of the alert.</summary>
+    /// <summary>Where the robbers' van waits in its level, ahead of the alert.</summary>
     public static Spot RobberVanStart => new(EastLane(4, 50f), East);
 
     /// <summary>The robbers' getaway: round the blocks between junction columns 4 and 7 and rows 4 and 6, keeping right.</summary>
