@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -99,16 +100,9 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Turns the stored car index into the fixed height its parked copy stands at; null keeps the point's own.</summary>
-    private static float? ParkedCarHeight(int carIndex) => carIndex switch
-    {
-        0 => -58.1f,
-        1 => -57.12f,
-        2 => -56.7f,
-        3 => -58.0f,
-        4 => -57.3f,
-        _ => null,
-    };
+    /// <summary>The height the parked copy of car <paramref name="carIndex"/> stands at; null, for an index no car has, keeps the point's own.</summary>
+    private static float? ParkedCarHeight(int carIndex) =>
+        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight : null;
 
     private IEnumerator HandOverToOpenWorld()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Storage;
 
@@ -10,17 +11,24 @@ public sealed class GameManagerStartupTests : IDisposable
 {
     private readonly GameplayFixture game = new();
 
-    public static TheoryData<int, int, float?> ParkedCarHeights => new()
+    /// <summary>Every car of the catalogue in the open world, and in a level; a car index the catalogue lacks keeps the point's height.</summary>
+    public static TheoryData<int, int, float?> ParkedCarHeights
     {
-        { 1, 0, -58.1f },
-        { 1, 1, -57.12f },
-        { 1, 2, -56.7f },
-        { 1, 3, -58.0f },
-        { 1, 4, -57.3f },
-        { 1, 7, null },
-        { 0, 3, -58.0f },
-        { 0, 7, null },
-    };
+        get
+        {
+            const int noSuchCar = 7;
+            var cases = new TheoryData<int, int, float?>();
+            for (var car = 0; car < PlayerCarCatalogue.All.Count; car++)
+            {
+                cases.Add(GameMode.OpenWorld, car, PlayerCarCatalogue.All[car].RestHeight);
+            }
+
+            cases.Add(GameMode.OpenWorld, noSuchCar, null);
+            cases.Add(GameMode.Level, 3, PlayerCarCatalogue.All[3].RestHeight);
+            cases.Add(GameMode.Level, noSuchCar, null);
+            return cases;
+        }
+    }
 
     public void Dispose() => game.Dispose();
 
