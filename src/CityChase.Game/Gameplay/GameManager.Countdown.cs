@@ -5,7 +5,8 @@ namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
-    private const float WatchedAdExtraSeconds = 60f;
+    /// <summary>The time a watched ad adds to the countdown.</summary>
+    public const float WatchedAdExtraSeconds = 60f;
 
     private readonly LevelCountdown countdown = new();
     private RoutineHandle? countdownRoutine;

@@ -10,10 +10,14 @@ namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>What a completed level pays.</summary>
+    public const int WinCoins = 1500;
+
+    /// <summary>What the free-coins button pays for a watched ad.</summary>
+    public const int FreeCoinsReward = 1000;
+
     private const float SkipOfferSeconds = 5f;
     private const int RewardedSlot = 0;
-    private const int WinCoins = 1500;
-    private const int FreeCoinsReward = 1000;
 
     // Background loads report up to this much progress until they may activate.
     private const float LoadReadyProgress = 0.9f;
@@ -148,7 +152,7 @@ public sealed partial class GameManager
         ResumeMusic();
     }
 
-    /// <summary>1000 coins for a rewarded ad.</summary>
+    /// <summary>The free coins for a rewarded ad.</summary>
     public void FreeCoins() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
 
     /// <summary>The skip-level button; skipping a level has no effect in this game.</summary>

@@ -64,6 +64,9 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete at the drop");
         Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
+        var card = gm.CompletePanal.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value).ToList();
+        Assert.Contains("+1500 COINS", card);
+        Assert.Contains("+1000 FREE COINS", card);
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
         Assert.Empty(host.Engine.Exceptions);
     }
@@ -92,6 +95,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.FailedPanel.ActiveSelf, 8), "the failed card did not show");
         var extra = gm.FailedPanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == "Extra time");
         Assert.Equal(offered, extra.Entity.ActiveInHierarchy);
+        Assert.Contains("+60 SECONDS", extra.Entity.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
     }
 
     [Fact]
