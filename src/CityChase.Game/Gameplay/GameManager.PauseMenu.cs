@@ -7,6 +7,9 @@ public sealed partial class GameManager
 {
     private const float LeaveDelaySeconds = 2.5f;
 
+    public Entity PausePanel = null!;
+    public Entity MobileScreen = null!;
+
     /// <summary>Opens the pause menu; a driven car halts, while the game and the level countdown run on.</summary>
     public void Pause_()
     {

@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
-using CityChase.Platform.Rendering;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
@@ -14,6 +13,14 @@ public sealed partial class GameManager
     private const float OpenWorldIntroSeconds = 9f;
     private const int GameplayBannerSlot = 1;
     private const int EmptyHandsSlot = 6;
+
+    public Entity envvvvvvv = null!;
+    public Text levelTxt = null!;
+    public Entity GuidePanel = null!;
+    public Entity openWorld_CutScene = null!;
+    public Transform[] playerPos = [];
+    public Transform[] playerPosOpenWorld = [];
+    public Transform[] CashVanPosOpenworld = [];
 
     /// <summary>Ends the open-world intro and hands control to the player on foot.</summary>
     public void Load_OpenWorld()
@@ -67,9 +74,7 @@ public sealed partial class GameManager
 
     protected override void Start()
     {
-        ShuffleMusic();
-        PlayNextClip();
-        isPaused = false;
+        StartRadio();
 
         // The player always starts on foot.
         Prefs.SetInt(StoredKeys.InCar, 0);
@@ -127,18 +132,5 @@ public sealed partial class GameManager
         {
             car.Position = car.Position with { Y = height };
         }
-    }
-
-    private void AttachTargetPlayer(Transform body)
-    {
-        targetPlayer.Transform.SetParent(body, keepWorld: false);
-        targetPlayer.Transform.LocalPosition = Vector3.Zero;
-        targetPlayer.Transform.LocalRotation = Quaternion.Identity;
-    }
-
-    private void PointHudAtOnFootPlayer()
-    {
-        HUDSystemGame.PlayerCamera = tpsCamera.Transform.GetChild(0).Entity.GetComponent<Camera>();
-        HUDSystemGame.PlayerTransform = tpsPlayer.Transform;
     }
 }

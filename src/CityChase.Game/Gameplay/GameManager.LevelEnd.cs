@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
@@ -16,65 +16,15 @@ public sealed partial class GameManager
     /// <summary>What the free-coins button pays for a watched ad.</summary>
     public const int FreeCoinsReward = 1000;
 
-    private const float SkipOfferSeconds = 5f;
-    private const int RewardedSlot = 0;
-
     // Background loads report up to this much progress until they may activate.
     private const float LoadReadyProgress = 0.9f;
 
-    /// <summary>Two-step screen fade.</summary>
-    public void FadeEffect() => StartRoutine(Fade());
-
-    /// <summary>Skips the intro cutscene for a rewarded ad; without the reward it plays on.</summary>
-    public void SkipCutScene()
-    {
-        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld) || AdsFacade.Instance is not { } ads)
-        {
-            return;
-        }
-
-        ads.ShowRewardedAd_Admob(RewardedSlot, () =>
-        {
-            // A reward that arrives after the intro has ended must not load the level a second time.
-            if (cutSceneRoutine is not { IsRunning: true })
-            {
-                return;
-            }
-
-            StopRoutine(cutSceneRoutine);
-            CutScenes[levelNo].Stop();
-            if (modeSelected == GameMode.Level)
-            {
-                StartRoutine(Load_Mission());
-            }
-            else
-            {
-                Load_Level();
-            }
-        });
-    }
-
-    /// <summary>The robber-van cutscene; the player car starts it on its own when it reaches the shooting trigger.</summary>
-    public IEnumerator ShootingScene()
-    {
-        ShootingCutScene.Entity.SetActive(true);
-        cutsceneCam.Entity.SetActive(true);
-        drivingCam.SetActive(false);
-        drivingCanvas.SetActive(false);
-        controls.SetActive(false);
-        yield return new WaitForSeconds(ShootingCutScene.Duration);
-        fadeInUi.SetActive(true);
-        yield return new WaitForSeconds(1f);
-        ShootingCutScene.Entity.SetActive(false);
-        cutsceneCam.Entity.SetActive(false);
-        drivingCam.SetActive(true);
-        controls.SetActive(true);
-        DriveOn(CashVans[Prefs.GetInt(StoredKeys.Player)]);
-        RobberVan.SetActive(true);
-        yield return new WaitForSeconds(0.1f);
-        drivingCanvas.SetActive(true);
-        fadeInUi.SetActive(false);
-    }
+    public Entity CompletePanal = null!;
+    public Entity wastedImg = null!;
+    public Slider slider = null!;
+    public TimelinePlayer[] FinishCutScenes = [];
+    public bool complete = true;
+    public bool fail;
 
     /// <summary>Completes the level once; later requests are ignored until the open-world next action re-arms it.</summary>
     public void levelComplete()
@@ -107,7 +57,7 @@ public sealed partial class GameManager
         drivingCanvas.SetActive(false);
         tpsCanvas.SetActive(false);
         wastedImg.SetActive(true);
-        Sound.PlayOneShot(bustedSfx);
+        BustedSound();
         fail = true;
         StartRoutine(FailAfterWasted("Level_Failed"));
     }
@@ -117,7 +67,7 @@ public sealed partial class GameManager
     {
         drivingCanvas.SetActive(false);
         wastedImg.SetActive(true);
-        Sound.PlayOneShot(bustedSfx);
+        BustedSound();
         StartRoutine(FailAfterWasted(interstitialKey: null));
     }
 
@@ -166,78 +116,6 @@ public sealed partial class GameManager
     {
         Time.TimeScale = 1f;
         Entity.Engine.Scenes.LoadScene(Entity.Engine.Scenes.ActiveSceneBuildIndex);
-    }
-
-    private IEnumerator Fade()
-    {
-        fadeInUi.SetActive(true);
-        yield return new WaitForSeconds(1f);
-        fadeOutUi.SetActive(true);
-        yield return new WaitForSeconds(1f);
-        fadeInUi.SetActive(false);
-        fadeOutUi.SetActive(false);
-    }
-
-    private IEnumerator CutScenePlay()
-    {
-        PauseMusic();
-        Log.Info(modeSelected.ToString(CultureInfo.InvariantCulture) + " CutScenePlay");
-        miniMapCanvas.SetActive(false);
-        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld))
-        {
-            yield break;
-        }
-
-        cutsceneCam.Entity.SetActive(true);
-        var cutScene = CutScenes[levelNo];
-        cutScene.Entity.SetActive(true);
-        var duration = cutScene.Duration;
-        yield return new WaitForSeconds(MathF.Min(duration, SkipOfferSeconds));
-        skipBtn.Entity.SetActive(true);
-        skipBtn.OnClick.RemoveAllListeners();
-        skipBtn.OnClick.AddListener(SkipCutScene);
-        if (duration - SkipOfferSeconds > 0f)
-        {
-            yield return new WaitForSeconds(duration - SkipOfferSeconds);
-        }
-
-        if (modeSelected == GameMode.Level)
-        {
-            StartRoutine(Load_Mission());
-        }
-        else
-        {
-            music.Play();
-            Load_Level();
-        }
-    }
-
-    private IEnumerator Load_Mission()
-    {
-        FadeEffect();
-        ShuffleMusic();
-        currentTime = totalTime;
-        UpdateTimerUI();
-        StartCountdown();
-        cutsceneCam.Entity.SetActive(false);
-        CutScenes[levelNo].Entity.SetActive(false);
-        skipBtn.Entity.SetActive(false);
-        yield return new WaitForSeconds(1f);
-        Levels[levelNo].SetActive(true);
-        controls.SetActive(true);
-        if (levelNo == LevelCatalogue.RobberVanLevel)
-        {
-            PlaceRobberVan();
-        }
-
-        Enable_Player();
-    }
-
-    /// <summary>The robber van waits at its start point, whole, for the chase of its level.</summary>
-    private void PlaceRobberVan()
-    {
-        TransformChange(RobberVan.Transform, RobberVanPos);
-        RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);
     }
 
     private IEnumerator CompleteLevel()
