@@ -21,7 +21,7 @@ public class GameplaySceneBenchmark
     public void Setup()
     {
         host = new HeadlessHost(GameScenes.Register, seed: 3);
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 0);
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         host.Engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
         host.LoadScene(GameScenes.Gameplay);
         host.RunFor(16);

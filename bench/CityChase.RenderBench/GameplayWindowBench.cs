@@ -23,7 +23,7 @@ internal static partial class GameplayWindowBench
     {
         using var engine = new Engine(new EngineOptions { Seed = 3 });
         GameScenes.Register(engine);
-        engine.Prefs.SetInt(StoredKeys.ModeSelection, 0);
+        engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
         engine.Scenes.LoadScene(GameScenes.Gameplay);
         using var view = new GameView();

@@ -1,11 +1,16 @@
 using System.Collections;
 using CityChase.Platform.Core;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
-    private const float WatchedAdExtraSeconds = 60f;
+    /// <summary>The time a watched ad adds to the countdown.</summary>
+    public const float WatchedAdExtraSeconds = 60f;
+
+    public float totalTime = 300f;
+    public Text TimerText = null!;
 
     private readonly LevelCountdown countdown = new();
     private RoutineHandle? countdownRoutine;
@@ -57,8 +62,11 @@ public sealed partial class GameManager
         isPausedTime = false;
     }
 
-    private void StartCountdown()
+    /// <summary>Sets the countdown to the level's full time, shows it, and counts down from there.</summary>
+    private void StartFullCountdown()
     {
+        currentTime = totalTime;
+        UpdateTimerUI();
         StopRoutine(countdownRoutine);
         countdownRoutine = StartRoutine(TimerCountdown());
     }

@@ -2,12 +2,18 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Remote;
+using CityChase.Platform.Core;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager : IPeriodicInterstitialScreen
 {
     private const string PeriodicInterstitialKey = "ShowInterstitialEvery100Sec";
+
+    public Entity ADImage = null!;
+    public Text countdownText = null!;
+    public RoutineHandle? interstitialRoutine;
 
     private PeriodicInterstitial? periodicInterstitial;
 

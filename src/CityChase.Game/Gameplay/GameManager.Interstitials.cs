@@ -10,6 +10,8 @@ public sealed partial class GameManager
     private const int InterstitialSlot = 0;
     private const float AdLoadingSeconds = 3f;
 
+    public Entity AdLoading = null!;
+
     /// <summary>Asks for an interstitial with the loading countdown, only if the remote switch <paramref name="remoteKey"/> is on.</summary>
     public void ShowInter(string remoteKey)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
@@ -12,6 +13,11 @@ public sealed partial class GameManager
     private const int AnswerSeconds = 14;
     private const int RingingScreen = 0;
     private const int AnswerScreen = 1;
+
+    public Entity MissionCall = null!;
+    public Text missioncount = null!;
+    public RoutineHandle? LevelCallRoutine;
+    public int currentLevelIndex;
 
     /// <summary>Starts the periodic mission call unless it already runs; a fresh start clears <see cref="isLevelStarted"/>.</summary>
     public void StartLevelTimer() => LevelCallRoutine ??= StartRoutine(ShowLevelCall());
@@ -72,27 +78,6 @@ public sealed partial class GameManager
     {
         MissionCall.Transform.GetChild(1 - screen).Entity.SetActive(false);
         MissionCall.Transform.GetChild(screen).Entity.SetActive(true);
-    }
-
-    /// <summary>Every mission label, the description and the icon show mission <paramref name="index"/>.</summary>
-    private void SetMissionTexts(int index)
-    {
-        ShowMissionTitle(index);
-        AllMissionDetailText.Value = MissionDetailText[index];
-        foreach (var icon in IconLevelSprite)
-        {
-            icon.SetActive(false);
-        }
-
-        IconLevelSprite[index].SetActive(true);
-    }
-
-    private void ShowMissionTitle(int index)
-    {
-        foreach (var label in AllMissionText)
-        {
-            label.Value = MissionText[index];
-        }
     }
 
     /// <summary>The next call offers the following mission; kept at once so a quit does not offer this one again.</summary>

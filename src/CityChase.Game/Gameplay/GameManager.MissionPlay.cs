@@ -1,5 +1,6 @@
 using System.Collections;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -18,7 +19,7 @@ public sealed partial class GameManager
         skipBtn.Entity.SetActive(false);
         controls.SetActive(true);
         Levels[levelNo].SetActive(true);
-        if (levelNo == RobberVanLevel)
+        if (levelNo == LevelCatalogue.RobberVanLevel)
         {
             PlaceRobberVan();
         }

@@ -15,6 +15,11 @@ public sealed partial class GameManager
     private const int LoadingScreen = 0;
     private const int ReadyScreen = 1;
 
+    public Entity LevelLoading = null!;
+    public Button Accept = null!;
+    public Entity MissionAbroutBtn = null!;
+    public Entity MissionAbroutBtn1 = null!;
+
     /// <summary>Takes the offered mission: the car halts, and the loading panel leads to its start.</summary>
     public void AcceptMission()
     {
@@ -79,16 +84,6 @@ public sealed partial class GameManager
         openWorld_Object.SetActive(false);
         openWorld_Object.SetActive(true);
         miniMapManager.StopRoute();
-    }
-
-    /// <summary>Shows mission <paramref name="levelindex"/>'s title and picture, as a marker offering it does.</summary>
-    public void updateIcon(int levelindex)
-    {
-        ShowMissionTitle(levelindex);
-        if (IconLevelSprite[levelindex].GetComponent<Image>() is { } picture)
-        {
-            IconLevel.Sprite = picture.Sprite;
-        }
     }
 
     /// <summary>Gives the open-world mission up: back to free roam, with the content started over a second later.</summary>

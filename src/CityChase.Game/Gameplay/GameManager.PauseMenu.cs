@@ -1,3 +1,4 @@
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;
@@ -5,6 +6,9 @@ namespace CityChase.Game.Gameplay;
 public sealed partial class GameManager
 {
     private const float LeaveDelaySeconds = 2.5f;
+
+    public Entity PausePanel = null!;
+    public Entity MobileScreen = null!;
 
     /// <summary>Opens the pause menu; a driven car halts, while the game and the level countdown run on.</summary>
     public void Pause_()
@@ -35,7 +39,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Open world with no mission started or waiting behind its loading panel.</summary>
-    private bool InFreeRoam => modeSelected == OpenWorldMode && !isLevelStarted && !LevelLoading.ActiveSelf;
+    private bool InFreeRoam => modeSelected == GameMode.OpenWorld && !isLevelStarted && !LevelLoading.ActiveSelf;
 
     public void Pause_Home() => LeaveAfterAWhile(nameof(Home), nameof(Pause_Home));
 

@@ -6,8 +6,13 @@ namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
-    private const float CrashVolume = 0.5f;
     private const float ClipGapSeconds = 0.1f;
+
+    public AudioSource music = null!;
+    public List<AudioClip> musicClips = [];
+    public AudioClip Radio_1 = null!;
+    public bool isPaused;
+    public RoutineHandle? playbackRoutine;
 
     private RadioQueue<AudioClip>? radio;
 
@@ -63,24 +68,13 @@ public sealed partial class GameManager
         music.Play();
     }
 
-    public void CrashHit() => Sound.PlayOneShot(crashSfx, CrashVolume);
-
-    /// <summary>Shouts one of the voice clips, chosen at random, at the traffic.</summary>
-    public void TrafficAbuse()
+    /// <summary>Starts the radio on the first clip of a freshly shuffled queue; without clips it stays quiet, unpaused.</summary>
+    private void StartRadio()
     {
-        if (AbusingClips.Length > 0)
-        {
-            Sound.PlayOneShot(AbusingClips[Rand.Range(0, AbusingClips.Length)]);
-        }
+        ShuffleMusic();
+        PlayNextClip();
+        isPaused = false;
     }
-
-    public void TrafficHorn() => Sound.PlayOneShot(trafficHorn);
-
-    public void DustBinHit() => Sound.PlayOneShot(DustBinSFX);
-
-    public void CarHorn() => Sound.PlayOneShot(Horn);
-
-    public void EngineStartSound() => Sound.PlayOneShot(EngineStartSfx);
 
     private void PlayQueuedClip(AudioClip clip)
     {

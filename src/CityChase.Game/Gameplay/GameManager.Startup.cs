@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
-using CityChase.Platform.Rendering;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
@@ -13,6 +13,14 @@ public sealed partial class GameManager
     private const float OpenWorldIntroSeconds = 9f;
     private const int GameplayBannerSlot = 1;
     private const int EmptyHandsSlot = 6;
+
+    public Entity envvvvvvv = null!;
+    public Text levelTxt = null!;
+    public Entity GuidePanel = null!;
+    public Entity openWorld_CutScene = null!;
+    public Transform[] playerPos = [];
+    public Transform[] playerPosOpenWorld = [];
+    public Transform[] CashVanPosOpenworld = [];
 
     /// <summary>Ends the open-world intro and hands control to the player on foot.</summary>
     public void Load_OpenWorld()
@@ -66,9 +74,7 @@ public sealed partial class GameManager
 
     protected override void Start()
     {
-        ShuffleMusic();
-        PlayNextClip();
-        isPaused = false;
+        StartRadio();
 
         // The player always starts on foot.
         Prefs.SetInt(StoredKeys.InCar, 0);
@@ -76,13 +82,13 @@ public sealed partial class GameManager
 
         modeSelected = Prefs.GetInt(StoredKeys.ModeSelection);
         CashVansIndex = Prefs.GetInt(StoredKeys.Player);
-        if (modeSelected == LevelMode)
+        if (modeSelected == GameMode.Level)
         {
             levelNo = Prefs.GetInt(StoredKeys.LevelNo);
             levelTxt.Value = (levelNo + 1).ToString(CultureInfo.InvariantCulture);
             cutSceneRoutine = StartRoutine(CutScenePlay());
         }
-        else if (modeSelected == OpenWorldMode)
+        else if (modeSelected == GameMode.OpenWorld)
         {
             openWorld_CutScene.SetActive(true);
             TransformChange(tpsPlayer.Transform, playerPosOpenWorld[0]);
@@ -99,16 +105,9 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Turns the stored car index into the fixed height its parked copy stands at; null keeps the point's own.</summary>
-    private static float? ParkedCarHeight(int carIndex) => carIndex switch
-    {
-        0 => -58.1f,
-        1 => -57.12f,
-        2 => -56.7f,
-        3 => -58.0f,
-        4 => -57.3f,
-        _ => null,
-    };
+    /// <summary>The height the parked copy of car <paramref name="carIndex"/> stands at; null, for an index no car has, keeps the point's own.</summary>
+    private static float? ParkedCarHeight(int carIndex) =>
+        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight : null;
 
     private IEnumerator HandOverToOpenWorld()
     {
@@ -133,18 +132,5 @@ public sealed partial class GameManager
         {
             car.Position = car.Position with { Y = height };
         }
-    }
-
-    private void AttachTargetPlayer(Transform body)
-    {
-        targetPlayer.Transform.SetParent(body, keepWorld: false);
-        targetPlayer.Transform.LocalPosition = Vector3.Zero;
-        targetPlayer.Transform.LocalRotation = Quaternion.Identity;
-    }
-
-    private void PointHudAtOnFootPlayer()
-    {
-        HUDSystemGame.PlayerCamera = tpsCamera.Transform.GetChild(0).Entity.GetComponent<Camera>();
-        HUDSystemGame.PlayerTransform = tpsPlayer.Transform;
     }
 }

@@ -1,10 +1,13 @@
 using CityChase.Game.Ads;
 using CityChase.Platform.Core;
+using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    public EquipArea? equipArea;
+
     /// <summary>Selects weapon slot <paramref name="slotIndex"/> and draws what it holds.</summary>
     public void SwitchToSlot(int slotIndex)
     {

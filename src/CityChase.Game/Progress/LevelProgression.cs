@@ -11,7 +11,7 @@ public static class LevelProgression
     /// <summary>Stores the hand-over that makes the gameplay scene start <paramref name="level"/> in level mode.</summary>
     public static void ChooseLevel(PreferenceStore prefs, int level)
     {
-        prefs.SetInt(StoredKeys.ModeSelection, 0);
+        prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         prefs.SetInt(StoredKeys.LevelNo, level);
     }
 

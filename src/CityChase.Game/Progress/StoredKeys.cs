@@ -58,12 +58,15 @@ public static class StoredKeys
     private static readonly StoredRange OnScreenSchemes = new(OnScreenControlsOff, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange Volume = new(0, 1);
 
+    // The menu stores only these two; the plain start is never saved.
+    private static readonly StoredRange Modes = new(GameMode.Level, GameMode.OpenWorld);
+
     public static IReadOnlyList<StoredKey> All { get; } =
     [
         Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping.", StoredRange.NotNegative),
         Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button.", Levels),
         Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played.", Levels),
-        Int(ModeSelection, 0, "0 = level mode, 1 = open-world mode.", StoredRange.ZeroOrOne),
+        Int(ModeSelection, GameMode.Level, "0 = level mode, 1 = open-world mode.", Modes),
         Int(CurrentMissionIndex, 0, "Next open-world mission to offer; a value at or above the mission count means 0.", StoredRange.NotNegative),
         Int(FirstTime, FirstTimeDefault, "1 until the open-world guide panel has been shown once, then 0.", StoredRange.ZeroOrOne),
         Int(OpenWorld, null, "Set to 1 when an open-world mission starts; never read."),

@@ -16,27 +16,36 @@ public static class GameScenes
     /// <summary>The small stand-in city of the engine's early days, kept for the render benchmark.</summary>
     public const int Demo = 8;
 
+    /// <summary>The city on its own, with its traffic and pedestrians.</summary>
+    public const int CityPreview = 9;
+
     /// <summary>The scene the game opens in when none is asked for.</summary>
     public const int Start = Menu;
 
     private const string DemoName = "Demo";
 
-    /// <summary>Every scene a run can start in, by build index, with its name.</summary>
-    public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } =
+    // Read by All below, so it stands first.
+    private static readonly SceneEntry[] Table =
     [
-        (Menu, LevelPickerScene.Name),
-        (Gameplay, GameplayScene.Name),
-        (Demo, DemoName),
-        (CityPreviewScene.BuildIndex, CityPreviewScene.Name),
+        new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
+        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
+        new(Demo, DemoName, DemoScene.Steps),
+        new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
+
+    /// <summary>Every scene a run can start in, by build index, with its name.</summary>
+    public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
     /// <summary>Registers the scenes, and the stored-value ranges every read of the engine's store goes through.</summary>
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Menu, new SceneDefinition(LevelPickerScene.Name, LevelPickerScene.Steps));
-        engine.Scenes.Register(Gameplay, new SceneDefinition(GameplayScene.Name, GameplayScene.Steps));
-        engine.Scenes.Register(Demo, new SceneDefinition(DemoName, () => DemoScene.Steps(engine)));
-        engine.Scenes.Register(CityPreviewScene.BuildIndex, new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.Steps));
+        foreach (var scene in Table)
+        {
+            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));
+        }
+
         StoredKeys.CheckReadsOf(engine.Prefs);
     }
+
+    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps);
 }

@@ -41,7 +41,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
             host.Engine.Prefs.SetInt(StoredKeys.OnScreenControls, (int)MobileControlScheme.TouchScreen);
         }
 
-        var gm = Start(host, mode: 0);
+        var gm = Start(host, mode: GameMode.Level);
         Assert.True(host.RunUntil(() => gm.Levels[0].ActiveSelf, 30), "the level did not start after its intro");
         host.RunFor(1);
         var steps = new List<(string, Action)>
@@ -69,7 +69,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
     {
         using var host = Host();
         host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
-        var gm = Start(host, mode: 1);
+        var gm = Start(host, mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
         var marker = gm.openWorld_Object.GetComponentsInChildren<Level_open>()[0];
 

@@ -36,7 +36,7 @@ public sealed class LevelPlaythroughTests : IDisposable
         Assert.DoesNotContain(gm.HUDSystemGame.Markers, m => m.Icon == LevelRoute.MarkerIcon);
         var place = gm.Levels[level].GetComponent<LevelRoute>()!.FinishPlace!;
         Assert.True(place.ActiveInHierarchy, "the finish's extras went away under the panel");
-        if (level == LevelsBuilder.RobberVanLevel)
+        if (level == LevelCatalogue.RobberVanLevel)
         {
             Assert.True(Vector3.Distance(gm.RobberVan.Transform.Position, place.Transform.Position) < 0.5f, "the finish is not where the robbers' van stopped");
         }

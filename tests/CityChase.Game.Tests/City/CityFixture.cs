@@ -1,3 +1,4 @@
+using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -7,14 +8,12 @@ namespace CityChase.Game.Tests.City;
 /// <summary>The city built once into a headless scene and run for its first frame; shared by the tests that only look at it.</summary>
 public sealed class CityFixture : IDisposable
 {
-    public const int SceneIndex = 9;
-
     private CityContent? city;
 
     public CityFixture()
     {
-        Host = new HeadlessHost(engine => engine.Scenes.Register(SceneIndex, new SceneDefinition("City", () => [() => city = CityBuilder.Build()])));
-        Host.LoadScene(SceneIndex);
+        Host = new HeadlessHost(engine => engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build()])));
+        Host.LoadScene(GameScenes.CityPreview);
     }
 
     public HeadlessHost Host { get; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
@@ -11,7 +12,7 @@ public sealed class CarEntryTests : IDisposable
 {
     private const int Car = 2;
 
-    private static readonly Vector3 ParkedAt = new(12f, -56.7f, 30f);
+    private static readonly Vector3 ParkedAt = new(12f, PlayerCarCatalogue.All[Car].RestHeight, 30f);
     private static readonly Vector3 StoppedAt = new(80f, -56.2f, -15f);
     private static readonly Vector3 ExitPoint = new(78f, -56f, -13f);
 
@@ -129,13 +130,14 @@ public sealed class CarEntryTests : IDisposable
         var gm = game.StartLevel();
         gm.tpsPlayer.Transform.SetPositionAndRotation(new Vector3(4f, 1f, -6f), GameplayFixture.Yaw(90f));
         var parked = gm.DummyCashVans[4].Transform;
-        parked.Position = new Vector3(-100f, -57.3f, 100f);
+        var height = PlayerCarCatalogue.All[4].RestHeight;
+        parked.Position = new Vector3(-100f, height, 100f);
 
         gm.SpawnCar(4);
         Assert.Equal(-100f, parked.Position.X);
         ads.PayLastReward();
 
-        Expect.Near(new Vector3(9f, -57.3f, -6f), parked.Position);
+        Expect.Near(new Vector3(9f, height, -6f), parked.Position);
         Expect.SameTurn(GameplayFixture.Yaw(90f), parked.Rotation);
         Assert.False(game.Doors[4].Locked);
         Assert.All(game.Doors.Where((_, i) => i != 4), d => Assert.True(d.Locked));
@@ -177,7 +179,7 @@ public sealed class CarEntryTests : IDisposable
     [InlineData(MobileControlScheme.Joystick, MobileControlScheme.Joystick)]
     public void ChangeControlSwapsTouchScreenAndSteeringWheelOnly(MobileControlScheme from, MobileControlScheme to)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var settings = VehicleSettings.For(game.Host.Engine);
         settings.MobileControlScheme = from;
 
@@ -192,7 +194,7 @@ public sealed class CarEntryTests : IDisposable
     [Fact]
     public void TheMinimapRoutesToATargetATenthOfASecondAfterShowing()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.miniMapCanvas.SetActive(false);
         var target = new Entity("Mission point") { Transform = { Position = new Vector3(50f, 0f, 50f) } }.Transform;
 

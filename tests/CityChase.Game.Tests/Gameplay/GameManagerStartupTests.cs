@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Storage;
 
@@ -10,17 +11,24 @@ public sealed class GameManagerStartupTests : IDisposable
 {
     private readonly GameplayFixture game = new();
 
-    public static TheoryData<int, int, float?> ParkedCarHeights => new()
+    /// <summary>Every car of the catalogue in the open world, and in a level; a car index the catalogue lacks keeps the point's height.</summary>
+    public static TheoryData<int, int, float?> ParkedCarHeights
     {
-        { 1, 0, -58.1f },
-        { 1, 1, -57.12f },
-        { 1, 2, -56.7f },
-        { 1, 3, -58.0f },
-        { 1, 4, -57.3f },
-        { 1, 7, null },
-        { 0, 3, -58.0f },
-        { 0, 7, null },
-    };
+        get
+        {
+            const int noSuchCar = 7;
+            var cases = new TheoryData<int, int, float?>();
+            for (var car = 0; car < PlayerCarCatalogue.All.Count; car++)
+            {
+                cases.Add(GameMode.OpenWorld, car, PlayerCarCatalogue.All[car].RestHeight);
+            }
+
+            cases.Add(GameMode.OpenWorld, noSuchCar, null);
+            cases.Add(GameMode.Level, 3, PlayerCarCatalogue.All[3].RestHeight);
+            cases.Add(GameMode.Level, noSuchCar, null);
+            return cases;
+        }
+    }
 
     public void Dispose() => game.Dispose();
 
@@ -30,7 +38,7 @@ public sealed class GameManagerStartupTests : IDisposable
     [InlineData(3, "4")]
     public void LevelModeShowsTheLevelNumberAndPlaysThatLevelsIntro(int level, string shown)
     {
-        var gm = game.Start(mode: 0, level: level);
+        var gm = game.Start(mode: GameMode.Level, level: level);
 
         Assert.Equal(shown, gm.levelTxt.Value);
         Assert.True(gm.cutsceneCam.Entity.ActiveSelf);
@@ -45,10 +53,10 @@ public sealed class GameManagerStartupTests : IDisposable
     public void TheParkedCarStandsAtItsStartPointAtTheHeightOfItsCarIndex(int mode, int car, float? height)
     {
         const int level = 2;
-        var gm = mode == 0 ? game.StartLevel(level, car) : game.Start(mode: 1, car: car);
+        var gm = mode == GameMode.Level ? game.StartLevel(level, car) : game.Start(mode: GameMode.OpenWorld, car: car);
 
-        var point = mode == 0 ? GameplayFixture.ParkingPoint(level) : GameplayFixture.OpenWorldParkingPoint;
-        var turn = mode == 0 ? GameplayFixture.Yaw(65f) : GameplayFixture.Yaw(90f);
+        var point = mode == GameMode.Level ? GameplayFixture.ParkingPoint(level) : GameplayFixture.OpenWorldParkingPoint;
+        var turn = mode == GameMode.Level ? GameplayFixture.Yaw(65f) : GameplayFixture.Yaw(90f);
         var parked = gm.DummyCashVans[car];
         Assert.True(parked.ActiveSelf);
         Expect.Near(point with { Y = height ?? point.Y }, parked.Transform.Position);
@@ -57,8 +65,8 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(GameMode.Level)]
+    [InlineData(GameMode.OpenWorld)]
     public void EveryStartIsOnFoot(int mode)
     {
         game.Prefs.SetInt(StoredKeys.InCar, 1);
@@ -88,7 +96,7 @@ public sealed class GameManagerStartupTests : IDisposable
     {
         var ads = game.UseAds();
 
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         game.Run(10);
 
         Assert.All(gm.CutScenes, c => Assert.False(c.Entity.ActiveSelf));
@@ -103,7 +111,7 @@ public sealed class GameManagerStartupTests : IDisposable
     [Fact]
     public void OpenWorldHandsControlToThePlayerNineSecondsAfterTheFirstFrame()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
 
         Assert.True(gm.openWorld_CutScene.ActiveSelf);
         Expect.Near(GameplayFixture.OpenWorldPlayerPoint, gm.tpsPlayer.Transform.Position);
@@ -128,7 +136,7 @@ public sealed class GameManagerStartupTests : IDisposable
     public void OpenWorldStartsWithEmptyHandsWhenSlotSixExists(int slots, bool unarmed)
     {
         using var small = new GameplayFixture(new GameplaySceneOptions { WeaponSlots = slots });
-        var gm = small.Start(mode: 1);
+        var gm = small.Start(mode: GameMode.OpenWorld);
         var area = gm.equipArea!;
         Assert.True(area.IsArmed);
 
@@ -151,7 +159,7 @@ public sealed class GameManagerStartupTests : IDisposable
             firstRun.Prefs.SetInt(StoredKeys.FirstTime, stored);
         }
 
-        var gm = firstRun.Start(mode: 1);
+        var gm = firstRun.Start(mode: GameMode.OpenWorld);
         firstRun.Run(11.1);
 
         Assert.Equal(shown, gm.GuidePanel.ActiveSelf);
@@ -167,7 +175,7 @@ public sealed class GameManagerStartupTests : IDisposable
     public void TheFirstCallWaitsForTheGuideToBeClosedThenRingsAFullGapLater()
     {
         using var firstRun = new GameplayFixture(new GameplaySceneOptions { FirstRun = true });
-        var gm = firstRun.Start(mode: 1);
+        var gm = firstRun.Start(mode: GameMode.OpenWorld);
         Assert.True(firstRun.RunUntil(() => gm.GuidePanel.ActiveSelf, 12));
 
         firstRun.Run(60);

@@ -3,6 +3,7 @@ using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Remote;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
@@ -21,15 +22,13 @@ namespace CityChase.Game.Tests.Gameplay;
 /// <summary>
 /// A headless game with only what the gameplay controller touches: panels, labels, buttons, a slider, two audio
 /// sources with tiny silent clips, cutscene timelines of chosen lengths, start points, parked and drivable cars
-/// with their doors and HUD buttons, the robber van with its smoke, and two robber templates. The gameplay scene is build index 2 (built in four steps, so a background load reports real progress)
-/// and a one-entity menu is build index 1.
+/// with their doors and HUD buttons, the robber van with its smoke, and two robber templates. The gameplay scene (built
+/// in four steps, so a background load reports real progress) and a one-entity menu stand at the game's build indices.
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
     public const int CarCount = 8;
     public const int LevelCount = 4;
-    public const int MenuScene = 1;
-    public const int GameplayScene = 2;
     public const string MenuMarker = "Menu root";
     public const double FrameSeconds = 1.0 / HeadlessHost.DefaultFramesPerSecond;
 
@@ -41,8 +40,8 @@ internal sealed class GameplayFixture : IDisposable
         this.options = options ?? new GameplaySceneOptions();
         Host = new HeadlessHost(engine =>
         {
-            engine.Scenes.Register(MenuScene, new SceneDefinition("Menu", () => [() => _ = new Entity(MenuMarker)]));
-            engine.Scenes.Register(GameplayScene, new SceneDefinition("Gameplay", () => [BuildViews, BuildWorld, BuildAudio, BuildController]));
+            engine.Scenes.Register(GameScenes.Menu, new SceneDefinition("Menu", () => [() => _ = new Entity(MenuMarker)]));
+            engine.Scenes.Register(GameScenes.Gameplay, new SceneDefinition("Gameplay", () => [BuildViews, BuildWorld, BuildAudio, BuildController]));
         });
         if (!this.options.FirstRun)
         {
@@ -106,12 +105,12 @@ internal sealed class GameplayFixture : IDisposable
     }
 
     /// <summary>Loads the gameplay scene and runs its first frame.</summary>
-    public GameManager Start(int mode = 0, int level = 0, int car = 0)
+    public GameManager Start(int mode = GameMode.Level, int level = 0, int car = 0)
     {
         Prefs.SetInt(StoredKeys.ModeSelection, mode);
         Prefs.SetInt(StoredKeys.LevelNo, level);
         Prefs.SetInt(StoredKeys.Player, car);
-        Host.LoadScene(GameplayScene);
+        Host.LoadScene(GameScenes.Gameplay);
         Host.Step();
         StartTime = Host.Engine.Clock.GameTime;
         return Manager;
@@ -120,7 +119,7 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>Starts a level-mode level and plays through its intro until the player stands beside the car.</summary>
     public GameManager StartLevel(int level = 0, int car = 0)
     {
-        Start(0, level, car);
+        Start(GameMode.Level, level, car);
         Assert.True(RunUntil(() => Manager.Levels[level].ActiveSelf, 30), "The level did not load after its intro.");
         return Manager;
     }
@@ -295,7 +294,7 @@ internal sealed class GameplayFixture : IDisposable
     private void BuildController()
     {
         var p = parts;
-        var gm = new Entity("GameManager").Add(new GameManager());
+        var gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
         gm.envvvvvvv = p.Environment;
         gm.LoadingPanel = p.LoadingPanel;
         gm.PausePanel = p.PausePanel;

@@ -1,3 +1,4 @@
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.Gameplay;
@@ -25,7 +26,7 @@ public sealed class InterstitialTests : IDisposable
             game.UseSwitches(switchOn ? ["Next"] : []);
         }
 
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         ads?.Calls.Clear();
         game.Host.Logs.Clear();
 
@@ -40,7 +41,7 @@ public sealed class InterstitialTests : IDisposable
     {
         var ads = game.UseAds();
         game.UseSwitches("Shop");
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         ads.Calls.Clear();
 
         gm.ShowInterLoading("Shop");
@@ -59,7 +60,7 @@ public sealed class InterstitialTests : IDisposable
     public void ThePlacementWithOverlayDoesNothingWhileItsSwitchIsOff()
     {
         var ads = game.UseAds();
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         ads.Calls.Clear();
 
         gm.ShowInterLoading("Shop");
@@ -75,7 +76,7 @@ public sealed class InterstitialTests : IDisposable
     {
         var ads = game.UseAds();
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
 
         Assert.True(game.RunUntil(() => gm.ADImage.ActiveSelf, 120));
         Expect.AfterWaitOf(FreeRoamStart + 100, game.Elapsed, waits: 2);
@@ -112,7 +113,7 @@ public sealed class InterstitialTests : IDisposable
             game.UseSwitches(on ? ["ShowInterstitialEvery100Sec"] : []);
         }
 
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(FreeRoamStart + 0.5);
         gm.isLevelStarted = inMission;
 
@@ -127,7 +128,7 @@ public sealed class InterstitialTests : IDisposable
     {
         var ads = game.UseAds();
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.StartInterstitialTimer();
         var routine = gm.interstitialRoutine;
@@ -143,7 +144,7 @@ public sealed class InterstitialTests : IDisposable
     [InlineData(false)]
     public void AFreshStartOfEitherPeriodicRoutineForgetsTheMissionInPlay(bool interstitial)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.isLevelStarted = true;
 
         if (interstitial)
@@ -163,7 +164,7 @@ public sealed class InterstitialTests : IDisposable
     {
         var ads = game.UseAds();
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.StartInterstitialTimer();
         game.Run(50);
 

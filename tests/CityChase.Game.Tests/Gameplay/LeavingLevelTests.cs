@@ -1,6 +1,8 @@
 using System.Globalization;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.Gameplay;
@@ -71,7 +73,7 @@ public sealed class LeavingLevelTests : IDisposable
     [Fact]
     public void NextInOpenWorldReturnsToFreeRoamAndRearmsTheCompletion()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(9.1);
         PlayRobberVanMission(gm);
 
@@ -102,7 +104,7 @@ public sealed class LeavingLevelTests : IDisposable
     public void FreeCoinsPaysAThousandOnlyForAWatchedAd(bool withAds, bool watched, int coins)
     {
         var ads = withAds ? game.UseAds() : null;
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         game.Prefs.SetInt(StoredKeys.Coins, 40);
 
         gm.FreeCoins();
@@ -138,7 +140,7 @@ public sealed class LeavingLevelTests : IDisposable
         gm.Home();
         game.Host.Step();
 
-        Assert.Equal(GameplayFixture.MenuScene, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
         Assert.NotNull(game.Host.Engine.FindEntity(GameplayFixture.MenuMarker));
         Assert.True(gm.IsDestroyed);
     }
@@ -153,7 +155,7 @@ public sealed class LeavingLevelTests : IDisposable
         Assert.True(game.RunUntilReloaded(gm, 1));
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(GameplayFixture.GameplayScene, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.Gameplay, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
         Assert.NotSame(gm, game.Manager);
         Assert.Equal(3, game.Manager.levelNo);
     }
@@ -164,8 +166,8 @@ public sealed class LeavingLevelTests : IDisposable
         game.Prefs.SetInt(StoredKeys.LevelNo, 7);
         gm.StopInterstitialTimer();
         gm.StopLevelTimer();
-        gm.levelNo = 1;
-        gm.Levels[1].SetActive(true);
+        gm.levelNo = LevelCatalogue.RobberVanLevel;
+        gm.Levels[LevelCatalogue.RobberVanLevel].SetActive(true);
         gm.RobberVan.SetActive(true);
         gm.MissionAbroutBtn.SetActive(true);
         gm.MissionAbroutBtn1.SetActive(true);

@@ -1,4 +1,5 @@
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.Gameplay;
@@ -18,7 +19,7 @@ public sealed class LevelCountdownTests : IDisposable
     [InlineData(754f, "12:34")]
     public void TheDisplayShowsWholeMinutesAndSeconds(float left, string shown)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.currentTime = left;
         gm.UpdateTimerUI();

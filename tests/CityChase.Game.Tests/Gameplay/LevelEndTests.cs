@@ -79,7 +79,7 @@ public sealed class LevelEndTests : IDisposable
     {
         var ads = game.UseAds();
         game.UseSwitches("Level_Complete");
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         ads.Calls.Clear();
 
         gm.win();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 
 namespace CityChase.Game.Tests.Gameplay;
 
@@ -14,7 +15,7 @@ public sealed class LevelIntroTests : IDisposable
     [Fact]
     public void TheFadeCoversTheScreenInTwoOneSecondSteps()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.FadeEffect();
         Assert.True(gm.fadeInUi.ActiveSelf);
@@ -93,9 +94,9 @@ public sealed class LevelIntroTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 0)]
-    [InlineData(true, 2)]
+    [InlineData(true, GameMode.Level)]
+    [InlineData(false, GameMode.Level)]
+    [InlineData(true, GameMode.Plain)]
     public void WithoutARewardTheIntroPlaysOn(bool withAds, int mode)
     {
         var ads = withAds ? game.UseAds() : null;
@@ -105,10 +106,10 @@ public sealed class LevelIntroTests : IDisposable
         gm.SkipCutScene();
         game.Run(5.9);
 
-        Assert.Equal(mode == 0, gm.CutScenes[Level].IsPlaying);
+        Assert.Equal(mode == GameMode.Level, gm.CutScenes[Level].IsPlaying);
         Assert.False(gm.Levels[Level].ActiveSelf);
-        Assert.Equal(withAds && mode == 0, ads?.Calls.Contains("ShowRewardedAd_Admob(0)") ?? false);
-        if (mode == 0)
+        Assert.Equal(withAds && mode == GameMode.Level, ads?.Calls.Contains("ShowRewardedAd_Admob(0)") ?? false);
+        if (mode == GameMode.Level)
         {
             Assert.True(game.RunUntil(() => gm.Levels[Level].ActiveSelf, 2));
         }

@@ -1,3 +1,4 @@
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Vehicles;
 
@@ -35,7 +36,7 @@ public sealed class LevelLoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, true)]
+    [InlineData(LevelCatalogue.RobberVanLevel, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
     public void OnlyTheRobberVanLevelPlacesTheVanWithItsSmokeHidden(int level, bool placed)
@@ -57,7 +58,7 @@ public sealed class LevelLoadTests : IDisposable
     [Fact]
     public void TheRobberVanCutsceneHandsTheChaseToThePlayersCar()
     {
-        var gm = game.StartLevel(level: 1, car: 3);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel, car: 3);
         Assert.True(game.RunUntil(() => !gm.fadeInUi.ActiveSelf, 2));
         var car = gm.CashVans[3];
         car.SetActive(true);

@@ -17,7 +17,7 @@ public sealed class MissionCallTests : IDisposable
     public void TheFirstCallRingsTwentySecondsIntoFreeRoamWithTheStoredMission()
     {
         game.Prefs.SetInt(StoredKeys.CurrentMissionIndex, 2);
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
 
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 40));
 
@@ -34,7 +34,7 @@ public sealed class MissionCallTests : IDisposable
     [Fact]
     public void AMissedCallCountsDownFourteenSecondsThenOffersTheNextMissionTwentySecondsLater()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 40));
         var rang = game.Elapsed;
         Assert.True(game.RunUntil(() => Screen(gm, 1), 3));
@@ -79,7 +79,7 @@ public sealed class MissionCallTests : IDisposable
             game.Prefs.SetInt(StoredKeys.CurrentMissionIndex, index);
         }
 
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 40));
         Assert.Equal(offered, gm.currentLevelIndex);
         Assert.True(game.RunUntil(() => !gm.MissionCall.ActiveSelf, 17));
@@ -90,7 +90,7 @@ public sealed class MissionCallTests : IDisposable
     [Fact]
     public void NoCallRingsWhileAMissionIsPlayed()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(FreeRoamStart + 0.5);
         gm.isLevelStarted = true;
 
@@ -104,7 +104,7 @@ public sealed class MissionCallTests : IDisposable
     [Fact]
     public void StartingTheCallTwiceKeepsOneRoutineAndStoppingEndsIt()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.StartLevelTimer();
         var routine = gm.LevelCallRoutine;

@@ -1,5 +1,6 @@
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -14,7 +15,7 @@ public sealed class MissionPlayTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(1, true)]
+    [InlineData(LevelCatalogue.RobberVanLevel, true)]
     [InlineData(3, false)]
     public void AMissionOpensItsContentAndTheRobberVanLevelPlacesTheVan(int level, bool vanPlaced)
     {
@@ -82,7 +83,7 @@ public sealed class MissionPlayTests : IDisposable
     /// <summary>Open world with mission <paramref name="level"/>'s intro on screen: the player hidden, the radio paused.</summary>
     private GameManager StartMissionIntro(int level)
     {
-        var gm = game.Start(mode: 1, car: Car);
+        var gm = game.Start(mode: GameMode.OpenWorld, car: Car);
         game.Run(11);
         gm.levelNo = level;
         gm.PauseMusic();

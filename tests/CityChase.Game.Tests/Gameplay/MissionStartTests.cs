@@ -110,7 +110,7 @@ public sealed class MissionStartTests : IDisposable
     public void AMarkerStartsItsOwnMissionAndLeavesTheCallsWhereTheyWere()
     {
         game.Prefs.SetInt(StoredKeys.CurrentMissionIndex, 1);
-        var gm = game.Start(mode: 1, car: Car);
+        var gm = game.Start(mode: GameMode.OpenWorld, car: Car);
         game.Run(10);
 
         gm.StartMission(3);
@@ -152,7 +152,7 @@ public sealed class MissionStartTests : IDisposable
     [Fact]
     public void AMarkerShowsItsMissionsTitleAndPicture()
     {
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
 
         gm.updateIcon(2);
 
@@ -170,7 +170,7 @@ public sealed class MissionStartTests : IDisposable
     /// <summary>Starts open-world mode and runs until the first call rings, on foot or in car <see cref="Car"/>.</summary>
     private GameManager Ringing(bool inCar = false)
     {
-        var gm = game.Start(mode: 1, car: Car);
+        var gm = game.Start(mode: GameMode.OpenWorld, car: Car);
         game.Prefs.SetInt(StoredKeys.InCar, inCar ? 1 : 0);
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 40));
         return gm;

@@ -1,5 +1,6 @@
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -63,13 +64,13 @@ public sealed class PauseMenuTests : IDisposable
 
     /// <summary>No job rings in the middle of a level or of a mission already under way, however often the game is paused.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(GameMode.Level)]
+    [InlineData(GameMode.OpenWorld)]
     public void NoCallRingsAfterResumingALevelOrAStartedMission(int mode)
     {
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = mode == 0 ? game.StartLevel() : game.Start(mode: 1);
-        if (mode == 1)
+        var gm = mode == GameMode.Level ? game.StartLevel() : game.Start(mode: GameMode.OpenWorld);
+        if (mode == GameMode.OpenWorld)
         {
             game.Run(10);
             gm.StartMission(2);
@@ -82,7 +83,7 @@ public sealed class PauseMenuTests : IDisposable
         gm.Resume_();
 
         Assert.False(game.RunUntil(() => gm.MissionCall.ActiveSelf || gm.ADImage.ActiveSelf, 120));
-        Assert.Equal(mode == 1, gm.isLevelStarted);
+        Assert.Equal(mode == GameMode.OpenWorld, gm.isLevelStarted);
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public sealed class PauseMenuTests : IDisposable
     public void PausingAndResumingInFreeRoamStartsBothPeriodsAfresh()
     {
         game.UseSwitches("ShowInterstitialEvery100Sec");
-        var gm = game.Start(mode: 1);
+        var gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(60);
         gm.Pause_();
         game.Run(5);
@@ -118,10 +119,10 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(GameManager.Pause_Home), GameplayFixture.MenuScene)]
-    [InlineData(nameof(GameManager.LevelComplete_Home), GameplayFixture.MenuScene)]
-    [InlineData(nameof(GameManager.Pause_Restart), GameplayFixture.GameplayScene)]
-    [InlineData(nameof(GameManager.LevelComplete_Restart), GameplayFixture.GameplayScene)]
+    [InlineData(nameof(GameManager.Pause_Home), GameScenes.Menu)]
+    [InlineData(nameof(GameManager.LevelComplete_Home), GameScenes.Menu)]
+    [InlineData(nameof(GameManager.Pause_Restart), GameScenes.Gameplay)]
+    [InlineData(nameof(GameManager.LevelComplete_Restart), GameScenes.Gameplay)]
     public void LeavingShowsTheLoadingPanelAndChangesSceneTwoAndAHalfSecondsLater(string operation, int scene)
     {
         var gm = game.StartLevel();
@@ -153,13 +154,13 @@ public sealed class PauseMenuTests : IDisposable
         var ended = game.Elapsed;
         Assert.True(game.RunUntil(() => gm.IsDestroyed, 3));
         Expect.AfterWaitOf(2.5, game.Elapsed - ended, waits: 2);
-        Assert.Equal(GameplayFixture.MenuScene, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Engine.Scenes.ActiveSceneBuildIndex);
     }
 
     [Fact]
     public void ClosingThePhoneScreenAsksForItsInterstitial()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.MobileScreen.SetActive(true);
 
         gm.MobileClose();

@@ -1,11 +1,12 @@
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 
 namespace CityChase.Game.Tests.Gameplay;
 
 public sealed class RadioTests : IDisposable
 {
-    // Three two-second tunes; mode 2 leaves the radio alone after the first frame.
+    // Three two-second tunes; the plain start leaves the radio alone after the first frame.
     private readonly GameplayFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -13,7 +14,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void TheFirstFramePlaysTheFirstClipOfAShuffledCopyOfThePlaylist()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         Assert.Equal(0, gm.currentIndex);
         Assert.NotSame(gm.musicClips, gm.playQueue);
@@ -24,7 +25,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void PassingTheEndOfTheQueueReshufflesAndPlaysTheNewFirstClip()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var firstQueue = gm.playQueue;
 
         gm.PlayNextClip();
@@ -42,7 +43,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void PreviousOnTheFirstClipPlaysTheLastOfTheSameQueue()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var queue = gm.playQueue;
 
         gm.PlayPreviousClip();
@@ -55,7 +56,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void APausedRadioStaysOnItsClipUntilResumed()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var clip = gm.music.Clip;
 
         gm.PauseMusic();
@@ -74,7 +75,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void AStoppedRadioMovesOnATenthOfASecondLater()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         game.Run(0.5);
         var stoppedAt = game.Elapsed;
 
@@ -88,7 +89,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void EachClipFollowsTheOneBeforeWhenItEnds()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         Assert.True(game.RunUntil(() => gm.currentIndex == 1, 3));
 
@@ -99,7 +100,7 @@ public sealed class RadioTests : IDisposable
     [Fact]
     public void TheSingleRadioClipPlaysAndThenTheQueueGoesOn()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.PlayRadio();
 
@@ -112,7 +113,7 @@ public sealed class RadioTests : IDisposable
     public void AnEmptyPlaylistPlaysNothingAndItsButtonsDoNothing()
     {
         using var silent = new GameplayFixture(new GameplaySceneOptions { MusicClipCount = 0 });
-        var gm = silent.Start(mode: 2);
+        var gm = silent.Start(mode: GameMode.Plain);
 
         gm.PlayNextClip();
         gm.PlayPreviousClip();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Shooter;
@@ -28,7 +29,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [InlineData(Layers.Pedestrian, false)]
     public void OnlyVehiclesPushASpawnPointAside(int layer, bool nudged)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         BlockBeside(start, layer);
 
@@ -43,7 +44,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void ASpawnPointInsideATrafficCarTakesTheFirstClearNudgeOfTheSeededRandom()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         BlockBeside(start, Layers.Traffic);
 
@@ -60,7 +61,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void ASpawnPointThatNeverClearsIsUsedAfterTenNudgesWithAWarning()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
         Block(start, 50f, Layers.Traffic);
 
@@ -107,7 +108,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void OnFootThePlayerStandsAtTheSceneStartAndTheDrivingViewIsLeftAlone()
     {
-        var gm = game.StartLevel(level: 1);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel);
         gm.drivingCanvas.SetActive(true);
 
         Enable(gm);
@@ -119,7 +120,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void ARobberStraightAboveThePlayerLeavesThePlayersTurnAlone()
     {
-        var gm = game.StartLevel(level: 1);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel);
         var above = GameplayFixture.OnFootShootingPoint + new Vector3(0f, 3f, 0f);
 
         gm.Enable_ShottingPlayer(Point(above), Point(RobberPointB));
@@ -155,7 +156,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void EndingThePhaseOnFootKeepsThePlayerOnFoot()
     {
-        var gm = game.StartLevel(level: 1);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel);
         Enable(gm);
 
         gm.Disable_ShootingPlayer();
@@ -167,7 +168,7 @@ public sealed class ShootingPhaseTests : IDisposable
     [Fact]
     public void EndingAPhaseThatNeverStartedOrHasEndedDestroysNothing()
     {
-        var gm = game.StartLevel(level: 1);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel);
 
         gm.Disable_ShootingPlayer();
         Enable(gm);
@@ -182,9 +183,9 @@ public sealed class ShootingPhaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1, 1, true)]
-    [InlineData(1, 2, 1, false)]
-    [InlineData(1, 3, 1, false)]
+    [InlineData(LevelCatalogue.RobberVanLevel, 1, 1, true)]
+    [InlineData(LevelCatalogue.RobberVanLevel, 2, 1, false)]
+    [InlineData(LevelCatalogue.RobberVanLevel, 3, 1, false)]
     [InlineData(0, 3, 3, true)]
     [InlineData(2, 2, 2, true)]
     public void KillsAreCountedAndTheSecondCompletesOnlyLevelOne(int level, int kills, int counted, bool canStillComplete)
@@ -238,7 +239,7 @@ public sealed class ShootingPhaseTests : IDisposable
     /// <summary>A robber-van level driven in car 3, its van just stopped; the fight's rifle waits in slot 1.</summary>
     private GameManager StartFromCar()
     {
-        var gm = game.StartLevel(level: 1, car: Car);
+        var gm = game.StartLevel(level: LevelCatalogue.RobberVanLevel, car: Car);
         game.Prefs.SetInt(StoredKeys.InCar, 1);
         gm.CashVans[Car].SetActive(true);
         gm.drivingCam.SetActive(true);

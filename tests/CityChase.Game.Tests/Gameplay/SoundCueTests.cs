@@ -1,4 +1,5 @@
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 
 namespace CityChase.Game.Tests.Gameplay;
@@ -22,7 +23,7 @@ public sealed class SoundCueTests : IDisposable
     [MemberData(nameof(Cues))]
     public void EachCuePlaysItsClipOnceOverTheRadio(string cue, float volume)
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var (play, clip) = Cue(gm, cue);
 
         play();
@@ -36,7 +37,7 @@ public sealed class SoundCueTests : IDisposable
     [Fact]
     public void TwoQuickCrashesOverlapAtHalfVolume()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.CrashHit();
         game.Run(0.2);
@@ -51,7 +52,7 @@ public sealed class SoundCueTests : IDisposable
     [Fact]
     public void TrafficAbuseShoutsOneOfTheVoiceClips()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
 
         gm.TrafficAbuse();
 
@@ -62,7 +63,7 @@ public sealed class SoundCueTests : IDisposable
     public void TrafficAbuseWithoutVoiceClipsIsSilent()
     {
         using var quiet = new GameplayFixture(new GameplaySceneOptions { AbusingClipCount = 0 });
-        var gm = quiet.Start(mode: 2);
+        var gm = quiet.Start(mode: GameMode.Plain);
 
         gm.TrafficAbuse();
 

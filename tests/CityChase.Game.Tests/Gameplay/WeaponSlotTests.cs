@@ -1,3 +1,4 @@
+using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
@@ -26,7 +27,7 @@ public sealed class WeaponSlotTests : IDisposable
     [Fact]
     public void SwitchingWithoutAnEquipAreaWarns()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         gm.equipArea = null;
 
         gm.SwitchToSlot(1);
@@ -70,7 +71,7 @@ public sealed class WeaponSlotTests : IDisposable
 
     private EquipArea StartArmed()
     {
-        var gm = game.Start(mode: 2);
+        var gm = game.Start(mode: GameMode.Plain);
         var area = gm.equipArea!;
         area.SetSlot(2, new Entity("Rifle", gm.tpsPlayer.Transform).Add(new Weapon()));
         Assert.Equal("Pistol", area.Equipped?.Name);

@@ -17,7 +17,7 @@ public sealed class DoorGuideSceneTests : IDisposable
     [Fact]
     public void AtTheStartOfALevelTheRingMarksTheDriversDoorAndTheEnterKeyInsideItGetsIn()
     {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 0);
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         host.Engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
         host.LoadScene(GameScenes.Gameplay);
         host.Step();

@@ -98,7 +98,7 @@ public sealed class GameplayHudTests : IDisposable
     public void SpaceAnswersTheRingingPhoneAtOnce()
     {
         host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
-        var gm = Start(mode: 1);
+        var gm = Start(mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
         var (ringing, answer) = (gm.MissionCall.Transform.GetChild(0).Entity, gm.MissionCall.Transform.GetChild(1).Entity);
         Assert.True(ringing.ActiveSelf && !answer.ActiveSelf);
@@ -167,7 +167,7 @@ public sealed class GameplayHudTests : IDisposable
     private CanvasGroup PlayScreen() =>
         host.Engine.FindEntity(GameplayHudBuilder.CanvasName)?.GetComponent<CanvasGroup>() ?? throw new InvalidOperationException("The play screen has no canvas group.");
 
-    private GameManager Start(int mode = 0)
+    private GameManager Start(int mode = GameMode.Level)
     {
         host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
         host.LoadScene(GameScenes.Gameplay);

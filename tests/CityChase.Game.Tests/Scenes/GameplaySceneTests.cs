@@ -64,6 +64,9 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.CompletePanal.ActiveSelf, 20), "the level did not complete at the drop");
         Assert.Equal(1500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.UnlockLevel));
+        var card = gm.CompletePanal.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value).ToList();
+        Assert.Contains("+1500 COINS", card);
+        Assert.Contains("+1000 FREE COINS", card);
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Error), l => l is not ("Trigger1" or "Trigger2"));
         Assert.Empty(host.Engine.Exceptions);
     }
@@ -92,12 +95,13 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.FailedPanel.ActiveSelf, 8), "the failed card did not show");
         var extra = gm.FailedPanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == "Extra time");
         Assert.Equal(offered, extra.Entity.ActiveInHierarchy);
+        Assert.Contains("+60 SECONDS", extra.Entity.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
     }
 
     [Fact]
     public void TheRobberLevelRunsFromTheAlertThroughTheRamsAndTheFightToTheCompletePanel()
     {
-        var gm = Start(LevelsBuilder.RobberVanLevel);
+        var gm = Start(LevelCatalogue.RobberVanLevel);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
         ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
         Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2));
@@ -150,7 +154,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void OpenWorldCirclesDowntownThenHandsThePlayerTheStreets()
     {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 1);
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
         host.LoadScene(GameScenes.Gameplay);
         host.Step();
         var gm = GameManager.Instance!;
@@ -193,7 +197,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void TheRobberLevelSendsTheCarToTheAlertThenAfterTheVan()
     {
-        var gm = Start(LevelsBuilder.RobberVanLevel);
+        var gm = Start(LevelCatalogue.RobberVanLevel);
         Assert.True(host.RunUntil(() => gm.Levels[1].ActiveSelf, 20));
         host.RunFor(0.5);
         var alert = Find(gm.Levels[1].Transform, "Shooting");
@@ -208,8 +212,8 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(GameMode.Level)]
+    [InlineData(GameMode.OpenWorld)]
     public void TheSceneDataCoversEveryCarAndEveryLevel(int mode)
     {
         host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
@@ -285,7 +289,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void AnOpenWorldCallIsTakenWithItsButtonsPlayedAndAbandoned()
     {
-        var gm = Start(level: 0, mode: 1);
+        var gm = Start(level: 0, mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.GuidePanel.ActiveSelf, 12), "a first run did not show how to play");
         Click(gm.GuidePanel, "Got it");
         Assert.True(host.RunUntil(() => gm.MissionCall.ActiveSelf, 40), "no call rang in free roam");
@@ -310,7 +314,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void AMissionMarkerInFreeRoamOffersItsMission()
     {
-        var gm = Start(level: 0, mode: 1);
+        var gm = Start(level: 0, mode: GameMode.OpenWorld);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
         var marker = gm.openWorld_Object.GetComponentsInChildren<Level_open>().Single(m => m.levelIndex == 2);
 
@@ -331,7 +335,7 @@ public sealed class GameplaySceneTests : IDisposable
     private static void Click(Entity within, string button) =>
         within.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Entity.Name == button).OnClick.Invoke();
 
-    private GameManager Start(int level, int mode = 0)
+    private GameManager Start(int level, int mode = GameMode.Level)
     {
         host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
         host.Engine.Prefs.SetInt(StoredKeys.LevelNo, level);

@@ -19,7 +19,7 @@ public sealed class LevelPickerTests : IDisposable
     [InlineData(3)]
     public void ALevelsCardStoresLevelModeAndTheLevelAndLoadsTheGameplayScene(int level)
     {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, 1);
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
         host.LoadScene(GameScenes.Menu);
         host.Step();
         var cards = host.Engine.FindEntity(LevelPickerScene.CanvasName)!.GetComponentsInChildren<Button>();
@@ -27,7 +27,7 @@ public sealed class LevelPickerTests : IDisposable
 
         cards[level].OnClick.Invoke();
 
-        Assert.Equal(0, host.Engine.Prefs.GetInt(StoredKeys.ModeSelection, -1));
+        Assert.Equal(GameMode.Level, host.Engine.Prefs.GetInt(StoredKeys.ModeSelection, -1));
         Assert.Equal(level, host.Engine.Prefs.GetInt(StoredKeys.LevelNo, -1));
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 5), "the gameplay scene did not load");
         host.Step();

@@ -12,14 +12,19 @@ public sealed class PlayerCarRestTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public static TheoryData<int, float> ParkedHeights => new()
+    public static TheoryData<int, float> ParkedHeights
     {
-        { 0, -58.1f },
-        { 1, -57.12f },
-        { 2, -56.7f },
-        { 3, -58.0f },
-        { 4, -57.3f },
-    };
+        get
+        {
+            var cases = new TheoryData<int, float>();
+            for (var car = 0; car < PlayerCarCatalogue.All.Count; car++)
+            {
+                cases.Add(car, PlayerCarCatalogue.All[car].RestHeight);
+            }
+
+            return cases;
+        }
+    }
 
     public void Dispose() => host.Dispose();
 

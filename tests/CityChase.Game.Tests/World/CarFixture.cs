@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
@@ -24,7 +25,7 @@ internal sealed class CarFixture : IDisposable
     public CarFixture()
     {
         Game = new GameplayFixture();
-        Manager = Game.Start(mode: 2);
+        Manager = Game.Start(mode: GameMode.Plain);
         using (Engine.BeginBuild())
         {
             var cutScene = new Entity("Cash pick-up cutscene");

@@ -20,7 +20,7 @@ internal sealed class DoorFixture : IDisposable
     public DoorFixture(int garageCar = 0)
     {
         Game = new GameplayFixture();
-        Manager = Game.Start(mode: 2, car: garageCar);
+        Manager = Game.Start(mode: GameMode.Plain, car: garageCar);
 
         // Room for real doors next to the recording ones.
         Manager.allCarDoors = [.. Manager.allCarDoors];

@@ -103,7 +103,7 @@ public sealed class MissionMarkerTests : IDisposable
 
     private void Arrange(bool destroy = false)
     {
-        gm = game.Start(mode: 1);
+        gm = game.Start(mode: GameMode.OpenWorld);
         game.Run(10);
         player = new Entity("Player car") { Tag = "Player" };
         player.Transform.Position = MarkerPlace + new Vector3(0f, 0f, -30f);

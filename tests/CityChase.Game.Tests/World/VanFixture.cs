@@ -1,5 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -23,8 +25,8 @@ internal sealed class VanFixture : IDisposable
     public VanFixture(bool robbersBoundInSceneData = false)
     {
         Game = new GameplayFixture();
-        Manager = Game.Start(mode: 2);
-        Manager.levelNo = 1;
+        Manager = Game.Start(mode: GameMode.Plain);
+        Manager.levelNo = LevelCatalogue.RobberVanLevel;
         Manager.EnemyRobbers = [Robber("Robber A", robbersBoundInSceneData), Robber("Robber B", robbersBoundInSceneData)];
 
         using (Engine.BeginBuild())

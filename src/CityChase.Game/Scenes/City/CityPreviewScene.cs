@@ -9,8 +9,6 @@ public static class CityPreviewScene
 {
     public const string Name = "City Preview";
 
-    public const int BuildIndex = 9;
-
     public const int PedestrianCount = 15;
 
     public static IReadOnlyList<Action> Steps()

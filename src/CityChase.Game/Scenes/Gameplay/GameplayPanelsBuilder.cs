@@ -175,10 +175,10 @@ public static class GameplayPanelsBuilder
     {
         var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
-        UiKit.Label(card, "Reward", "+1500 COINS", 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
+        UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
         UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
-        var coins = UiKit.Button(card, "Free coins", "+1000 FREE COINS", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1);
+        var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
         RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
@@ -191,7 +191,7 @@ public static class GameplayPanelsBuilder
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
         var advice = UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f));
         advice.Color = UiKit.Quiet;
-        var extra = UiKit.Button(card, "Extra time", "+60 SECONDS", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
         extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });

@@ -19,7 +19,6 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    public const string ControllerName = "GameManager";
     // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
     public const int PedestrianCount = 18;
 
@@ -57,9 +56,9 @@ public static class GameplayScene
             var prefs = Engine.Current.Prefs;
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
-            gm = new Entity(ControllerName).Add(new GameManager());
+            gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
             (onScreenControls, VehicleSettings.For(Engine.Current).MobileControlScheme) = DrivingControlSetting.Read(prefs);
-            if (mode == 0 && level >= 0 && level < LevelCatalogue.All.Count)
+            if (mode == GameMode.Level && level >= 0 && level < LevelCatalogue.All.Count)
             {
                 gm.totalTime = LevelCatalogue.All[level].Time;
             }
@@ -102,7 +101,7 @@ public static class GameplayScene
 
         public void Levels()
         {
-            var shownCar = mode == 0 ? PlayerCarCatalogue.All[Math.Clamp(Engine.Current.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
+            var shownCar = mode == GameMode.Level ? PlayerCarCatalogue.All[Math.Clamp(Engine.Current.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
             levels = LevelsBuilder.Build(gm.cutsceneCam, views.Markers, shownCar);
             gm.Levels = levels.Roots;
             gm.CutScenes = levels.CutScenes;
@@ -177,7 +176,7 @@ public static class GameplayScene
 
         public void Screens()
         {
-            var openWorld = mode == 1;
+            var openWorld = mode == GameMode.OpenWorld;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
             var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
             foreach (var marker in markers)

@@ -15,6 +15,16 @@ public static class LevelCatalogue
     private const float East = 90f;
     private const float West = 270f;
 
+    // Each level's mission points, typed once: its design drives to them, flies over them and may finish at one, so
+    // they stand before the designs.
+    private static readonly MissionPoint BankPickUp = new(Point1, EastLane(3, 56f), East);
+    private static readonly MissionPoint DepotGate = new(Point2, WestLane(1, -160f), West);
+    private static readonly MissionPoint RobberyAlert = new(Shooting, EastLane(4, 0f), East);
+    private static readonly MissionPoint MallPickUp = new(Point1, EastLane(6, 0f), East);
+    private static readonly MissionPoint DocksOffice = new(Point2, EastLane(0, 112f), East);
+    private static readonly MissionPoint WarehousePickUp = new(Point1, EastLane(2, 168f), East);
+    private static readonly MissionPoint NorthWestDrop = new(Point2, WestLane(8, -224f), West);
+
     /// <summary>From the depot to the bank for the cash, then back to the depot gate.</summary>
     public static LevelDesign FirstRun { get; } = new()
     {
@@ -24,9 +34,9 @@ public static class LevelCatalogue
         IconColor = Rgba.FromHex("#3fae6a"),
         Car = new Spot(SouthKerb(1, -176f), East),
         Player = Facing(SouthPavement(1, -184f), SouthKerb(1, -176f)),
-        Points = [new(Point1, EastLane(3, 56f), East), new(Point2, WestLane(1, -160f), West)],
-        Route = [EastLane(1, -176f), EastLane(1, 28f), NorthLane(5, -84f), EastLane(3, 56f), WestLane(3, 28f), SouthLane(5, -196f), WestLane(1, -160f)],
-        Finish = new Spot(WestLane(1, -160f), West),
+        Points = [BankPickUp, DepotGate],
+        Route = [EastLane(1, -176f), EastLane(1, 28f), NorthLane(5, -84f), BankPickUp.Position, WestLane(3, 28f), SouthLane(5, -196f), DepotGate.Position],
+        Finish = DepotGate.Spot,
 
         // The depot's pavement is on the right: guards at the gate, people stopping to look, traffic going by.
         FinishExtras =
@@ -50,8 +60,8 @@ public static class LevelCatalogue
         IconColor = Rgba.FromHex("#d83a34"),
         Car = new Spot(SouthKerb(5, -108f), East),
         Player = Facing(SouthPavement(5, -116f), SouthKerb(5, -108f)),
-        Points = [new(Shooting, EastLane(4, 0f), East)],
-        Route = [EastLane(5, -108f), SouthLane(4, 0f), EastLane(4, 0f), RobberVanStart.Position],
+        Points = [RobberyAlert],
+        Route = [EastLane(5, -108f), SouthLane(4, 0f), RobberyAlert.Position, RobberVanStart.Position],
         Finish = new Spot(EastLane(4, 10f), East),
 
         // Round the robbers' van, wherever it stopped: the police pulling up, cones out, people on the pavement.
@@ -76,9 +86,9 @@ public static class LevelCatalogue
         IconColor = Rgba.FromHex("#3c8fd6"),
         Car = new Spot(SouthKerb(3, 48f), East),
         Player = Facing(SouthPavement(3, 40f), SouthKerb(3, 48f)),
-        Points = [new(Point1, EastLane(6, 0f), East), new(Point2, EastLane(0, 112f), East)],
-        Route = [EastLane(3, 48f), NorthLane(5, -56f), NorthLane(5, 56f), EastLane(6, 0f), EastLane(6, 84f), SouthLane(6, -252f), EastLane(0, 112f)],
-        Finish = new Spot(EastLane(0, 112f), East),
+        Points = [MallPickUp, DocksOffice],
+        Route = [EastLane(3, 48f), NorthLane(5, -56f), NorthLane(5, 56f), MallPickUp.Position, EastLane(6, 84f), SouthLane(6, -252f), DocksOffice.Position],
+        Finish = DocksOffice.Spot,
 
         // The quay is on the right: the takings met by the office, a forklift and crates, a lorry waiting.
         FinishExtras =
@@ -104,9 +114,9 @@ public static class LevelCatalogue
         IconColor = Rgba.FromHex("#b06ad8"),
         Car = new Spot(NorthKerb(0, 176f), West),
         Player = Facing(NorthPavement(0, 184f), NorthKerb(0, 176f)),
-        Points = [new(Point1, EastLane(2, 168f), East), new(Point2, WestLane(8, -224f), West)],
-        Route = [WestLane(0, 176f), NorthLane(7, -196f), EastLane(2, 168f), NorthLane(8, -140f), NorthLane(8, 196f), WestLane(8, -224f)],
-        Finish = new Spot(WestLane(8, -224f), West),
+        Points = [WarehousePickUp, NorthWestDrop],
+        Route = [WestLane(0, 176f), NorthLane(7, -196f), WarehousePickUp.Position, NorthLane(8, -140f), NorthLane(8, 196f), NorthWestDrop.Position],
+        Finish = NorthWestDrop.Spot,
 
         // The houses' pavement is on the right: the courier waiting at the drop, neighbours, a car at the kerb.
         FinishExtras =
@@ -122,9 +132,12 @@ public static class LevelCatalogue
         Time = 180f,
     };
 
+    /// <summary>The level whose content has the robbers' van: <see cref="VanRobbers"/>'s place in <see cref="All"/>.</summary>
+    public const int RobberVanLevel = 1;
+
     public static IReadOnlyList<LevelDesign> All { get; } = [FirstRun, VanRobbers, MallCollection, CrossTownRun];
 
-    /// <summary>Where the robbers' van waits in level 1, ahead of the alert.</summary>
+    /// <summary>Where the robbers' van waits in its level, ahead of the alert.</summary>
     public static Spot RobberVanStart => new(EastLane(4, 50f), East);
 
     /// <summary>The robbers' getaway: round the blocks between junction columns 4 and 7 and rows 4 and 6, keeping right.</summary>

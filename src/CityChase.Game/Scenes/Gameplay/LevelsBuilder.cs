@@ -12,8 +12,6 @@ namespace CityChase.Game.Scenes.Gameplay;
 /// </summary>
 public static class LevelsBuilder
 {
-    public const int RobberVanLevel = 1;
-
     private static readonly Vector3 PointSize = new(7f, 4f, 7f);
     private static readonly Rgba Amber = Rgba.FromHex("#ffb020");
 
@@ -36,11 +34,11 @@ public static class LevelsBuilder
             var level = levels[i];
             var root = new Entity($"Level {i}", contentRoot);
             // The robbers are taken down wherever their van stopped, so that is where the level ends.
-            var (finish, place) = CutsceneBuilder.Finish(level, i, camera, cutscenes, root.Transform, i == RobberVanLevel ? van.Car.Transform : null);
+            var (finish, place) = CutsceneBuilder.Finish(level, i, camera, cutscenes, root.Transform, i == LevelCatalogue.RobberVanLevel ? van.Car.Transform : null);
             root.Add(new LevelRoute
             {
                 Stops = [.. level.Points.Select(p => Point(p, root))],
-                Chase = i == RobberVanLevel ? van.Car.Transform : null,
+                Chase = i == LevelCatalogue.RobberVanLevel ? van.Car.Transform : null,
                 Markers = markers,
                 FinishPlace = place,
             });
@@ -49,7 +47,7 @@ public static class LevelsBuilder
             films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes, shownCar), finish);
         }
 
-        var alert = levels[RobberVanLevel].Points[0].Position;
+        var alert = levels[LevelCatalogue.RobberVanLevel].Points[0].Position;
         var shooting = CutsceneBuilder.Shooting(alert, LevelCatalogue.RobberVanStart, RobberVanBuilder.BuildStill(cutscenes), camera, cutscenes);
         return new LevelSet
         {

@@ -1,0 +1,173 @@
+using System.Collections;
+using CityChase.Game.Ads;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Platform.Animation;
+using CityChase.Platform.Core;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    /// <summary>What a completed level pays.</summary>
+    public const int WinCoins = 1500;
+
+    /// <summary>What the free-coins button pays for a watched ad.</summary>
+    public const int FreeCoinsReward = 1000;
+
+    // Background loads report up to this much progress until they may activate.
+    private const float LoadReadyProgress = 0.9f;
+
+    public Entity CompletePanal = null!;
+    public Entity wastedImg = null!;
+    public Slider slider = null!;
+    public TimelinePlayer[] FinishCutScenes = [];
+    public bool complete = true;
+    public bool fail;
+
+    /// <summary>Completes the level once; later requests are ignored until the open-world next action re-arms it.</summary>
+    public void levelComplete()
+    {
+        if (!complete)
+        {
+            return;
+        }
+
+        complete = false;
+        StartRoutine(CompleteLevel());
+    }
+
+    /// <summary>Opens the complete panel and unlocks one more level, up to the last.</summary>
+    public void win()
+    {
+        CompletePanal.SetActive(true);
+        ShowInter("Level_Complete");
+        LevelProgression.RecordWin(Prefs);
+    }
+
+    /// <summary>The on-foot character died: wasted, then the failed panel. Runs once per scene.</summary>
+    public void killedDeath()
+    {
+        if (fail)
+        {
+            return;
+        }
+
+        drivingCanvas.SetActive(false);
+        tpsCanvas.SetActive(false);
+        wastedImg.SetActive(true);
+        BustedSound();
+        fail = true;
+        StartRoutine(FailAfterWasted("Level_Failed"));
+    }
+
+    /// <summary>The player drowned: wasted, then the failed panel. It can happen again.</summary>
+    public void WaterDeath()
+    {
+        drivingCanvas.SetActive(false);
+        wastedImg.SetActive(true);
+        BustedSound();
+        StartRoutine(FailAfterWasted(interstitialKey: null));
+    }
+
+    /// <summary>Level mode: the next level in the cycle loads. Open world: back to free roam.</summary>
+    public void Next()
+    {
+        var mode = Prefs.GetInt(StoredKeys.ModeSelection);
+        if (mode == GameMode.Level)
+        {
+            LevelProgression.AdvanceToNextLevel(Prefs);
+            StartRoutine(loadingScene(GameScenes.Gameplay));
+        }
+        else if (mode == GameMode.OpenWorld)
+        {
+            CompletePanal.SetActive(false);
+            controls.SetActive(true);
+            miniMapCanvas.SetActive(true);
+            Levels[levelNo].SetActive(false);
+            miniMapManager.StopRoute();
+            Disable_ShootingPlayer();
+            fadeInUi.SetActive(false);
+            StartInterstitialTimer();
+            StartLevelTimer();
+            openWorld_Object.SetActive(true);
+            MissionAbroutBtn.SetActive(false);
+            MissionAbroutBtn1.SetActive(false);
+            complete = true;
+            EnemyKills = 0;
+        }
+
+        ShowInter("Next");
+        ResumeMusic();
+    }
+
+    /// <summary>The free coins for a rewarded ad.</summary>
+    public void FreeCoins() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
+
+    /// <summary>The skip-level button; skipping a level has no effect in this game.</summary>
+    public void SkipLevel()
+    {
+    }
+
+    public void Home() => Entity.Engine.Scenes.LoadScene(GameScenes.Menu);
+
+    public void RestartScene()
+    {
+        Time.TimeScale = 1f;
+        Entity.Engine.Scenes.LoadScene(Entity.Engine.Scenes.ActiveSceneBuildIndex);
+    }
+
+    private IEnumerator CompleteLevel()
+    {
+        yield return new WaitForSeconds(3.5f);
+        PauseMusic();
+        cutsceneCam.Entity.SetActive(true);
+        var finish = FinishCutScenes[levelNo];
+        finish.Entity.SetActive(true);
+        drivingCam.SetActive(false);
+        drivingCanvas.SetActive(false);
+        controls.SetActive(false);
+        tpsCamera.SetActive(false);
+        tpsCanvas.SetActive(false);
+        tpsPlayer.SetActive(false);
+        yield return new WaitForSeconds(finish.Duration);
+        CoinBalance.Add(Prefs, WinCoins);
+        fadeInUi.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        win();
+        yield return new WaitForSeconds(0.1f);
+        fadeInUi.SetActive(false);
+        finish.Entity.SetActive(false);
+        miniMapManager.StopRoute();
+    }
+
+    private IEnumerator FailAfterWasted(string? interstitialKey)
+    {
+        yield return new WaitForSeconds(5f);
+        wastedImg.SetActive(false);
+        FailedPanel.SetActive(true);
+        if (interstitialKey is not null)
+        {
+            ShowInter(interstitialKey);
+        }
+    }
+
+    private IEnumerator loadingScene(int a)
+    {
+        LoadingPanel.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(1f);
+        var load = Entity.Engine.Scenes.LoadSceneAsync(a);
+        if (load is null)
+        {
+            yield break;
+        }
+
+        while (!load.IsDone)
+        {
+            slider.Value = Math.Clamp(load.Progress / LoadReadyProgress, 0f, 1f);
+            yield return null;
+        }
+    }
+}
