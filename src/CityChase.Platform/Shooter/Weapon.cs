@@ -18,7 +18,7 @@ public sealed class Weapon : Component
     private float nextShotTime = float.NegativeInfinity;
     private float reloadDoneTime;
 
-    public WeaponDefinition Definition { get; set; } = WeaponDefinition.Pistol;
+    public WeaponDefinition Definition { get; set; } = new() { Name = "Gun" };
 
     /// <summary>The layers a shot can strike; the wielder leaves its own layer out.</summary>
     public int HitMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast);

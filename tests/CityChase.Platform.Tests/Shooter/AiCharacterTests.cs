@@ -79,7 +79,7 @@ public sealed class AiCharacterTests : IDisposable
         switch (danger)
         {
             case "gunfire":
-                scene.Gun(WeaponDefinition.Pistol).TryFire(source + Vector3.UnitY, Vector3.UnitX, 0f);
+                scene.Gun(TestCharacters.Pistol).TryFire(source + Vector3.UnitY, Vector3.UnitX, 0f);
                 break;
             default:
                 var car = new Entity("Car") { Layer = Layers.Traffic, Tag = "Traffic" };
@@ -158,7 +158,7 @@ public sealed class AiCharacterTests : IDisposable
     private AiCharacter Enemy(Vector3 feet, Transform target)
     {
         var health = scene.Character("Robber", feet, Layers.Enemy);
-        var gun = scene.Gun(WeaponDefinition.Pistol, health.Transform);
+        var gun = scene.Gun(TestCharacters.Pistol, health.Transform);
         return health.Entity.Add(new AiCharacter { Role = AiRole.Enemy, Target = target, Weapon = gun });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
@@ -32,8 +33,8 @@ internal static class OutroModels
     /// <summary>A fresh mesh for the extra: a level has a handful, and scenes are built on more than one thread.</summary>
     public static Mesh For(OutroExtra extra) => extra.Kind switch
     {
-        OutroExtraKind.Bystander => Figure(CharacterLook.Pedestrian(extra.Variant), $"Bystander {extra.Variant}"),
-        OutroExtraKind.Guard => Figure(CharacterLook.Guard, "Guard"),
+        OutroExtraKind.Bystander => Figure(CharacterLooks.Pedestrian(extra.Variant), $"Bystander {extra.Variant}"),
+        OutroExtraKind.Guard => Figure(CharacterLooks.Guard, "Guard"),
         OutroExtraKind.Worker => Figure(Worker, "Docks worker"),
         OutroExtraKind.Clerk => Figure(Clerk, "Clerk"),
         OutroExtraKind.Car => TrafficCarLooks.BodyMesh(CarTuning.Saloon, TrafficCarLooks.Colors[Math.Abs(extra.Variant) % TrafficCarLooks.Colors.Length]),

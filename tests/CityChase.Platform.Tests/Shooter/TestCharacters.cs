@@ -1,0 +1,53 @@
+using System.Numerics;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+using CityChase.Platform.Shooter;
+
+namespace CityChase.Platform.Tests.Shooter;
+
+/// <summary>The tests' own people: one plain look, a pistol and a rifle, and templates for a player, an enemy and a civilian.</summary>
+internal static class TestCharacters
+{
+    public const int PlayerSlotCount = 7;
+
+    public static readonly CharacterLook Plain = new(Rgba.FromHex("#d0a080"), Rgba.FromHex("#4060a0"), Rgba.FromHex("#303030"), Rgba.FromHex("#101010"));
+
+    public static readonly WeaponDefinition Pistol = new()
+    {
+        Name = "Pistol",
+        ShotsPerSecond = 4f,
+        Damage = 25f,
+        Range = 40f,
+        MagazineSize = 12,
+        ReloadSeconds = 1.2f,
+    };
+
+    public static readonly WeaponDefinition Rifle = new()
+    {
+        Name = "Rifle",
+        ShotsPerSecond = 10f,
+        Damage = 18f,
+        Range = 80f,
+        MagazineSize = 30,
+        ReloadSeconds = 2f,
+        HipSpreadDegrees = 6f,
+        AimSpreadDegrees = 1.5f,
+        Automatic = true,
+    };
+
+    public static CharacterTemplate Player { get; } = new()
+    {
+        Name = "Hero",
+        Look = Plain,
+        Layer = Layers.Player,
+        Tag = "Hero",
+        Weapons = [Pistol, Rifle],
+        ShotMask = Layers.Everything & ~((1 << Layers.Player) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Trigger)),
+    };
+
+    public static CharacterTemplate Enemy { get; } = new() { Name = "Enemy", Look = Plain with { HeadWear = HeadWear.Mask }, Layer = Layers.Enemy, Weapons = [Pistol] };
+
+    public static CharacterTemplate Civilian { get; } = new() { Name = "Walker", Look = Plain with { HeadWear = HeadWear.Cap }, Layer = Layers.Pedestrian, MaxHealth = 50f };
+
+    public static OnFootPlayer BuildPlayer() => CharacterBuilder.BuildPlayer(Player, Vector3.Zero, Quaternion.Identity, PlayerSlotCount);
+}
