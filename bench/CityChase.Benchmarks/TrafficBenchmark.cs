@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Navigation;
@@ -52,7 +54,7 @@ public class TrafficBenchmark
             }
         }
 
-        player = CarFactory.Create("Player car", CarTuning.Saloon, Vector3.Zero, Quaternion.Identity, Layers.PlayerVehicle, "Player");
+        player = CarFactory.Create("Player car", TrafficCarLooks.Tuning, Vector3.Zero, Quaternion.Identity, Layers.PlayerVehicle, "Player");
         var ring = new[] { (2, 2), (7, 2), (7, 7), (2, 7) };
         var lap = new List<Vector3>();
         for (var i = 0; i < ring.Length; i++)
@@ -71,7 +73,7 @@ public class TrafficBenchmark
         }
 
         var start = network.LanesFrom((2 * Junctions) + 2).Single(l => l.ToJunction == (2 * Junctions) + 3);
-        player.Transform.SetPositionAndRotation(start.PointAt(2f) + (Vector3.UnitY * CarFactory.RideHeight(CarTuning.Saloon)), Rotations.LookRotation(start.Direction));
+        player.Transform.SetPositionAndRotation(start.PointAt(2f) + (Vector3.UnitY * CarFactory.RideHeight(TrafficCarLooks.Tuning)), Rotations.LookRotation(start.Direction));
         player.StartEngine();
         var driver = player.Entity.Add(new AiDriver { TargetSpeedKmh = 50f });
         driver.SetPath(lap, loop: true);
@@ -80,7 +82,7 @@ public class TrafficBenchmark
         {
             Network = network,
             Count = 40,
-            Tunings = CarTuning.Presets,
+            Tunings = [.. PlayerCarCatalogue.All.Select(design => design.Tuning)],
             Center = player.Transform,
             InnerSpawnRadius = 80f,
             OuterSpawnRadius = 200f,

@@ -20,6 +20,8 @@ public sealed class TrafficSpawner : Component
     /// <summary>The candidate lanes are gathered again when the centre has moved this far, in metres.</summary>
     private const float RegatherDistance = 10f;
 
+    private static readonly CarTuning DefaultTuning = new();
+
     private readonly List<TrafficCar> cars = [];
     private readonly List<RoadLane> candidates = [];
     private Vector3 gatheredAt = new(float.NaN);
@@ -31,7 +33,7 @@ public sealed class TrafficSpawner : Component
     /// <summary>The most cars on the road at once.</summary>
     public int Count { get; set; } = 20;
 
-    /// <summary>The kinds of car to pick from at random; the saloon when empty.</summary>
+    /// <summary>The kinds of car to pick from at random; the engine's everyday car when empty.</summary>
     public IReadOnlyList<CarTuning> Tunings { get; set; } = [];
 
     /// <summary>No car starts closer than this to another traffic car, and the lane this far ahead of it is free, in metres.</summary>
@@ -107,7 +109,12 @@ public sealed class TrafficSpawner : Component
 
         var random = Entity.Engine.Random;
         var lane = lanes[random.Range(0, lanes.Count)];
-        var tuning = Tunings.Count > 0 ? Tunings[random.Range(0, Tunings.Count)] : CarTuning.Saloon;
+        var tuning = Tunings.Count switch
+        {
+            0 => DefaultTuning,
+            1 => Tunings[0], // one kind needs no draw
+            _ => Tunings[random.Range(0, Tunings.Count)],
+        };
         var (from, to) = TrafficPlacement.Span(lane, tuning);
         if (to < from)
         {

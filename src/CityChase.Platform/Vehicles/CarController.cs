@@ -19,7 +19,7 @@ public sealed class CarController : Component
 
     private readonly List<CarWheel> wheels = [];
     private readonly RaycastHit[] hits = new RaycastHit[4];
-    private CarTuning tuning = CarTuning.Saloon;
+    private CarTuning tuning = new();
     private float steerTarget;
     private float steer;
     private float throttle;

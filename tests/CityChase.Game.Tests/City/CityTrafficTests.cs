@@ -23,7 +23,7 @@ public sealed class CityTrafficTests
             "junction by the docks" => CityLayout.Junction(6, 0),
             _ => CityLayout.NorthStreet(7, 1, 0.7f, eastbound: true),
         };
-        var tuning = CarTuning.Saloon;
+        var tuning = TrafficCarLooks.Tuning;
         var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, Layers.PlayerVehicle);
 
         fixture.Host.RunFor(3);

@@ -42,7 +42,7 @@ public sealed class CityWaterTests
         using var fixture = new CityFixture();
         var probe = fixture.City.Water.Add(new TriggerProbe());
         var over = new Vector3(x, CityLayout.GroundHeight + 2f, CityLayout.RiverNorthEdge - 4f);
-        var car = CarFactory.Create("Car", CarTuning.Saloon, over, Quaternion.Identity, Layers.PlayerVehicle);
+        var car = CarFactory.Create("Car", TrafficCarLooks.Tuning, over, Quaternion.Identity, Layers.PlayerVehicle);
 
         fixture.Host.RunFor(3);
 
@@ -55,7 +55,7 @@ public sealed class CityWaterTests
     {
         using var fixture = new CityFixture();
         var probe = fixture.City.Water.Add(new TriggerProbe());
-        var tuning = CarTuning.Saloon;
+        var tuning = TrafficCarLooks.Tuning;
         var edge = new Vector3(30f, CityLayout.GroundHeight + CarFactory.RideHeight(tuning), CityLayout.RiverNorthEdge + (tuning.BodySize.Z * 0.5f) + 0.2f);
         var car = CarFactory.Create("Car", tuning, edge, Rotations.FromEuler(0f, 180f, 0f), Layers.PlayerVehicle);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
@@ -71,7 +72,7 @@ public class RecoveryTests
 
         Assert.Equal(1, car.Recoveries);
         AssertUprightOnItsLane(car);
-        Assert.InRange(MathF.Abs(lane.DistanceAlong(body.Position) - 100f), spotTaken ? CarTuning.Saloon.BodySize.Z + 1f : 0f, spotTaken ? 20f : 3f);
+        Assert.InRange(MathF.Abs(lane.DistanceAlong(body.Position) - 100f), spotTaken ? TestTunings.Standard.BodySize.Z + 1f : 0f, spotTaken ? 20f : 3f);
         Assert.DoesNotContain("parked", car.GetComponent<CrashRecorder>()!.Hits);
     }
 }

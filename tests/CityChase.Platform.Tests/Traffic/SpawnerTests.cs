@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Traffic;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Platform.Tests.Traffic;
 
@@ -47,6 +48,26 @@ public class SpawnerTests
         Assert.All(first.Where(c => !c.Entity.IsDestroyed), c => Assert.Contains(c, spawner.Cars));
         Assert.Equal(12, spawner.Cars.Count);
         Assert.True(known.Count > 12);
+    }
+
+    /// <summary>A single kind of car is no choice: the road fills exactly as with none given, only with that car.</summary>
+    [Fact]
+    public void OneKindOfCarTakesNoDrawSoTheRoadFillsAsWithTheDefault()
+    {
+        (Vector3 Position, string Kind)[] Fill(IReadOnlyList<CarTuning> kinds)
+        {
+            using var scene = new TrafficScene(RoadNetwork.CreateGrid(4, 4, 56f, Vector3.Zero, TrafficScene.CityLaneWidth));
+            var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Count = 10, Tunings = kinds });
+            scene.Host.Step();
+            return [.. spawner.Cars.Select(c => (c.Transform.Position, c.GetComponent<CarController>()!.Tuning.Name))];
+        }
+
+        var fallback = Fill([]);
+        var single = Fill([new CarTuning { Name = "Only" }]);
+
+        Assert.Equal(10, single.Length);
+        Assert.Equal(fallback.Select(c => c.Position), single.Select(c => c.Position));
+        Assert.All(single, c => Assert.Equal("Only", c.Kind));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Physics;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
@@ -49,7 +50,7 @@ internal sealed class TrafficScene : IDisposable
 
     public TrafficCar AddCar(string name, RoadLane lane, float along, float cruiseKmh = 45f)
     {
-        var tuning = CarTuning.Saloon;
+        var tuning = TestTunings.Standard;
         var position = lane.PointAt(along) + (Vector3.UnitY * CarFactory.RideHeight(tuning));
         var car = CarFactory.Create(name, tuning, position, Rotations.LookRotation(lane.Direction), Layers.Traffic, TrafficCar.TrafficTag);
         car.Entity.Add(new CrashRecorder());

@@ -62,7 +62,7 @@ public class AiDriverTests
         f.Host.RunFor(12);
         Assert.True(driver.IsBlocked);
         Assert.InRange(f.Car.Speed, 0f, 1f);
-        Assert.InRange(f.Position.Z, 45f, 58f - (CarTuning.Saloon.BodySize.Z * 0.5f));
+        Assert.InRange(f.Position.Z, 45f, 58f - (TestTunings.Standard.BodySize.Z * 0.5f));
 
         Entity.Destroy(blocker);
         f.Host.RunFor(4);

@@ -8,15 +8,15 @@ namespace CityChase.Platform.Tests.Vehicles;
 
 public class CarControllerTests
 {
-    public static TheoryData<string> PresetNames => new(CarTuning.Presets.Select(p => p.Name));
+    public static TheoryData<string> TuningNames => new(TestTunings.All.Select(p => p.Name));
 
-    private static CarTuning Preset(string name) => CarTuning.Presets.Single(p => p.Name == name);
+    private static CarTuning Tuning(string name) => TestTunings.All.Single(p => p.Name == name);
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void RestsOnItsSpringsWithoutJitter(string preset)
+    [MemberData(nameof(TuningNames))]
+    public void RestsOnItsSpringsWithoutJitter(string name)
     {
-        using var f = new CarFixture(Preset(preset));
+        using var f = new CarFixture(Tuning(name));
         var start = f.Position;
         var maxSpeed = 0f;
         for (var i = 0; i < 180; i++)
@@ -31,10 +31,10 @@ public class CarControllerTests
     }
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void ReachesButDoesNotPassItsTopSpeedAndStaysStraightAndLevel(string preset)
+    [MemberData(nameof(TuningNames))]
+    public void ReachesButDoesNotPassItsTopSpeedAndStaysStraightAndLevel(string name)
     {
-        var tuning = Preset(preset);
+        var tuning = Tuning(name);
         using var f = new CarFixture(tuning);
 
         f.Drive(40, steer: 0f, throttle: 1f);
@@ -52,7 +52,7 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void PresetsKeepTheirCharacter()
+    public void EachTuningKeepsItsCharacter()
     {
         float SpeedAfterSixSeconds(CarTuning tuning)
         {
@@ -61,15 +61,15 @@ public class CarControllerTests
             return f.Car.Speed;
         }
 
-        var sports = SpeedAfterSixSeconds(CarTuning.Sports);
-        var pickup = SpeedAfterSixSeconds(CarTuning.Pickup);
-        var saloon = SpeedAfterSixSeconds(CarTuning.Saloon);
-        var van = SpeedAfterSixSeconds(CarTuning.CashVan);
-        var truck = SpeedAfterSixSeconds(CarTuning.ArmouredTruck);
+        var sports = SpeedAfterSixSeconds(TestTunings.Sports);
+        var pickup = SpeedAfterSixSeconds(TestTunings.FourByFour);
+        var saloon = SpeedAfterSixSeconds(TestTunings.Standard);
+        var van = SpeedAfterSixSeconds(TestTunings.Van);
+        var truck = SpeedAfterSixSeconds(TestTunings.Truck);
 
         Assert.True(sports > pickup && pickup > saloon && saloon > van && van > truck, $"{sports} {pickup} {saloon} {van} {truck}");
-        Assert.Equal(CarTuning.ArmouredTruck, CarTuning.Presets.MaxBy(p => p.Mass));
-        Assert.Equal(CarTuning.Sports, CarTuning.Presets.MaxBy(p => p.TopSpeedKmh));
+        Assert.Equal(TestTunings.Truck, TestTunings.All.MaxBy(p => p.Mass));
+        Assert.Equal(TestTunings.Sports, TestTunings.All.MaxBy(p => p.TopSpeedKmh));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class CarControllerTests
         f.Drive(8, 0f, 0f, brake: 1f);
 
         Assert.InRange(stoppingDistance, 10f, 40f);
-        Assert.InRange(-f.Car.ForwardSpeed, CarTuning.Saloon.ReverseTopSpeed * 0.8f, CarTuning.Saloon.ReverseTopSpeed);
+        Assert.InRange(-f.Car.ForwardSpeed, TestTunings.Standard.ReverseTopSpeed * 0.8f, TestTunings.Standard.ReverseTopSpeed);
     }
 
     [Fact]
@@ -139,10 +139,10 @@ public class CarControllerTests
 
     [Theory]
     [InlineData("Sports", 0.1f)]
-    [InlineData("Saloon", 0.05f)]
-    public void DoesNotTunnelThroughAThinWallAt150(string preset, float thickness)
+    [InlineData("Standard", 0.05f)]
+    public void DoesNotTunnelThroughAThinWallAt150(string name, float thickness)
     {
-        using var f = new CarFixture(Preset(preset));
+        using var f = new CarFixture(Tuning(name));
         var wall = new Entity("wall") { Layer = Layers.Building };
         wall.Transform.Position = new Vector3(0, 1.5f, 40.3f);
         wall.Add(new BoxCollider { Size = new Vector3(20, 3, thickness) });
@@ -150,7 +150,7 @@ public class CarControllerTests
 
         f.Drive(2, 0f, 1f);
 
-        Assert.InRange(f.Position.Z, 30f, 40.3f - (Preset(preset).BodySize.Z * 0.5f) + 0.2f);
+        Assert.InRange(f.Position.Z, 30f, 40.3f - (Tuning(name).BodySize.Z * 0.5f) + 0.2f);
     }
 
     [Fact]
@@ -200,10 +200,10 @@ public class CarControllerTests
     public void ControllerAddsABodyWhenTheEntityHasNone()
     {
         using var host = new CityChase.Platform.Hosting.HeadlessHost();
-        var car = new Entity("bare").Add(new CarController { Tuning = CarTuning.ArmouredTruck });
+        var car = new Entity("bare").Add(new CarController { Tuning = TestTunings.Truck });
 
         Assert.NotNull(car.Rigidbody);
-        Assert.Equal(CarTuning.ArmouredTruck.Mass, car.Rigidbody.Mass);
+        Assert.Equal(TestTunings.Truck.Mass, car.Rigidbody.Mass);
         Assert.True(car.Rigidbody.ContinuousCollision);
         Assert.Same(car.Rigidbody, car.Entity.GetComponent<Rigidbody>());
     }
@@ -218,7 +218,7 @@ public class CarControllerTests
         var slope = new Entity("slope") { Layer = Layers.Ground };
         slope.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
         slope.Add(new BoxCollider { Size = new Vector3(40, 1, 200) });
-        var tuning = CarTuning.Saloon;
+        var tuning = TestTunings.Standard;
         var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, Layers.PlayerVehicle);
         car.StartEngine();
 

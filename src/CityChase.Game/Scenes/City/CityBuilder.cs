@@ -39,7 +39,7 @@ public static class CityBuilder
             var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
             var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
-            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount });
+            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount, Tunings = [TrafficCarLooks.Tuning] });
             traffic.Entity.Add(new TrafficCarLooks());
             return new CityContent
             {
