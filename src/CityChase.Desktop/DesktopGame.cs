@@ -3,6 +3,7 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
@@ -50,6 +51,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
+        GameActions.Register(engine.Input.Actions);
         var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
@@ -124,7 +126,7 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper();
+        var input = new InputMapper(engine.Input.Actions);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;

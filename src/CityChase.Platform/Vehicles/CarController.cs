@@ -69,9 +69,6 @@ public sealed class CarController : Component
 
     public bool Handbrake => handbrake;
 
-    /// <summary>True while the player holds the horn of this car.</summary>
-    public bool IsHornHeld => IsPlayerControlled && Entity.Engine.Input.IsHeld(InputActions.Horn);
-
     public void StartEngine() => EngineRunning = true;
 
     /// <summary>Stops the engine; a car whose engine is off holds itself on its brakes and handbrake.</summary>

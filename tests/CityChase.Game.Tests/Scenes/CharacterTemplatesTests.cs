@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -28,6 +29,24 @@ public sealed class CharacterTemplatesTests : IDisposable
         Assert.Equal(GameWeapons.Rifle, player.EquipArea.GetSlot(2)?.Definition);
         Assert.False(Layers.Contains(player.EquipArea.GetSlot(1)!.HitMask, Layers.Player), "the player's shots strike the player");
         Assert.Equal(100f, player.Health.MaxHealth);
+    }
+
+    [Theory]
+    [InlineData(GameActions.WeaponSlot1, "Pistol")]
+    [InlineData(GameActions.WeaponSlot2, "Rifle")]
+    public void ThePlayersSlotKeysDrawItsGuns(string key, string drawn)
+    {
+        OnFootPlayer player;
+        using (host.Engine.BeginBuild())
+        {
+            player = CharacterTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+        }
+
+        host.Step();
+        host.Input.Tap(key);
+        host.Step();
+
+        Assert.Equal(drawn, player.EquipArea.Equipped?.Name);
     }
 
     [Fact]

@@ -109,6 +109,23 @@ public sealed class OnFootPlayerTests : IDisposable
     }
 
     [Fact]
+    public void TheShootersSlotActionsPickTheirSlotsAndNoneAreReadUntilGiven()
+    {
+        scene.Input.Tap("Second");
+        scene.Step();
+        Assert.Null(player.EquipArea.Equipped);
+
+        player.Shooter.SlotActions = ["First", "Second"];
+        scene.Input.Tap("Second");
+        scene.Step();
+        Assert.Equal("Rifle", player.EquipArea.Equipped?.Name);
+
+        scene.Input.Tap("First");
+        scene.Step();
+        Assert.Equal("Pistol", player.EquipArea.Equipped?.Name);
+    }
+
+    [Fact]
     public void DeathStopsTheCharacterAndIsRaisedOnce()
     {
         var deaths = 0;

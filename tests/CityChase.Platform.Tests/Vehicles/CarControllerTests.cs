@@ -167,16 +167,10 @@ public class CarControllerTests
         Assert.True(player.Yaw > heading + 5f, $"{player.Yaw} vs {heading}");
         Assert.Equal(1f, player.Car.Throttle);
 
-        player.Host.Input.Press(InputActions.Horn);
-        player.Host.Step();
-        Assert.True(player.Car.IsHornHeld);
-
         using var other = new CarFixture();
         other.Host.Input.SetAxis(InputActions.Throttle, 1f);
-        other.Host.Input.Press(InputActions.Horn);
         other.Host.RunFor(2);
         Assert.InRange(other.Car.Speed, 0f, 0.1f);
-        Assert.False(other.Car.IsHornHeld);
     }
 
     [Fact]

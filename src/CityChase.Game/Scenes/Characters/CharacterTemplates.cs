@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
@@ -35,7 +36,7 @@ public static class CharacterTemplates
     };
 
     public static OnFootPlayer BuildPlayer(Vector3 position, Quaternion rotation) =>
-        CharacterBuilder.BuildPlayer(Player, position, rotation, PlayerSlotCount);
+        CharacterBuilder.BuildPlayer(Player, position, rotation, PlayerSlotCount, shooter: new ThirdPersonShooter { SlotActions = GameActions.WeaponSlots });
 
     /// <summary>A robber with a pistol who hunts <paramref name="target"/> (the on-foot player when null).</summary>
     public static AiCharacter BuildRobber(Vector3 position, Quaternion rotation, Transform? target = null) =>
