@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CityChase.Game.Scenes.Characters;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Input;
@@ -33,7 +34,7 @@ public class OnFootBenchmark
         var engine = host.Engine;
         using (engine.BeginBuild())
         {
-            engine.Physics.CreateGround();
+            engine.Physics.CreateGround(layer: GameLayers.Ground);
             BuildBlocks();
             var network = new Entity("Pavements").Add(new PavementNetwork());
             BuildPavementGrid(network.Graph);
@@ -87,7 +88,7 @@ public class OnFootBenchmark
         {
             for (var z = -1; z <= 1; z += 2)
             {
-                var block = new Entity("Block") { Layer = Layers.Building };
+                var block = new Entity("Block") { Layer = GameLayers.Building };
                 block.Transform.Position = new Vector3(x * 30f, 6f, z * 30f);
                 block.Add(new BoxCollider { Size = new Vector3(14f, 12f, 14f) });
             }

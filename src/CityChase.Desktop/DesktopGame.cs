@@ -6,6 +6,7 @@ using CityChase.Game.Autoplay;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.World;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -52,6 +53,7 @@ internal static class DesktopGame
 
         GameScenes.Register(engine);
         GameActions.Register(engine.Input.Actions);
+        GameLayers.Register();
         var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {

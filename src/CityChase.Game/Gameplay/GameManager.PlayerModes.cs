@@ -25,7 +25,7 @@ public sealed partial class GameManager
     // Below this squared horizontal distance the player and the robber stand on one spot: no direction to face.
     private const float SameSpotSquared = 1e-10f;
 
-    private static readonly int SpawnBlockers = Layers.Mask("PlayerVehicle", "Traffic");
+    private static readonly int SpawnBlockers = World.GameLayers.Vehicles;
 
     /// <summary>Starts getting into car <paramref name="car"/>; the drivable car replaces its parked copy a second later.</summary>
     public void Change_Into_Car(int car)

@@ -105,10 +105,10 @@ public static class CharacterBuilder
     private static List<Weapon> Guns(CharacterTemplate template, Entity character)
     {
         var hand = character.GetComponent<CharacterSkeleton>()!.RightHand!;
-        return [.. template.Weapons.Select(definition => Gun(definition, hand, character.Transform, template.ShotMask))];
+        return [.. template.Weapons.Select(definition => Gun(definition, hand, character.Transform, template))];
     }
 
-    private static Weapon Gun(WeaponDefinition definition, Transform hand, Transform owner, int hitMask)
+    private static Weapon Gun(WeaponDefinition definition, Transform hand, Transform owner, CharacterTemplate template)
     {
         var entity = new Entity(definition.Name, hand);
         var length = definition.Automatic ? 0.7f : 0.28f;
@@ -149,6 +149,6 @@ public static class CharacterBuilder
             SpreadAngle = 50f,
         });
 
-        return entity.Add(new Weapon { Definition = definition, HitMask = hitMask, Owner = owner, MuzzleFlash = flash, ImpactEffect = impact });
+        return entity.Add(new Weapon { Definition = definition, HitMask = template.ShotMask, AlertMask = template.AlertMask, Owner = owner, MuzzleFlash = flash, ImpactEffect = impact });
     }
 }

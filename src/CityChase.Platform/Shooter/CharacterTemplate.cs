@@ -21,4 +21,7 @@ public sealed record CharacterTemplate
 
     /// <summary>What its shots strike.</summary>
     public int ShotMask { get; init; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast);
+
+    /// <summary>The layers of those who hear its shots.</summary>
+    public int AlertMask { get; init; } = Layers.Everything;
 }

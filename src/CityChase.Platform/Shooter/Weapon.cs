@@ -27,7 +27,7 @@ public sealed class Weapon : Component
     public Transform? Owner { get; set; }
 
     /// <summary>Characters on these layers within <see cref="AlertRadius"/> hear each shot.</summary>
-    public int AlertMask { get; set; } = (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
+    public int AlertMask { get; set; } = Layers.Everything;
 
     public float AlertRadius { get; set; } = 30f;
 

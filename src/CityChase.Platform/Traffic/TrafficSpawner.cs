@@ -6,7 +6,7 @@ using CityChase.Platform.Vehicles;
 namespace CityChase.Platform.Traffic;
 
 /// <summary>
-/// Puts road traffic on the network: cars tagged "Traffic" on the Traffic layer, on random free stretches of lane.
+/// Puts road traffic on the network: cars with the layer and tag of its <see cref="Settings"/>, on random free stretches of lane.
 /// Without a <see cref="Center"/> it fills the whole network once when it starts. With one, it fills the ground within
 /// <see cref="OuterSpawnRadius"/> of the centre when it starts, then keeps the count up with cars that appear between
 /// <see cref="InnerSpawnRadius"/> and <see cref="OuterSpawnRadius"/> (out of the player's close view) and removes
@@ -29,6 +29,9 @@ public sealed class TrafficSpawner : Component
     private int made;
 
     public RoadNetwork? Network { get; set; }
+
+    /// <summary>The cars' layer and tag, and what they ride on, brake for and keep clear of.</summary>
+    public TrafficSettings Settings { get; set; } = new();
 
     /// <summary>The most cars on the road at once.</summary>
     public int Count { get; set; } = 20;
@@ -140,14 +143,15 @@ public sealed class TrafficSpawner : Component
             }
         }
 
-        if (!TrafficPlacement.IsFree(Entity.Engine.Physics, lane, along, tuning, MinimumSpacing, self: null))
+        if (!TrafficPlacement.IsFree(Entity.Engine.Physics, lane, along, tuning, MinimumSpacing, Settings.BlockingMask, self: null))
         {
             return;
         }
 
         var position = point + (Vector3.UnitY * CarFactory.RideHeight(tuning));
-        var controller = CarFactory.Create($"Traffic {made++}", tuning, position, Rotations.LookRotation(lane.Direction), Layers.Traffic, TrafficCar.TrafficTag, Transform);
-        cars.Add(controller.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = CruiseSpeedKmh }));
+        var controller = CarFactory.Create($"Traffic {made++}", tuning, position, Rotations.LookRotation(lane.Direction), Settings.CarLayer, Settings.CarTag, Transform);
+        controller.GroundMask = Settings.WheelGroundMask;
+        cars.Add(controller.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = CruiseSpeedKmh, Settings = Settings }));
     }
 
     // The lanes that reach into the ground where cars may appear now.

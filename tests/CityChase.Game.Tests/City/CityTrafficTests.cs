@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -24,7 +25,7 @@ public sealed class CityTrafficTests
             _ => CityLayout.NorthStreet(7, 1, 0.7f, eastbound: true),
         };
         var tuning = TrafficCarLooks.Tuning;
-        var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, Layers.PlayerVehicle);
+        var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, GameLayers.PlayerVehicle);
 
         fixture.Host.RunFor(3);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Scenes.Characters;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Shooter;
@@ -23,11 +24,11 @@ public sealed class CharacterTemplatesTests : IDisposable
             player = CharacterTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
         }
 
-        Assert.Equal(("Player", "Player", Layers.Player), (player.Character.Name, player.Character.Tag, player.Character.Layer));
+        Assert.Equal(("Player", "Player", GameLayers.Player), (player.Character.Name, player.Character.Tag, player.Character.Layer));
         Assert.Equal(7, player.EquipArea.SlotCount);
         Assert.Equal(GameWeapons.Pistol, player.EquipArea.GetSlot(1)?.Definition);
         Assert.Equal(GameWeapons.Rifle, player.EquipArea.GetSlot(2)?.Definition);
-        Assert.False(Layers.Contains(player.EquipArea.GetSlot(1)!.HitMask, Layers.Player), "the player's shots strike the player");
+        Assert.False(Layers.Contains(player.EquipArea.GetSlot(1)!.HitMask, GameLayers.Player), "the player's shots strike the player");
         Assert.Equal(100f, player.Health.MaxHealth);
     }
 
@@ -58,11 +59,11 @@ public sealed class CharacterTemplatesTests : IDisposable
             robber = CharacterTemplates.BuildRobber(Vector3.Zero, Quaternion.Identity);
         }
 
-        Assert.Equal((AiRole.Enemy, Layers.Enemy, Entity.Untagged), (robber.Role, robber.Entity.Layer, robber.Entity.Tag));
+        Assert.Equal((AiRole.Enemy, GameLayers.Enemy, Entity.Untagged), (robber.Role, robber.Entity.Layer, robber.Entity.Tag));
         Assert.Equal(GameWeapons.RobberPistol, robber.Weapon?.Definition);
         Assert.True(GameWeapons.RobberPistol.Damage < GameWeapons.Pistol.Damage && GameWeapons.RobberPistol.ShotsPerSecond < GameWeapons.Pistol.ShotsPerSecond);
-        Assert.True(Layers.Contains(robber.Weapon!.HitMask, Layers.Player));
-        Assert.False(Layers.Contains(robber.Weapon.HitMask, Layers.Enemy));
+        Assert.True(Layers.Contains(robber.Weapon!.HitMask, GameLayers.Player));
+        Assert.False(Layers.Contains(robber.Weapon.HitMask, GameLayers.Enemy));
     }
 
     [Fact]
@@ -74,7 +75,7 @@ public sealed class CharacterTemplatesTests : IDisposable
             walker = CharacterTemplates.BuildPedestrian(Vector3.Zero, Quaternion.Identity, variant: 7);
         }
 
-        Assert.Equal((AiRole.Civilian, Layers.Pedestrian), (walker.Role, walker.Entity.Layer));
+        Assert.Equal((AiRole.Civilian, GameLayers.Pedestrian), (walker.Role, walker.Entity.Layer));
         Assert.NotNull(walker.Agent);
         Assert.Empty(walker.GetComponentsInChildren<Weapon>(includeInactive: true));
         Assert.Equal(50f, walker.GetComponent<HealthController>()!.MaxHealth);

@@ -25,8 +25,8 @@ public sealed class OnFootPlayerTests : IDisposable
     [Fact]
     public void CarriesTheTemplatesNameTagLayerAndGunsWithTheCameraOnTheRigsFirstChild()
     {
-        Assert.Equal(("Hero", "Hero", Layers.Player), (player.Character.Name, player.Character.Tag, player.Character.Layer));
-        Assert.All(player.Character.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.Equal(Layers.Player, c.Entity.Layer));
+        Assert.Equal(("Hero", "Hero", TestLayers.Player), (player.Character.Name, player.Character.Tag, player.Character.Layer));
+        Assert.All(player.Character.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.Equal(TestLayers.Player, c.Entity.Layer));
         Assert.NotNull(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>());
         Assert.Equal(TestCharacters.PlayerSlotCount, player.EquipArea.SlotCount);
         Assert.Equal(["Pistol", "Rifle"], [.. Enumerable.Range(1, 2).Select(slot => player.EquipArea.GetSlot(slot)!.Name)]);
@@ -65,8 +65,8 @@ public sealed class OnFootPlayerTests : IDisposable
     /// into it, and once the car has gone it eases back out over several frames instead of jumping.
     /// </summary>
     [Theory]
-    [InlineData(Layers.PlayerVehicle)]
-    [InlineData(Layers.Traffic)]
+    [InlineData(TestLayers.PlayerVehicle)]
+    [InlineData(TestLayers.Traffic)]
     public void CameraComesInFrontOfACarBehindThePlayerAndEasesBackOutOnceItHasGone(int layer)
     {
         var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;

@@ -39,15 +39,22 @@ internal static class TestCharacters
     {
         Name = "Hero",
         Look = Plain,
-        Layer = Layers.Player,
+        Layer = TestLayers.Player,
         Tag = "Hero",
         Weapons = [Pistol, Rifle],
-        ShotMask = Layers.Everything & ~((1 << Layers.Player) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Trigger)),
+        ShotMask = Layers.Everything & ~((1 << TestLayers.Player) | (1 << Layers.IgnoreRaycast) | (1 << TestLayers.Trigger)),
     };
 
-    public static CharacterTemplate Enemy { get; } = new() { Name = "Enemy", Look = Plain with { HeadWear = HeadWear.Mask }, Layer = Layers.Enemy, Weapons = [Pistol] };
+    public static CharacterTemplate Enemy { get; } = new() { Name = "Enemy", Look = Plain with { HeadWear = HeadWear.Mask }, Layer = TestLayers.Enemy, Weapons = [Pistol] };
 
-    public static CharacterTemplate Civilian { get; } = new() { Name = "Walker", Look = Plain with { HeadWear = HeadWear.Cap }, Layer = Layers.Pedestrian, MaxHealth = 50f };
+    public static CharacterTemplate Civilian { get; } = new() { Name = "Walker", Look = Plain with { HeadWear = HeadWear.Cap }, Layer = TestLayers.Pedestrian, MaxHealth = 50f };
 
-    public static OnFootPlayer BuildPlayer() => CharacterBuilder.BuildPlayer(Player, Vector3.Zero, Quaternion.Identity, PlayerSlotCount);
+    /// <summary>The player, kept off people's heads, with its camera kept in front of walls and cars.</summary>
+    public static OnFootPlayer BuildPlayer() => CharacterBuilder.BuildPlayer(
+        Player,
+        Vector3.Zero,
+        Quaternion.Identity,
+        PlayerSlotCount,
+        new CharacterMotor { PeopleMask = TestLayers.People },
+        new ThirdPersonCameraRig { CollisionMask = TestLayers.CameraObstacles });
 }

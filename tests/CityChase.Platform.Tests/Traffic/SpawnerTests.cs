@@ -19,6 +19,7 @@ public class SpawnerTests
         var spawner = new Entity("traffic").Add(new TrafficSpawner
         {
             Network = scene.Network,
+            Settings = TrafficScene.Settings,
             Count = 12,
             Center = centre.Transform,
             InnerSpawnRadius = 60f,
@@ -75,8 +76,8 @@ public class SpawnerTests
     {
         using var scene = TrafficScene.Street(300f);
         var lane = scene.Network.Streets[0].Forward;
-        scene.Park("player", lane, 150f, Layers.PlayerVehicle);
-        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Count = 40, MinimumSpacing = 15f });
+        scene.Park("player", lane, 150f, TestLayers.PlayerVehicle);
+        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Settings = TrafficScene.Settings, Count = 40, MinimumSpacing = 15f });
         scene.Host.Step();
 
         var onLane = spawner.Cars.Where(c => c.CurrentLane == lane).Select(c => c.Along).ToList();

@@ -14,10 +14,20 @@ internal sealed class TrafficScene : IDisposable
 {
     public const float CityLaneWidth = 7f;
 
+    /// <summary>Traffic on its own layer and tagged so, braking for cars and people, kept off the ground's kerbs.</summary>
+    public static TrafficSettings Settings { get; } = new()
+    {
+        CarLayer = TestLayers.Traffic,
+        CarTag = "Traffic",
+        WheelGroundMask = TestLayers.WheelGround,
+        BrakeMask = TestLayers.Cars | TestLayers.People,
+        BlockingMask = TestLayers.LaneBlockers,
+    };
+
     public TrafficScene(RoadNetwork network)
     {
         Network = network;
-        Host.Engine.Physics.CreateGround(size: 2000f);
+        Host.Engine.Physics.CreateGround(size: 2000f, layer: TestLayers.Ground);
     }
 
     public HeadlessHost Host { get; } = new(seed: 11);
@@ -52,9 +62,10 @@ internal sealed class TrafficScene : IDisposable
     {
         var tuning = TestTunings.Standard;
         var position = lane.PointAt(along) + (Vector3.UnitY * CarFactory.RideHeight(tuning));
-        var car = CarFactory.Create(name, tuning, position, Rotations.LookRotation(lane.Direction), Layers.Traffic, TrafficCar.TrafficTag);
+        var car = CarFactory.Create(name, tuning, position, Rotations.LookRotation(lane.Direction), Settings.CarLayer, Settings.CarTag);
+        car.GroundMask = Settings.WheelGroundMask;
         car.Entity.Add(new CrashRecorder());
-        return car.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = cruiseKmh });
+        return car.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = cruiseKmh, Settings = Settings });
     }
 
     /// <summary>A box standing on the lane, car-sized unless told otherwise, on the given layer.</summary>

@@ -143,7 +143,7 @@ public class CarControllerTests
     public void DoesNotTunnelThroughAThinWallAt150(string name, float thickness)
     {
         using var f = new CarFixture(Tuning(name));
-        var wall = new Entity("wall") { Layer = Layers.Building };
+        var wall = new Entity("wall") { Layer = TestLayers.Building };
         wall.Transform.Position = new Vector3(0, 1.5f, 40.3f);
         wall.Add(new BoxCollider { Size = new Vector3(20, 3, thickness) });
         f.Car.Rigidbody.Velocity = new Vector3(0, 0, 150 / 3.6f);
@@ -171,6 +171,22 @@ public class CarControllerTests
         other.Host.Input.SetAxis(InputActions.Throttle, 1f);
         other.Host.RunFor(2);
         Assert.InRange(other.Car.Speed, 0f, 0.1f);
+    }
+
+    /// <summary>Ground on a layer the wheels do not ride on is not there for them: the car drops onto its body.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWheelsRideOnlyOnTheirGroundMask(bool groundInMask)
+    {
+        using var f = new CarFixture();
+        f.Car.GroundMask = groundInMask ? 1 << Layers.Default : Layers.Everything & ~(1 << Layers.Default);
+        var rested = f.Position.Y;
+
+        f.Host.RunFor(1);
+
+        Assert.All(f.Car.Wheels, w => Assert.Equal(groundInMask, w.IsGrounded));
+        Assert.Equal(groundInMask, f.Position.Y > rested - 0.05f);
     }
 
     [Fact]
@@ -209,11 +225,11 @@ public class CarControllerTests
     {
         using var host = new CityChase.Platform.Hosting.HeadlessHost();
         var tilt = Rotations.FromEuler(-climbDegrees, 0f, 0f);
-        var slope = new Entity("slope") { Layer = Layers.Ground };
+        var slope = new Entity("slope") { Layer = TestLayers.Ground };
         slope.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
         slope.Add(new BoxCollider { Size = new Vector3(40, 1, 200) });
         var tuning = TestTunings.Standard;
-        var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, Layers.PlayerVehicle);
+        var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, TestLayers.PlayerVehicle);
         car.StartEngine();
 
         for (var i = 0; i < 60 * 3; i++)
