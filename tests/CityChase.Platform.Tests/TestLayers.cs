@@ -3,21 +3,21 @@ using CityChase.Platform.Core;
 namespace CityChase.Platform.Tests;
 
 /// <summary>
-/// The layers the engine's tests put things on, past the engine's own, and the masks they give the packages: a
-/// small city of ground, buildings and props, a player on foot and in a car, traffic, walkers and enemies.
+/// The layers the engine's tests put things on, well past the engine's own, and the masks they give the packages:
+/// a small city of ground, buildings and props, a player on foot and in a car, traffic, walkers and enemies.
 /// </summary>
 internal static class TestLayers
 {
-    public const int Water = 4;
-    public const int Player = 8;
-    public const int PlayerVehicle = 9;
-    public const int Traffic = 10;
-    public const int Pedestrian = 11;
-    public const int Enemy = 12;
-    public const int Ground = 13;
-    public const int Building = 14;
-    public const int Prop = 15;
-    public const int Trigger = 16;
+    public const int Player = 20;
+    public const int PlayerVehicle = 21;
+    public const int Traffic = 22;
+    public const int Pedestrian = 23;
+    public const int Enemy = 24;
+    public const int Ground = 25;
+    public const int Building = 26;
+    public const int Prop = 27;
+    public const int Trigger = 28;
+    public const int Water = 29;
 
     public const int Cars = (1 << PlayerVehicle) | (1 << Traffic);
 

@@ -15,7 +15,7 @@ public sealed class LayersTests : IDisposable
     {
         Assert.Equal(("Default", "TransparentFX", "Ignore Raycast", "UI"), (Layers.NameOf(0), Layers.NameOf(1), Layers.NameOf(2), Layers.NameOf(5)));
         Assert.Equal((2, 5), (Layers.FromName("Ignore Raycast"), Layers.FromName("UI")));
-        Assert.Equal(string.Empty, Layers.NameOf(31));
+        Assert.Equal(string.Empty, Layers.NameOf(19));
         Assert.Equal(string.Empty, Layers.NameOf(Layers.Count));
         Assert.Equal(-1, Layers.FromName(string.Empty));
     }
@@ -23,28 +23,28 @@ public sealed class LayersTests : IDisposable
     [Fact]
     public void ADefinedLayerIsFoundAndMaskedByNameAndMayBeDefinedAgain()
     {
-        Assert.True(Layers.Define(20, "Boats"));
-        Assert.True(Layers.Define(21, "Birds"));
-        Assert.True(Layers.Define(20, "Boats"));
+        Assert.True(Layers.Define(12, "Boats"));
+        Assert.True(Layers.Define(13, "Birds"));
+        Assert.True(Layers.Define(12, "Boats"));
 
-        Assert.Equal(("Boats", 21), (Layers.NameOf(20), Layers.FromName("Birds")));
-        Assert.Equal((1 << 20) | (1 << 21), Layers.Mask("Boats", "Nowhere", "Birds"));
+        Assert.Equal(("Boats", 13), (Layers.NameOf(12), Layers.FromName("Birds")));
+        Assert.Equal((1 << 12) | (1 << 13), Layers.Mask("Boats", "Nowhere", "Birds"));
         Assert.Empty(host.Logs.Entries);
     }
 
     [Theory]
     [InlineData(32, "Far", "layers are 0 to 31")]
     [InlineData(-1, "Far", "layers are 0 to 31")]
-    [InlineData(22, "", "a layer needs a name")]
-    [InlineData(22, " ", "a layer needs a name")]
+    [InlineData(14, "", "a layer needs a name")]
+    [InlineData(14, " ", "a layer needs a name")]
     [InlineData(0, "Floor", "it is already 'Default'")]
-    [InlineData(22, "UI", "layer 5 has that name")]
+    [InlineData(14, "UI", "layer 5 has that name")]
     public void ARefusedNameChangesNothingAndSaysWhy(int layer, string name, string reason)
     {
         Assert.False(Layers.Define(layer, name));
 
         Assert.Equal([$"Layer {layer} cannot be named '{name}': {reason}."], host.Logs.Lines(LogLevel.Warning));
-        Assert.Equal(string.Empty, Layers.NameOf(22));
+        Assert.Equal(string.Empty, Layers.NameOf(14));
         Assert.Equal("Default", Layers.NameOf(0));
         Assert.Equal(5, Layers.FromName("UI"));
     }

@@ -12,26 +12,19 @@ internal static class TestCharacters
 
     public static readonly CharacterLook Plain = new(Rgba.FromHex("#d0a080"), Rgba.FromHex("#4060a0"), Rgba.FromHex("#303030"), Rgba.FromHex("#101010"));
 
-    public static readonly WeaponDefinition Pistol = new()
-    {
-        Name = "Pistol",
-        ShotsPerSecond = 4f,
-        Damage = 25f,
-        Range = 40f,
-        MagazineSize = 12,
-        ReloadSeconds = 1.2f,
-    };
+    /// <summary>Single shots, a few a second.</summary>
+    public static readonly WeaponDefinition Pistol = new() { Name = "Pistol", ShotsPerSecond = 5f, Damage = 30f, Range = 40f, MagazineSize = 8, ReloadSeconds = 1f };
 
+    /// <summary>Automatic, with a wider spread from the hip.</summary>
     public static readonly WeaponDefinition Rifle = new()
     {
         Name = "Rifle",
-        ShotsPerSecond = 10f,
-        Damage = 18f,
-        Range = 80f,
-        MagazineSize = 30,
-        ReloadSeconds = 2f,
+        ShotsPerSecond = 12f,
+        Damage = 15f,
+        Range = 70f,
+        MagazineSize = 24,
+        ReloadSeconds = 1.8f,
         HipSpreadDegrees = 6f,
-        AimSpreadDegrees = 1.5f,
         Automatic = true,
     };
 

@@ -62,7 +62,7 @@ public class CarControllerTests
         }
 
         var sports = SpeedAfterSixSeconds(TestTunings.Sports);
-        var pickup = SpeedAfterSixSeconds(TestTunings.FourByFour);
+        var pickup = SpeedAfterSixSeconds(TestTunings.AllWheelDrive);
         var saloon = SpeedAfterSixSeconds(TestTunings.Standard);
         var van = SpeedAfterSixSeconds(TestTunings.Van);
         var truck = SpeedAfterSixSeconds(TestTunings.Truck);
