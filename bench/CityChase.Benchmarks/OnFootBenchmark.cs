@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using CityChase.Game.Scenes.Characters;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Input;
@@ -32,20 +34,20 @@ public class OnFootBenchmark
         var engine = host.Engine;
         using (engine.BeginBuild())
         {
-            engine.Physics.CreateGround();
+            engine.Physics.CreateGround(layer: GameLayers.Ground);
             BuildBlocks();
             var network = new Entity("Pavements").Add(new PavementNetwork());
             BuildPavementGrid(network.Graph);
             var areas = new[] { Area(new Vector3(-20f, 0f, -20f)), Area(new Vector3(20f, 0f, 20f)) };
 
-            var player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+            var player = CharacterTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
             player.Health.MaxHealth = 1e6f; // the fight should last the whole run
             player.EquipArea.SelectSlot(2);
             player.EquipArea.EquipSelected();
 
             for (var i = 0; i < 2; i++)
             {
-                var enemy = OnFootTemplates.BuildEnemy(new Vector3(i == 0 ? -12f : 12f, 0f, 16f), Quaternion.Identity, player.Character.Transform);
+                var enemy = CharacterTemplates.BuildRobber(new Vector3(i == 0 ? -12f : 12f, 0f, 16f), Quaternion.Identity, player.Character.Transform);
                 enemy.GetComponent<HealthController>()!.MaxHealth = 1e6f;
             }
 
@@ -53,7 +55,7 @@ public class OnFootBenchmark
             {
                 var area = areas[i % 2];
                 var node = area.GetNode(i / 2 % area.NodeCount).Position;
-                OnFootTemplates.BuildPedestrian(node + new Vector3(0.5f * i, 0f, 0f), Quaternion.Identity, i, area);
+                CharacterTemplates.BuildPedestrian(node + new Vector3(0.5f * i, 0f, 0f), Quaternion.Identity, i, area);
             }
         }
 
@@ -86,7 +88,7 @@ public class OnFootBenchmark
         {
             for (var z = -1; z <= 1; z += 2)
             {
-                var block = new Entity("Block") { Layer = Layers.Building };
+                var block = new Entity("Block") { Layer = GameLayers.Building };
                 block.Transform.Position = new Vector3(x * 30f, 6f, z * 30f);
                 block.Add(new BoxCollider { Size = new Vector3(14f, 12f, 14f) });
             }

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Navigation;
@@ -40,19 +43,20 @@ public class TrafficBenchmark
         var engine = host.Engine;
         using (engine.BeginBuild())
         {
-            engine.Physics.CreateGround(size: 3000f);
+            engine.Physics.CreateGround(size: 3000f, layer: GameLayers.Ground);
             for (var x = 0; x < Junctions - 1; x++)
             {
                 for (var z = 0; z < Junctions - 1; z++)
                 {
-                    var block = new Entity("Block") { Layer = Layers.Building };
+                    var block = new Entity("Block") { Layer = GameLayers.Building };
                     block.Transform.Position = new Vector3((x + 0.5f) * Pitch, 10f, (z + 0.5f) * Pitch);
                     block.Add(new BoxCollider { Size = new Vector3(34f, 20f, 34f) });
                 }
             }
         }
 
-        player = CarFactory.Create("Player car", CarTuning.Saloon, Vector3.Zero, Quaternion.Identity, Layers.PlayerVehicle, "Player");
+        player = CarFactory.Create("Player car", TrafficCarLooks.Tuning, Vector3.Zero, Quaternion.Identity, GameLayers.PlayerVehicle, GameTags.Player);
+        player.GroundMask = GameLayers.WheelGround;
         var ring = new[] { (2, 2), (7, 2), (7, 7), (2, 7) };
         var lap = new List<Vector3>();
         for (var i = 0; i < ring.Length; i++)
@@ -71,16 +75,17 @@ public class TrafficBenchmark
         }
 
         var start = network.LanesFrom((2 * Junctions) + 2).Single(l => l.ToJunction == (2 * Junctions) + 3);
-        player.Transform.SetPositionAndRotation(start.PointAt(2f) + (Vector3.UnitY * CarFactory.RideHeight(CarTuning.Saloon)), Rotations.LookRotation(start.Direction));
+        player.Transform.SetPositionAndRotation(start.PointAt(2f) + (Vector3.UnitY * CarFactory.RideHeight(TrafficCarLooks.Tuning)), Rotations.LookRotation(start.Direction));
         player.StartEngine();
-        var driver = player.Entity.Add(new AiDriver { TargetSpeedKmh = 50f });
+        var driver = player.Entity.Add(new AiDriver { TargetSpeedKmh = 50f, ObstacleMask = GameLayers.DriverObstacles });
         driver.SetPath(lap, loop: true);
 
         spawner = new Entity("Traffic").Add(new TrafficSpawner
         {
             Network = network,
+            Settings = CityBuilder.Traffic,
             Count = 40,
-            Tunings = CarTuning.Presets,
+            Tunings = [.. PlayerCarCatalogue.All.Select(design => design.Tuning)],
             Center = player.Transform,
             InnerSpawnRadius = 80f,
             OuterSpawnRadius = 200f,

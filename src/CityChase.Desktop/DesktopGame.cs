@@ -3,8 +3,10 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.World;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -127,7 +129,7 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper();
+        var input = new InputMapper(engine.Input.Actions);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;

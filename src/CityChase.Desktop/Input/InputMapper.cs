@@ -10,11 +10,15 @@ internal sealed class InputMapper
 {
     private const int Pad = 0;
     private readonly StringBuilder typed = new();
+    private readonly ActionBinding[] bindings;
+
+    /// <summary>Reads the default controls of the registered actions.</summary>
+    public InputMapper(InputActionRegistry actions) => bindings = InputBindings.Registered(InputBindings.Actions, actions);
 
     public void Apply(InputState input)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
-        foreach (var binding in InputBindings.Actions)
+        foreach (var binding in bindings)
         {
             var (down, pressed) = Read(binding, pad);
             if (down)

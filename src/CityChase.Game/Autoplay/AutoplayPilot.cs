@@ -151,7 +151,7 @@ public sealed class AutoplayPilot(Engine engine)
 
         if (driver is null || driver.Entity != car)
         {
-            driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver());
+            driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver { ObstacleMask = GameLayers.DriverObstacles });
             carefulMask = driver.ObstacleMask;
             path = null;
         }

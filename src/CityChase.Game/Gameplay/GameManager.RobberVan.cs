@@ -18,7 +18,7 @@ public sealed partial class GameManager
     // Below this squared horizontal distance the player and the robber stand on one spot: no direction to face.
     private const float SameSpotSquared = 1e-10f;
 
-    private static readonly int SpawnBlockers = Layers.Mask("PlayerVehicle", "Traffic");
+    private static readonly int SpawnBlockers = World.GameLayers.Vehicles;
 
     public Entity RobberVan = null!;
     public Transform RobberVanPos = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
@@ -41,7 +42,7 @@ public sealed class DemoCarDriver : Component
     protected override void Update()
     {
         var input = Entity.Engine.Input;
-        if (input.WentDown(InputActions.Horn))
+        if (input.WentDown(GameActions.Horn))
         {
             audio?.PlayOneShot(horn);
         }

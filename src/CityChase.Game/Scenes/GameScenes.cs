@@ -1,7 +1,9 @@
+using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Menu;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Scenes;
@@ -36,9 +38,14 @@ public static class GameScenes
     /// <summary>Every scene a run can start in, by build index, with its name.</summary>
     public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
-    /// <summary>Registers the scenes, and the stored-value ranges every read of the engine's store goes through.</summary>
+    /// <summary>
+    /// Registers the game with <paramref name="engine"/>: its layer names and input actions, its scenes, and the
+    /// stored-value ranges every read of the engine's store goes through.
+    /// </summary>
     public static void Register(Engine engine)
     {
+        GameLayers.Register();
+        GameActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
             engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));

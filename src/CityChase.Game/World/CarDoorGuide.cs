@@ -1,7 +1,7 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
-using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.World;
@@ -62,7 +62,7 @@ public sealed class CarDoorGuide : Component
         var door = NearestOpenDoor(out var doorstep, out var distance);
         var atDoor = door?.enterCarButton is { } button && button.Entity.ActiveInHierarchy;
         reminderLeft = door is null || atDoor ? 0f : MathF.Max(0f, reminderLeft - Time.UnscaledDeltaTime);
-        if (door is not null && !atDoor && distance <= ReminderDistance && Entity.Engine.Input.WentDown(InputActions.EnterExitCar))
+        if (door is not null && !atDoor && distance <= ReminderDistance && Entity.Engine.Input.WentDown(GameActions.EnterExitCar))
         {
             reminderLeft = ReminderSeconds;
         }

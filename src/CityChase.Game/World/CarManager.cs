@@ -76,12 +76,12 @@ public sealed class CarManager : Component
 
         switch (entity.Tag)
         {
-            case "StreetLight":
+            case GameTags.StreetLight:
                 KnockLoose(entity, StreetLightLifetime);
                 GameManager.Instance?.CrashHit();
                 break;
-            case "DustBin":
-            case "NewsPaper":
+            case GameTags.DustBin:
+            case GameTags.NewsPaper:
                 KnockLoose(entity, LightPropLifetime);
                 break;
         }
@@ -91,14 +91,14 @@ public sealed class CarManager : Component
     {
         var other = collision.Entity;
         var gm = GameManager.Instance;
-        if (other.CompareTag("Traffic") && recentHits.Add(other))
+        if (other.CompareTag(GameTags.Traffic) && recentHits.Add(other))
         {
             gm?.TrafficAbuse();
             gm?.TrafficHorn();
             StartRoutine(RemoveRecentHit(other));
         }
 
-        if (other.CompareTag("Bench"))
+        if (other.CompareTag(GameTags.Bench))
         {
             gm?.DustBinHit();
         }
@@ -154,7 +154,7 @@ public sealed class CarManager : Component
 
     private void EnterMissionPoint(Entity point, GameManager gm)
     {
-        if (point.CompareTag("Point1"))
+        if (point.CompareTag(GameTags.Point1))
         {
             Trigger = true;
             _point1 = point;
@@ -163,7 +163,7 @@ public sealed class CarManager : Component
             StopEffect(point);
             Log.Error("Trigger1");
         }
-        else if (point.CompareTag("Point2"))
+        else if (point.CompareTag(GameTags.Point2))
         {
             Trigger = true;
             _point1 = point;
@@ -172,7 +172,7 @@ public sealed class CarManager : Component
             StopEffect(point);
             Log.Error("Trigger2");
         }
-        else if (point.CompareTag("Shooting"))
+        else if (point.CompareTag(GameTags.Shooting))
         {
             Trigger = true;
             _point1 = point;

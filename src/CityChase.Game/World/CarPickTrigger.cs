@@ -17,9 +17,6 @@ public sealed class CarPickTrigger : Component, ICarDoor
 {
     private const int RewardedSlot = 0;
     private const float ExitSeconds = 1f;
-    private const string PlayerTag = "Player";
-
-    private static readonly int PlayerLayer = Layers.FromName("Player");
 
     // The enter button is shared by every door; the door that bound it last is the one it belongs to.
     private static readonly ConditionalWeakTable<Button, CarPickTrigger> ButtonOwners = [];
@@ -97,7 +94,7 @@ public sealed class CarPickTrigger : Component, ICarDoor
         }
     }
 
-    private static bool IsPlayerOnFoot(Entity entity) => entity.CompareTag(PlayerTag) && entity.Layer == PlayerLayer;
+    private static bool IsPlayerOnFoot(Entity entity) => entity.CompareTag(GameTags.Player) && entity.Layer == GameLayers.Player;
 
     private void UnlockForAd()
     {

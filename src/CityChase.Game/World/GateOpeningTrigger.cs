@@ -7,8 +7,6 @@ namespace CityChase.Game.World;
 /// <summary>A two-leaf gate that swings open while the player is inside its trigger volume and shut when the player leaves.</summary>
 public sealed class GateOpeningTrigger : Component
 {
-    private const string PlayerTag = "Player";
-
     public Transform Leftgate = null!;
     public Transform Rightgate = null!;
 
@@ -25,7 +23,7 @@ public sealed class GateOpeningTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PlayerTag))
+        if (other.CompareTag(GameTags.Player))
         {
             Swing(opening: true);
         }
@@ -33,7 +31,7 @@ public sealed class GateOpeningTrigger : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(PlayerTag))
+        if (other.CompareTag(GameTags.Player))
         {
             Swing(opening: false);
         }

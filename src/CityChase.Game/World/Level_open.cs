@@ -11,7 +11,6 @@ namespace CityChase.Game.World;
 /// </summary>
 public sealed class Level_open : Component
 {
-    private const string PlayerTag = "Player";
     private const float SlowMotion = 0.2f;
     private const float PanelSeconds = 1f;
 
@@ -38,7 +37,7 @@ public sealed class Level_open : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag) || GameManager.Instance is not { } gm)
+        if (!other.CompareTag(GameTags.Player) || GameManager.Instance is not { } gm)
         {
             return;
         }

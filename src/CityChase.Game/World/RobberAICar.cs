@@ -50,7 +50,7 @@ public sealed class RobberAICar : Component, IRobberVan
     {
         // A stopped van is past ramming; a second killing contact would start a second fight.
         var other = collision.Entity;
-        if (health <= 0f || !other.CompareTag("Player") || !(playerCar?.Speed > MinRamSpeedKmh))
+        if (health <= 0f || !other.CompareTag(GameTags.Player) || !(playerCar?.Speed > MinRamSpeedKmh))
         {
             return;
         }

@@ -1,33 +1,64 @@
 namespace CityChase.Platform.Core;
 
-/// <summary>The 32 named physics layers and masks over them.</summary>
+/// <summary>
+/// The 32 physics layers and masks over them. The engine names its own few (Default, TransparentFX, Ignore Raycast,
+/// UI); a game names the layers it uses with <see cref="Define"/> before it looks any up by name.
+/// </summary>
 public static class Layers
 {
     public const int Count = 32;
 
     public const int Default = 0;
+    public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
-    public const int Water = 4;
     public const int UI = 5;
-    public const int Player = 8;
-    public const int PlayerVehicle = 9;
-    public const int Traffic = 10;
-    public const int Pedestrian = 11;
-    public const int Enemy = 12;
-    public const int Ground = 13;
-    public const int Building = 14;
-    public const int Prop = 15;
-    public const int Trigger = 16;
 
     /// <summary>A mask that has every layer.</summary>
     public const int Everything = ~0;
 
     private static readonly string[] Names = CreateNames();
+    private static readonly Lock NamesLock = new();
 
-    public static string NameOf(int layer) => layer is >= 0 and < Count ? Names[layer] : string.Empty;
+    public static string NameOf(int layer)
+    {
+        lock (NamesLock)
+        {
+            return layer is >= 0 and < Count ? Names[layer] : string.Empty;
+        }
+    }
 
     /// <summary>The layer of that exact name, or -1.</summary>
-    public static int FromName(string name) => Array.IndexOf(Names, name);
+    public static int FromName(string name)
+    {
+        lock (NamesLock)
+        {
+            return string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(Names, name);
+        }
+    }
+
+    /// <summary>
+    /// Names a free layer. Naming a layer again with its own name is harmless; a layer out of range, an empty name,
+    /// a name another layer has or a layer that already has another name is refused with a warning and changes nothing.
+    /// </summary>
+    public static bool Define(int layer, string name)
+    {
+        string? refusal;
+        lock (NamesLock)
+        {
+            refusal = Refusal(layer, name);
+            if (refusal is null)
+            {
+                Names[layer] = name;
+            }
+        }
+
+        if (refusal is not null)
+        {
+            Log.Warning($"Layer {layer} cannot be named '{name}': {refusal}.");
+        }
+
+        return refusal is null;
+    }
 
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
     public static int Mask(params string[] names)
@@ -47,28 +78,40 @@ public static class Layers
 
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 
+    private static string? Refusal(int layer, string name)
+    {
+        if (layer is < 0 or >= Count)
+        {
+            return $"layers are 0 to {Count - 1}";
+        }
+
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return "a layer needs a name";
+        }
+
+        if (Names[layer] == name)
+        {
+            return null;
+        }
+
+        if (Names[layer].Length > 0)
+        {
+            return $"it is already '{Names[layer]}'";
+        }
+
+        var other = Array.IndexOf(Names, name);
+        return other >= 0 ? $"layer {other} has that name" : null;
+    }
+
     private static string[] CreateNames()
     {
         var names = new string[Count];
+        Array.Fill(names, string.Empty);
         names[Default] = "Default";
-        names[1] = "TransparentFX";
+        names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
         names[UI] = "UI";
-        names[Player] = "Player";
-        names[PlayerVehicle] = "PlayerVehicle";
-        names[Traffic] = "Traffic";
-        names[Pedestrian] = "Pedestrian";
-        names[Enemy] = "Enemy";
-        names[Ground] = "Ground";
-        names[Building] = "Building";
-        names[Prop] = "Prop";
-        names[Trigger] = "Trigger";
-        for (var i = 0; i < Count; i++)
-        {
-            names[i] ??= string.Empty;
-        }
-
         return names;
     }
 }

@@ -1,14 +1,15 @@
 namespace CityChase.Platform.Input;
 
-/// <summary>The names of the engine's input actions and axes; the desktop maps keys, mouse and pads to them.</summary>
+/// <summary>
+/// The input actions and axes the engine's packages read: driving, moving and shooting on foot, and the UI pointer.
+/// A game registers its own beside them in <see cref="InputState.Actions"/>; the host binds keys, mouse and pads to them.
+/// </summary>
 public static class InputActions
 {
     public const string Steer = "Steer";
     public const string Throttle = "Throttle";
     public const string Brake = "Brake";
     public const string Handbrake = "Handbrake";
-    public const string Horn = "Horn";
-    public const string EnterExitCar = "EnterExitCar";
     public const string MoveX = "MoveX";
     public const string MoveY = "MoveY";
     public const string Run = "Run";
@@ -17,11 +18,8 @@ public static class InputActions
     public const string Aim = "Aim";
     public const string Fire = "Fire";
     public const string Jump = "Jump";
-    public const string WeaponSlot1 = "WeaponSlot1";
-    public const string WeaponSlot2 = "WeaponSlot2";
-    public const string WeaponSlot3 = "WeaponSlot3";
-    public const string Pause = "Pause";
-    public const string RadioNext = "RadioNext";
-    public const string RadioPrevious = "RadioPrevious";
     public const string PointerPrimary = "PointerPrimary";
+
+    /// <summary>Every one of them, registered in each engine from the start.</summary>
+    public static IReadOnlyList<string> All { get; } = [Steer, Throttle, Brake, Handbrake, MoveX, MoveY, Run, LookX, LookY, Aim, Fire, Jump, PointerPrimary];
 }

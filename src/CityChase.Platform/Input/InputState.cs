@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly Dictionary<string, float> axes = [];
     private readonly Dictionary<string, Dictionary<object, float>> contributions = [];
 
+    /// <summary>The actions there are; the host binds its keys to these names.</summary>
+    public InputActionRegistry Actions { get; } = new();
+
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
 

@@ -118,10 +118,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The Jitter world, created on first use.</summary>
     internal World JitterWorld => world ??= CreateWorld();
 
-    /// <summary>A big static box whose top face is at height <paramref name="y"/>, on the Ground layer.</summary>
-    public Entity CreateGround(float y = 0f, float size = 4000f, string name = "Ground")
+    /// <summary>A big static box whose top face is at height <paramref name="y"/>, on <paramref name="layer"/>.</summary>
+    public Entity CreateGround(float y = 0f, float size = 4000f, string name = "Ground", int layer = Layers.Default)
     {
-        var ground = new Entity(Engine, name, null) { Layer = Layers.Ground };
+        var ground = new Entity(Engine, name, null) { Layer = layer };
         ground.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
         ground.Add(new BoxCollider { Size = new Vector3(size, 1f, size) });
         return ground;

@@ -56,10 +56,13 @@ public sealed class AiCharacter : Component
     /// <summary>Scatter added to the gun's own, in degrees: enemies are not marksmen.</summary>
     public float AimErrorDegrees { get; set; } = 3f;
 
-    /// <summary>Layers that block sight and shots at the target.</summary>
-    public int SightMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Building) | (1 << Layers.Prop);
+    /// <summary>Layers that block sight and shots at the target; the Default layer until the game says.</summary>
+    public int SightMask { get; set; } = 1 << Layers.Default;
 
     public float EyeHeight { get; set; } = 1.6f;
+
+    /// <summary>The layers of the cars that scare a civilian when they speed at it; none until the game says.</summary>
+    public int CarMask { get; set; }
 
     /// <summary>How close a speeding car must be to scare a civilian, and how fast it must go (m/s).</summary>
     public float CarDangerRadius { get; set; } = 8f;
@@ -207,10 +210,15 @@ public sealed class AiCharacter : Component
 
     private void SenseCars()
     {
+        if (CarMask == 0)
+        {
+            return;
+        }
+
         var physics = Entity.Engine.Physics;
         var position = Transform.Position;
         nearby.Clear();
-        physics.OverlapSphere(position, CarDangerRadius, (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic), nearby);
+        physics.OverlapSphere(position, CarDangerRadius, CarMask, nearby);
         foreach (var collider in nearby)
         {
             if (collider.AttachedRigidbody is not { } body)

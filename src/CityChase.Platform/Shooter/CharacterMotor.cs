@@ -27,13 +27,12 @@ public sealed class CharacterMotor : Component
     public float JumpSpeed { get; set; } = 6.5f;
 
     /// <summary>What the capsule bumps into.</summary>
-    public int CollisionMask { get; set; } =
-        (1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Building) | (1 << Layers.Prop) |
-        (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic) | (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
+    public int CollisionMask { get; set; } = Layers.Everything & ~((1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
+
+    /// <summary>The layers people are on: nobody stands on them.</summary>
+    public int PeopleMask { get; set; }
 
     public bool IsGrounded { get; private set; }
-
-    private static int People => (1 << Layers.Player) | (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
 
     public float VerticalSpeed { get; private set; }
 
@@ -129,7 +128,7 @@ public sealed class CharacterMotor : Component
         var reach = (StepHeight + Radius - probeRadius) + (IsGrounded ? StepHeight : 0f) + fall + Skin;
 
         // Nobody stands on a person, and someone walking into the feet must not hide the ground under them.
-        if (physics.SphereCast(start, probeRadius, -Vector3.UnitY, reach, mask & ~People, out var ground) && ground.Distance > 0f)
+        if (physics.SphereCast(start, probeRadius, -Vector3.UnitY, reach, mask & ~PeopleMask, out var ground) && ground.Distance > 0f)
         {
             var groundY = start.Y - ground.Distance - probeRadius;
             var walkable = ground.Normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f);

@@ -33,8 +33,8 @@ public sealed class ThirdPersonCameraRig : Component
 
     public float MaxPitch { get; set; } = 70f;
 
-    public int CollisionMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Building) | (1 << Layers.Prop)
-        | (1 << Layers.PlayerVehicle) | (1 << Layers.Traffic);
+    /// <summary>What the camera is kept in front of: walls and cars, say; the Default layer until the game says.</summary>
+    public int CollisionMask { get; set; } = 1 << Layers.Default;
 
     public float CollisionRadius { get; set; } = 0.2f;
 

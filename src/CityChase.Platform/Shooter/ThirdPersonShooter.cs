@@ -7,13 +7,14 @@ namespace CityChase.Platform.Shooter;
 /// <summary>
 /// The player's gun hand: aims while <see cref="InputActions.Aim"/> is held, fires the equipped weapon with
 /// <see cref="InputActions.Fire"/> (held for automatic guns, a press each shot otherwise) along the camera's
-/// line of sight, and switches weapon slots with the slot keys.
+/// line of sight, and switches weapon slots with the game's slot actions.
 /// </summary>
 public sealed class ThirdPersonShooter : Component
 {
-    private static readonly string[] SlotKeys = [InputActions.WeaponSlot1, InputActions.WeaponSlot2, InputActions.WeaponSlot3];
-
     public EquipArea? EquipArea { get; set; }
+
+    /// <summary>The actions that pick slots 1, 2, … of the equip area; none by default.</summary>
+    public IReadOnlyList<string> SlotActions { get; set; } = [];
 
     public ThirdPersonCameraRig? CameraRig { get; set; }
 
@@ -39,9 +40,9 @@ public sealed class ThirdPersonShooter : Component
     {
         var input = Entity.Engine.Input;
         var alive = Health is not { IsDead: true };
-        for (var i = 0; i < SlotKeys.Length && alive; i++)
+        for (var i = 0; i < SlotActions.Count && alive; i++)
         {
-            if (input.WentDown(SlotKeys[i]) && EquipArea is { } area && i + 1 < area.SlotCount)
+            if (input.WentDown(SlotActions[i]) && EquipArea is { } area && i + 1 < area.SlotCount)
             {
                 area.SelectSlot(i + 1);
                 area.EquipSelected();

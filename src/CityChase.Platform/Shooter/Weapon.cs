@@ -18,7 +18,7 @@ public sealed class Weapon : Component
     private float nextShotTime = float.NegativeInfinity;
     private float reloadDoneTime;
 
-    public WeaponDefinition Definition { get; set; } = WeaponDefinition.Pistol;
+    public WeaponDefinition Definition { get; set; } = new() { Name = "Gun" };
 
     /// <summary>The layers a shot can strike; the wielder leaves its own layer out.</summary>
     public int HitMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast);
@@ -27,7 +27,7 @@ public sealed class Weapon : Component
     public Transform? Owner { get; set; }
 
     /// <summary>Characters on these layers within <see cref="AlertRadius"/> hear each shot.</summary>
-    public int AlertMask { get; set; } = (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
+    public int AlertMask { get; set; } = Layers.Everything;
 
     public float AlertRadius { get; set; } = 30f;
 

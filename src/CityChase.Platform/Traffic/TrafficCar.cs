@@ -8,16 +8,11 @@ namespace CityChase.Platform.Traffic;
 /// <summary>
 /// A road traffic car. It drives the lanes of a road network through its <see cref="AiDriver"/>, taking a random turn
 /// at each junction (or the turns planned for it), keeps to its cruising speed, gives way at junctions and brakes for
-/// whatever is ahead (the driver's sweep on the traffic, vehicle and people layers). Knocked over, or stuck with
+/// whatever is ahead (the driver's sweep on its own layer and those its <see cref="Settings"/> name). Knocked over, or stuck with
 /// nothing but a wall or a stranger in front, it is put back on the nearest free stretch of lane after a few seconds.
 /// </summary>
 public sealed class TrafficCar : Component
 {
-    public const string TrafficTag = "Traffic";
-
-    /// <summary>What a traffic car always brakes for: other traffic, the player's vehicle and the player on foot.</summary>
-    public const int BrakeMask = (1 << Layers.Traffic) | (1 << Layers.PlayerVehicle) | (1 << Layers.Player);
-
     /// <summary>The gap, in metres, between the stop line of a lane and the edge of its junction.</summary>
     private const float StopLineMargin = 0.5f;
 
@@ -62,6 +57,9 @@ public sealed class TrafficCar : Component
 
     /// <summary>The lane last handed to the driver; by default the nearest lane heading the car's way.</summary>
     public RoadLane? Lane { get; set; }
+
+    /// <summary>What the car brakes for and keeps clear of when put back on the road (scene data; the spawner gives its own).</summary>
+    public TrafficSettings Settings { get; set; } = new();
 
     /// <summary>The speed limit the car keeps to, in km/h.</summary>
     public float CruiseSpeedKmh { get; set; } = 45f;
@@ -148,7 +146,7 @@ public sealed class TrafficCar : Component
         var body = car.Rigidbody;
         // The spot needs the road clear as far as the driver looks, or the car would stop again for the same thing.
         var clearAhead = driver is null ? 0f : driver.LookAhead + driver.StopGap + 2f;
-        if (!TrafficPlacement.FindSpot(physics, Network, body.Position, car.Tuning, clearAhead, Entity, out var lane, out var along))
+        if (!TrafficPlacement.FindSpot(physics, Network, body.Position, car.Tuning, clearAhead, Settings.BlockingMask, Entity, out var lane, out var along))
         {
             return false;
         }
@@ -172,7 +170,7 @@ public sealed class TrafficCar : Component
     {
         car = Entity.GetComponent<CarController>();
         driver = Entity.GetComponent<AiDriver>() ?? Entity.Add(new AiDriver { ReachDistance = LaneReachDistance });
-        driver.ObstacleMask |= BrakeMask;
+        driver.ObstacleMask |= Settings.BrakeMask | (1 << Entity.Layer);
     }
 
     protected internal override void OnEnable()

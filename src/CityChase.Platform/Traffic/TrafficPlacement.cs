@@ -16,9 +16,6 @@ internal static class TrafficPlacement
     /// <summary>The bottom of the checked space above the road: kerbs and the road surface stay below it.</summary>
     private const float CheckClearance = 0.3f;
 
-    /// <summary>Everything that can stand in a car's way, apart from the ground under it.</summary>
-    private const int BlockingMask = Layers.Everything & ~((1 << Layers.Ground) | (1 << Layers.Water) | (1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
-
     [ThreadStatic]
     private static List<Collider>? overlaps;
 
@@ -31,9 +28,10 @@ internal static class TrafficPlacement
 
     /// <summary>
     /// True when a car of <paramref name="tuning"/> fits on the lane at <paramref name="along"/>, facing along it, with
-    /// <paramref name="clearAhead"/> metres free in front of it; the colliders of <paramref name="self"/> do not count.
+    /// <paramref name="clearAhead"/> metres free in front of it of anything on <paramref name="blockingMask"/>; the colliders
+    /// of <paramref name="self"/> do not count.
     /// </summary>
-    public static bool IsFree(PhysicsWorld physics, RoadLane lane, float along, CarTuning tuning, float clearAhead, Entity? self)
+    public static bool IsFree(PhysicsWorld physics, RoadLane lane, float along, CarTuning tuning, float clearAhead, int blockingMask, Entity? self)
     {
         var results = overlaps ??= [];
         var radius = (tuning.BodySize.X * 0.5f) + 0.3f;
@@ -44,7 +42,7 @@ internal static class TrafficPlacement
         for (var s = from; ; s = MathF.Min(s + radius, to))
         {
             results.Clear();
-            physics.OverlapSphere(lane.Start + (lane.Direction * s) + lift, radius, BlockingMask, results);
+            physics.OverlapSphere(lane.Start + (lane.Direction * s) + lift, radius, blockingMask, results);
             foreach (var collider in results)
             {
                 if ((collider.AttachedRigidbody?.Entity ?? collider.Entity) != self)
@@ -64,7 +62,7 @@ internal static class TrafficPlacement
     /// A free spot near <paramref name="position"/>: the nearest lanes first, on each the point level with the position,
     /// then steps of a car length and a gap ahead (past whatever held the car up), then back.
     /// </summary>
-    public static bool FindSpot(PhysicsWorld physics, RoadNetwork network, Vector3 position, CarTuning tuning, float clearAhead, Entity self, [NotNullWhen(true)] out RoadLane? lane, out float along)
+    public static bool FindSpot(PhysicsWorld physics, RoadNetwork network, Vector3 position, CarTuning tuning, float clearAhead, int blockingMask, Entity self, [NotNullWhen(true)] out RoadLane? lane, out float along)
     {
         ReadOnlySpan<int> steps = [0, 1, 2, 3, 4, 5, -1, -2, -3];
         var stride = tuning.BodySize.Z + 2f;
@@ -82,7 +80,7 @@ internal static class TrafficPlacement
             foreach (var step in steps)
             {
                 along = level + (step * stride);
-                if (along >= from && along <= to && IsFree(physics, lane, along, tuning, clearAhead, self))
+                if (along >= from && along <= to && IsFree(physics, lane, along, tuning, clearAhead, blockingMask, self))
                 {
                     return true;
                 }

@@ -6,7 +6,7 @@ using CityChase.Platform.Vehicles;
 namespace CityChase.Platform.Traffic;
 
 /// <summary>
-/// Puts road traffic on the network: cars tagged "Traffic" on the Traffic layer, on random free stretches of lane.
+/// Puts road traffic on the network: cars with the layer and tag of its <see cref="Settings"/>, on random free stretches of lane.
 /// Without a <see cref="Center"/> it fills the whole network once when it starts. With one, it fills the ground within
 /// <see cref="OuterSpawnRadius"/> of the centre when it starts, then keeps the count up with cars that appear between
 /// <see cref="InnerSpawnRadius"/> and <see cref="OuterSpawnRadius"/> (out of the player's close view) and removes
@@ -20,6 +20,8 @@ public sealed class TrafficSpawner : Component
     /// <summary>The candidate lanes are gathered again when the centre has moved this far, in metres.</summary>
     private const float RegatherDistance = 10f;
 
+    private static readonly CarTuning DefaultTuning = new();
+
     private readonly List<TrafficCar> cars = [];
     private readonly List<RoadLane> candidates = [];
     private Vector3 gatheredAt = new(float.NaN);
@@ -28,10 +30,13 @@ public sealed class TrafficSpawner : Component
 
     public RoadNetwork? Network { get; set; }
 
+    /// <summary>The cars' layer and tag, and what they ride on, brake for and keep clear of.</summary>
+    public TrafficSettings Settings { get; set; } = new();
+
     /// <summary>The most cars on the road at once.</summary>
     public int Count { get; set; } = 20;
 
-    /// <summary>The kinds of car to pick from at random; the saloon when empty.</summary>
+    /// <summary>The kinds of car to pick from at random; the engine's everyday car when empty.</summary>
     public IReadOnlyList<CarTuning> Tunings { get; set; } = [];
 
     /// <summary>No car starts closer than this to another traffic car, and the lane this far ahead of it is free, in metres.</summary>
@@ -107,7 +112,12 @@ public sealed class TrafficSpawner : Component
 
         var random = Entity.Engine.Random;
         var lane = lanes[random.Range(0, lanes.Count)];
-        var tuning = Tunings.Count > 0 ? Tunings[random.Range(0, Tunings.Count)] : CarTuning.Saloon;
+        var tuning = Tunings.Count switch
+        {
+            0 => DefaultTuning,
+            1 => Tunings[0], // one kind needs no draw
+            _ => Tunings[random.Range(0, Tunings.Count)],
+        };
         var (from, to) = TrafficPlacement.Span(lane, tuning);
         if (to < from)
         {
@@ -133,14 +143,15 @@ public sealed class TrafficSpawner : Component
             }
         }
 
-        if (!TrafficPlacement.IsFree(Entity.Engine.Physics, lane, along, tuning, MinimumSpacing, self: null))
+        if (!TrafficPlacement.IsFree(Entity.Engine.Physics, lane, along, tuning, MinimumSpacing, Settings.BlockingMask, self: null))
         {
             return;
         }
 
         var position = point + (Vector3.UnitY * CarFactory.RideHeight(tuning));
-        var controller = CarFactory.Create($"Traffic {made++}", tuning, position, Rotations.LookRotation(lane.Direction), Layers.Traffic, TrafficCar.TrafficTag, Transform);
-        cars.Add(controller.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = CruiseSpeedKmh }));
+        var controller = CarFactory.Create($"Traffic {made++}", tuning, position, Rotations.LookRotation(lane.Direction), Settings.CarLayer, Settings.CarTag, Transform);
+        controller.GroundMask = Settings.WheelGroundMask;
+        cars.Add(controller.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = CruiseSpeedKmh, Settings = Settings }));
     }
 
     // The lanes that reach into the ground where cars may appear now.

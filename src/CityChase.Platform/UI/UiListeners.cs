@@ -28,16 +28,16 @@ internal sealed class UiListeners<TDelegate>
     {
         foreach (var call in persistent.ToArray())
         {
-            Guard(() => call.Invoke(value), call.Target.GetType().Name + "." + call.MethodName);
+            RunSafely(() => call.Invoke(value), call.Target.GetType().Name + "." + call.MethodName);
         }
 
         foreach (var listener in runtime.ToArray())
         {
-            Guard(() => callRuntime(listener), "UI listener " + listener.Method.Name);
+            RunSafely(() => callRuntime(listener), "UI listener " + listener.Method.Name);
         }
     }
 
-    private static void Guard(Action action, string context)
+    private static void RunSafely(Action action, string context)
     {
         try
         {

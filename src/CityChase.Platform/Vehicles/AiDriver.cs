@@ -27,8 +27,8 @@ public sealed class AiDriver : Component
     /// <summary>Starts again at the first waypoint after the last.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>What the driver brakes for: other cars and people, by default.</summary>
-    public int ObstacleMask { get; set; } = (1 << Layers.Traffic) | (1 << Layers.PlayerVehicle) | (1 << Layers.Player) | (1 << Layers.Pedestrian) | (1 << Layers.Enemy);
+    /// <summary>The layers of what the driver brakes for (cars and people, say); nothing until the game says.</summary>
+    public int ObstacleMask { get; set; }
 
     /// <summary>How far ahead the driver looks for obstacles at a standstill; it looks further the faster it goes.</summary>
     public float LookAhead { get; set; } = 8f;

@@ -15,11 +15,9 @@ public sealed class CarController : Component
     private const float GearChangeSpeed = 1f;
     private const float SettleShare = 0.5f;
 
-    private static readonly int NeverRideOn = (1 << Layers.Player) | (1 << Layers.Pedestrian) | (1 << Layers.Trigger);
-
     private readonly List<CarWheel> wheels = [];
     private readonly RaycastHit[] hits = new RaycastHit[4];
-    private CarTuning tuning = CarTuning.Saloon;
+    private CarTuning tuning = new();
     private float steerTarget;
     private float steer;
     private float throttle;
@@ -40,6 +38,9 @@ public sealed class CarController : Component
             }
         }
     }
+
+    /// <summary>The layers the wheels ride on; the car's own layer never counts.</summary>
+    public int GroundMask { get; set; } = Layers.Everything;
 
     /// <summary>Reads the driving actions from the input each physics step.</summary>
     public bool IsPlayerControlled { get; set; }
@@ -68,9 +69,6 @@ public sealed class CarController : Component
     public float Brake => brake;
 
     public bool Handbrake => handbrake;
-
-    /// <summary>True while the player holds the horn of this car.</summary>
-    public bool IsHornHeld => IsPlayerControlled && Entity.Engine.Input.IsHeld(InputActions.Horn);
 
     public void StartEngine() => EngineRunning = true;
 
@@ -163,7 +161,7 @@ public sealed class CarController : Component
 
         // Springs first: the load on each wheel bounds the grip it has.
         Span<float> load = stackalloc float[4];
-        var mask = Layers.Everything & ~(1 << Entity.Layer) & ~NeverRideOn;
+        var mask = GroundMask & ~(1 << Entity.Layer);
         var reach = tuning.SuspensionTravel + tuning.WheelRadius;
         var wheelMass = tuning.Mass / 4f;
         var omega = 2f * MathF.PI * tuning.SuspensionFrequency;

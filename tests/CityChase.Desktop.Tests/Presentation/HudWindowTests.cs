@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
+using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Physics;
@@ -83,7 +84,7 @@ public sealed class HudWindowTests(TestWindow window)
             OnFootPlayer player;
             using (host.Engine.BeginBuild())
             {
-                player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+                player = CharacterTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
             }
 
             player.CameraRig.GetComponent<ThirdPersonCameraRig>()!.Pitch = 0f;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CityChase.Game.Autoplay;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Navigation;
-using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Tests.Autoplay;
 
@@ -67,7 +67,7 @@ public sealed class LanePathTests
     public void TheLineKeepsTheCarOnTheCarriagewayAndClearOfTheKerbsRoundATurn(RoadTurn turn)
     {
         var path = Turning(turn);
-        var clearance = (CarTuning.CashVan.BodySize.X * 0.5f) + 0.5f;
+        var clearance = (PlayerCarCatalogue.CashVan.Body.X * 0.5f) + 0.5f;
 
         Assert.All(path.Points, p => Assert.True(OnCarriageway(p, clearance), $"{p} is within {clearance} m of a kerb"));
         Assert.Equal(turn, TurnOf(path));

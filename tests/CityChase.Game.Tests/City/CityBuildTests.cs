@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -71,7 +72,7 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
     public void TheGroundUnderTheCityIsSolidAtStreetHeight()
     {
         var physics = fixture.Engine.Physics;
-        var ground = 1 << Layers.Ground;
+        var ground = 1 << GameLayers.Ground;
         foreach (var point in new[] { CityLayout.Junction(0, 0), CityLayout.Junction(9, 9), CityLayout.Junction(4, 5), CityLayout.EastStreet(2, 7, 0.3f, true) })
         {
             Assert.True(physics.Raycast(point + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, ground, out var hit));
@@ -100,7 +101,7 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
 
         Assert.Equal(onPavement, CityGround.IsOnPavement(point));
         Assert.Equal(CityGround.PavementTop, point.Y, 3);
-        var solid = (1 << Layers.Building) | (1 << Layers.Prop) | (1 << Layers.Default);
+        var solid = (1 << GameLayers.Building) | (1 << GameLayers.Prop) | (1 << Layers.Default);
         Assert.Empty(fixture.Engine.Physics.OverlapSphere(point + new Vector3(0f, 1.5f, 0f), 1.4f, solid));
     }
 

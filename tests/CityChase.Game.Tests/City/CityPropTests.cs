@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -21,7 +22,7 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
         Assert.NotEmpty(props);
         foreach (var prop in props)
         {
-            Assert.Equal(Layers.Prop, prop.Layer);
+            Assert.Equal(GameLayers.Prop, prop.Layer);
             var box = Assert.Single(prop.GetComponents<Collider>());
             Assert.IsType<BoxCollider>(box);
             Assert.False(box.IsTrigger);
@@ -62,7 +63,7 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
                 Assert.True(CityGround.DistanceToWalks(fixture.City.Pavements, point) > WalkerRadius, $"{prop.Tag} at {position} is on the walking line");
             }
 
-            var inWall = physics.OverlapSphere(position + new Vector3(0f, 0.5f, 0f), 0.2f, 1 << Layers.Building);
+            var inWall = physics.OverlapSphere(position + new Vector3(0f, 0.5f, 0f), 0.2f, 1 << GameLayers.Building);
             Assert.Empty(inWall);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.City;
@@ -7,7 +8,7 @@ namespace CityChase.Game.Tests.City;
 public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFixture>
 {
     /// <summary>Whatever a car could run into: everything but other road users and triggers.</summary>
-    private const int Obstacles = Layers.Everything & ~((1 << Layers.Traffic) | (1 << Layers.PlayerVehicle) | (1 << Layers.Player) | (1 << Layers.Pedestrian) | (1 << Layers.Enemy));
+    private const int Obstacles = Layers.Everything & ~((1 << GameLayers.Traffic) | (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Player) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.Enemy));
 
     public static TheoryData<bool> Directions => new() { true, false };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -23,8 +24,8 @@ public sealed class CityTrafficTests
             "junction by the docks" => CityLayout.Junction(6, 0),
             _ => CityLayout.NorthStreet(7, 1, 0.7f, eastbound: true),
         };
-        var tuning = CarTuning.Saloon;
-        var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, Layers.PlayerVehicle);
+        var tuning = TrafficCarLooks.Tuning;
+        var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, GameLayers.PlayerVehicle);
 
         fixture.Host.RunFor(3);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Vehicles;
@@ -15,7 +16,7 @@ public sealed class CityWaterTests
         var water = fixture.City.Water;
         var box = Assert.IsType<BoxCollider>(Assert.Single(water.GetComponents<Collider>()));
         Assert.True(box.IsTrigger);
-        Assert.Equal(Layers.Water, water.Layer);
+        Assert.Equal(GameLayers.Water, water.Layer);
 
         var centre = water.Transform.TransformPoint(box.Center);
         var min = centre - (box.Size * 0.5f);
@@ -29,7 +30,7 @@ public sealed class CityWaterTests
         // The river bed holds what sinks inside the trigger; the quay walls stand above the water.
         var physics = fixture.Engine.Physics;
         var middle = new Vector3(0f, CityLayout.GroundHeight, (CityLayout.RiverNorthEdge + CityLayout.RiverSouthEdge) * 0.5f);
-        Assert.True(physics.Raycast(middle, -Vector3.UnitY, 20f, 1 << Layers.Ground, out var bed));
+        Assert.True(physics.Raycast(middle, -Vector3.UnitY, 20f, 1 << GameLayers.Ground, out var bed));
         Assert.InRange(bed.Point.Y, min.Y, CityLayout.WaterLevel);
     }
 
@@ -42,7 +43,7 @@ public sealed class CityWaterTests
         using var fixture = new CityFixture();
         var probe = fixture.City.Water.Add(new TriggerProbe());
         var over = new Vector3(x, CityLayout.GroundHeight + 2f, CityLayout.RiverNorthEdge - 4f);
-        var car = CarFactory.Create("Car", CarTuning.Saloon, over, Quaternion.Identity, Layers.PlayerVehicle);
+        var car = CarFactory.Create("Car", TrafficCarLooks.Tuning, over, Quaternion.Identity, GameLayers.PlayerVehicle);
 
         fixture.Host.RunFor(3);
 
@@ -55,9 +56,9 @@ public sealed class CityWaterTests
     {
         using var fixture = new CityFixture();
         var probe = fixture.City.Water.Add(new TriggerProbe());
-        var tuning = CarTuning.Saloon;
+        var tuning = TrafficCarLooks.Tuning;
         var edge = new Vector3(30f, CityLayout.GroundHeight + CarFactory.RideHeight(tuning), CityLayout.RiverNorthEdge + (tuning.BodySize.Z * 0.5f) + 0.2f);
-        var car = CarFactory.Create("Car", tuning, edge, Rotations.FromEuler(0f, 180f, 0f), Layers.PlayerVehicle);
+        var car = CarFactory.Create("Car", tuning, edge, Rotations.FromEuler(0f, 180f, 0f), GameLayers.PlayerVehicle);
 
         fixture.Host.RunFor(3);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace CityChase.Game.Tests.City;
 
 public sealed class DepotGateTests
 {
-    private const int Solid = (1 << Layers.Building) | (1 << Layers.Prop) | (1 << Layers.Default);
+    private const int Solid = (1 << GameLayers.Building) | (1 << GameLayers.Prop) | (1 << Layers.Default);
 
     [Fact]
     public void TheGateHasALeftAndARightLeafThatCloseTheGateway()
@@ -47,7 +48,7 @@ public sealed class DepotGateTests
     public void ThePlayerArrivingAtTheGateOpensTheWayIn()
     {
         using var fixture = new CityFixture();
-        var player = new Entity("Player car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+        var player = new Entity("Player car") { Tag = "Player", Layer = GameLayers.PlayerVehicle };
         player.Transform.Position = CityLayout.DepotGate + new Vector3(0f, 1f, -6f);
         player.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
         player.Add(new Rigidbody { IsKinematic = true, UseGravity = false });

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Shooter;
@@ -23,10 +24,10 @@ public sealed class ShootingPhaseTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(Layers.Traffic, true)]
-    [InlineData(Layers.PlayerVehicle, true)]
-    [InlineData(Layers.Building, false)]
-    [InlineData(Layers.Pedestrian, false)]
+    [InlineData(GameLayers.Traffic, true)]
+    [InlineData(GameLayers.PlayerVehicle, true)]
+    [InlineData(GameLayers.Building, false)]
+    [InlineData(GameLayers.Pedestrian, false)]
     public void OnlyVehiclesPushASpawnPointAside(int layer, bool nudged)
     {
         var gm = game.Start(mode: GameMode.Plain);
@@ -46,7 +47,7 @@ public sealed class ShootingPhaseTests : IDisposable
     {
         var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
-        BlockBeside(start, Layers.Traffic);
+        BlockBeside(start, GameLayers.Traffic);
 
         game.Host.Engine.Random.Reseed(Seed);
         var spawn = gm.GetValidSpawnPosition(start);
@@ -63,7 +64,7 @@ public sealed class ShootingPhaseTests : IDisposable
     {
         var gm = game.Start(mode: GameMode.Plain);
         var start = new Vector3(5f, 2f, 5f);
-        Block(start, 50f, Layers.Traffic);
+        Block(start, 50f, GameLayers.Traffic);
 
         game.Host.Engine.Random.Reseed(Seed);
         var spawn = gm.GetValidSpawnPosition(start);
@@ -76,7 +77,7 @@ public sealed class ShootingPhaseTests : IDisposable
     public void FromTheCarThePlayerStandsAtTheCarsShootingStartFacingTwoSpawnedRobbers()
     {
         var gm = StartFromCar();
-        BlockBeside(RobberPointA, Layers.PlayerVehicle);
+        BlockBeside(RobberPointA, GameLayers.PlayerVehicle);
 
         game.Host.Engine.Random.Reseed(Seed);
         Enable(gm);
@@ -234,7 +235,7 @@ public sealed class ShootingPhaseTests : IDisposable
         Assert.True(game.Host.Logs.Contains(LogLevel.Info, "Control returned to player car."));
     }
 
-    private bool Blocked(Vector3 p) => game.Host.Engine.Physics.CheckSphere(p, 2f, Layers.Mask("PlayerVehicle", "Traffic"));
+    private bool Blocked(Vector3 p) => game.Host.Engine.Physics.CheckSphere(p, 2f, GameLayers.Vehicles);
 
     /// <summary>A robber-van level driven in car 3, its van just stopped; the fight's rifle waits in slot 1.</summary>
     private GameManager StartFromCar()

@@ -3,7 +3,6 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.World;
 using CityChase.Platform.Hosting;
-using CityChase.Platform.Input;
 
 namespace CityChase.Game.Tests.Scenes;
 
@@ -37,7 +36,7 @@ public sealed class DoorGuideSceneTests : IDisposable
         Assert.True(enter.Entity.ActiveInHierarchy, "standing in the ring does not offer the enter button");
         Assert.False(guide.Prompt.Entity.ActiveInHierarchy);
 
-        host.Input.Tap(InputActions.EnterExitCar);
+        host.Input.Tap(GameActions.EnterExitCar);
         Assert.True(host.RunUntil(() => gm.CashVans[0].ActiveSelf, 2), "the enter key in the ring did not get the player in");
         Assert.False(ring.Entity.ActiveInHierarchy);
         Assert.Empty(host.Engine.Exceptions);

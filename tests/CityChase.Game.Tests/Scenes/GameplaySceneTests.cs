@@ -139,15 +139,15 @@ public sealed class GameplaySceneTests : IDisposable
         ((CarPickTrigger)gm.allCarDoors[0]).EnterCar();
         Assert.True(host.RunUntil(() => gm.drivingCanvas.ActiveSelf, 2));
 
-        Tap(InputActions.Pause);
+        Tap(GameActions.Pause);
         Assert.True(gm.PausePanel.ActiveSelf, "Esc did not open the pause menu");
-        Tap(InputActions.EnterExitCar);
+        Tap(GameActions.EnterExitCar);
         host.RunFor(1.5);
         Assert.True(gm.CashVans[0].ActiveSelf, "F got the player out of the car under the pause menu");
 
         Tap(InputActions.Jump);
         Assert.False(gm.PausePanel.ActiveSelf, "Space did not resume");
-        Tap(InputActions.EnterExitCar);
+        Tap(GameActions.EnterExitCar);
         Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && !gm.CashVans[0].ActiveSelf, 3), "F did not get the player out after the menu closed");
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
@@ -17,7 +18,7 @@ public sealed class CarCollisionTests : IDisposable
     [Fact]
     public void ATrafficCarIsShoutedAtOnceUntilItsCooldownHasPassed()
     {
-        var traffic = car.Obstacle("Traffic", Layers.Traffic);
+        var traffic = car.Obstacle("Traffic", GameLayers.Traffic);
 
         car.Bump(traffic);
         car.Bump(traffic);
@@ -33,8 +34,8 @@ public sealed class CarCollisionTests : IDisposable
     [Fact]
     public void EachTrafficCarHasItsOwnCooldown()
     {
-        car.Bump(car.Obstacle("Traffic", Layers.Traffic));
-        car.Bump(car.Obstacle("Traffic", Layers.Traffic));
+        car.Bump(car.Obstacle("Traffic", GameLayers.Traffic));
+        car.Bump(car.Obstacle("Traffic", GameLayers.Traffic));
 
         Assert.Equal(2, Horns());
     }
@@ -42,7 +43,7 @@ public sealed class CarCollisionTests : IDisposable
     [Fact]
     public void ATrafficCarHitJustBeforeTheCarIsLeftIsShoutedAtAgainLater()
     {
-        var traffic = car.Obstacle("Traffic", Layers.Traffic);
+        var traffic = car.Obstacle("Traffic", GameLayers.Traffic);
         car.Bump(traffic);
         car.Car.Entity.SetActive(false);
         car.Game.Run(3);
@@ -70,7 +71,7 @@ public sealed class CarCollisionTests : IDisposable
     [InlineData(36f, 120f)]
     public void DamageGrowsWithSpeedAboveSevenKilometresAnHour(float kmh, float damage)
     {
-        var person = car.Person(Layers.Pedestrian);
+        var person = car.Person(GameLayers.Pedestrian);
         var health = person.GetComponent<HealthController>()!;
 
         car.DriveInto(person, kmh);
@@ -81,7 +82,7 @@ public sealed class CarCollisionTests : IDisposable
     [Fact]
     public void TheHitCarriesTheCarAndTheContactAndMakesTheVictimFlinch()
     {
-        var person = car.Person(Layers.Pedestrian);
+        var person = car.Person(GameLayers.Pedestrian);
 
         car.DriveInto(person, 20f);
 
@@ -96,7 +97,7 @@ public sealed class CarCollisionTests : IDisposable
     [InlineData(false)]
     public void TheReceiverNearestTheContactTakesTheHit(bool frontFirst)
     {
-        var person = frontFirst ? car.Person(Layers.Pedestrian, Front, Back) : car.Person(Layers.Pedestrian, Back, Front);
+        var person = frontFirst ? car.Person(GameLayers.Pedestrian, Front, Back) : car.Person(GameLayers.Pedestrian, Back, Front);
 
         car.DriveInto(person, 20f);
 
@@ -107,7 +108,7 @@ public sealed class CarCollisionTests : IDisposable
     [Fact]
     public void OfTwoReceiversAsNearTheFirstTakesTheHit()
     {
-        var person = car.Person(Layers.Pedestrian, Centre, Centre);
+        var person = car.Person(GameLayers.Pedestrian, Centre, Centre);
 
         car.DriveInto(person, 20f);
 
@@ -119,7 +120,7 @@ public sealed class CarCollisionTests : IDisposable
     [InlineData("disabled")]
     public void AReceiverOutOfPlayIsPassedOver(string how)
     {
-        var person = car.Person(Layers.Pedestrian, Front, Back);
+        var person = car.Person(GameLayers.Pedestrian, Front, Back);
         var front = Receivers(person)[0];
         if (how == "inactive")
         {
@@ -137,12 +138,12 @@ public sealed class CarCollisionTests : IDisposable
 
     [Theory]
     [InlineData(0, true)]
-    [InlineData(1 << Layers.Pedestrian, true)]
-    [InlineData(1 << Layers.Enemy, false)]
+    [InlineData(1 << GameLayers.Pedestrian, true)]
+    [InlineData(1 << GameLayers.Enemy, false)]
     public void OnlyTheDamageLayersAreHurt(int mask, bool hurt)
     {
         car.Car.pedestrianLayers = mask;
-        var person = car.Person(Layers.Pedestrian);
+        var person = car.Person(GameLayers.Pedestrian);
 
         car.DriveInto(person, 20f);
 

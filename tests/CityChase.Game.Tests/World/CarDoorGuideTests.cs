@@ -1,8 +1,8 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
-using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Tests.World;
@@ -26,7 +26,7 @@ public sealed class CarDoorGuideTests : IDisposable
     public CarDoorGuideTests()
     {
         door = doors.Door(Car, DoorAt, locked: false);
-        doors.Button.Entity.Add(new ButtonShortcut { Action = InputActions.EnterExitCar });
+        doors.Button.Entity.Add(new ButtonShortcut { Action = GameActions.EnterExitCar });
         using (doors.Game.Host.Engine.BeginBuild())
         {
             screen = new Entity("On-foot screen");
@@ -81,7 +81,7 @@ public sealed class CarDoorGuideTests : IDisposable
     {
         doors.WalkTo(DoorAt + new Vector3(0f, 0f, away));
 
-        doors.Game.Host.Input.Tap(InputActions.EnterExitCar);
+        doors.Game.Host.Input.Tap(GameActions.EnterExitCar);
         doors.Game.Host.RunFrames(2);
 
         Assert.Equal(reminded ? CarDoorGuide.WalkToDoor : CarDoorGuide.GoToDoor, Prompt);
@@ -97,7 +97,7 @@ public sealed class CarDoorGuideTests : IDisposable
     {
         doors.WalkTo(DoorAt);
 
-        doors.Game.Host.Input.Tap(InputActions.EnterExitCar);
+        doors.Game.Host.Input.Tap(GameActions.EnterExitCar);
         doors.Game.Host.RunFrames(2);
 
         Assert.True(doors.InCar);

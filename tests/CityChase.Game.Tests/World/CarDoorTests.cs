@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Tests.Gameplay;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.World;
@@ -14,11 +15,11 @@ public sealed class CarDoorTests : IDisposable
     public void Dispose() => doors.Dispose();
 
     [Theory]
-    [InlineData("Player", Layers.Player, 0, true)]
+    [InlineData("Player", GameLayers.Player, 0, true)]
     [InlineData("Player", Layers.Default, 0, false)]
-    [InlineData("Player", Layers.PlayerVehicle, 0, false)]
-    [InlineData("Untagged", Layers.Player, 0, false)]
-    [InlineData("Player", Layers.Player, 1, false)]
+    [InlineData("Player", GameLayers.PlayerVehicle, 0, false)]
+    [InlineData("Untagged", GameLayers.Player, 0, false)]
+    [InlineData("Player", GameLayers.Player, 1, false)]
     public void OnlyThePlayerOnFootIsOfferedTheButton(string tag, int layer, int inCar, bool offered)
     {
         doors.Door(Car, DoorAt, locked: false);

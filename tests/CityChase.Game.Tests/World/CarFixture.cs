@@ -32,7 +32,7 @@ internal sealed class CarFixture : IDisposable
             cutScene.SetActive(false);
             CutScene = cutScene.Add(new TimelinePlayer { Duration = CutSceneSeconds });
 
-            var car = new Entity("Player car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+            var car = new Entity("Player car") { Tag = "Player", Layer = GameLayers.PlayerVehicle };
             car.Transform.SetPositionAndRotation(CarStart, Rotations.FromEuler(3f, 10f, 5f));
             Body = car.Add(new Rigidbody { UseGravity = false });
             car.Add(new BoxCollider { Size = new Vector3(2f, 1f, 4f) });
@@ -71,7 +71,7 @@ internal sealed class CarFixture : IDisposable
     /// <summary>A mission-point trigger, 10 units wide and tall, with a playing particle effect unless told otherwise.</summary>
     public Entity MissionPoint(string tag, Vector3 position, float yaw = 0f, bool withEffect = true)
     {
-        var point = new Entity(tag) { Tag = tag, Layer = Layers.Trigger };
+        var point = new Entity(tag) { Tag = tag, Layer = GameLayers.Trigger };
         point.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
         point.Add(new BoxCollider { Size = new Vector3(10f, 20f, 10f), IsTrigger = true });
         if (withEffect)
@@ -85,7 +85,7 @@ internal sealed class CarFixture : IDisposable
     /// <summary>A street prop standing on the car: a trigger box and a hidden first child for its broken look.</summary>
     public Entity PropOnCar(string tag)
     {
-        var prop = new Entity(tag) { Tag = tag, Layer = Layers.Prop };
+        var prop = new Entity(tag) { Tag = tag, Layer = GameLayers.Prop };
         prop.Transform.Position = Car.Transform.Position;
         prop.Add(new BoxCollider { Size = new Vector3(0.5f, 3f, 0.5f), IsTrigger = true });
         new Entity("Broken " + tag, prop.Transform).SetActive(false);

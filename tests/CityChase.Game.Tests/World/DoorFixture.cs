@@ -31,7 +31,7 @@ internal sealed class DoorFixture : IDisposable
 
         Player = Manager.tpsPlayer;
         Player.Tag = "Player";
-        Player.Layer = Layers.Player;
+        Player.Layer = GameLayers.Player;
         Player.Transform.Position = FarAway;
         Player.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
         Player.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
@@ -59,7 +59,7 @@ internal sealed class DoorFixture : IDisposable
         CarPickTrigger door;
         using (Game.Host.Engine.BeginBuild())
         {
-            var entity = new Entity($"Door {carIndex}") { Layer = Layers.Trigger };
+            var entity = new Entity($"Door {carIndex}") { Layer = GameLayers.Trigger };
             entity.Transform.Position = at;
             var volume = entity.Add(new BoxCollider { Size = new Vector3(5f, 4f, 5f), IsTrigger = true });
             var exit = new Entity($"Exit {carIndex}", entity.Transform);

@@ -112,7 +112,7 @@ public sealed class MissionMarkerTests : IDisposable
 
         var panel = new Entity("Confirm");
         panel.SetActive(false);
-        var place = new Entity("Marker") { Layer = Layers.Trigger };
+        var place = new Entity("Marker") { Layer = GameLayers.Trigger };
         place.Transform.Position = MarkerPlace;
         place.Add(new BoxCollider { Size = new Vector3(6f, 4f, 6f), IsTrigger = true });
         marker = place.Add(new Level_open

@@ -31,7 +31,7 @@ internal sealed class VanFixture : IDisposable
 
         using (Engine.BeginBuild())
         {
-            var car = new Entity("Player car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+            var car = new Entity("Player car") { Tag = "Player", Layer = GameLayers.PlayerVehicle };
             car.Transform.Position = Parked;
             CarBody = car.Add(new Rigidbody { UseGravity = false });
             car.Add(new BoxCollider { Size = new Vector3(2f, 1f, 4f) });
@@ -39,7 +39,7 @@ internal sealed class VanFixture : IDisposable
             Mover = car.Add(new Mover());
             Manager.CashVans[0] = car;
 
-            var van = new Entity("Robber van") { Layer = Layers.Traffic };
+            var van = new Entity("Robber van") { Layer = GameLayers.Traffic };
             van.SetActive(false);
             van.Transform.Position = new Vector3(0f, 1f, 20f);
             VanBody = van.Add(new Rigidbody { UseGravity = false, Mass = 3000f });
@@ -123,7 +123,7 @@ internal sealed class VanFixture : IDisposable
     /// <summary>A body tagged "Player" that is not a car, driven like one.</summary>
     public Entity PlayerOnFoot()
     {
-        var walker = new Entity("Walker") { Tag = "Player", Layer = Layers.Player };
+        var walker = new Entity("Walker") { Tag = "Player", Layer = GameLayers.Player };
         walker.Transform.Position = Parked + new Vector3(20f, 0f, 0f);
         walker.Add(new Rigidbody { UseGravity = false, Mass = 80f });
         walker.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
@@ -142,7 +142,7 @@ internal sealed class VanFixture : IDisposable
 
     private static Template Robber(string name, bool boundInSceneData) => new(name, () =>
     {
-        var robber = new Entity(name) { Layer = Layers.Enemy };
+        var robber = new Entity(name) { Layer = GameLayers.Enemy };
         robber.Add(new HealthController { MaxHealth = 100f });
         var character = robber.Add(new AiCharacter { Role = AiRole.Enemy });
         var control = robber.Add(new AiShooterControl());

@@ -130,7 +130,7 @@ public sealed class WorldBehaviourTests : IDisposable
     /// <summary>A gate whose trigger is a 6 m cube round the origin, with two leaves on hinges.</summary>
     private GateOpeningTrigger Gate()
     {
-        var gate = new Entity("Gate") { Layer = Layers.Trigger };
+        var gate = new Entity("Gate") { Layer = GameLayers.Trigger };
         gate.Add(new BoxCollider { Size = new Vector3(6f, 6f, 6f), IsTrigger = true });
         var trigger = gate.Add(new GateOpeningTrigger
         {

@@ -61,16 +61,16 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void TriggerEnterAndExitFireOnceOnEachSideAndReachTheBodyEntity()
     {
-        var zone = new Entity("Zone") { Tag = "Point1", Layer = Layers.Trigger };
+        var zone = new Entity("Zone") { Tag = "Point1", Layer = TestLayers.Trigger };
         zone.Transform.Position = new Vector3(0f, 1f, 0f);
         zone.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
         var zoneLog = zone.Add(new Recorder());
 
-        var car = new Entity("Car") { Tag = "Player", Layer = Layers.PlayerVehicle };
+        var car = new Entity("Car") { Tag = "Player", Layer = TestLayers.PlayerVehicle };
         car.Transform.Position = new Vector3(-6f, 1f, 0f);
         var rb = car.Add(new Rigidbody { IsKinematic = true });
         var carLog = car.Add(new Recorder());
-        var chassis = new Entity("Chassis", car.Transform) { Layer = Layers.PlayerVehicle };
+        var chassis = new Entity("Chassis", car.Transform) { Layer = TestLayers.PlayerVehicle };
         var chassisCollider = chassis.Add(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
         var chassisLog = chassis.Add(new Recorder());
 
@@ -84,7 +84,7 @@ public sealed class PhysicsTests : IDisposable
         foreach (var log in new[] { carLog, chassisLog })
         {
             Assert.Equal(["enter Zone", "exit Zone"], log.Lines);
-            Assert.All(log.Others, other => Assert.Equal(("Point1", Layers.Trigger), (other.Entity.Tag, other.Layer)));
+            Assert.All(log.Others, other => Assert.Equal(("Point1", TestLayers.Trigger), (other.Entity.Tag, other.Layer)));
         }
 
         Assert.Equal(["enter Chassis", "exit Chassis"], zoneLog.Lines);
@@ -114,17 +114,17 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void LayerPairSwitchedOffNeitherCollidesNorTriggers()
     {
-        World.SetLayerCollision(Layers.Prop, Layers.Ground, false);
-        Assert.False(World.GetLayerCollision(Layers.Ground, Layers.Prop));
-        Assert.True(World.GetLayerCollision(Layers.Prop, Layers.Prop));
-        World.CreateGround();
-        var sensor = new Entity("Sensor") { Layer = Layers.Ground };
+        World.SetLayerCollision(TestLayers.Prop, TestLayers.Ground, false);
+        Assert.False(World.GetLayerCollision(TestLayers.Ground, TestLayers.Prop));
+        Assert.True(World.GetLayerCollision(TestLayers.Prop, TestLayers.Prop));
+        World.CreateGround(layer: TestLayers.Ground);
+        var sensor = new Entity("Sensor") { Layer = TestLayers.Ground };
         sensor.Transform.Position = new Vector3(0f, 3f, 0f);
         sensor.Add(new BoxCollider { IsTrigger = true });
         var sensorLog = sensor.Add(new Recorder());
 
         var prop = Box("Prop", new Vector3(0f, 6f, 0f));
-        prop.Layer = Layers.Prop;
+        prop.Layer = TestLayers.Prop;
         prop.Add(new Rigidbody());
         var propLog = prop.Add(new Recorder());
         var crate = Box("Crate", new Vector3(3f, 6f, 0f));
@@ -179,19 +179,19 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void QueriesRespectTheMaskAndReturnTheNearestHit()
     {
-        var wall = Static("Wall", new Vector3(3f, 0f, 0f), Layers.Building);
-        var traffic = new Entity("TrafficCar") { Layer = Layers.Traffic };
+        var wall = Static("Wall", new Vector3(3f, 0f, 0f), TestLayers.Building);
+        var traffic = new Entity("TrafficCar") { Layer = TestLayers.Traffic };
         traffic.Transform.Position = new Vector3(6f, 0f, 0f);
         traffic.Add(new SphereCollider { Radius = 0.5f });
         var trafficBody = traffic.Add(new Rigidbody { IsKinematic = true });
-        var van = Static("Van", new Vector3(10f, 0f, 0f), Layers.PlayerVehicle);
-        var ghost = Static("Ghost", new Vector3(1.5f, 0f, 0f), Layers.Traffic);
+        var van = Static("Van", new Vector3(10f, 0f, 0f), TestLayers.PlayerVehicle);
+        var ghost = Static("Ghost", new Vector3(1.5f, 0f, 0f), TestLayers.Traffic);
         ghost.GetComponent<BoxCollider>()!.IsTrigger = true;
-        var corner = new Entity("Corner") { Layer = Layers.Traffic };
+        var corner = new Entity("Corner") { Layer = TestLayers.Traffic };
         corner.Transform.Position = new Vector3(1.9f, 1.9f, 0f);
         corner.Add(new SphereCollider { Radius = 0.5f });
 
-        var vehicles = Layers.Mask("PlayerVehicle", "Traffic");
+        var vehicles = TestLayers.Cars;
         Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitX * 3f, 100f, Layers.Everything, out var first));
         Assert.Equal(wall, first.Entity);
         Assert.Equal(2.5f, first.Distance, 3);
@@ -206,7 +206,7 @@ public sealed class PhysicsTests : IDisposable
         Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitX, 100f, vehicles, out var trig, hitTriggers: true));
         Assert.Equal(ghost, trig.Entity);
 
-        var all = World.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f, vehicles | (1 << Layers.Building));
+        var all = World.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f, vehicles | (1 << TestLayers.Building));
         Assert.Equal([wall, traffic, van], all.Select(h => h.Entity));
 
         Assert.True(World.SphereCast(new Vector3(0f, 0f, 0.4f), 0.3f, Vector3.UnitX, 100f, vehicles, out var swept));
@@ -218,8 +218,8 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal([ghost.GetComponent<BoxCollider>()!], World.OverlapSphere(Vector3.Zero, 2f, vehicles, hitTriggers: true));
         var near = World.OverlapSphere(new Vector3(8f, 0f, 0f), 2f, vehicles);
         Assert.Equal(["TrafficCar", "Van"], near.Select(c => c.Entity.Name).Order());
-        Assert.Equal(["Van"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 2f, Layers.Mask("PlayerVehicle")).Select(c => c.Entity.Name));
-        Assert.Equal(["Wall"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 5.2f, 1 << Layers.Building).Select(c => c.Entity.Name));
+        Assert.Equal(["Van"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 2f, 1 << TestLayers.PlayerVehicle).Select(c => c.Entity.Name));
+        Assert.Equal(["Wall"], World.OverlapSphere(new Vector3(8f, 0f, 0f), 5.2f, 1 << TestLayers.Building).Select(c => c.Entity.Name));
         Assert.Equal(["Corner"], World.OverlapSphere(Vector3.Zero, 2.3f, vehicles).Select(c => c.Entity.Name));
     }
 

@@ -17,7 +17,7 @@ public sealed class AiCharacterTests : IDisposable
     [InlineData(35f, false)]
     public void EnemyShootsATargetInRangeOnly(float distance, bool shoots)
     {
-        var player = scene.Character("Player", Vector3.Zero, Layers.Player);
+        var player = scene.Character("Player", Vector3.Zero, TestLayers.Player);
         var enemy = Enemy(new Vector3(0f, 0f, distance), player.Transform);
         var shots = 0;
         enemy.Weapon!.Fired += _ => shots++;
@@ -31,7 +31,7 @@ public sealed class AiCharacterTests : IDisposable
     [Fact]
     public void EnemyDiesOnceAndRunsItsDeathCallbacksOnce()
     {
-        var player = scene.Character("Player", Vector3.Zero, Layers.Player);
+        var player = scene.Character("Player", Vector3.Zero, TestLayers.Player);
         var enemy = Enemy(new Vector3(0f, 0f, 15f), player.Transform);
         var calls = new List<string>();
         enemy.OnDeath.Add(() => calls.Add("counted"));
@@ -79,10 +79,10 @@ public sealed class AiCharacterTests : IDisposable
         switch (danger)
         {
             case "gunfire":
-                scene.Gun(WeaponDefinition.Pistol).TryFire(source + Vector3.UnitY, Vector3.UnitX, 0f);
+                scene.Gun(TestCharacters.Pistol).TryFire(source + Vector3.UnitY, Vector3.UnitX, 0f);
                 break;
             default:
-                var car = new Entity("Car") { Layer = Layers.Traffic, Tag = "Traffic" };
+                var car = new Entity("Car") { Layer = TestLayers.Traffic, Tag = "Traffic" };
                 car.Transform.Position = source + new Vector3(0f, 0.8f, 0f);
                 car.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
                 var speed = danger == "slow car" ? 2f : 12f;
@@ -110,7 +110,7 @@ public sealed class AiCharacterTests : IDisposable
         network.Graph.AddTwoWayEdge(north, south);
         var walker = Pedestrian(new Vector3(0f, 0f, 10f), Area(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 30f)));
         scene.Host.RunFor(0.5);
-        var car = new Entity("Car") { Layer = Layers.Traffic, Tag = "Traffic" };
+        var car = new Entity("Car") { Layer = TestLayers.Traffic, Tag = "Traffic" };
         car.Transform.Position = walker.Transform.Position + new Vector3(5f, 0.8f, -2f);
         car.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
         car.Add(new Rigidbody { UseGravity = false, Velocity = new Vector3(-12f, 0f, 0f) });
@@ -157,16 +157,16 @@ public sealed class AiCharacterTests : IDisposable
 
     private AiCharacter Enemy(Vector3 feet, Transform target)
     {
-        var health = scene.Character("Robber", feet, Layers.Enemy);
-        var gun = scene.Gun(WeaponDefinition.Pistol, health.Transform);
+        var health = scene.Character("Robber", feet, TestLayers.Enemy);
+        var gun = scene.Gun(TestCharacters.Pistol, health.Transform);
         return health.Entity.Add(new AiCharacter { Role = AiRole.Enemy, Target = target, Weapon = gun });
     }
 
     private AiCharacter Pedestrian(Vector3 feet, WaypointArea area)
     {
-        var health = scene.Character("Walker", feet, Layers.Pedestrian);
+        var health = scene.Character("Walker", feet, TestLayers.Pedestrian);
         var agent = health.Entity.Add(new NavAgent());
-        return health.Entity.Add(new AiCharacter { Role = AiRole.Civilian, Agent = agent, WaypointArea = area });
+        return health.Entity.Add(new AiCharacter { Role = AiRole.Civilian, Agent = agent, WaypointArea = area, CarMask = TestLayers.Cars });
     }
 
     private WaypointArea Area(params Vector3[] nodes)

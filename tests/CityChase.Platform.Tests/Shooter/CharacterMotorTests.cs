@@ -12,11 +12,11 @@ public sealed class CharacterMotorTests : IDisposable
 
     public CharacterMotorTests()
     {
-        var player = new Entity("Player") { Tag = "Player", Layer = Layers.Player };
+        var player = new Entity("Player") { Tag = "Player", Layer = TestLayers.Player };
         player.Transform.Position = new Vector3(0f, 0.05f, 0f);
         player.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         player.Add(new Rigidbody { IsKinematic = true });
-        motor = player.Add(new CharacterMotor());
+        motor = player.Add(new CharacterMotor { PeopleMask = TestLayers.People });
     }
 
     public void Dispose() => scene.Dispose();
@@ -76,7 +76,7 @@ public sealed class CharacterMotorTests : IDisposable
     public void WalksUpSlopesNoSteeperThanItsLimit(float degrees, bool walksUp)
     {
         // A long ramp rising towards +Z from z = 2.
-        var ramp = scene.Box(Vector3.Zero, new Vector3(6f, 0.2f, 12f), Layers.Ground);
+        var ramp = scene.Box(Vector3.Zero, new Vector3(6f, 0.2f, 12f), TestLayers.Ground);
         ramp.Transform.Rotation = Rotations.FromEuler(-degrees, 0f, 0f);
         var half = 6f;
         ramp.Transform.Position = new Vector3(0f, MathF.Sin(degrees * MathF.PI / 180f) * half, 2f + (MathF.Cos(degrees * MathF.PI / 180f) * half));
@@ -110,8 +110,8 @@ public sealed class CharacterMotorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.Pedestrian)]
-    [InlineData(Layers.Enemy)]
+    [InlineData(TestLayers.Pedestrian)]
+    [InlineData(TestLayers.Enemy)]
     public void SomeoneWalkingIntoAStandingCharacterLeavesItOnTheGround(int layer)
     {
         Walk(Vector3.Zero, seconds: 0.5f);

@@ -17,7 +17,7 @@ public sealed class CharacterSkeletonTests : IDisposable
     {
         using (scene.Engine.BeginBuild())
         {
-            walker = OnFootTemplates.BuildPedestrian(Vector3.Zero, Quaternion.Identity, variant: 7);
+            walker = CharacterBuilder.BuildCivilian(TestCharacters.Civilian, Vector3.Zero, Quaternion.Identity);
         }
 
         animator = walker.GetComponent<Animator>()!;

@@ -15,8 +15,8 @@ public sealed class EquipAreaTests : IDisposable
     {
         var character = new Entity("Player");
         area = character.Add(new EquipArea());
-        pistol = scene.Gun(WeaponDefinition.Pistol, character.Transform);
-        rifle = scene.Gun(WeaponDefinition.Rifle, character.Transform);
+        pistol = scene.Gun(TestCharacters.Pistol, character.Transform);
+        rifle = scene.Gun(TestCharacters.Rifle, character.Transform);
         area.SetSlotCount(7);
         area.SetSlot(1, pistol);
         area.SetSlot(2, rifle);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
 
@@ -15,19 +16,21 @@ public sealed class OnFootPlayerTests : IDisposable
     {
         using (scene.Engine.BeginBuild())
         {
-            player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+            player = TestCharacters.BuildPlayer();
         }
     }
 
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void IsTaggedPlayerOnThePlayerLayerWithTheCameraOnTheRigsFirstChild()
+    public void CarriesTheTemplatesNameTagLayerAndGunsWithTheCameraOnTheRigsFirstChild()
     {
-        Assert.Equal("Player", player.Character.Tag);
-        Assert.Equal(Layers.Player, player.Character.Layer);
+        Assert.Equal(("Hero", "Hero", TestLayers.Player), (player.Character.Name, player.Character.Tag, player.Character.Layer));
+        Assert.All(player.Character.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.Equal(TestLayers.Player, c.Entity.Layer));
         Assert.NotNull(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>());
-        Assert.Equal(OnFootTemplates.PlayerSlotCount, player.EquipArea.SlotCount);
+        Assert.Equal(TestCharacters.PlayerSlotCount, player.EquipArea.SlotCount);
+        Assert.Equal(["Pistol", "Rifle"], [.. Enumerable.Range(1, 2).Select(slot => player.EquipArea.GetSlot(slot)!.Name)]);
+        Assert.All(Enumerable.Range(1, 2), slot => Assert.Equal(TestCharacters.Player.ShotMask, player.EquipArea.GetSlot(slot)!.HitMask));
     }
 
     [Fact]
@@ -41,7 +44,7 @@ public sealed class OnFootPlayerTests : IDisposable
         scene.Host.RunFor(4.0);
 
         var feet = player.Character.Transform.Position;
-        Assert.InRange(feet.X, 9f, 9.8f - OnFootTemplates.CapsuleRadius);
+        Assert.InRange(feet.X, 9f, 9.8f - CharacterBuilder.CapsuleRadius);
         Assert.InRange(MathF.Abs(feet.Z), 0f, 0.05f);
         Assert.InRange(player.Character.Transform.EulerAngles.Y, 89f, 91f);
     }
@@ -62,8 +65,8 @@ public sealed class OnFootPlayerTests : IDisposable
     /// into it, and once the car has gone it eases back out over several frames instead of jumping.
     /// </summary>
     [Theory]
-    [InlineData(Layers.PlayerVehicle)]
-    [InlineData(Layers.Traffic)]
+    [InlineData(TestLayers.PlayerVehicle)]
+    [InlineData(TestLayers.Traffic)]
     public void CameraComesInFrontOfACarBehindThePlayerAndEasesBackOutOnceItHasGone(int layer)
     {
         var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
@@ -103,6 +106,23 @@ public sealed class OnFootPlayerTests : IDisposable
         Assert.Equal(fires, player.Shooter.IsAiming);
         Assert.Equal(fires, player.Shooter.Crosshair.Visible);
         Assert.Equal(fires, target.CurrentHealth < 100f);
+    }
+
+    [Fact]
+    public void TheShootersSlotActionsPickTheirSlotsAndNoneAreReadUntilGiven()
+    {
+        scene.Input.Tap("Second");
+        scene.Step();
+        Assert.Null(player.EquipArea.Equipped);
+
+        player.Shooter.SlotActions = ["First", "Second"];
+        scene.Input.Tap("Second");
+        scene.Step();
+        Assert.Equal("Rifle", player.EquipArea.Equipped?.Name);
+
+        scene.Input.Tap("First");
+        scene.Step();
+        Assert.Equal("Pistol", player.EquipArea.Equipped?.Name);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal sealed class ShooterScene : IDisposable
 
     public CityChase.Platform.Input.InputState Input => Host.Input;
 
-    public Entity Box(Vector3 center, Vector3 size, int layer = Layers.Building)
+    public Entity Box(Vector3 center, Vector3 size, int layer = TestLayers.Building)
     {
         var box = new Entity("Box") { Layer = layer };
         box.Transform.Position = center;
@@ -30,7 +30,7 @@ internal sealed class ShooterScene : IDisposable
     }
 
     /// <summary>A standing body with health and one capsule-shaped body part, feet at <paramref name="feet"/>.</summary>
-    public HealthController Character(string name, Vector3 feet, int layer = Layers.Enemy, float maxHealth = 100f)
+    public HealthController Character(string name, Vector3 feet, int layer = TestLayers.Enemy, float maxHealth = 100f)
     {
         var root = new Entity(name) { Layer = layer };
         root.Transform.Position = feet;

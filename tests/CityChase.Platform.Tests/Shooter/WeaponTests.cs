@@ -24,12 +24,12 @@ public sealed class WeaponTests : IDisposable
             scene.Box(new Vector3(0f, 1.5f, 5f), new Vector3(4f, 3f, 0.3f));
         }
 
-        var gun = scene.Gun(WeaponDefinition.Pistol);
+        var gun = scene.Gun(TestCharacters.Pistol);
         scene.Step();
 
         Assert.True(gun.TryFire(Muzzle, Vector3.UnitZ, spreadDegrees: 0f));
 
-        Assert.Equal(damaged == "Near" ? 100f - WeaponDefinition.Pistol.Damage : 100f, near.CurrentHealth);
+        Assert.Equal(damaged == "Near" ? 100f - TestCharacters.Pistol.Damage : 100f, near.CurrentHealth);
         Assert.Equal(100f, far.CurrentHealth);
         Assert.Equal(wallInFront ? "Box" : "Body", gun.LastShot?.HitEntity?.Name);
     }
@@ -37,23 +37,23 @@ public sealed class WeaponTests : IDisposable
     [Fact]
     public void AShotPassesOverAFallenRobberToTheOneBehind()
     {
-        var fallen = OnFootTemplates.BuildEnemy(new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        var fallen = CharacterBuilder.BuildEnemy(TestCharacters.Enemy, new Vector3(0f, 0f, 10f), Quaternion.Identity);
         var behind = scene.Character("Behind", new Vector3(0f, 0f, 20f));
         scene.Step();
         fallen.GetComponent<HealthController>()!.TakeDamage(new DamageData { DamageValue = 1000f });
-        var gun = scene.Gun(WeaponDefinition.Pistol);
+        var gun = scene.Gun(TestCharacters.Pistol);
         scene.Step();
 
         Assert.True(gun.TryFire(Muzzle, Vector3.UnitZ, spreadDegrees: 0f));
 
-        Assert.Equal(100f - WeaponDefinition.Pistol.Damage, behind.CurrentHealth);
+        Assert.Equal(100f - TestCharacters.Pistol.Damage, behind.CurrentHealth);
     }
 
     [Fact]
     public void TargetBeyondRangeIsNotHit()
     {
-        var target = scene.Character("Target", new Vector3(0f, 0f, WeaponDefinition.Pistol.Range + 2f));
-        var gun = scene.Gun(WeaponDefinition.Pistol);
+        var target = scene.Character("Target", new Vector3(0f, 0f, TestCharacters.Pistol.Range + 2f));
+        var gun = scene.Gun(TestCharacters.Pistol);
         scene.Step();
 
         gun.TryFire(Muzzle, Vector3.UnitZ, 0f);
@@ -65,7 +65,7 @@ public sealed class WeaponTests : IDisposable
     [Fact]
     public void SpreadKeepsShotsInsideTheCone()
     {
-        var gun = scene.Gun(WeaponDefinition.Rifle with { ShotsPerSecond = 1000f, MagazineSize = 200 });
+        var gun = scene.Gun(TestCharacters.Rifle with { ShotsPerSecond = 1000f, MagazineSize = 200 });
         scene.Step();
 
         for (var i = 0; i < 100; i++)
@@ -82,7 +82,7 @@ public sealed class WeaponTests : IDisposable
     [InlineData("Rifle")]
     public void FiresAtItsRateUntilTheMagazineIsEmptyThenReloads(string name)
     {
-        var definition = name == "Pistol" ? WeaponDefinition.Pistol : WeaponDefinition.Rifle;
+        var definition = name == "Pistol" ? TestCharacters.Pistol : TestCharacters.Rifle;
         var gun = scene.Gun(definition);
         scene.Step();
 

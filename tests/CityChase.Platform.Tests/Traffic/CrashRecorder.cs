@@ -10,7 +10,7 @@ internal sealed class CrashRecorder : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Entity.Layer != Layers.Ground)
+        if (collision.Entity.Layer != TestLayers.Ground)
         {
             Hits.Add(collision.Entity.Name);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
@@ -35,9 +36,9 @@ public class DrivingTests
     {
         using var scene = TrafficScene.Street(300f);
         var lane = scene.Network.Streets[0].Forward;
-        var tuning = CarTuning.Saloon;
-        var car = CarFactory.Create("traffic", tuning, lane.PointAt(20f) + new Vector3(-2.5f, CarFactory.RideHeight(tuning), 0f), Quaternion.Identity, Layers.Traffic, TrafficCar.TrafficTag);
-        var traffic = car.Entity.Add(new TrafficCar { Network = scene.Network, Lane = lane });
+        var tuning = TestTunings.Standard;
+        var car = CarFactory.Create("traffic", tuning, lane.PointAt(20f) + new Vector3(-2.5f, CarFactory.RideHeight(tuning), 0f), Quaternion.Identity, TrafficScene.Settings.CarLayer, TrafficScene.Settings.CarTag);
+        var traffic = car.Entity.Add(new TrafficCar { Network = scene.Network, Lane = lane, Settings = TrafficScene.Settings });
 
         Assert.True(scene.Host.RunUntil(() => traffic.Along > 45f, timeoutSeconds: 10));
 

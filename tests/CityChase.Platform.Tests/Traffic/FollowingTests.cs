@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Vehicles;
 
 namespace CityChase.Platform.Tests.Traffic;
@@ -23,7 +24,7 @@ public class FollowingTests
         }
 
         Assert.Empty(follower.GetComponent<CrashRecorder>()!.Hits);
-        Assert.InRange(closest, CarTuning.Saloon.BodySize.Z + 1f, 100f);
+        Assert.InRange(closest, TestTunings.Standard.BodySize.Z + 1f, 100f);
         Assert.InRange(follower.GetComponent<CarController>()!.Speed, 0f, leaderKmh + 2f);
         Assert.Equal(0, follower.Recoveries);
     }

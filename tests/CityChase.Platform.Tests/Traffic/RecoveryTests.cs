@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Platform.Core;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
@@ -17,9 +18,9 @@ public class RecoveryTests
     }
 
     [Theory]
-    [InlineData(Layers.PlayerVehicle, 1.8f, 4.5f, false)] // a parked player's car: braked for, then left behind
-    [InlineData(Layers.Player, 0.6f, 0.6f, false)] // the player standing in the road
-    [InlineData(Layers.Building, 16f, 0.5f, true)] // a wall across the street, which traffic does not look out for
+    [InlineData(TestLayers.PlayerVehicle, 1.8f, 4.5f, false)] // a parked player's car: braked for, then left behind
+    [InlineData(TestLayers.Player, 0.6f, 0.6f, false)] // the player standing in the road
+    [InlineData(TestLayers.Building, 16f, 0.5f, true)] // a wall across the street, which traffic does not look out for
     public void BlockedCarIsPutBackOnTheRoadBeyondWhatHoldsItUp(int layer, float width, float length, bool wall)
     {
         using var scene = TrafficScene.Street(400f);
@@ -58,7 +59,7 @@ public class RecoveryTests
         var lane = scene.Network.Streets[0].Forward;
         if (spotTaken)
         {
-            scene.Park("parked", lane, 100f, Layers.Traffic);
+            scene.Park("parked", lane, 100f, TestLayers.Traffic);
         }
 
         var car = scene.AddCar("traffic", lane, 100f);
@@ -71,7 +72,7 @@ public class RecoveryTests
 
         Assert.Equal(1, car.Recoveries);
         AssertUprightOnItsLane(car);
-        Assert.InRange(MathF.Abs(lane.DistanceAlong(body.Position) - 100f), spotTaken ? CarTuning.Saloon.BodySize.Z + 1f : 0f, spotTaken ? 20f : 3f);
+        Assert.InRange(MathF.Abs(lane.DistanceAlong(body.Position) - 100f), spotTaken ? TestTunings.Standard.BodySize.Z + 1f : 0f, spotTaken ? 20f : 3f);
         Assert.DoesNotContain("parked", car.GetComponent<CrashRecorder>()!.Hits);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Traffic;
+using CityChase.Platform.Vehicles;
 
 namespace CityChase.Platform.Tests.Traffic;
 
@@ -18,6 +19,7 @@ public class SpawnerTests
         var spawner = new Entity("traffic").Add(new TrafficSpawner
         {
             Network = scene.Network,
+            Settings = TrafficScene.Settings,
             Count = 12,
             Center = centre.Transform,
             InnerSpawnRadius = 60f,
@@ -49,13 +51,33 @@ public class SpawnerTests
         Assert.True(known.Count > 12);
     }
 
+    /// <summary>A single kind of car is no choice: the road fills exactly as with none given, only with that car.</summary>
+    [Fact]
+    public void OneKindOfCarTakesNoDrawSoTheRoadFillsAsWithTheDefault()
+    {
+        (Vector3 Position, string Kind)[] Fill(IReadOnlyList<CarTuning> kinds)
+        {
+            using var scene = new TrafficScene(RoadNetwork.CreateGrid(4, 4, 56f, Vector3.Zero, TrafficScene.CityLaneWidth));
+            var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Count = 10, Tunings = kinds });
+            scene.Host.Step();
+            return [.. spawner.Cars.Select(c => (c.Transform.Position, c.GetComponent<CarController>()!.Tuning.Name))];
+        }
+
+        var fallback = Fill([]);
+        var single = Fill([new CarTuning { Name = "Only" }]);
+
+        Assert.Equal(10, single.Length);
+        Assert.Equal(fallback.Select(c => c.Position), single.Select(c => c.Position));
+        Assert.All(single, c => Assert.Equal("Only", c.Kind));
+    }
+
     [Fact]
     public void SpawnsOnlyWhereTheLaneAheadIsFree()
     {
         using var scene = TrafficScene.Street(300f);
         var lane = scene.Network.Streets[0].Forward;
-        scene.Park("player", lane, 150f, Layers.PlayerVehicle);
-        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Count = 40, MinimumSpacing = 15f });
+        scene.Park("player", lane, 150f, TestLayers.PlayerVehicle);
+        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = scene.Network, Settings = TrafficScene.Settings, Count = 40, MinimumSpacing = 15f });
         scene.Host.Step();
 
         var onLane = spawner.Cars.Where(c => c.CurrentLane == lane).Select(c => c.Along).ToList();

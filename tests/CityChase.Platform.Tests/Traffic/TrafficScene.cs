@@ -3,6 +3,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Physics;
+using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
@@ -13,10 +14,20 @@ internal sealed class TrafficScene : IDisposable
 {
     public const float CityLaneWidth = 7f;
 
+    /// <summary>Traffic on its own layer and tagged so, braking for cars and people, kept off the ground's kerbs.</summary>
+    public static TrafficSettings Settings { get; } = new()
+    {
+        CarLayer = TestLayers.Traffic,
+        CarTag = "Traffic",
+        WheelGroundMask = TestLayers.WheelGround,
+        BrakeMask = TestLayers.Cars | TestLayers.People,
+        BlockingMask = TestLayers.LaneBlockers,
+    };
+
     public TrafficScene(RoadNetwork network)
     {
         Network = network;
-        Host.Engine.Physics.CreateGround(size: 2000f);
+        Host.Engine.Physics.CreateGround(size: 2000f, layer: TestLayers.Ground);
     }
 
     public HeadlessHost Host { get; } = new(seed: 11);
@@ -49,11 +60,12 @@ internal sealed class TrafficScene : IDisposable
 
     public TrafficCar AddCar(string name, RoadLane lane, float along, float cruiseKmh = 45f)
     {
-        var tuning = CarTuning.Saloon;
+        var tuning = TestTunings.Standard;
         var position = lane.PointAt(along) + (Vector3.UnitY * CarFactory.RideHeight(tuning));
-        var car = CarFactory.Create(name, tuning, position, Rotations.LookRotation(lane.Direction), Layers.Traffic, TrafficCar.TrafficTag);
+        var car = CarFactory.Create(name, tuning, position, Rotations.LookRotation(lane.Direction), Settings.CarLayer, Settings.CarTag);
+        car.GroundMask = Settings.WheelGroundMask;
         car.Entity.Add(new CrashRecorder());
-        return car.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = cruiseKmh });
+        return car.Entity.Add(new TrafficCar { Network = Network, Lane = lane, CruiseSpeedKmh = cruiseKmh, Settings = Settings });
     }
 
     /// <summary>A box standing on the lane, car-sized unless told otherwise, on the given layer.</summary>

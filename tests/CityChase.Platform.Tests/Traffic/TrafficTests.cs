@@ -19,9 +19,9 @@ public class TrafficTests
     public void SpawnedTrafficDrivesTheLanesThroughJunctions()
     {
         using var host = new HeadlessHost(seed: 3);
-        host.Engine.Physics.CreateGround(size: 2000f);
+        host.Engine.Physics.CreateGround(size: 2000f, layer: TestLayers.Ground);
         var network = RoadNetwork.CreateGrid(3, 3, 80f, Vector3.Zero);
-        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = network, Count = 6 });
+        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = network, Settings = TrafficScene.Settings, Count = 6 });
         host.Step();
         var cars = spawner.Cars;
         var start = cars.Select(c => c.Transform.Position).ToArray();
@@ -38,8 +38,8 @@ public class TrafficTests
         }
 
         Assert.Equal(6, cars.Count);
-        Assert.All(cars, c => Assert.Equal(TrafficCar.TrafficTag, c.Entity.Tag));
-        Assert.All(cars, c => Assert.Equal(Layers.Traffic, c.Entity.Layer));
+        Assert.All(cars, c => Assert.Equal(TrafficScene.Settings.CarTag, c.Entity.Tag));
+        Assert.All(cars, c => Assert.Equal(TestLayers.Traffic, c.Entity.Layer));
         Assert.InRange(worstOffLane, 0f, 8f);
         Assert.All(cars, c => Assert.InRange(c.Transform.Up.Y, 0.95f, 1.001f));
         Assert.True(cars.Select((c, i) => c.Lane != startLanes[i]).Count(x => x) >= 4, "most cars have turned onto other lanes");
@@ -51,7 +51,7 @@ public class TrafficTests
     {
         using var host = new HeadlessHost();
         var network = RoadNetwork.CreateGrid(2, 2, 60f, Vector3.Zero);
-        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = network, Count = 50, MinimumSpacing = 15f });
+        var spawner = new Entity("traffic").Add(new TrafficSpawner { Network = network, Settings = TrafficScene.Settings, Count = 50, MinimumSpacing = 15f });
         host.Step();
 
         var positions = spawner.Cars.Select(c => c.Transform.Position).ToArray();

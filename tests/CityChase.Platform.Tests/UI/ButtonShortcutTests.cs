@@ -1,10 +1,13 @@
-using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
 namespace CityChase.Platform.Tests.UI;
 
 public sealed class ButtonShortcutTests : IDisposable
 {
+    // The shortcuts' actions: any names do, the engine reads none of them itself.
+    private const string Use = "Use";
+    private const string Hold = "Hold";
+
     private readonly UiFixture ui = new();
     private readonly List<string> clicks = [];
 
@@ -16,12 +19,12 @@ public sealed class ButtonShortcutTests : IDisposable
     [InlineData(true, false, false)]
     public void TheKeyClicksOnlyAShownInteractableButton(bool shown, bool interactable, bool clicked)
     {
-        var button = Shortcut("Enter", InputActions.EnterExitCar);
+        var button = Shortcut("Enter", Use);
         button.Interactable = interactable;
         button.Entity.SetActive(shown);
         ui.Host.Step();
 
-        ui.Host.Input.Tap(InputActions.EnterExitCar);
+        ui.Host.Input.Tap(Use);
         ui.Host.Step();
         ui.Host.Step();
 
@@ -31,8 +34,8 @@ public sealed class ButtonShortcutTests : IDisposable
     [Fact]
     public void OnePressClicksOneButtonEvenWhenTheClickShowsTheNextButtonOnTheSameKey()
     {
-        var enter = Shortcut("Enter", InputActions.EnterExitCar);
-        var exit = Shortcut("Exit", InputActions.EnterExitCar);
+        var enter = Shortcut("Enter", Use);
+        var exit = Shortcut("Exit", Use);
         exit.Entity.SetActive(false);
         enter.OnClick.AddListener(() =>
         {
@@ -41,11 +44,11 @@ public sealed class ButtonShortcutTests : IDisposable
         });
         ui.Host.Step();
 
-        ui.Host.Input.Tap(InputActions.EnterExitCar);
+        ui.Host.Input.Tap(Use);
         ui.Host.Step();
         Assert.Equal(["Enter"], clicks);
 
-        ui.Host.Input.Tap(InputActions.EnterExitCar);
+        ui.Host.Input.Tap(Use);
         ui.Host.Step();
         Assert.Equal(["Enter", "Exit"], clicks);
     }
@@ -53,11 +56,11 @@ public sealed class ButtonShortcutTests : IDisposable
     [Fact]
     public void TwoShownButtonsOnOneKeyTakeOnePressBetweenThem()
     {
-        Shortcut("Exit", InputActions.EnterExitCar);
-        Shortcut("Leave", InputActions.EnterExitCar);
+        Shortcut("Exit", Use);
+        Shortcut("Leave", Use);
         ui.Host.Step();
 
-        ui.Host.Input.Tap(InputActions.EnterExitCar);
+        ui.Host.Input.Tap(Use);
         ui.Host.Step();
 
         Assert.Single(clicks);
@@ -66,8 +69,8 @@ public sealed class ButtonShortcutTests : IDisposable
     [Fact]
     public void HoldingTheKeyDoesNotRepeatTheClick()
     {
-        Shortcut("Horn", InputActions.Horn);
-        ui.Host.Input.Press(InputActions.Horn);
+        Shortcut("Horn", Hold);
+        ui.Host.Input.Press(Hold);
 
         ui.Host.RunFrames(10);
 

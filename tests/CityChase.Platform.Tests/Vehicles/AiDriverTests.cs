@@ -9,7 +9,7 @@ public class AiDriverTests
 {
     private static AiDriver AddDriver(CarFixture f, params Vector3[] path)
     {
-        var driver = f.Car.Entity.Add(new AiDriver { TargetSpeedKmh = 50f });
+        var driver = f.Car.Entity.Add(new AiDriver { TargetSpeedKmh = 50f, ObstacleMask = TestLayers.Cars | TestLayers.People });
         driver.SetPath(path);
         return driver;
     }
@@ -54,7 +54,7 @@ public class AiDriverTests
     public void BrakesForWhatIsAheadAndGoesOnWhenItIsGone()
     {
         using var f = new CarFixture();
-        var blocker = new Entity("parked") { Layer = Layers.Traffic };
+        var blocker = new Entity("parked") { Layer = TestLayers.Traffic };
         blocker.Transform.Position = new Vector3(0, 1, 60);
         blocker.Add(new BoxCollider { Size = new Vector3(2, 2, 4) });
         var driver = AddDriver(f, new Vector3(0, 0, 200));
@@ -62,7 +62,7 @@ public class AiDriverTests
         f.Host.RunFor(12);
         Assert.True(driver.IsBlocked);
         Assert.InRange(f.Car.Speed, 0f, 1f);
-        Assert.InRange(f.Position.Z, 45f, 58f - (CarTuning.Saloon.BodySize.Z * 0.5f));
+        Assert.InRange(f.Position.Z, 45f, 58f - (TestTunings.Standard.BodySize.Z * 0.5f));
 
         Entity.Destroy(blocker);
         f.Host.RunFor(4);

@@ -8,15 +8,15 @@ namespace CityChase.Platform.Tests.Vehicles;
 
 public class CarControllerTests
 {
-    public static TheoryData<string> PresetNames => new(CarTuning.Presets.Select(p => p.Name));
+    public static TheoryData<string> TuningNames => new(TestTunings.All.Select(p => p.Name));
 
-    private static CarTuning Preset(string name) => CarTuning.Presets.Single(p => p.Name == name);
+    private static CarTuning Tuning(string name) => TestTunings.All.Single(p => p.Name == name);
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void RestsOnItsSpringsWithoutJitter(string preset)
+    [MemberData(nameof(TuningNames))]
+    public void RestsOnItsSpringsWithoutJitter(string name)
     {
-        using var f = new CarFixture(Preset(preset));
+        using var f = new CarFixture(Tuning(name));
         var start = f.Position;
         var maxSpeed = 0f;
         for (var i = 0; i < 180; i++)
@@ -31,10 +31,10 @@ public class CarControllerTests
     }
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void ReachesButDoesNotPassItsTopSpeedAndStaysStraightAndLevel(string preset)
+    [MemberData(nameof(TuningNames))]
+    public void ReachesButDoesNotPassItsTopSpeedAndStaysStraightAndLevel(string name)
     {
-        var tuning = Preset(preset);
+        var tuning = Tuning(name);
         using var f = new CarFixture(tuning);
 
         f.Drive(40, steer: 0f, throttle: 1f);
@@ -52,7 +52,7 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void PresetsKeepTheirCharacter()
+    public void EachTuningKeepsItsCharacter()
     {
         float SpeedAfterSixSeconds(CarTuning tuning)
         {
@@ -61,15 +61,15 @@ public class CarControllerTests
             return f.Car.Speed;
         }
 
-        var sports = SpeedAfterSixSeconds(CarTuning.Sports);
-        var pickup = SpeedAfterSixSeconds(CarTuning.Pickup);
-        var saloon = SpeedAfterSixSeconds(CarTuning.Saloon);
-        var van = SpeedAfterSixSeconds(CarTuning.CashVan);
-        var truck = SpeedAfterSixSeconds(CarTuning.ArmouredTruck);
+        var sports = SpeedAfterSixSeconds(TestTunings.Sports);
+        var pickup = SpeedAfterSixSeconds(TestTunings.AllWheelDrive);
+        var saloon = SpeedAfterSixSeconds(TestTunings.Standard);
+        var van = SpeedAfterSixSeconds(TestTunings.Van);
+        var truck = SpeedAfterSixSeconds(TestTunings.Truck);
 
         Assert.True(sports > pickup && pickup > saloon && saloon > van && van > truck, $"{sports} {pickup} {saloon} {van} {truck}");
-        Assert.Equal(CarTuning.ArmouredTruck, CarTuning.Presets.MaxBy(p => p.Mass));
-        Assert.Equal(CarTuning.Sports, CarTuning.Presets.MaxBy(p => p.TopSpeedKmh));
+        Assert.Equal(TestTunings.Truck, TestTunings.All.MaxBy(p => p.Mass));
+        Assert.Equal(TestTunings.Sports, TestTunings.All.MaxBy(p => p.TopSpeedKmh));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class CarControllerTests
         f.Drive(8, 0f, 0f, brake: 1f);
 
         Assert.InRange(stoppingDistance, 10f, 40f);
-        Assert.InRange(-f.Car.ForwardSpeed, CarTuning.Saloon.ReverseTopSpeed * 0.8f, CarTuning.Saloon.ReverseTopSpeed);
+        Assert.InRange(-f.Car.ForwardSpeed, TestTunings.Standard.ReverseTopSpeed * 0.8f, TestTunings.Standard.ReverseTopSpeed);
     }
 
     [Fact]
@@ -139,18 +139,18 @@ public class CarControllerTests
 
     [Theory]
     [InlineData("Sports", 0.1f)]
-    [InlineData("Saloon", 0.05f)]
-    public void DoesNotTunnelThroughAThinWallAt150(string preset, float thickness)
+    [InlineData("Standard", 0.05f)]
+    public void DoesNotTunnelThroughAThinWallAt150(string name, float thickness)
     {
-        using var f = new CarFixture(Preset(preset));
-        var wall = new Entity("wall") { Layer = Layers.Building };
+        using var f = new CarFixture(Tuning(name));
+        var wall = new Entity("wall") { Layer = TestLayers.Building };
         wall.Transform.Position = new Vector3(0, 1.5f, 40.3f);
         wall.Add(new BoxCollider { Size = new Vector3(20, 3, thickness) });
         f.Car.Rigidbody.Velocity = new Vector3(0, 0, 150 / 3.6f);
 
         f.Drive(2, 0f, 1f);
 
-        Assert.InRange(f.Position.Z, 30f, 40.3f - (Preset(preset).BodySize.Z * 0.5f) + 0.2f);
+        Assert.InRange(f.Position.Z, 30f, 40.3f - (Tuning(name).BodySize.Z * 0.5f) + 0.2f);
     }
 
     [Fact]
@@ -167,16 +167,26 @@ public class CarControllerTests
         Assert.True(player.Yaw > heading + 5f, $"{player.Yaw} vs {heading}");
         Assert.Equal(1f, player.Car.Throttle);
 
-        player.Host.Input.Press(InputActions.Horn);
-        player.Host.Step();
-        Assert.True(player.Car.IsHornHeld);
-
         using var other = new CarFixture();
         other.Host.Input.SetAxis(InputActions.Throttle, 1f);
-        other.Host.Input.Press(InputActions.Horn);
         other.Host.RunFor(2);
         Assert.InRange(other.Car.Speed, 0f, 0.1f);
-        Assert.False(other.Car.IsHornHeld);
+    }
+
+    /// <summary>Ground on a layer the wheels do not ride on is not there for them: the car drops onto its body.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWheelsRideOnlyOnTheirGroundMask(bool groundInMask)
+    {
+        using var f = new CarFixture();
+        f.Car.GroundMask = groundInMask ? 1 << Layers.Default : Layers.Everything & ~(1 << Layers.Default);
+        var rested = f.Position.Y;
+
+        f.Host.RunFor(1);
+
+        Assert.All(f.Car.Wheels, w => Assert.Equal(groundInMask, w.IsGrounded));
+        Assert.Equal(groundInMask, f.Position.Y > rested - 0.05f);
     }
 
     [Fact]
@@ -200,10 +210,10 @@ public class CarControllerTests
     public void ControllerAddsABodyWhenTheEntityHasNone()
     {
         using var host = new CityChase.Platform.Hosting.HeadlessHost();
-        var car = new Entity("bare").Add(new CarController { Tuning = CarTuning.ArmouredTruck });
+        var car = new Entity("bare").Add(new CarController { Tuning = TestTunings.Truck });
 
         Assert.NotNull(car.Rigidbody);
-        Assert.Equal(CarTuning.ArmouredTruck.Mass, car.Rigidbody.Mass);
+        Assert.Equal(TestTunings.Truck.Mass, car.Rigidbody.Mass);
         Assert.True(car.Rigidbody.ContinuousCollision);
         Assert.Same(car.Rigidbody, car.Entity.GetComponent<Rigidbody>());
     }
@@ -215,11 +225,11 @@ public class CarControllerTests
     {
         using var host = new CityChase.Platform.Hosting.HeadlessHost();
         var tilt = Rotations.FromEuler(-climbDegrees, 0f, 0f);
-        var slope = new Entity("slope") { Layer = Layers.Ground };
+        var slope = new Entity("slope") { Layer = TestLayers.Ground };
         slope.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
         slope.Add(new BoxCollider { Size = new Vector3(40, 1, 200) });
-        var tuning = CarTuning.Saloon;
-        var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, Layers.PlayerVehicle);
+        var tuning = TestTunings.Standard;
+        var car = CarFactory.Create("car", tuning, Vector3.Transform(new Vector3(0, CarFactory.RideHeight(tuning), 0), tilt), tilt, TestLayers.PlayerVehicle);
         car.StartEngine();
 
         for (var i = 0; i < 60 * 3; i++)

@@ -11,8 +11,8 @@ internal sealed class CarFixture : IDisposable
     public CarFixture(CarTuning? tuning = null, bool playerControlled = false)
     {
         Host.Engine.Physics.CreateGround(size: 20000f);
-        var carTuning = tuning ?? CarTuning.Saloon;
-        Car = CarFactory.Create("car", carTuning, new Vector3(0, CarFactory.RideHeight(carTuning), 0), Quaternion.Identity, Layers.PlayerVehicle, "Player");
+        var carTuning = tuning ?? TestTunings.Standard;
+        Car = CarFactory.Create("car", carTuning, new Vector3(0, CarFactory.RideHeight(carTuning), 0), Quaternion.Identity, TestLayers.PlayerVehicle, "Player");
         Car.IsPlayerControlled = playerControlled;
         Car.StartEngine();
         Host.RunFor(2.0);

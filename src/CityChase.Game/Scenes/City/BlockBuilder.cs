@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -24,7 +25,7 @@ internal static class BlockBuilder
             {
                 var block = (c, r);
                 var centre = CityLayout.BlockCentre(c, r) + new Vector3(0f, CityLayout.PavementHeight, 0f);
-                var colliders = StaticBoxes.Holder($"Block {c},{r}", Layers.Building, blocks.Transform);
+                var colliders = StaticBoxes.Holder($"Block {c},{r}", GameLayers.Building, blocks.Transform);
                 var mesh = meshes.At(centre);
                 if (block == CityLayout.ParkBlock)
                 {

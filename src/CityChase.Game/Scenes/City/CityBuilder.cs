@@ -1,3 +1,4 @@
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Traffic;
@@ -12,6 +13,16 @@ public static class CityBuilder
 {
     /// <summary>How many traffic cars the city's spawner puts on the streets.</summary>
     public const int TrafficCount = 30;
+
+    /// <summary>The traffic's cars: on the traffic layer and tagged so, braking for other cars and people.</summary>
+    public static TrafficSettings Traffic { get; } = new()
+    {
+        CarLayer = GameLayers.Traffic,
+        CarTag = GameTags.Traffic,
+        WheelGroundMask = GameLayers.WheelGround,
+        BrakeMask = GameLayers.DriverObstacles,
+        BlockingMask = GameLayers.LaneBlockers,
+    };
 
     /// <summary>Builds the city into the scene being built (call it from a scene's build step).</summary>
     public static CityContent Build()
@@ -39,7 +50,7 @@ public static class CityBuilder
             var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
             var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
-            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount });
+            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
             traffic.Entity.Add(new TrafficCarLooks());
             return new CityContent
             {

@@ -1,3 +1,4 @@
+using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
@@ -27,7 +28,7 @@ public static class CityPedestrians
                 var area = areas[i % areas.Count];
                 var node = area.GetNode(random.Range(0, area.NodeCount));
                 var facing = Rotations.FromEuler(0f, random.Range(0f, 360f), 0f);
-                people.Add(OnFootTemplates.BuildPedestrian(node.Position, facing, random.Range(0, 240), area));
+                people.Add(CharacterTemplates.BuildPedestrian(node.Position, facing, random.Range(0, 240), area));
             }
         }
 

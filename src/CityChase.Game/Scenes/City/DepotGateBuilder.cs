@@ -21,7 +21,7 @@ internal static class DepotGateBuilder
 
     public static Entity Build(Entity root)
     {
-        var gate = new Entity("DepotGate", root.Transform) { Layer = Layers.Trigger };
+        var gate = new Entity("DepotGate", root.Transform) { Layer = GameLayers.Trigger };
         gate.Transform.Position = CityLayout.DepotGate;
         gate.Transform.Rotation = Rotations.FromEuler(-90f, 0f, 0f);
 
@@ -45,10 +45,10 @@ internal static class DepotGateBuilder
 
     private static Transform Leaf(Entity gate, string name, float hingeX, Mesh mesh)
     {
-        var hinge = new Entity(name, gate.Transform) { Layer = Layers.Building };
+        var hinge = new Entity(name, gate.Transform) { Layer = GameLayers.Building };
         hinge.Transform.LocalPosition = new Vector3(hingeX, 0f, 0f);
         var width = CityLayout.DepotGateWidth * 0.5f;
-        var leaf = new Entity("Leaf", hinge.Transform) { Layer = Layers.Building };
+        var leaf = new Entity("Leaf", hinge.Transform) { Layer = GameLayers.Building };
         leaf.Transform.LocalPosition = new Vector3(-MathF.Sign(hingeX) * width * 0.5f, 0f, LeafHeight * 0.5f);
         leaf.Add(new MeshRenderer { Mesh = mesh });
         leaf.Add(new BoxCollider { Size = new Vector3(width, LeafThickness, LeafHeight) });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -27,7 +28,7 @@ internal static class DocksBuilder
 
     public static void Build(CityMeshes meshes, Entity root, RandomSource random)
     {
-        var colliders = StaticBoxes.Holder("Docks", Layers.Building, root.Transform);
+        var colliders = StaticBoxes.Holder("Docks", GameLayers.Building, root.Transform);
         var y = CityLayout.GroundHeight;
         var edge = CityLayout.RiverNorthEdge;
         for (var c = 0; c < CityLayout.BlockColumns; c++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -25,7 +26,7 @@ internal static class GroundBuilder
 
     public static void Build(Entity root)
     {
-        var ground = StaticBoxes.Holder("Ground", Layers.Ground, root.Transform);
+        var ground = StaticBoxes.Holder("Ground", GameLayers.Ground, root.Transform);
         var y = CityLayout.GroundHeight;
         var north = CityLayout.RiverNorthEdge;
         var south = CityLayout.RiverSouthEdge;
@@ -46,7 +47,7 @@ internal static class GroundBuilder
     /// <summary>The trigger over the whole river, from its bed to just under the quay's top.</summary>
     public static Entity BuildWater(Entity root)
     {
-        var water = new Entity("Water", root.Transform) { Layer = Layers.Water };
+        var water = new Entity("Water", root.Transform) { Layer = GameLayers.Water };
         var top = CityLayout.GroundHeight - WaterTriggerGap;
         var bottom = RiverBed - 1f;
         var north = CityLayout.RiverNorthEdge;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -95,7 +96,7 @@ internal static class PropBuilder
 
     private static Entity Create(PropKind kind, Entity holder, Vector3 position, float yaw)
     {
-        var prop = new Entity(kind.Tag, holder.Transform) { Tag = kind.Tag, Layer = Layers.Prop };
+        var prop = new Entity(kind.Tag, holder.Transform) { Tag = kind.Tag, Layer = GameLayers.Prop };
         prop.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
         prop.Add(new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
         prop.Add(new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
@@ -9,11 +10,6 @@ namespace CityChase.Game.Scenes.City;
 /// </summary>
 internal static class PropKinds
 {
-    public const string StreetLightTag = "StreetLight";
-    public const string DustBinTag = "DustBin";
-    public const string NewsPaperTag = "NewsPaper";
-    public const string BenchTag = "Bench";
-
     public const float LightHeight = 6.5f;
 
     // Past these a street light is under ten pixels tall at 720 lines and well into the fog; a bin is a speck.
@@ -24,13 +20,13 @@ internal static class PropKinds
     private static readonly Rgba StandBlue = Rgba.FromHex("#2f5fa8");
     private static readonly Rgba Paper = Rgba.FromHex("#f1ede2");
 
-    public static PropKind StreetLight { get; } = new(StreetLightTag, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"), TallDrawDistance);
+    public static PropKind StreetLight { get; } = new(GameTags.StreetLight, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"), TallDrawDistance);
 
-    public static PropKind DustBin { get; } = new(DustBinTag, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"), SmallDrawDistance);
+    public static PropKind DustBin { get; } = new(GameTags.DustBin, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"), SmallDrawDistance);
 
-    public static PropKind NewsPaper { get; } = new(NewsPaperTag, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper, SmallDrawDistance);
+    public static PropKind NewsPaper { get; } = new(GameTags.NewsPaper, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper, SmallDrawDistance);
 
-    public static PropKind Bench { get; } = new(BenchTag, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood, SmallDrawDistance);
+    public static PropKind Bench { get; } = new(GameTags.Bench, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood, SmallDrawDistance);
 
     private static Mesh StreetLightMesh()
     {

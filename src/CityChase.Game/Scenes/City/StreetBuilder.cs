@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -43,7 +44,7 @@ internal static class StreetBuilder
             }
         }
 
-        var pavements = StaticBoxes.Holder("Pavement Colliders", Layers.Ground, root.Transform);
+        var pavements = StaticBoxes.Holder("Pavement Colliders", GameLayers.Ground, root.Transform);
         for (var c = 0; c < CityLayout.BlockColumns; c++)
         {
             for (var r = 0; r < CityLayout.BlockRows; r++)

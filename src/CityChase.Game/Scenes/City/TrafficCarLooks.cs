@@ -18,6 +18,9 @@ public sealed class TrafficCarLooks : Component
         Rgba.FromHex("#9c3b32"), Rgba.FromHex("#2e3f5c"), Rgba.FromHex("#c8b89a"),
     ];
 
+    /// <summary>The traffic's one kind of car, with the engine's everyday build and handling: a saloon.</summary>
+    public static CarTuning Tuning { get; } = new() { Name = "Saloon" };
+
     private static readonly Rgba Glass = Rgba.FromHex("#2a3640");
     private static readonly Rgba Tyre = Rgba.FromHex("#1d1f22");
 
@@ -41,7 +44,7 @@ public sealed class TrafficCarLooks : Component
                 continue;
             }
 
-            var tuning = car.GetComponent<CarController>()?.Tuning ?? CarTuning.Saloon;
+            var tuning = car.GetComponent<CarController>()?.Tuning ?? Tuning;
             var color = Entity.Engine.Random.Range(0, Colors.Length);
             if (!meshes.TryGetValue((tuning, color), out var mesh))
             {

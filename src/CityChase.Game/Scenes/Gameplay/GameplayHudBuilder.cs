@@ -2,7 +2,6 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
-using CityChase.Platform.Input;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
@@ -72,7 +71,7 @@ public static class GameplayHudBuilder
     private static Entity BuildControls(GameManager gm, Transform canvas)
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
-        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, Margin + 166f, Margin, 210f, 64f), key: "Esc", shortcut: InputActions.Pause, fontSize: 26f);
+        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, Margin + 166f, Margin, 210f, 64f), key: "Esc", shortcut: GameActions.Pause, fontSize: 26f);
         pause.OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_));
 
         // The pause menu leaves the game running; the level clock at least waits for the player.
@@ -95,9 +94,9 @@ public static class GameplayHudBuilder
         var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, -Margin, -Margin, 230f, 230f));
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
         var beside = -Margin - 230f - 20f;
-        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, beside, -Margin - 88f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: InputActions.EnterExitCar);
+        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, beside, -Margin - 88f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: GameActions.EnterExitCar);
         exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
-        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, beside, -Margin, 250f, 72f), key: "H", shortcut: InputActions.Horn);
+        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, beside, -Margin, 250f, 72f), key: "H", shortcut: GameActions.Horn);
         horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
 
         var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn", 760f);
@@ -124,9 +123,9 @@ public static class GameplayHudBuilder
     {
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 104f));
         UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 8f, 200f, 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, 10f, -10f, 151f, 56f), key: "Q", shortcut: InputActions.RadioPrevious, fontSize: 24f)
+        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, 10f, -10f, 151f, 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
-        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, -10f, -10f, 151f, 56f), key: "E", shortcut: InputActions.RadioNext, fontSize: 24f)
+        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, -10f, -10f, 151f, 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
         return top + 104f + 12f;
     }
@@ -192,7 +191,7 @@ public static class GameplayHudBuilder
         // The doors show this button and bind it; its first child is the ad badge of a locked car.
         var enter = UiKit.Panel(screen, "Enter car", UiKit.At(UiAnchor.BottomRight, -Margin, -150f, 320f, 90f), UiKit.Accent, 14f);
         enterCar = enter.Entity.Add(new Button());
-        enter.Entity.Add(new ButtonShortcut { Action = InputActions.EnterExitCar });
+        enter.Entity.Add(new ButtonShortcut { Action = GameActions.EnterExitCar });
         UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, 10f, -14f, 52f, 32f), UiColor.White);
         UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(16f, 4f, 80f, 4f), bold: true).Color = UiKit.Ink;
         UiKit.KeyCap(enter.Transform, "F", ButtonLook.Action, UiKit.At(UiAnchor.Right, -14f, 0f, 48f, 44f));

@@ -80,7 +80,7 @@ public static class GameplayPanelsBuilder
         gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, 0f, 220f, 400f, 46f), bold: true);
         UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.AcceptMission));
-        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3)
+        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
@@ -97,7 +97,7 @@ public static class GameplayPanelsBuilder
         var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 36f, UiKit.At(UiAnchor.Top, 0f, 66f, 400f, 84f), bold: true);
         gm.AllMissionText = [.. gm.AllMissionText, title];
         var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, 0f, -112f, 360f, 76f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -24f, 360f, 76f), ButtonLook.Warning, key: "3", shortcut: InputActions.WeaponSlot3);
+        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -24f, 360f, 76f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3);
         return new MissionOffer(offer, yes, no);
     }
 
@@ -153,7 +153,7 @@ public static class GameplayPanelsBuilder
         var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(18f, 60f, 18f, 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
         UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, 0f, 70f, 360f, 80f), bold: true);
         UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, 0f, 190f, 340f, 120f));
-        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, 0f, -24f, 220f, 64f), key: "3", shortcut: InputActions.WeaponSlot3)
+        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, 0f, -24f, 220f, 64f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
         return phone;
     }
@@ -164,9 +164,9 @@ public static class GameplayPanelsBuilder
         var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, 0f, 140f, 440f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
         resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 248f, 440f, 80f), key: "2", shortcut: InputActions.WeaponSlot2)
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 248f, 440f, 80f), key: "2", shortcut: GameActions.WeaponSlot2)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 348f, 440f, 80f), key: "3", shortcut: InputActions.WeaponSlot3)
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 348f, 440f, 80f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
         return pause;
     }
@@ -178,7 +178,7 @@ public static class GameplayPanelsBuilder
         UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
         UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
-        var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1);
+        var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
         RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
@@ -195,7 +195,7 @@ public static class GameplayPanelsBuilder
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
         extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
-        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: InputActions.WeaponSlot1)
+        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
         RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
         return failed;
@@ -204,9 +204,9 @@ public static class GameplayPanelsBuilder
     /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
     private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
     {
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: InputActions.WeaponSlot2)
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: GameActions.WeaponSlot2)
             .OnClick.AddPersistentListener(gm, restart);
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: InputActions.WeaponSlot3)
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, home);
     }
 

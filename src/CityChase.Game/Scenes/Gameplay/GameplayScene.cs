@@ -1,12 +1,12 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
-using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes.Gameplay;
@@ -213,7 +213,7 @@ public static class GameplayScene
         /// <summary>A robber in a dark jacket and red mask whose death counts towards the level.</summary>
         private static Entity Robber()
         {
-            var robber = OnFootTemplates.BuildEnemy(Vector3.Zero, Quaternion.Identity).Entity;
+            var robber = CharacterTemplates.BuildRobber(Vector3.Zero, Quaternion.Identity).Entity;
             robber.Add(new AiShooterControl());
             return robber;
         }

@@ -2,16 +2,13 @@ using System.Numerics;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
+using static CityChase.Game.World.GameTags;
 
 namespace CityChase.Game.Scenes.Gameplay;
 
 /// <summary>The four levels by index. Every point stands on a street lane or pavement of <see cref="CityLayout"/>.</summary>
 public static class LevelCatalogue
 {
-    public const string Point1 = "Point1";
-    public const string Point2 = "Point2";
-    public const string Shooting = "Shooting";
-
     private const float East = 90f;
     private const float West = 270f;
 

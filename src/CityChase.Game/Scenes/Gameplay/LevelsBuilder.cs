@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Physics;
@@ -77,7 +78,7 @@ public static class LevelsBuilder
     /// <summary>A mission point: its trigger box on the street, an amber ring and beacon, and rising sparks.</summary>
     private static Transform Point(MissionPoint point, Entity level)
     {
-        var entity = new Entity(point.Tag, level.Transform) { Tag = point.Tag, Layer = Layers.Trigger };
+        var entity = new Entity(point.Tag, level.Transform) { Tag = point.Tag, Layer = GameLayers.Trigger };
         entity.Transform.SetPositionAndRotation(point.Position, Rotations.FromEuler(0f, point.Yaw, 0f));
         entity.Add(new BoxCollider { IsTrigger = true, Size = PointSize, Center = new Vector3(0f, PointSize.Y * 0.5f, 0f) });
         entity.Add(new ParticleEffect

@@ -23,7 +23,7 @@ public static class MissionMarkerBuilder
         var markers = new List<Level_open>();
         for (var i = 0; i < missions.Count; i++)
         {
-            var marker = new Entity($"Mission marker {i}", parent) { Layer = Layers.Trigger };
+            var marker = new Entity($"Mission marker {i}", parent) { Layer = GameLayers.Trigger };
             marker.Transform.Position = places[i];
             marker.Add(new BoxCollider { IsTrigger = true, Size = Volume, Center = new Vector3(0f, Volume.Y * 0.5f, 0f) });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
@@ -27,17 +28,17 @@ internal static class OutroModels
     private static readonly Rgba ForkliftYellow = Rgba.FromHex("#e8b830");
 
     /// <summary>Height of the pivot above the ground the extra stands on: cars ride on their springs.</summary>
-    public static float Lift(OutroExtraKind kind) => kind is OutroExtraKind.Car or OutroExtraKind.PoliceCar ? CarFactory.RideHeight(CarTuning.Saloon) : 0f;
+    public static float Lift(OutroExtraKind kind) => kind is OutroExtraKind.Car or OutroExtraKind.PoliceCar ? CarFactory.RideHeight(TrafficCarLooks.Tuning) : 0f;
 
     /// <summary>A fresh mesh for the extra: a level has a handful, and scenes are built on more than one thread.</summary>
     public static Mesh For(OutroExtra extra) => extra.Kind switch
     {
-        OutroExtraKind.Bystander => Figure(CharacterLook.Pedestrian(extra.Variant), $"Bystander {extra.Variant}"),
-        OutroExtraKind.Guard => Figure(CharacterLook.Guard, "Guard"),
+        OutroExtraKind.Bystander => Figure(CharacterLooks.Pedestrian(extra.Variant), $"Bystander {extra.Variant}"),
+        OutroExtraKind.Guard => Figure(CharacterLooks.Guard, "Guard"),
         OutroExtraKind.Worker => Figure(Worker, "Docks worker"),
         OutroExtraKind.Clerk => Figure(Clerk, "Clerk"),
-        OutroExtraKind.Car => TrafficCarLooks.BodyMesh(CarTuning.Saloon, TrafficCarLooks.Colors[Math.Abs(extra.Variant) % TrafficCarLooks.Colors.Length]),
-        OutroExtraKind.PoliceCar => TrafficCarLooks.BodyMesh(CarTuning.Saloon, PolicePaint),
+        OutroExtraKind.Car => TrafficCarLooks.BodyMesh(TrafficCarLooks.Tuning, TrafficCarLooks.Colors[Math.Abs(extra.Variant) % TrafficCarLooks.Colors.Length]),
+        OutroExtraKind.PoliceCar => TrafficCarLooks.BodyMesh(TrafficCarLooks.Tuning, PolicePaint),
         OutroExtraKind.Cone => Cone(),
         OutroExtraKind.Crate => Crate(),
         OutroExtraKind.Forklift => Forklift(),
@@ -72,7 +73,7 @@ internal static class OutroModels
 
     private static Mesh LightBarMesh()
     {
-        var tuning = CarTuning.Saloon;
+        var tuning = TrafficCarLooks.Tuning;
         var top = tuning.BodyCenter.Y + (tuning.BodySize.Y * 0.5f);
         var mesh = new MeshBuilder();
         mesh.AddBox(new Vector3(0f, top + 0.08f, tuning.BodyCenter.Z - (tuning.BodySize.Z * 0.06f)), new Vector3(tuning.BodySize.X * 0.6f, 0.14f, 0.3f), LightBarGlow);

@@ -6,9 +6,9 @@ using CityChase.Platform.Vehicles;
 namespace CityChase.Game.Scenes.Gameplay;
 
 /// <summary>
-/// One of the player's cars: its handling, its paint and the height its pivot rests at on the street. The
-/// suspension is set from that height, so the car built from <see cref="Tuning"/> settles on its springs exactly
-/// where the parked copy is put and never drops or hops when the player gets in.
+/// One of the player's cars: its build and handling, its paint and the height its pivot rests at on the street. The
+/// body and the wheel mounts are placed from that height, so the car built from <see cref="Tuning"/> settles on its
+/// springs exactly where the parked copy is put and never drops or hops when the player gets in.
 /// </summary>
 public sealed record PlayerCarDesign
 {
@@ -16,8 +16,11 @@ public sealed record PlayerCarDesign
 
     public required string Name { get; init; }
 
-    /// <summary>The handling to start from; the build and the suspension come from this design.</summary>
-    public required CarTuning Handling { get; init; }
+    /// <summary>
+    /// The car's body, wheels, suspension and handling; <see cref="Tuning"/> adds where the body's centre and the
+    /// wheel mounts sit, from the rest height.
+    /// </summary>
+    public required CarTuning BaseTuning { get; init; }
 
     /// <summary>World height of the car's pivot when it stands on the street.</summary>
     public required float RestHeight { get; init; }
@@ -28,42 +31,37 @@ public sealed record PlayerCarDesign
 
     public required Rgba Trim { get; init; }
 
-    /// <summary>Width, height and length of the body, wheels not counted.</summary>
-    public required Vector3 Body { get; init; }
-
     /// <summary>Gap under the body.</summary>
     public required float Clearance { get; init; }
 
-    public required float WheelRadius { get; init; }
+    /// <summary>Width, height and length of the body, wheels not counted.</summary>
+    public Vector3 Body => BaseTuning.BodySize;
 
-    public required float TrackWidth { get; init; }
+    public float WheelRadius => BaseTuning.WheelRadius;
 
-    public required float Wheelbase { get; init; }
+    public float TrackWidth => BaseTuning.TrackWidth;
 
-    public required float SuspensionTravel { get; init; }
+    public float Wheelbase => BaseTuning.Wheelbase;
+
+    public float SuspensionTravel => BaseTuning.SuspensionTravel;
 
     /// <summary>How far the pivot stands above the street.</summary>
     public float RideHeight => RestHeight - CityLayout.GroundHeight;
 
     /// <summary>
-    /// The handling with this car's build. At rest each spring carries a quarter of the weight, which compresses
-    /// it by g / ω²; the wheel mounts sit where that leaves the pivot at <see cref="RideHeight"/>.
+    /// The car as built. At rest each spring carries a quarter of the weight, which compresses it by g / ω²; the
+    /// wheel mounts sit where that leaves the pivot at <see cref="RideHeight"/>.
     /// </summary>
     public CarTuning Tuning
     {
         get
         {
-            var omega = 2f * MathF.PI * Handling.SuspensionFrequency;
+            var omega = 2f * MathF.PI * BaseTuning.SuspensionFrequency;
             var sag = Gravity / (omega * omega);
-            return Handling with
+            return BaseTuning with
             {
                 Name = Name,
-                BodySize = Body,
                 BodyCenter = new Vector3(0f, Clearance + (Body.Y * 0.5f) - RideHeight, 0f),
-                WheelRadius = WheelRadius,
-                TrackWidth = TrackWidth,
-                Wheelbase = Wheelbase,
-                SuspensionTravel = SuspensionTravel,
                 MountHeight = SuspensionTravel + WheelRadius - sag - RideHeight,
             };
         }

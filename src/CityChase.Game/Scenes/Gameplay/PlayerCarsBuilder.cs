@@ -30,11 +30,11 @@ public static class PlayerCarsBuilder
         // Behind the car, on the road it came along: beside it the rammed van would pen the player in.
         var shootingStart = Point("Shooting start", design.FromGround(0f, 0f, -(design.Body.Z * 0.5f) - 2.5f), drivable.Entity);
 
-        var parked = new Entity("Parked " + design.Name, parent) { Layer = Layers.PlayerVehicle };
+        var parked = new Entity("Parked " + design.Name, parent) { Layer = GameLayers.PlayerVehicle };
         parked.Add(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = design.Tuning.Mass });
         parked.Add(new BoxCollider { Size = design.Tuning.BodySize, Center = design.Tuning.BodyCenter });
         PlayerCarModels.Build(design, parked);
-        var door = new Entity(DoorName, parked.Transform) { Layer = Layers.Trigger };
+        var door = new Entity(DoorName, parked.Transform) { Layer = GameLayers.Trigger };
         var doorSide = -(design.Body.X * 0.5f) - (DoorSize.X * 0.5f) + 0.2f;
         door.Transform.LocalPosition = design.FromGround(doorSide, DoorSize.Y * 0.5f, design.Body.Z * 0.12f);
         var volume = door.Add(new BoxCollider { IsTrigger = true, Size = DoorSize });
@@ -45,10 +45,11 @@ public static class PlayerCarsBuilder
         return new PlayerCar(design, drivable, pickup, parked, trigger, shootingStart);
     }
 
-    /// <summary>A drivable car of <paramref name="design"/> on the player's car layer, tagged "Player", hidden.</summary>
+    /// <summary>A drivable car of <paramref name="design"/> on the player's car layer, tagged as the player, hidden.</summary>
     public static CarController BuildDrivable(PlayerCarDesign design, Transform? parent)
     {
-        var car = CarFactory.Create(design.Name, design.Tuning, Vector3.Zero, Quaternion.Identity, Layers.PlayerVehicle, "Player", parent);
+        var car = CarFactory.Create(design.Name, design.Tuning, Vector3.Zero, Quaternion.Identity, GameLayers.PlayerVehicle, GameTags.Player, parent);
+        car.GroundMask = GameLayers.WheelGround;
         car.IsPlayerControlled = true;
         PlayerCarModels.Build(design, car.Entity);
         car.Entity.SetActive(false);

@@ -24,9 +24,10 @@ public static class RobberVanBuilder
         var point = new Entity("Robber van start", parent);
         point.Transform.SetPositionAndRotation(position, rotation);
 
-        var car = CarFactory.Create(Design.Name, Design.Tuning, position, rotation, Layers.Traffic, parent: parent);
+        var car = CarFactory.Create(Design.Name, Design.Tuning, position, rotation, GameLayers.Traffic, parent: parent);
+        car.GroundMask = GameLayers.WheelGround;
         PlayerCarModels.Build(Design, car.Entity);
-        var driver = car.Entity.Add(new AiDriver { TargetSpeedKmh = 55f, CornerSpeedKmh = 24f });
+        var driver = car.Entity.Add(new AiDriver { TargetSpeedKmh = 55f, CornerSpeedKmh = 24f, ObstacleMask = GameLayers.DriverObstacles });
         driver.SetPath(LevelCatalogue.RobberVanLoop, loop: true);
 
         var smokeSource = new Entity("Smoke", car.Transform);

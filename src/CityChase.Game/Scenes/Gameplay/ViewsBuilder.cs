@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -24,7 +25,7 @@ public static class ViewsBuilder
         new Entity("Camera", arm.Transform).Add(Lens(new Camera { FieldOfView = 62f, Depth = 1f }));
         drivingRig.SetActive(false);
 
-        var player = OnFootTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
+        var player = CharacterTemplates.BuildPlayer(Vector3.Zero, Quaternion.Identity);
         Lens(player.CameraRig.Transform.GetChild(0).Entity.GetComponent<Camera>()!);
         var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
         player.CameraRig.Add(new CameraBehindPlayer { Rig = rig });

@@ -1,4 +1,5 @@
 using CityChase.Game.Gameplay;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
@@ -10,14 +11,12 @@ namespace CityChase.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class WaterDeathZone : Component
 {
-    public const string PlayerTag = "Player";
-
     private readonly Dictionary<Entity, int> submerged = [];
 
     protected override void OnTriggerEnter(Collider other)
     {
         var body = Body(other);
-        if (!body.CompareTag(PlayerTag))
+        if (!body.CompareTag(GameTags.Player))
         {
             return;
         }

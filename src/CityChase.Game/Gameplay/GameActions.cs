@@ -1,0 +1,28 @@
+using CityChase.Platform.Input;
+
+namespace CityChase.Game.Gameplay;
+
+/// <summary>The game's own input actions, beside the engine's driving, on-foot and pointer ones.</summary>
+public static class GameActions
+{
+    public const string Horn = "Horn";
+    public const string EnterExitCar = "EnterExitCar";
+    public const string WeaponSlot1 = "WeaponSlot1";
+    public const string WeaponSlot2 = "WeaponSlot2";
+    public const string WeaponSlot3 = "WeaponSlot3";
+    public const string Pause = "Pause";
+    public const string RadioNext = "RadioNext";
+    public const string RadioPrevious = "RadioPrevious";
+
+    /// <summary>The keys that pick weapon slots 1, 2 and 3 on foot.</summary>
+    public static IReadOnlyList<string> WeaponSlots { get; } = [WeaponSlot1, WeaponSlot2, WeaponSlot3];
+
+    /// <summary>Registers the game's actions with the engine's input, so the host binds keys to them.</summary>
+    public static void Register(InputActionRegistry actions)
+    {
+        foreach (var action in (string[])[Horn, EnterExitCar, .. WeaponSlots, Pause, RadioNext, RadioPrevious])
+        {
+            actions.Register(action);
+        }
+    }
+}

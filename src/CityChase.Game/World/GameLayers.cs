@@ -1,0 +1,69 @@
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.World;
+
+/// <summary>
+/// The game's physics layers, by number, and the masks its parts share over them. <see cref="Register"/> gives the
+/// engine their names (each layer's own name here).
+/// </summary>
+public static class GameLayers
+{
+    public const int Water = 4;
+    public const int Player = 8;
+    public const int PlayerVehicle = 9;
+    public const int Traffic = 10;
+    public const int Pedestrian = 11;
+    public const int Enemy = 12;
+    public const int Ground = 13;
+    public const int Building = 14;
+    public const int Prop = 15;
+    public const int Trigger = 16;
+
+    /// <summary>The player's car and the traffic: what a spawn spot must be clear of, and what scares people off the road.</summary>
+    public const int Vehicles = (1 << PlayerVehicle) | (1 << Traffic);
+
+    /// <summary>The player on foot, pedestrians and robbers: nobody stands on them.</summary>
+    public const int People = (1 << Player) | (1 << Pedestrian) | (1 << Enemy);
+
+    /// <summary>The solid city that blocks sight and the camera: unnamed things, buildings and props.</summary>
+    public const int Scenery = (1 << Layers.Default) | (1 << Building) | (1 << Prop);
+
+    /// <summary>What a car's wheels ride on: anything but the player on foot, pedestrians and trigger volumes.</summary>
+    public const int WheelGround = Layers.Everything & ~((1 << Player) | (1 << Pedestrian) | (1 << Trigger));
+
+    /// <summary>What a computer driver brakes for: other cars and people.</summary>
+    public const int DriverObstacles = Vehicles | People;
+
+    /// <summary>What keeps a stretch of lane from being free for a traffic car: everything but the road, the river and volumes.</summary>
+    public const int LaneBlockers = Layers.Everything & ~((1 << Ground) | (1 << Water) | (1 << Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
+
+    /// <summary>What someone on foot bumps into.</summary>
+    public const int WalkerObstacles = Scenery | (1 << Ground) | Vehicles | (1 << Pedestrian) | (1 << Enemy);
+
+    /// <summary>What the third-person camera keeps in front of it.</summary>
+    public const int CameraObstacles = Scenery | (1 << Ground) | Vehicles;
+
+    /// <summary>Who hears a shot: pedestrians and robbers.</summary>
+    public const int Listeners = (1 << Pedestrian) | (1 << Enemy);
+
+    /// <summary>What the player's shots strike: everything but the player, volumes and ignored colliders.</summary>
+    public const int PlayerShots = Layers.Everything & ~((1 << Player) | (1 << Layers.IgnoreRaycast) | (1 << Trigger));
+
+    /// <summary>What a robber's shots strike: the same as the player's, but the player instead of the robbers.</summary>
+    public const int EnemyShots = (PlayerShots & ~(1 << Enemy)) | (1 << Player);
+
+    /// <summary>Names the game's layers in the engine, so they can be looked up and shown by name.</summary>
+    public static void Register()
+    {
+        Layers.Define(Water, nameof(Water));
+        Layers.Define(Player, nameof(Player));
+        Layers.Define(PlayerVehicle, nameof(PlayerVehicle));
+        Layers.Define(Traffic, nameof(Traffic));
+        Layers.Define(Pedestrian, nameof(Pedestrian));
+        Layers.Define(Enemy, nameof(Enemy));
+        Layers.Define(Ground, nameof(Ground));
+        Layers.Define(Building, nameof(Building));
+        Layers.Define(Prop, nameof(Prop));
+        Layers.Define(Trigger, nameof(Trigger));
+    }
+}

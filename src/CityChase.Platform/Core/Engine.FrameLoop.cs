@@ -1,0 +1,150 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace CityChase.Platform.Core;
+
+/// <summary>The frame loop: the stages of a frame in order, and the lists of components each stage calls.</summary>
+public sealed partial class Engine
+{
+    private static readonly ConcurrentDictionary<Type, UpdateKinds> OverridesByType = new();
+
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private bool updateListsDirty;
+    private double fixedAccumulator;
+
+    [Flags]
+    private enum UpdateKinds
+    {
+        None = 0,
+        Fixed = 1,
+        Update = 2,
+        Late = 4,
+    }
+
+    /// <summary>Components whose Update runs each frame.</summary>
+    public int UpdatingComponentCount => updaters.Count;
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Tick(float realSeconds)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        MainThread.RunPending(ex => ReportException(ex, "a main-thread continuation"));
+
+        FlushStarts();
+        fixedAccumulator += Clock.DeltaTime;
+        var fixedStep = Clock.FixedDeltaTime;
+        while (fixedAccumulator >= fixedStep - 1e-7)
+        {
+            fixedAccumulator -= fixedStep;
+            RunList(fixedUpdaters, static c => c.FixedUpdate());
+            Physics.Step(fixedStep);
+        }
+
+        FlushStarts();
+        RunList(updaters, static c => c.Update());
+        Routines.Tick();
+        DelayedCalls.Tick();
+        RunList(lateUpdaters, static c => c.LateUpdate());
+        Scenes.ProcessChanges();
+        ProcessDestroyQueue();
+        CompactUpdateLists();
+    }
+
+    /// <summary>Moves the real clock without running a frame.</summary>
+    public void JumpRealTime(double seconds) => Clock.JumpRealTime(seconds);
+
+    private static UpdateKinds FindOverrides(Type type)
+    {
+        static bool Overrides(Type t, string name) =>
+            t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+        var kinds = UpdateKinds.None;
+        if (Overrides(type, nameof(Component.FixedUpdate)))
+        {
+            kinds |= UpdateKinds.Fixed;
+        }
+
+        if (Overrides(type, nameof(Component.Update)))
+        {
+            kinds |= UpdateKinds.Update;
+        }
+
+        if (Overrides(type, nameof(Component.LateUpdate)))
+        {
+            kinds |= UpdateKinds.Late;
+        }
+
+        return kinds;
+    }
+
+    private void FlushStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var component = pendingStarts[i];
+            component.StartQueued = false;
+            if (component.Started || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.Started = true;
+            Call(component, static c => c.Start(), "Start");
+            var kinds = OverridesByType.GetOrAdd(component.GetType(), FindOverrides);
+            if (kinds.HasFlag(UpdateKinds.Fixed))
+            {
+                fixedUpdaters.Add(component);
+            }
+
+            if (kinds.HasFlag(UpdateKinds.Update))
+            {
+                updaters.Add(component);
+            }
+
+            if (kinds.HasFlag(UpdateKinds.Late))
+            {
+                lateUpdaters.Add(component);
+            }
+        }
+
+        pendingStarts.Clear();
+    }
+
+    private void RunList(List<Component> list, Action<Component> callback)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component.Running && component.Entity.IsLive)
+            {
+                try
+                {
+                    callback(component);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, $"{component.GetType().Name} on '{component.Entity.Name}'");
+                }
+            }
+        }
+    }
+
+    private void CompactUpdateLists()
+    {
+        if (!updateListsDirty)
+        {
+            return;
+        }
+
+        updateListsDirty = false;
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+}

@@ -1,0 +1,45 @@
+namespace CityChase.Platform.Core;
+
+/// <summary>Finding entities and components in the loaded scenes.</summary>
+public sealed partial class Engine
+{
+    public Entity? FindEntity(string name)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var entity in scene.AllEntities(includeInactive: false))
+            {
+                if (entity.Name == name && !entity.IsDestroyed)
+                {
+                    return entity;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of that type in the loaded scenes.</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class => FindAll<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>Every component of that type in the loaded scenes, in hierarchy order; inactive branches are skipped whole unless asked for.</summary>
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var entity in scene.AllEntities(includeInactive))
+            {
+                var components = entity.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is T found && !components[i].IsDestroyed)
+                    {
+                        yield return found;
+                    }
+                }
+            }
+        }
+    }
+}

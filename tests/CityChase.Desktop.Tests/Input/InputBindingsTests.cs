@@ -1,0 +1,48 @@
+using CityChase.Desktop.Input;
+using CityChase.Game.Gameplay;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using Raylib_cs;
+
+namespace CityChase.Desktop.Tests.Input;
+
+/// <summary>The default controls against the actions the engine and the game register.</summary>
+public sealed class InputBindingsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void OnceTheGameHasRegisteredItsActionsEveryDefaultBindingNamesOne()
+    {
+        GameActions.Register(host.Input.Actions);
+
+        var usable = InputBindings.Registered(InputBindings.Actions, host.Input.Actions);
+
+        Assert.Equal(InputBindings.Actions, usable);
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    [Fact]
+    public void WithoutTheGamesActionsOnlyTheEnginesAreBoundAndEachLeftOutBindingIsNamed()
+    {
+        var usable = InputBindings.Registered(InputBindings.Actions, host.Input.Actions);
+
+        Assert.DoesNotContain(usable, binding => binding.Action == GameActions.Pause);
+        Assert.Contains(usable, binding => binding.Action == Platform.Input.InputActions.Throttle);
+        Assert.Equal(InputBindings.Actions.Length - usable.Length, host.Logs.Lines(LogLevel.Warning).Count());
+        Assert.Contains("The controls bind keys to 'Pause', which is no input action; those keys do nothing.", host.Logs.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ABindingToAMisspeltActionIsLeftOutWithAWarning()
+    {
+        ActionBinding[] bindings = [new("Hron", [KeyboardKey.H], [], []), new(Platform.Input.InputActions.Jump, [KeyboardKey.Space], [], [])];
+
+        var usable = InputBindings.Registered(bindings, host.Input.Actions);
+
+        Assert.Equal([bindings[1]], usable);
+        Assert.Equal(["The controls bind keys to 'Hron', which is no input action; those keys do nothing."], host.Logs.Lines(LogLevel.Warning));
+    }
+}

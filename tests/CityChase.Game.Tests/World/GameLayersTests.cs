@@ -1,0 +1,31 @@
+using System.Reflection;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+
+namespace CityChase.Game.Tests.World;
+
+public sealed class GameLayersTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Every layer number the game declares is registered under its own name, none clashing with the engine's.</summary>
+    [Fact]
+    public void RegisteringNamesEveryGameLayerAfterItsConstant()
+    {
+        var layers = typeof(GameLayers).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && (int)f.GetRawConstantValue()! is >= 0 and < Layers.Count)
+            .Select(f => (f.Name, Layer: (int)f.GetRawConstantValue()!))
+            .ToList();
+
+        GameLayers.Register();
+        GameLayers.Register();
+
+        Assert.Equal(10, layers.Count);
+        Assert.All(layers, l => Assert.Equal(l.Layer, Layers.FromName(l.Name)));
+        Assert.Equal(GameLayers.Vehicles, Layers.Mask("PlayerVehicle", "Traffic"));
+        Assert.Empty(host.Logs.Entries);
+    }
+}
