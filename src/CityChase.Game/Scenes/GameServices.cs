@@ -21,6 +21,9 @@ public static class GameServices
 
         var root = new Entity(RootName);
         root.DontDestroyOnLoad();
+
+        // Ads: the AdMob manager, the facade and the loading countdown's panel.
+        AdsBuilder.Build(root.Transform);
         return root;
     }
 }
