@@ -1,4 +1,5 @@
 using CityChase.Platform.Input;
+using CityChase.Platform.Services.Ads;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;
@@ -27,6 +28,8 @@ internal static class InputBindings
         new(InputActions.RadioNext, [KeyboardKey.E, KeyboardKey.PageUp], [], [GamepadButton.RightTrigger1]),
         new(InputActions.RadioPrevious, [KeyboardKey.Q, KeyboardKey.PageDown], [], [GamepadButton.LeftTrigger1]),
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
+        new(AdScreen.CloseAction, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
+        new(AdScreen.KeepWatchingAction, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),
     ];
 
     /// <summary>Steering: left is −1, right +1. The same keys move on foot.</summary>
