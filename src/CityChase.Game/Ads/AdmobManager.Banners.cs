@@ -23,6 +23,19 @@ public sealed partial class AdmobManager
 
         _bannerShowing[index] = true;
         PrintStatus($"_bannerLoaded[index] at index {index} is {_bannerLoaded[index]}");
+        if (fullScreenAdOnScreen && Advanced.HideAllBannersWhenFullScreenAdShown)
+        {
+            // Asked for under a full-screen ad: it waits, loaded but hidden, with the banners that made way for it.
+            _bannerShowing[index] = false;
+            _bannerShowingForAllADs[index] = true;
+            if (_bannerViews[index] is null)
+            {
+                LoadAndShow_BannerAd(index);
+            }
+
+            return;
+        }
+
         if (_bannerViews[index] is { } view)
         {
             view.Show();
@@ -80,7 +93,9 @@ public sealed partial class AdmobManager
             return;
         }
 
+        // Hidden by its caller, it stays hidden: a full-screen ad that closes later does not bring it back.
         _bannerShowing[index] = false;
+        _bannerShowingForAllADs[index] = false;
         if (_bannerViews[index] is { } view)
         {
             view.Hide();
@@ -164,10 +179,19 @@ public sealed partial class AdmobManager
     {
         _bannerLoaded[index] = true;
 
-        // A loaded view shows by itself; this hides it when nobody wants it any more.
+        // A loaded view shows by itself; this hides it when nobody wants it now. One waiting for a full-screen ad
+        // to close stays in line to come back.
         if (!_bannerShowing[index])
         {
-            Hide_BannerAd(index);
+            if (_bannerShowingForAllADs[index])
+            {
+                _bannerViews[index]?.Hide();
+            }
+            else
+            {
+                Hide_BannerAd(index);
+            }
+
             PrintStatus("OnBannerAdLoaded Called Hide Because _bannerShowing[index] == false");
         }
 

@@ -6,6 +6,9 @@ public sealed partial class AdmobManager
 {
     private const string LowRamText = "LowRAM so returning without destroy banner";
 
+    // A full-screen ad is on screen, from its show to its close or failure.
+    private bool fullScreenAdOnScreen;
+
     private static readonly FullScreenTexts InterstitialTexts = new(
         "Interstitial",
         "_Already Loading Interstitial",
@@ -67,6 +70,7 @@ public sealed partial class AdmobManager
         }
 
         CanShowAppOpen = false;
+        fullScreenAdOnScreen = true;
         FullScreenAd_Shown?.Invoke();
         ad.Show();
         AdsController.Instance?.OnShowInterstitialAd.Invoke();
@@ -101,6 +105,7 @@ public sealed partial class AdmobManager
         }
 
         CanShowAppOpen = false;
+        fullScreenAdOnScreen = true;
         FullScreenAd_Shown?.Invoke();
         ad.Show(_ => reward?.Invoke());
         AdsController.Instance?.OnShowRewardedAd.Invoke();
@@ -139,6 +144,7 @@ public sealed partial class AdmobManager
         }
 
         CanShowAppOpen = false;
+        fullScreenAdOnScreen = true;
         FullScreenAd_Shown?.Invoke();
         AdsController.Instance?.OnShowRewardedInterstitialAd.Invoke();
         ad.Show(_ => reward?.Invoke());
@@ -268,6 +274,7 @@ public sealed partial class AdmobManager
     {
         loading[index] = false;
         CanShowAppOpen = true;
+        fullScreenAdOnScreen = false;
         reload(index);
         FullScreenAd_Closed?.Invoke();
     }
