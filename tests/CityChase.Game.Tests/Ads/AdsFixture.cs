@@ -11,17 +11,25 @@ namespace CityChase.Game.Tests.Ads;
 /// The run's ads as the game builds them (facade, AdMob manager, countdown panel) on a headless engine whose ad
 /// network answers every format alike, in debug mode so every diagnostic line is written. The manager starts on the
 /// first frame: <paramref name="prepare"/> sees the facade and the manager before that, and <paramref name="stored"/>
-/// the preferences before the facade reads them.
+/// the preferences before the facade reads them. On a <paramref name="host"/> of its own the network may keep the
+/// profile it read from the data folder.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture(int latencyMs = 500, double fillRate = 1, double failureRate = 0, Action<PreferenceStore>? stored = null, Action<AdsFixture>? prepare = null, HeadlessHost? host = null)
+    private readonly bool ownsHost;
+
+    public AdsFixture(int latencyMs = 500, double fillRate = 1, double failureRate = 0, Action<PreferenceStore>? stored = null, Action<AdsFixture>? prepare = null, HeadlessHost? host = null, bool dataFolderProfile = false)
     {
+        ownsHost = host is null;
         Host = host ?? new HeadlessHost();
         Host.Engine.MakeCurrent();
         stored?.Invoke(Host.Engine.Prefs);
         Network = AdNetworkEmulator.For(Host.Engine);
-        Answering(fillRate, failureRate, latencyMs);
+        if (!dataFolderProfile)
+        {
+            Answering(fillRate, failureRate, latencyMs);
+        }
+
         GameServices.Start(Host.Engine);
         Facade = AdsController.Instance!;
         Facade.DebugMode = true;
@@ -82,5 +90,11 @@ internal sealed class AdsFixture : IDisposable
 
     public void Forget() => Host.Logs.Clear();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        if (ownsHost)
+        {
+            Host.Dispose();
+        }
+    }
 }
