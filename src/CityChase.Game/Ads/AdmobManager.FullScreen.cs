@@ -51,27 +51,12 @@ public sealed partial class AdmobManager
     /// <summary>Shows interstitial slot <paramref name="index"/>, or asks for its ad when it has none to show.</summary>
     public void ShowInterstitialAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamText);
-            return;
-        }
-
-        if (!InPool(_interstitialAd, index, InterstitialTexts.Name))
+        if (ForShow(_interstitialAd, isLoadingInterstitialAd, index, InterstitialTexts, null, RequestAndLoadInterstitialAd, "Interstitial ad at index " + index + " is not ready yet so Loading it") is not { } ad)
         {
             return;
         }
 
-        if (Showable(_interstitialAd, isLoadingInterstitialAd, index) is not { } ad)
-        {
-            RequestAndLoadInterstitialAd(index);
-            PrintStatus("Interstitial ad at index " + index + " is not ready yet so Loading it");
-            return;
-        }
-
-        CanShowAppOpen = false;
-        fullScreenAdOnScreen = true;
-        FullScreenAd_Shown?.Invoke();
+        OnScreen();
         ad.Show();
         AdsController.Instance?.OnShowInterstitialAd.Invoke();
         PrintStatus("Showing Interstitial Ad index " + index);
@@ -83,30 +68,12 @@ public sealed partial class AdmobManager
     /// </summary>
     public void ShowRewardedAd(int index, Action? reward, Action? failed)
     {
-        if (lowRam)
+        if (ForShow(_rewardedAd, isLoadingRewardedAd, index, RewardedTexts, failed, RequestAndLoadRewardedAd, "Rewarded ad at index " + index + " is not ready yet so Loading it") is not { } ad)
         {
-            PrintStatus(LowRamText);
-            failed?.Invoke();
             return;
         }
 
-        if (!InPool(_rewardedAd, index, RewardedTexts.Name))
-        {
-            failed?.Invoke();
-            return;
-        }
-
-        if (Showable(_rewardedAd, isLoadingRewardedAd, index) is not { } ad)
-        {
-            failed?.Invoke();
-            RequestAndLoadRewardedAd(index);
-            PrintStatus("Rewarded ad at index " + index + " is not ready yet so Loading it");
-            return;
-        }
-
-        CanShowAppOpen = false;
-        fullScreenAdOnScreen = true;
-        FullScreenAd_Shown?.Invoke();
+        OnScreen();
         ad.Show(_ => reward?.Invoke());
         AdsController.Instance?.OnShowRewardedAd.Invoke();
         PrintStatus("Showing Rewarded Ad index " + index);
@@ -115,37 +82,19 @@ public sealed partial class AdmobManager
     /// <summary>As <see cref="ShowRewardedAd"/>, for rewarded-interstitial slot <paramref name="index"/>.</summary>
     public void ShowRewardedInterstitalAd(int index, Action? reward, Action? failed)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamText);
-            failed?.Invoke();
-            return;
-        }
-
-        if (_RewardedInterstitalAdUnit.Length == 0)
+        if (!lowRam && _RewardedInterstitalAdUnit.Length == 0)
         {
             PrintStatus("_RewardedInterstitalAdUnit is Null");
             failed?.Invoke();
             return;
         }
 
-        if (!InPool(_rewardedInterstitialAd, index, RewardedInterstitialTexts.Name))
+        if (ForShow(_rewardedInterstitialAd, isLoadingRewardedInterstitialAd, index, RewardedInterstitialTexts, failed, RequestAndLoadRewarded_InterstitalAd, "Rewarded Interstitial ad at index" + index + " is not ready yet so Loading it") is not { } ad)
         {
-            failed?.Invoke();
             return;
         }
 
-        if (Showable(_rewardedInterstitialAd, isLoadingRewardedInterstitialAd, index) is not { } ad)
-        {
-            failed?.Invoke();
-            RequestAndLoadRewarded_InterstitalAd(index);
-            PrintStatus("Rewarded Interstitial ad at index" + index + " is not ready yet so Loading it");
-            return;
-        }
-
-        CanShowAppOpen = false;
-        fullScreenAdOnScreen = true;
-        FullScreenAd_Shown?.Invoke();
+        OnScreen();
         AdsController.Instance?.OnShowRewardedInterstitialAd.Invoke();
         ad.Show(_ => reward?.Invoke());
         PrintStatus("Showing Rewarded Interstitial Ad index " + index);
@@ -175,6 +124,45 @@ public sealed partial class AdmobManager
         ad.Destroy();
         ads[index] = null;
         return true;
+    }
+
+    /// <summary>
+    /// The slot's ad when it can go on screen. Otherwise, after saying why, <paramref name="failed"/> runs and (but on a
+    /// low-memory device) the slot asks for a new ad.
+    /// </summary>
+    private TAd? ForShow<TAd>(TAd?[] ads, bool[] loading, int index, FullScreenTexts texts, Action? failed, Action<int> reload, string notReady)
+        where TAd : FullScreenAd
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamText);
+            failed?.Invoke();
+            return null;
+        }
+
+        if (!InPool(ads, index, texts.Name))
+        {
+            failed?.Invoke();
+            return null;
+        }
+
+        if (Showable(ads, loading, index) is { } ad)
+        {
+            return ad;
+        }
+
+        failed?.Invoke();
+        reload(index);
+        PrintStatus(notReady);
+        return null;
+    }
+
+    /// <summary>A full-screen ad goes on screen: no app-open ad may come over it, and the banners make way.</summary>
+    private void OnScreen()
+    {
+        CanShowAppOpen = false;
+        fullScreenAdOnScreen = true;
+        FullScreenAd_Shown?.Invoke();
     }
 
     /// <summary>

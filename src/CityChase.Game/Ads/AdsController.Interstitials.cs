@@ -29,13 +29,13 @@ public sealed partial class AdsController
         }
     }
 
-    public void ShowInterstitialAd_Max(int index) => MaxInterstitial();
+    public void ShowInterstitialAd_Max(int index) => NotInThisBuild(_adsRemoved, RemovedText, MaxMissingText);
 
-    public void ShowInterstitialAd_Loading_Max(int index) => MaxInterstitial();
+    public void ShowInterstitialAd_Loading_Max(int index) => NotInThisBuild(_adsRemoved, RemovedText, MaxMissingText);
 
-    public void ShowInterstitialAd_Third(int index) => ThirdInterstitial();
+    public void ShowInterstitialAd_Third(int index) => NotInThisBuild(_adsRemoved, RemovedText, null);
 
-    public void ShowInterstitialAd_Loading_Third(int index) => ThirdInterstitial();
+    public void ShowInterstitialAd_Loading_Third(int index) => NotInThisBuild(_adsRemoved, RemovedText, null);
 
     public void ShowInterstitialAd_Loading_Third_Custom(int index, bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale)
     {
@@ -95,20 +95,18 @@ public sealed partial class AdsController
         _admobManager?.ShowInterstitialAd(index);
     }
 
-    private void MaxInterstitial()
+    /// <summary>A request to a network this build does not have: refused by its flag, or the options reset and (for MAX) said.</summary>
+    private void NotInThisBuild(bool removed, string why, string? say)
     {
-        if (!Refused(_adsRemoved, RemovedText))
+        if (Refused(removed, why))
         {
-            ResetLoadingOptions();
-            PrintStatus(MaxMissingText);
+            return;
         }
-    }
 
-    private void ThirdInterstitial()
-    {
-        if (!Refused(_adsRemoved, RemovedText))
+        ResetLoadingOptions();
+        if (say is not null)
         {
-            ResetLoadingOptions();
+            PrintStatus(say);
         }
     }
 }

@@ -72,13 +72,13 @@ public sealed partial class AdsController
     }
 
     // The MAX and third networks are not in this build: their rewarded operations check the flag and never call back.
-    public void ShowRewardedAd_Max(int index, Action? reward) => MaxRewarded();
+    public void ShowRewardedAd_Max(int index, Action? reward) => NotInThisBuild(_adsRemovedAll, RemovedAllText, MaxMissingText);
 
-    public void ShowRewardedAd_Max(int index, Action? reward, Action? failed) => MaxRewarded();
+    public void ShowRewardedAd_Max(int index, Action? reward, Action? failed) => NotInThisBuild(_adsRemovedAll, RemovedAllText, MaxMissingText);
 
-    public void ShowRewardedAd_Loading_Max(int index, Action? reward) => MaxRewarded();
+    public void ShowRewardedAd_Loading_Max(int index, Action? reward) => NotInThisBuild(_adsRemovedAll, RemovedAllText, MaxMissingText);
 
-    public void ShowRewardedAd_Loading_Max(int index, Action? reward, Action? failed) => MaxRewarded();
+    public void ShowRewardedAd_Loading_Max(int index, Action? reward, Action? failed) => NotInThisBuild(_adsRemovedAll, RemovedAllText, MaxMissingText);
 
     public void ShowRewardedAd_Loading_Max_Custom(int index, bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale, Action? reward) =>
         ShowRewardedAd_Loading_Max_Custom(index, showloadingbar, showwhenloaded, showbackground, pausetimescale, reward, null);
@@ -92,11 +92,11 @@ public sealed partial class AdsController
         }
     }
 
-    public void ShowRewardedAd_Third(int index, Action? reward) => ThirdRewarded();
+    public void ShowRewardedAd_Third(int index, Action? reward) => NotInThisBuild(_adsRemovedAll, RemovedAllText, null);
 
-    public void ShowRewardedAd_Third(int index, Action? reward, Action? failed) => ThirdRewarded();
+    public void ShowRewardedAd_Third(int index, Action? reward, Action? failed) => NotInThisBuild(_adsRemovedAll, RemovedAllText, null);
 
-    public void ShowRewardedAd_Loading_Third(Action? reward, Action? failed) => ThirdRewarded();
+    public void ShowRewardedAd_Loading_Third(Action? reward, Action? failed) => NotInThisBuild(_adsRemovedAll, RemovedAllText, null);
 
     public void ShowRewardedAd_Loading_Third_Custom(bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale, Action? reward, Action? failed)
     {
@@ -222,23 +222,6 @@ public sealed partial class AdsController
         if (showing && _LoadingAdStuff.ShowBackground)
         {
             _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(true);
-        }
-    }
-
-    private void MaxRewarded()
-    {
-        if (!Refused(_adsRemovedAll, RemovedAllText))
-        {
-            ResetLoadingOptions();
-            PrintStatus(MaxMissingText);
-        }
-    }
-
-    private void ThirdRewarded()
-    {
-        if (!Refused(_adsRemovedAll, RemovedAllText))
-        {
-            ResetLoadingOptions();
         }
     }
 }
