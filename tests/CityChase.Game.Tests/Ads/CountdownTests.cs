@@ -126,10 +126,10 @@ public sealed class CountdownTests
         ads.Preload();
 
         ads.Facade.ShowInterstitialAd_Loading_Admob(0);
-        ads.Host.Input.Tap(InputActions.Pause);
+        ads.Host.Input.Tap(InputActions.Jump);
         ads.Host.Step();
 
-        Assert.False(ads.Host.Input.WentDown(InputActions.Pause));
+        Assert.False(ads.Host.Input.WentDown(InputActions.Jump));
         Assert.True(ads.Facade.IsCountingDown);
     }
 

@@ -3,6 +3,7 @@ using CityChase.Game.Ads;
 using CityChase.Game.Progress;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.Tests.World;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.UI;
@@ -18,11 +19,8 @@ public sealed class GameplayAdsTests
     [Fact]
     public void A_locked_car_opens_after_its_rewarded_ad_is_watched_and_takes_the_player_into_the_drivers_seat()
     {
-        using var doors = new DoorFixture();
-        using var ads = new AdsFixture(host: doors.Game.Host);
-        ads.Preload();
-        var door = doors.Door(Car, DoorAt);
-        doors.WalkTo(DoorAt);
+        using var at = new LockedDoor();
+        var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
 
         doors.Press();
         Assert.Equal(AdFormat.Rewarded, ads.Screen.Ad!.Format);
@@ -41,11 +39,8 @@ public sealed class GameplayAdsTests
     [Fact]
     public void A_locked_car_stays_locked_when_its_ad_is_closed_early_and_can_be_tried_again()
     {
-        using var doors = new DoorFixture();
-        using var ads = new AdsFixture(host: doors.Game.Host);
-        ads.Preload();
-        var door = doors.Door(Car, DoorAt);
-        doors.WalkTo(DoorAt);
+        using var at = new LockedDoor();
+        var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
 
         doors.Press();
         ads.Run(3);
@@ -66,11 +61,9 @@ public sealed class GameplayAdsTests
     [InlineData(0.0, 5000)]
     public void Without_an_ad_to_show_a_locked_car_opens_at_once(double failureRate, int latencyMs)
     {
-        using var doors = new DoorFixture();
-        using var ads = new AdsFixture(failureRate: failureRate, latencyMs: latencyMs, host: doors.Game.Host);
+        using var at = new LockedDoor(failureRate, latencyMs, preload: false);
+        var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
         ads.Run(1);
-        var door = doors.Door(Car, DoorAt);
-        doors.WalkTo(DoorAt);
 
         doors.Press();
 
@@ -210,6 +203,31 @@ public sealed class GameplayAdsTests
         ads.WatchAndClose();
 
         Assert.Equal(1, target.Counted);
+    }
+
+    /// <summary>The player at the door of a locked car, the run's ads loaded unless asked otherwise.</summary>
+    private sealed class LockedDoor : IDisposable
+    {
+        public LockedDoor(double failureRate = 0, int latencyMs = 500, bool preload = true)
+        {
+            Doors = new DoorFixture();
+            Ads = new AdsFixture(failureRate: failureRate, latencyMs: latencyMs, host: Doors.Game.Host);
+            if (preload)
+            {
+                Ads.Preload();
+            }
+
+            Door = Doors.Door(Car, DoorAt);
+            Doors.WalkTo(DoorAt);
+        }
+
+        public DoorFixture Doors { get; }
+
+        public AdsFixture Ads { get; }
+
+        public CarPickTrigger Door { get; }
+
+        public void Dispose() => Doors.Dispose();
     }
 
     /// <summary>Counts its calls, as a scene-bound operation would be called.</summary>

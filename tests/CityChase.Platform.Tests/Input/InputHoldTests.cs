@@ -41,22 +41,22 @@ public sealed class InputHoldTests : IDisposable
     public void Let_go_the_input_comes_back_the_next_frame_without_the_press_that_ended_the_hold()
     {
         var hold = Input.Hold();
-        Input.Press(InputActions.Pause);
+        Input.Press(InputActions.Jump);
         host.Step();
 
         hold.LetGo();
         Assert.True(Input.IsHeldBack);
-        Assert.False(Input.WentDown(InputActions.Pause));
-        Assert.False(hold.WentDown(InputActions.Pause));
+        Assert.False(Input.WentDown(InputActions.Jump));
+        Assert.False(hold.WentDown(InputActions.Jump));
         host.Step();
 
         Assert.False(Input.IsHeldBack);
-        Assert.True(Input.IsHeld(InputActions.Pause));
-        Assert.False(Input.WentDown(InputActions.Pause));
-        Input.Release(InputActions.Pause);
-        Input.Tap(InputActions.Pause);
+        Assert.True(Input.IsHeld(InputActions.Jump));
+        Assert.False(Input.WentDown(InputActions.Jump));
+        Input.Release(InputActions.Jump);
+        Input.Tap(InputActions.Jump);
         host.Step();
-        Assert.True(Input.WentDown(InputActions.Pause));
+        Assert.True(Input.WentDown(InputActions.Jump));
     }
 
     [Fact]

@@ -29,13 +29,13 @@ public sealed class AdScreenTests : IDisposable
         var songTime = radio.Time;
 
         ad.Show();
-        ads.Host.Input.Press(InputActions.Pause);
+        ads.Host.Input.Press(InputActions.Jump);
         ads.Run(AdScreen.InterstitialCloseSeconds + 1);
 
         Assert.True(ads.Screen.IsShowing);
         Assert.Equal(gameTime, ads.Host.Engine.Clock.GameTime);
         Assert.Equal(0.5f, ads.Host.Engine.Clock.TimeScale);
-        Assert.False(ads.Host.Input.WentDown(InputActions.Pause) || ads.Host.Input.IsHeld(InputActions.Pause));
+        Assert.False(ads.Host.Input.WentDown(InputActions.Jump) || ads.Host.Input.IsHeld(InputActions.Jump));
         Assert.Equal(InputState.Nowhere, ads.Host.Input.PointerPosition);
         Assert.Contains("pause song", output.Calls);
         Assert.Equal(songTime, radio.Time, 0.05f);
@@ -49,7 +49,7 @@ public sealed class AdScreenTests : IDisposable
         Assert.True(ads.Host.Engine.Clock.GameTime > gameTime);
         Assert.Equal("resume song", output.Calls[^1]);
         Assert.Equal(songTime + 0.5f, radio.Time, 0.05f);
-        Assert.True(ads.Host.Input.IsHeld(InputActions.Pause));
+        Assert.True(ads.Host.Input.IsHeld(InputActions.Jump));
     }
 
     [Fact]
