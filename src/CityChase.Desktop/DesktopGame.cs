@@ -50,7 +50,6 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        GameServices.Start(engine);
         var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
@@ -64,6 +63,9 @@ internal static class DesktopGame
             {
                 preset.Apply(engine.Prefs);
             }
+
+            // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
+            GameServices.Start(engine);
 
             AutoplayPilot? pilot = null;
             if (options.AutoplayLevel is { } autoplayed)
