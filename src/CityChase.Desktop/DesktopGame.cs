@@ -66,6 +66,7 @@ internal static class DesktopGame
                 preset.Apply(engine.Prefs);
             }
 
+            // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
 

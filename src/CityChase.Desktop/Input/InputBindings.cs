@@ -1,6 +1,7 @@
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Services.Ads;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;
@@ -29,6 +30,8 @@ internal static class InputBindings
         new(GameActions.RadioNext, [KeyboardKey.E, KeyboardKey.PageUp], [], [GamepadButton.RightTrigger1]),
         new(GameActions.RadioPrevious, [KeyboardKey.Q, KeyboardKey.PageDown], [], [GamepadButton.LeftTrigger1]),
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
+        new(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
+        new(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),
     ];
 
     /// <summary>The bindings whose action is registered; one that names an unknown action is left out, with a warning.</summary>

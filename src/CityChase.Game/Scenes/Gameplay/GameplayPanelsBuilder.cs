@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
@@ -193,7 +194,9 @@ public static class GameplayPanelsBuilder
         advice.Color = UiKit.Quiet;
         var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
-        extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        var extraForAd = extra.Entity.Add(new RewardedAdButton());
+        extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
+        extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));

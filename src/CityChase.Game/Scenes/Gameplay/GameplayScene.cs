@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
@@ -192,6 +193,7 @@ public static class GameplayScene
                 Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
             });
+            new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)
             {
                 car.Door.enterCarButton = hud.EnterCar;

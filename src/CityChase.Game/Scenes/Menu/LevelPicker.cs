@@ -1,4 +1,5 @@
 using System.Collections;
+using CityChase.Game.Ads;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
@@ -8,6 +9,8 @@ namespace CityChase.Game.Scenes.Menu;
 /// <summary>Starts a level: level mode and the level are stored for the gameplay scene, which loads behind a bar.</summary>
 public sealed class LevelPicker : Component
 {
+    private const int MenuBannerSlot = 0;
+
     public Entity? LoadingPanel { get; set; }
 
     public Slider? LoadingBar { get; set; }
@@ -28,6 +31,16 @@ public sealed class LevelPicker : Component
         prefs.Flush();
         LoadingPanel?.SetActive(true);
         StartRoutine(Load());
+    }
+
+    /// <summary>The menu's banner in place of any other screen's.</summary>
+    protected override void Start()
+    {
+        if (AdsFacade.Instance is { } ads)
+        {
+            ads.HideAllBanners_ALL();
+            ads.ShowBannerAd_Admob(MenuBannerSlot);
+        }
     }
 
     private IEnumerator Load()
