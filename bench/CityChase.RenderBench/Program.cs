@@ -3,7 +3,6 @@ using CityChase.Desktop.Presentation;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.RenderBench;
-using Raylib_cs;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench

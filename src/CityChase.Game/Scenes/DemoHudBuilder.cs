@@ -3,7 +3,6 @@ using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
-using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 

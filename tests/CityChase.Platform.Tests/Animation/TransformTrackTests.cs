@@ -90,10 +90,7 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
-    public void Two_keys_at_one_time_are_refused()
-    {
-        Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));
-    }
+    public void Two_keys_at_one_time_are_refused() => Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));
 
     private Vector3 Velocity(float time) => (track.PositionAt(time + 0.0005f) - track.PositionAt(time - 0.0005f)) / 0.001f;
 }

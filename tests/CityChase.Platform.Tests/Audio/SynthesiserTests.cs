@@ -23,10 +23,7 @@ public sealed class SynthesiserTests
     public static TheoryData<string> ShortRecipes => new(Synthesiser.RecipeNames.Except(Synthesiser.RadioTracks));
 
     [Fact]
-    public void Every_recipe_has_a_length()
-    {
-        Assert.Equal(Synthesiser.RecipeNames.Order(), Lengths.Select(row => (string)row[0]).Order());
-    }
+    public void Every_recipe_has_a_length() => Assert.Equal(Synthesiser.RecipeNames.Order(), Lengths.Select(row => (string)row[0]).Order());
 
     [Theory]
     [MemberData(nameof(Lengths))]
