@@ -1,7 +1,7 @@
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Cameras;
 
 /// <summary>
 /// Turns the on-foot camera rig to look the way the player faces whenever it is switched on, so a level starts

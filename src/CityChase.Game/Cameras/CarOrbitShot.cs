@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Cameras;
 
 /// <summary>
 /// A cutscene shot of a car wherever it stopped: while switched on it swings the camera round the car, looking at

@@ -2,7 +2,7 @@ using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 
-namespace CityChase.Game.Scenes.City;
+namespace CityChase.Game.Cameras;
 
 /// <summary>
 /// Looks down at a point of the city from a spot on a sphere round it: the move keys turn round the point and

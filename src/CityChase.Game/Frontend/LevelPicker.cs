@@ -1,9 +1,10 @@
 using System.Collections;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Scenes.Menu;
+namespace CityChase.Game.Frontend;
 
 /// <summary>Starts a level: level mode and the level are stored for the gameplay scene, which loads behind a bar.</summary>
 public sealed class LevelPicker : Component

@@ -1,8 +1,7 @@
-using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Gameplay;
 
 /// <summary>
 /// Runs a level's stops in order: only the next mission point is out in the street, and the minimap and the

@@ -1,6 +1,6 @@
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>Lets a panel's own button put it away.</summary>
 public sealed class ClosePanel : Component

@@ -1,7 +1,7 @@
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>The cutscenes' subtitle with the cinema bars round it; shown while a caption is up.</summary>
 public sealed class CutsceneCaption : Component

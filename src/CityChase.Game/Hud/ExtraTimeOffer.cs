@@ -1,7 +1,7 @@
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>
 /// On the failed card: offers the extra minute only when the countdown ran out. After a death or a fall into the

@@ -1,8 +1,9 @@
+using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>Fills a bar with what is left of a character's health, red when it runs low.</summary>
 public sealed class HealthBarDisplay : Component

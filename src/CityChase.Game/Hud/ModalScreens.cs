@@ -2,7 +2,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>
 /// While a screen over play is up (pause, complete, failed, loading), the play screen's buttons stop answering, so

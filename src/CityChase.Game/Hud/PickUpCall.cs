@@ -1,6 +1,6 @@
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>The ringing phone's answer button: shows the call's answer screen at once instead of after the rings.</summary>
 public sealed class PickUpCall : Component

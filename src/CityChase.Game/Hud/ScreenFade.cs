@@ -1,7 +1,7 @@
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>
 /// Turns the two fade layers into one smooth fade: while the fade-in layer is shown the screen darkens to black,

@@ -1,6 +1,6 @@
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>Keeps a piece of the screen up only while something in the world is out, such as the robbers' van's health bar while the van drives.</summary>
 public sealed class ShowWhileActive : Component

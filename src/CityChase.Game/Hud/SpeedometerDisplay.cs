@@ -4,7 +4,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Hud;
 
 /// <summary>The driving screen's dial: the speed of the car the player is in, against that car's top speed.</summary>
 public sealed class SpeedometerDisplay : Component

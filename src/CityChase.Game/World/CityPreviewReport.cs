@@ -1,7 +1,7 @@
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
-namespace CityChase.Game.Scenes.City;
+namespace CityChase.Game.World;
 
 /// <summary>Logs once, after the city has settled, what it costs: active entities and the last frame's draw calls.</summary>
 public sealed class CityPreviewReport : Component

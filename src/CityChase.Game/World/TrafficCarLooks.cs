@@ -1,10 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes.City;
+namespace CityChase.Game.World;
 
 /// <summary>
 /// Gives every car of the <see cref="TrafficSpawner"/> on its entity a body to be seen by, in one of a few

@@ -1,9 +1,8 @@
 using CityChase.Game.Gameplay;
-using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.World;
 
 /// <summary>
 /// The river: the player who falls in, on foot or in a car, drowns. A body with several colliders counts once,

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Rendering;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;

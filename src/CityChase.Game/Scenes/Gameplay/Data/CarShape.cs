@@ -1,4 +1,4 @@
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>The silhouette a player car is modelled in.</summary>
 public enum CarShape

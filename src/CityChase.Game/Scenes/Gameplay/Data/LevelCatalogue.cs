@@ -4,7 +4,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using static CityChase.Game.World.GameTags;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>The four levels by index. Every point stands on a street lane or pavement of <see cref="CityLayout"/>.</summary>
 public static class LevelCatalogue

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Rendering;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>One level (and the open-world mission of the same index): its texts, start, mission points and route.</summary>
 public sealed record LevelDesign

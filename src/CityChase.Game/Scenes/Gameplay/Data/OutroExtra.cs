@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>
 /// Something the finish cutscene brings out at the level's end. Places are in the finish's own frame: x metres to

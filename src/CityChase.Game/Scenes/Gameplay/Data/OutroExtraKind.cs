@@ -1,4 +1,4 @@
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>What an outro extra is: someone standing about, a car, or a piece of the place's kit.</summary>
 public enum OutroExtraKind

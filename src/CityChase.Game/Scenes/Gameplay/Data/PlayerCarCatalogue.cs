@@ -2,7 +2,7 @@ using System.Numerics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>The player's five cars in garage order; the index is the car index every car array uses.</summary>
 public static class PlayerCarCatalogue

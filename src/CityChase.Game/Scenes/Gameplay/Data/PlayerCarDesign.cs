@@ -3,7 +3,7 @@ using CityChase.Game.Scenes.City;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes.Gameplay;
+namespace CityChase.Game.Scenes.Gameplay.Data;
 
 /// <summary>
 /// One of the player's cars: its build and handling, its paint and the height its pivot rests at on the street. The
