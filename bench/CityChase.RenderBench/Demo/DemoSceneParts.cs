@@ -1,7 +1,8 @@
+using CityChase.Game.Cameras;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.RenderBench.Demo;
 
 /// <summary>What the demo's build steps made that later steps wire up.</summary>
 public sealed class DemoSceneParts

@@ -1,9 +1,10 @@
 using System.Globalization;
+using CityChase.Game.Cameras;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.RenderBench.Demo;
 
 /// <summary>The demo's screen: a click counter, the follow distance slider, a speedometer dial and the control scheme switch.</summary>
 public sealed class DemoHud : Component

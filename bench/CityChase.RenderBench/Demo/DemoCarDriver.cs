@@ -4,7 +4,7 @@ using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.RenderBench.Demo;
 
 /// <summary>
 /// Drives its entity like a simple car from the throttle, brake and steer inputs, inside a square area; starts its

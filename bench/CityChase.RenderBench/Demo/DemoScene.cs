@@ -1,10 +1,12 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Rendering;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.RenderBench.Demo;
 
 /// <summary>
 /// A small stand-in city to drive around: a grid of blocks with buildings, a park, a drivable car with a follow
@@ -12,6 +14,11 @@ namespace CityChase.Game.Scenes;
 /// </summary>
 public static class DemoScene
 {
+    public const string Name = "Demo";
+
+    /// <summary>Its build index here, clear of the game's own scenes.</summary>
+    public const int BuildIndex = 8;
+
     public const int BlocksPerSide = 8;
     public const float BlockSize = 26f;
     public const float StreetWidth = 12f;
@@ -36,7 +43,7 @@ public static class DemoScene
 
     public static float CityHalfSize => BlocksPerSide * Pitch * 0.5f;
 
-    public static IReadOnlyList<Action> Steps(Engine engine)
+    public static IReadOnlyList<Action> Steps()
     {
         // The scene is not loaded while it is built, so later steps get what earlier ones made from here, not by name.
         var parts = new DemoSceneParts();

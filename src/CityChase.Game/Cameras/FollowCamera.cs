@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Core;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.Game.Cameras;
 
 /// <summary>Keeps its entity behind and above a target, looking at it, easing towards the spot.</summary>
 public sealed class FollowCamera : Component

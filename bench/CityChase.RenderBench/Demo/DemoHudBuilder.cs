@@ -1,12 +1,13 @@
 using System.Numerics;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Scenes;
+namespace CityChase.RenderBench.Demo;
 
 /// <summary>
 /// Builds the demo's canvas: a panel with a title, buttons, a slider and a text field, a speed dial, the minimap
