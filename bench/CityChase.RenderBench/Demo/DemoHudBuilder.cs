@@ -106,10 +106,10 @@ public static class DemoHudBuilder
     {
         var box = UiKit.Panel(parent.Transform, "DriverName", layout, new UiColor(1f, 1f, 1f, 0.92f));
         box.CornerRadius = 10f;
-        var text = UiKit.Label(box.Transform, "Text", string.Empty, 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
+        var text = UiKit.Label(box.Transform, "Text", string.Empty, 28f, RectLayout.Stretch(left: 16f, top: 8f, right: 16f, bottom: 8f), TextAlignment.Left);
         text.Color = new UiColor(0.1f, 0.1f, 0.12f);
         text.WordWrap = false;
-        var placeholder = UiKit.Label(box.Transform, "Placeholder", "Type a name…", 28f, RectLayout.Stretch(16f, 8f, 16f, 8f), TextAlignment.Left);
+        var placeholder = UiKit.Label(box.Transform, "Placeholder", "Type a name…", 28f, RectLayout.Stretch(left: 16f, top: 8f, right: 16f, bottom: 8f), TextAlignment.Left);
         placeholder.Color = new UiColor(0.1f, 0.1f, 0.12f, 0.45f);
         box.Entity.Add(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = 20 });
     }
