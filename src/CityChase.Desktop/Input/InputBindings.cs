@@ -1,7 +1,6 @@
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
-using CityChase.Platform.Services.Ads;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;

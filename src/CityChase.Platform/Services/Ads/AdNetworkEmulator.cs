@@ -26,10 +26,7 @@ public sealed partial class AdNetworkEmulator : Component
     private int responses;
     private bool initializing;
 
-    private AdNetworkEmulator()
-    {
-        Screen = new AdScreen(this);
-    }
+    private AdNetworkEmulator() => Screen = new AdScreen(this);
 
     /// <summary>Raised when the game comes to the front or goes behind other windows (the window's focus).</summary>
     public event Action<AppState>? AppStateChanged;
@@ -113,7 +110,7 @@ public sealed partial class AdNetworkEmulator : Component
         var profile = Profile[format];
         requests.Add(new AdLoadRequest(format, adUnitId, Now));
         var response = new ResponseInfo($"emulated-{++responses}", AdapterName);
-        LoadAdError? error = !AdUnitIdShape().IsMatch(adUnitId)
+        var error = !AdUnitIdShape().IsMatch(adUnitId)
             ? new LoadAdError(LoadAdError.InvalidRequest, $"Invalid request: '{adUnitId}' is not an ad unit identifier.", response)
             : draws.NextDouble() < profile.FailureRate
                 ? new LoadAdError(LoadAdError.NetworkError, "Network error: the request did not reach the ad server.", response)
