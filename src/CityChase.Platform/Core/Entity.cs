@@ -114,8 +114,8 @@ public sealed class Entity
         return component is not null;
     }
 
-    public IEnumerable<T> GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>();
+    public ComponentsOf<T> GetComponents<T>()
+        where T : class => new(components);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
@@ -232,7 +232,11 @@ public sealed class Entity
             return;
         }
 
-        found.AddRange(GetComponents<T>());
+        foreach (var component in GetComponents<T>())
+        {
+            found.Add(component);
+        }
+
         foreach (var child in Transform.Children)
         {
             child.Entity.CollectInChildren(found, includeInactive);

@@ -29,6 +29,28 @@ public sealed class FindAllTests : IDisposable
         Assert.Equal(expected, found);
     }
 
+    [Fact]
+    public void AnEntitysComponentsOfATypeComeInTheOrderAddedAndNoneOnceItIsDestroyed()
+    {
+        var holder = new Entity("holder");
+        var first = holder.Add(new Probe { Journal = journal, Label = "first" });
+        holder.Add(new Other());
+        var second = holder.Add(new Probe { Journal = journal, Label = "second" });
+        host.Step();
+
+        Assert.Equal([first, second], holder.GetComponents<Probe>());
+        Assert.Equal(3, holder.GetComponents<Component>().Count());
+
+        Entity.Destroy(holder);
+        host.Step();
+
+        Assert.Empty(holder.GetComponents<Probe>());
+    }
+
     private Probe Add(string label, Probe? parent) =>
         new Entity(label, parent?.Transform).Add(new Probe { Journal = journal, Label = label });
+
+    private sealed class Other : Component
+    {
+    }
 }
