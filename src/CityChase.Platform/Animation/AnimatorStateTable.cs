@@ -89,12 +89,15 @@ public sealed class AnimatorStateTable
         // Animators ask every frame, so each state's list is worked out once and kept until the rules change.
         if (!transitionsFrom.TryGetValue(state, out var from))
         {
-            from = [.. transitions.Where(t => t.From == AnyState), .. transitions.Where(t => t.From == state)];
+            from = TriedFrom(state);
             transitionsFrom.Add(state, from);
         }
 
         return from;
     }
+
+    private AnimatorTransition[] TriedFrom(string state) =>
+        [.. transitions.Where(t => t.From == AnyState), .. transitions.Where(t => t.From == state)];
 
     private void Require(string name, string parameter)
     {

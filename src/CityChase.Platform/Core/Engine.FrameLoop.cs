@@ -13,6 +13,7 @@ public sealed partial class Engine
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
     private bool updateListsDirty;
+    private Action<Exception>? reportContinuationFailure;
     private double fixedAccumulator;
 
     [Flags]
@@ -33,7 +34,7 @@ public sealed partial class Engine
         MakeCurrent();
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
-        MainThread.RunPending(ex => ReportException(ex, "a main-thread continuation"));
+        MainThread.RunPending(reportContinuationFailure ??= ex => ReportException(ex, "a main-thread continuation"));
 
         FlushStarts();
         fixedAccumulator += Clock.DeltaTime;

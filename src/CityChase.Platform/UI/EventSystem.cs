@@ -121,7 +121,8 @@ public sealed class EventSystem : Component
         }
     }
 
-    // The event data and the closures that carry it are made only when an event goes out, not every frame.
+    // The event data and the closures that carry it are made only when an event goes out, not every frame: a
+    // lambda's captured locals are allocated on entry to the method that declares them.
     private void Drag(Vector2 position, Vector2 delta)
     {
         var data = new PointerEventData(position, delta, pressPosition);
@@ -138,9 +139,13 @@ public sealed class EventSystem : Component
 
         var previous = Hovered;
         Hovered = hovered;
-        var data = new PointerEventData(position, delta, pressing ? pressPosition : position);
-        Send<IPointerExitHandler>(previous, h => h.OnPointerExit(data));
-        Send<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
+        SendHover(previous, hovered, new PointerEventData(position, delta, pressing ? pressPosition : position));
+    }
+
+    private void SendHover(Entity? left, Entity? entered, PointerEventData data)
+    {
+        Send<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+        Send<IPointerEnterHandler>(entered, h => h.OnPointerEnter(data));
     }
 
     private void Press(Entity? hit, Vector2 position)
