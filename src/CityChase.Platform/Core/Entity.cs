@@ -62,7 +62,7 @@ public sealed class Entity
 
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<Component> Components => new(components);
 
     /// <summary>True while the entity's components are awake and enabled-able: active, in a loaded scene, not being built.</summary>
     internal bool IsLive { get; set; }
@@ -130,9 +130,10 @@ public sealed class Entity
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Entity.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].Entity.GetComponentInChildren<T>(includeInactive) is { } found)
             {
                 return found;
             }
@@ -237,9 +238,10 @@ public sealed class Entity
             found.Add(component);
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Entity.CollectInChildren(found, includeInactive);
+            children[i].Entity.CollectInChildren(found, includeInactive);
         }
     }
 }
