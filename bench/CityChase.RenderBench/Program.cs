@@ -7,7 +7,8 @@ using CityChase.RenderBench.Demo;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
-// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step.
+// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step; with "gc" the
+// garbage collections of two minutes of each level played by the autoplay pilot (see GameplayGcRun).
 const int Width = 1280;
 const int Height = 720;
 const int WarmupFrames = 60;
@@ -22,6 +23,11 @@ if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { 
 
 try
 {
+    if (args is ["gc", .. var gcArgs])
+    {
+        return GameplayGcRun.Run(gcArgs);
+    }
+
     if (args is ["gameplay"])
     {
         GameplayWindowBench.Run(Width, Height);
