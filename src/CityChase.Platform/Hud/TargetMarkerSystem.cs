@@ -26,7 +26,7 @@ public sealed class TargetMarkerSystem : Component
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
     public float EdgeMargin { get; set; } = 60f;
 
-    public IReadOnlyList<TargetMarker> Markers => markers;
+    public ReadOnlyListView<TargetMarker> Markers => new(markers);
 
     /// <summary>Adds a marker for the target, or returns the one it already has.</summary>
     public TargetMarker Register(Transform target, string icon = "")
