@@ -21,9 +21,10 @@ internal static class GameplayGcRun
     private const double PauseBudgetMs = 5;
 
     /// <summary>
-    /// Runs from the command line: <c>gc [LEVEL...] [--headless] [--latency MODE]</c>. Levels 0 to 3 by default; with
-    /// <c>--headless</c> no frame is drawn; <c>--latency SustainedLowLatency</c> (or another <see cref="GCLatencyMode"/>)
-    /// is held during play. Server and concurrent collection are the runtime's settings (DOTNET_gcServer,
+    /// Runs from the command line: <c>gc [LEVEL...] [--headless] [--latency MODE] [--no-settle]</c>. Levels 0 to 3 by
+    /// default; with <c>--headless</c> no frame is drawn; <c>--latency SustainedLowLatency</c> (or another
+    /// <see cref="GCLatencyMode"/>) is held during play; <c>--no-settle</c> leaves out the game's collection after the
+    /// load (<see cref="EngineOptions.SettleHeapAfterLoad"/>). Server and concurrent collection are the runtime's settings (DOTNET_gcServer,
     /// DOTNET_gcConcurrent). Returns the exit code: 2 for arguments it cannot read.
     /// </summary>
     public static int Run(IReadOnlyList<string> args)
@@ -31,11 +32,16 @@ internal static class GameplayGcRun
         var levels = new List<int>();
         var window = true;
         GCLatencyMode? latency = null;
+        var settle = true;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--headless")
             {
                 window = false;
+            }
+            else if (args[i] == "--no-settle")
+            {
+                settle = false;
             }
             else if (args[i] == "--latency" && i + 1 < args.Count && Enum.TryParse<GCLatencyMode>(args[i + 1], ignoreCase: true, out var mode))
             {
@@ -48,27 +54,27 @@ internal static class GameplayGcRun
             }
             else
             {
-                Console.Error.WriteLine($"gc: cannot read '{args[i]}'; the arguments are levels 0 to 3, --headless and --latency {string.Join("|", Enum.GetNames<GCLatencyMode>())}.");
+                Console.Error.WriteLine($"gc: cannot read '{args[i]}'; the arguments are levels 0 to 3, --headless, --no-settle and --latency {string.Join("|", Enum.GetNames<GCLatencyMode>())}.");
                 return 2;
             }
         }
 
-        Run(levels.Count == 0 ? [0, 1, 2, 3] : levels, window, latency);
+        Run(levels.Count == 0 ? [0, 1, 2, 3] : levels, window, latency, settle);
         return 0;
     }
 
-    private static void Run(IReadOnlyList<int> levels, bool window, GCLatencyMode? latency)
+    private static void Run(IReadOnlyList<int> levels, bool window, GCLatencyMode? latency, bool settle)
     {
-        Console.WriteLine($"GC: {(GCSettings.IsServerGC ? "server" : "workstation")}, {(IsConcurrent() ? "concurrent" : "not concurrent")}, latency during play {latency?.ToString() ?? GCSettings.LatencyMode + " (default)"}; {PlayFrames} frames of {TickSeconds * 1000:0.0} ms game time per level.");
+        Console.WriteLine($"GC: {(GCSettings.IsServerGC ? "server" : "workstation")}, {(IsConcurrent() ? "concurrent" : "not concurrent")}, latency during play {latency?.ToString() ?? GCSettings.LatencyMode + " (default)"}, {(settle ? "a full collection after the load" : "no collection after the load")}; {PlayFrames} frames of {TickSeconds * 1000:0.0} ms game time per level.");
         var rows = new List<(string Where, int Level, Figures Load, Figures Play)>();
         foreach (var level in levels)
         {
-            var (load, play) = Play(level, view: null, latency);
+            var (load, play) = Play(level, view: null, latency, settle);
             rows.Add(("headless", level, load, play));
             if (window)
             {
                 using var view = new GameView();
-                (load, play) = Play(level, view, latency);
+                (load, play) = Play(level, view, latency, settle);
                 rows.Add(("window", level, load, play));
             }
         }
@@ -85,9 +91,9 @@ internal static class GameplayGcRun
     private static bool IsConcurrent() =>
         AppContext.GetData("System.GC.Concurrent") is not false && Environment.GetEnvironmentVariable("DOTNET_gcConcurrent") != "0";
 
-    private static (Figures Load, Figures Play) Play(int level, GameView? view, GCLatencyMode? latency)
+    private static (Figures Load, Figures Play) Play(int level, GameView? view, GCLatencyMode? latency, bool settle)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        using var engine = new Engine(new EngineOptions { Seed = 1, SettleHeapAfterLoad = settle });
         GameScenes.Register(engine);
         GameServices.Start(engine);
         LevelProgression.ChooseLevel(engine.Prefs, level);

@@ -15,6 +15,8 @@ public sealed partial class Engine
     private bool updateListsDirty;
     private Action<Exception>? reportContinuationFailure;
     private double fixedAccumulator;
+    private Scene? settledScene;
+    private bool settleHeap;
 
     [Flags]
     private enum UpdateKinds
@@ -32,6 +34,12 @@ public sealed partial class Engine
     public void Tick(float realSeconds)
     {
         MakeCurrent();
+        if (settleHeap)
+        {
+            settleHeap = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
         MainThread.RunPending(reportContinuationFailure ??= ex => ReportException(ex, "a main-thread continuation"));
@@ -54,6 +62,11 @@ public sealed partial class Engine
         Scenes.ProcessChanges();
         ProcessDestroyQueue();
         CompactUpdateLists();
+        if (Options.SettleHeapAfterLoad && Scenes.ActiveScene != settledScene)
+        {
+            settledScene = Scenes.ActiveScene;
+            settleHeap = true;
+        }
     }
 
     /// <summary>Moves the real clock without running a frame.</summary>
