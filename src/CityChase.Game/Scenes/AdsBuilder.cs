@@ -1,4 +1,5 @@
 using CityChase.Game.Ads;
+using CityChase.Game.Remote;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.UI;
@@ -29,6 +30,9 @@ public static class AdsBuilder
         // Banner slots: 0 the menu's, 1 the play screen's, 3 a screen's that shows its own.
         var manager = entity.Add(new AdmobManager
         {
+            // Out of test mode the unit identifiers may come from the remote configuration console.
+            _firebaseRemoteConfigHandler = services.Entity.GetComponent<FirebaseRemoteConfigHandler>(),
+            _UseRemoteConfig = true,
             StopShowingAdsOnLowEndDevices = true,
             minRamSize_GB = 1,
             Advanced = new advanced { HideAllBannersWhenFullScreenAdShown = true, OnlyHideTopBannersWhenAppOpenShown = true },
@@ -42,6 +46,11 @@ public static class AdsBuilder
             _InterstitialAdUnit = [new() { ANDROID = Publisher + "1002000001" }, new() { ANDROID = Publisher + "1002000002" }],
             _RewardedAdUnit = [new() { ANDROID = Publisher + "1003000001" }],
             _RewardedInterstitalAdUnit = [new() { ANDROID = Publisher + "1004000001" }],
+            _AppOpenAdUnit = [new() { ANDROID = Publisher + "1005000001", IOS = Publisher + "1005000001" }],
+
+            // An app-open ad may show from the start: on the splash scene once, and whenever the game comes back to the front.
+            CanShowAppOpen = true,
+            CanShowAppOpenAtStartup = true,
         });
         entity.Add(new AdsController
         {
