@@ -32,6 +32,8 @@ internal static class InputBindings
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
         new(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
         new(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),
+        new(InputActions.ConsentAgree, [KeyboardKey.One, KeyboardKey.Kp1], [], []),
+        new(InputActions.ConsentDecline, [KeyboardKey.Two, KeyboardKey.Kp2], [], []),
     ];
 
     /// <summary>The bindings whose action is registered; one that names an unknown action is left out, with a warning.</summary>
