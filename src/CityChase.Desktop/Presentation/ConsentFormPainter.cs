@@ -75,7 +75,7 @@ internal sealed class ConsentFormPainter(FontSet fonts)
     /// <summary>Draws wrapped lines from the top left; returns where the next line goes.</summary>
     private static float Paragraph(Font font, string text, float x, float y, float width, float size, Color color)
     {
-        foreach (var line in TextLayout.Lines(text, wrap: true, width, t => Raylib.MeasureTextEx(font, t, size, 0f).X))
+        foreach (var line in TextWrap.Lines(text, wrap: true, width, t => Raylib.MeasureTextEx(font, t, size, 0f).X))
         {
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
             y += size * 1.18f;

@@ -30,6 +30,10 @@ internal sealed class GameView : IDisposable
 
     public StatsOverlay Overlay => overlay;
 
+    /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
+    public void MeasureTextFor(Engine engine) =>
+        UiSystem.Of(engine).MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;
+
     /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
     public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
 

@@ -7,14 +7,14 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Scenes;
 
 /// <summary>
-/// The ads of the run: the AdMob manager and the facade on one entity under the run's services, with their units
-/// (test units while <see cref="AdsController.TestMode"/> is on) and the loading countdown's panel on a canvas over
-/// every screen of the game.
+/// The ads of the run: the AdMob manager and the facade on the plugin's root under the run's services, with their
+/// units (test units while <see cref="AdsController.TestMode"/> is on), and on the plugin's canvas over every screen
+/// of the game the loading countdown's panel, the ads test panel and the alert dialog.
 /// </summary>
 public static class AdsBuilder
 {
     public const string EntityName = "Ads";
-    public const string CanvasName = "Ads canvas";
+    public const string CanvasName = PluginManager.CanvasName;
 
     /// <summary>Over the game's screens and panels; the ads network draws its own ads over everything.</summary>
     public const int CanvasSortOrder = 100;
@@ -52,12 +52,22 @@ public static class AdsBuilder
             CanShowAppOpen = true,
             CanShowAppOpenAtStartup = true,
         });
+        entity.Add(new PluginManager());
+        entity.Add(new MaxMediation());
+        entity.Add(new MintegralRoas());
+        entity.Add(new ThirdNetworkManager());
+
+        // The plugin's canvas, its last child: the countdown, then the test panel and the alert over it.
+        var canvas = UiKit.Canvas(CanvasName, CanvasSortOrder);
+        canvas.Transform.SetParent(entity.Transform);
         entity.Add(new AdsController
         {
             _admobManager = manager,
             adPriority = [AdNetwork.AdMob],
-            _LoadingAdStuff = CountdownPanel(entity.Transform),
+            _LoadingAdStuff = CountdownPanel(canvas.Transform),
         });
+        AdsTestPanelBuilder.Build(canvas.Transform, entity.Add(new AdsTestPanelOpener()));
+        AlertDialogBuilder.Build(canvas.Transform);
         return entity;
     }
 
@@ -65,11 +75,8 @@ public static class AdsBuilder
         new() { ANDROID = Publisher + unit, IOS = Publisher + unit, _AdPosition = position, adSize = BannerAdSize.Banner };
 
     /// <summary>The countdown's widgets: a dark backdrop, a black strip where the bottom banners sit, and a card that counts 3, 2, 1 or fills a bar.</summary>
-    private static AdsController._loadingAdStuff CountdownPanel(Transform parent)
+    private static AdsController._loadingAdStuff CountdownPanel(Transform root)
     {
-        var canvas = UiKit.Canvas(CanvasName, CanvasSortOrder);
-        canvas.Transform.SetParent(parent);
-        var root = canvas.Transform;
         var bannerHeight = BannerView.CanvasUnitsPerDp * AdSize.Banner.Height;
         var strip = UiKit.Panel(root, "Banner backdrop", new RectLayout
         {

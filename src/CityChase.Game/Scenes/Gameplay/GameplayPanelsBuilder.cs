@@ -182,6 +182,7 @@ public static class GameplayPanelsBuilder
         var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
+        coins.Entity.Add(new RewardReadyCheck());
         RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
         return complete;
     }
@@ -195,6 +196,7 @@ public static class GameplayPanelsBuilder
         var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
         var extraForAd = extra.Entity.Add(new RewardedAdButton());
+        extra.Entity.Add(new RewardReadyCheck());
         extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
         extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
