@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
-using CityChase.Platform.Services.Consent;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Ads;

@@ -28,11 +28,11 @@ public static class AdsTestPanelBuilder
     /// <summary>Builds the panel, closed, and hands it to <paramref name="opener"/>.</summary>
     public static void Build(Transform canvas, AdsTestPanelOpener opener)
     {
-        var panel = UiKit.Panel(canvas, PanelName, UiKit.At(UiAnchor.Center, 0f, 0f, 1760f, 960f), UiKit.SolidPanel);
+        var panel = UiKit.Panel(canvas, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1760f, height: 960f), UiKit.SolidPanel);
         var card = panel.Transform;
         var testing = panel.Entity.Add(new Testingads());
-        UiKit.Label(card, "Title", "ADS TEST PANEL", 40f, UiKit.At(UiAnchor.TopLeft, 40f, 30f, 600f, 50f), TextAlignment.Left, bold: true);
-        testing.adstext = UiKit.Label(card, "Test mode", "", 26f, UiKit.At(UiAnchor.TopLeft, 660f, 38f, 400f, 40f), TextAlignment.Left, bold: true);
+        UiKit.Label(card, "Title", "ADS TEST PANEL", 40f, UiKit.At(UiAnchor.TopLeft, x: 40f, y: 30f, width: 600f, height: 50f), TextAlignment.Left, bold: true);
+        testing.adstext = UiKit.Label(card, "Test mode", "", 26f, UiKit.At(UiAnchor.TopLeft, x: 660f, y: 38f, width: 400f, height: 40f), TextAlignment.Left, bold: true);
         testing.adstext.Color = UiKit.Accent;
 
         var x = 40f;
@@ -40,7 +40,7 @@ public static class AdsTestPanelBuilder
         Section(card, "BANNERS", x, ref y);
         for (var slot = 0; slot < BannerPlaces.Length; slot++)
         {
-            UiKit.Label(card, $"Banner {slot}", $"{slot} {BannerPlaces[slot]}", 18f, UiKit.At(UiAnchor.TopLeft, x, y + 12f, 76f, 30f), TextAlignment.Left).Color = UiKit.Quiet;
+            UiKit.Label(card, $"Banner {slot}", $"{slot} {BannerPlaces[slot]}", 18f, UiKit.At(UiAnchor.TopLeft, x: x, y: y + 12f, width: 76f, height: 30f), TextAlignment.Left).Color = UiKit.Quiet;
             Small(card, testing, "SHOW", nameof(Testingads.ShowBanner_Admob), slot, x + 80f, y, 82f);
             Small(card, testing, "HIDE", nameof(Testingads.HideBanner_Admob), slot, x + 166f, y, 78f);
             Small(card, testing, "DESTROY", nameof(Testingads.DestroyBanner_Admob), slot, x + 248f, y, 92f);
@@ -89,10 +89,10 @@ public static class AdsTestPanelBuilder
         x += Column + Gap;
         y = Top;
         Section(card, "IN FORCE", x, ref y);
-        var listing = UiKit.Label(card, "Listing", "", 19f, UiKit.At(UiAnchor.TopLeft, x, y, 1760f - x - 30f, 760f), TextAlignment.TopLeft);
+        var listing = UiKit.Label(card, "Listing", "", 19f, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: 1760f - x - 30f, height: 760f), TextAlignment.TopLeft);
         listing.Entity.Add(new AdUnitsInForce { listing = listing });
 
-        UiKit.Button(card, "Close", "CLOSE", UiKit.At(UiAnchor.TopRight, -30f, 24f, 220f, 64f), key: Key, fontSize: 26f)
+        UiKit.Button(card, "Close", "CLOSE", UiKit.At(UiAnchor.TopRight, x: -30f, y: 24f, width: 220f, height: 64f), key: Key, fontSize: 26f)
             .OnClick.AddPersistentListener(opener, nameof(AdsTestPanelOpener.Close));
         panel.Entity.SetActive(false);
         opener.panel = panel.Entity;
@@ -100,16 +100,16 @@ public static class AdsTestPanelBuilder
 
     private static void Section(Transform card, string title, float x, ref float y)
     {
-        UiKit.Label(card, title, title, 22f, UiKit.At(UiAnchor.TopLeft, x, y + 8f, Column, 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(card, title, title, 22f, UiKit.At(UiAnchor.TopLeft, x: x, y: y + 8f, width: Column, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         y += Header;
     }
 
     private static void Test(Transform card, Testingads testing, string caption, string operation, float x, ref float y)
     {
-        UiKit.Button(card, caption, caption, UiKit.At(UiAnchor.TopLeft, x, y, Column, Row), fontSize: 22f).OnClick.AddPersistentListener(testing, operation);
+        UiKit.Button(card, caption, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: Column, height: Row), fontSize: 22f).OnClick.AddPersistentListener(testing, operation);
         y += RowStep;
     }
 
     private static void Small(Transform card, Testingads testing, string caption, string operation, int slot, float x, float y, float width) =>
-        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x, y, width, Row), fontSize: 20f).OnClick.AddPersistentListener(testing, operation, slot);
+        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: width, height: Row), fontSize: 20f).OnClick.AddPersistentListener(testing, operation, slot);
 }

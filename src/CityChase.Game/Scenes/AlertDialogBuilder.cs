@@ -22,9 +22,9 @@ public static class AlertDialogBuilder
     {
         var root = UiKit.Group(canvas, "Alert", RectLayout.Stretch());
         var panel = UiKit.Panel(root.Transform, "Alert panel", RectLayout.Stretch(), new UiColor(0f, 0f, 0f, 0.6f), 0f);
-        var box = UiKit.Group(panel.Transform, "Dialogue box", UiKit.At(UiAnchor.Center, 0f, 0f, 1536f, 100f));
-        UiKit.Panel(box.Transform, "Backing", RectLayout.Stretch(0f, -Overhang, 0f, -Overhang), new UiColor(0.07f, 0.08f, 0.11f, 1f));
-        var message = UiKit.Label(box.Transform, "Message", "", 34f, RectLayout.Stretch(48f, 0f, 48f, 0f));
+        var box = UiKit.Group(panel.Transform, "Dialogue box", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1536f, height: 100f));
+        UiKit.Panel(box.Transform, "Backing", RectLayout.Stretch(left: 0f, top: -Overhang, right: 0f, bottom: -Overhang), new UiColor(0.07f, 0.08f, 0.11f, 1f));
+        var message = UiKit.Label(box.Transform, "Message", "", 34f, RectLayout.Stretch(left: 48f, top: 0f, right: 48f, bottom: 0f));
 
         var titleBox = UiKit.Panel(box.Transform, "Title box", new RectLayout
         {
@@ -34,7 +34,7 @@ public static class AlertDialogBuilder
             AnchoredPosition = new Vector2(0f, -(Overhang + 14f)),
             SizeDelta = new Vector2(0f, 84f),
         }, UiKit.Accent);
-        var title = UiKit.Label(titleBox.Transform, "Title", "", 40f, RectLayout.Stretch(24f, 0f, 24f, 0f), bold: true);
+        var title = UiKit.Label(titleBox.Transform, "Title", "", 40f, RectLayout.Stretch(left: 24f, top: 0f, right: 24f, bottom: 0f), bold: true);
         title.Color = UiKit.Ink;
 
         var buttons = UiKit.Group(box.Transform, "Buttons", new RectLayout
@@ -45,9 +45,9 @@ public static class AlertDialogBuilder
             AnchoredPosition = new Vector2(0f, Overhang + 22f),
             SizeDelta = new Vector2(0f, ButtonsHeight),
         });
-        var yes = UiKit.Button(buttons.Transform, "Yes", "YES", UiKit.At(UiAnchor.Center, -180f, 0f, 340f, ButtonsHeight), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        var no = UiKit.Button(buttons.Transform, "No", "NO", UiKit.At(UiAnchor.Center, 180f, 0f, 340f, ButtonsHeight), key: "1", shortcut: GameActions.WeaponSlot1);
-        var okay = UiKit.Button(buttons.Transform, "OK", "OK", UiKit.At(UiAnchor.Center, 0f, 0f, 340f, ButtonsHeight), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var yes = UiKit.Button(buttons.Transform, "Yes", "YES", UiKit.At(UiAnchor.Center, x: -180f, y: 0f, width: 340f, height: ButtonsHeight), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var no = UiKit.Button(buttons.Transform, "No", "NO", UiKit.At(UiAnchor.Center, x: 180f, y: 0f, width: 340f, height: ButtonsHeight), key: "1", shortcut: GameActions.WeaponSlot1);
+        var okay = UiKit.Button(buttons.Transform, "OK", "OK", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 340f, height: ButtonsHeight), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         panel.Entity.SetActive(false);
 
         return root.Add(new AlertMessage

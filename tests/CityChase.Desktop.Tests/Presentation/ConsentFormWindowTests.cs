@@ -15,7 +15,7 @@ public sealed class ConsentFormWindowTests(TestWindow window)
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void The_form_is_drawn_in_the_middle_with_both_answers_where_a_click_takes_them(int width, int height)
+    public void TheFormIsDrawnInTheMiddleWithBothAnswersWhereAClickTakesThem(int width, int height)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
         Assert.Null(window.Problem);

@@ -27,7 +27,7 @@ public sealed class AdsSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_first_start_on_an_empty_data_folder_shows_the_consent_form_and_asks_for_no_ad()
+    public void TheFirstStartOnAnEmptyDataFolderShowsTheConsentFormAndAsksForNoAd()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
         var shot = Path.Combine(folder, "consent.png");

@@ -14,7 +14,7 @@ public sealed class AdUnitIdTests
     private const string Configured = "ca-app-pub-7301938465018232/";
 
     [Fact]
-    public void In_test_mode_every_slot_loads_its_formats_test_unit_and_no_remote_key_is_read_or_written()
+    public void InTestModeEverySlotLoadsItsFormatsTestUnitAndNoRemoteKeyIsReadOrWritten()
     {
         using var host = new HeadlessHost();
         var ads = new AdsFixture(host: host, remoteData: new ScriptedBackend(host.Engine) { Values = new() { ["Admob_Interstitial_0_ANDROID"] = Remote } });
@@ -31,7 +31,7 @@ public sealed class AdUnitIdTests
     }
 
     [Fact]
-    public void Out_of_test_mode_the_units_are_published_as_defaults_and_the_consoles_override_is_what_the_slot_loads()
+    public void OutOfTestModeTheUnitsArePublishedAsDefaultsAndTheConsolesOverrideIsWhatTheSlotLoads()
     {
         using var host = new HeadlessHost();
         var ads = new AdsFixture(host: host, stored: p => p.SetInt(StoredKeys.AdsTestMode, 0), remoteData: new ScriptedBackend(host.Engine) { Values = new() { ["Admob_Interstitial_1_ANDROID"] = Remote } });
@@ -55,7 +55,7 @@ public sealed class AdUnitIdTests
     }
 
     [Fact]
-    public void An_override_that_arrives_after_the_ads_started_is_used_by_the_slots_next_load()
+    public void AnOverrideThatArrivesAfterTheAdsStartedIsUsedByTheSlotsNextLoad()
     {
         using var host = new HeadlessHost();
         var backend = new ScriptedBackend(host.Engine) { FailuresLeft = 1 };
@@ -78,7 +78,7 @@ public sealed class AdUnitIdTests
     }
 
     [Fact]
-    public void The_export_table_holds_every_unit_under_the_consoles_override_keys()
+    public void TheExportTableHoldsEveryUnitUnderTheConsolesOverrideKeys()
     {
         using var ads = new AdsFixture(prepare: a => a.Manager._RewardedAdUnit[0].IOS = " ios-unit ");
         ads.Run(1);

@@ -16,14 +16,14 @@ namespace CityChase.Game.Tests.Ads;
 /// network answers every format alike, in debug mode so every diagnostic line is written. The manager starts on the
 /// first frame: <paramref name="prepare"/> sees the facade and the manager before that, and <paramref name="stored"/>
 /// the preferences before the facade reads them. On a <paramref name="host"/> of its own the network may keep the
-/// profile it read from the data folder. Unless <paramref name="consentStored"/> is false, the player answered the
-/// consent form on an earlier run, so the ads start at once as they did then. With <paramref name="remoteData"/> the
-/// run's remote data handler stands beside the ads, fetching from that backend.
+/// profile it read from the data folder.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
     private readonly bool ownsHost;
 
+    /// <param name="consentStored">The player answered the consent form on an earlier run, so the ads start at once; false for a first start.</param>
+    /// <param name="remoteData">When given, the run's remote data handler stands beside the ads, fetching from this backend.</param>
     public AdsFixture(int latencyMs = 500, double fillRate = 1, double failureRate = 0, Action<PreferenceStore>? stored = null, Action<AdsFixture>? prepare = null, HeadlessHost? host = null, bool dataFolderProfile = false, bool consentStored = true, ScriptedBackend? remoteData = null)
     {
         ownsHost = host is null;

@@ -1,5 +1,4 @@
 using CityChase.Game.Ads;
-using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.Ads;
@@ -20,7 +19,7 @@ public sealed class AdsTestPanelTests : IDisposable
     private AdsTestPanelOpener Opener => AdsTestPanelOpener.Instance!;
 
     [Fact]
-    public void Its_key_opens_and_closes_it_its_close_button_and_entry_point_too_but_not_under_an_ad()
+    public void ItsKeyOpensAndClosesItItsCloseButtonAndEntryPointTooButNotUnderAnAd()
     {
         Tap(AdsActions.TestPanel);
         Assert.True(Opener.IsOpen);
@@ -40,7 +39,7 @@ public sealed class AdsTestPanelTests : IDisposable
     [Theory]
     [InlineData(true, "TestMode is ON")]
     [InlineData(false, "TestMode is OFF")]
-    public void Its_label_says_whether_test_mode_is_on_two_seconds_after_it_first_opens(bool testMode, string label)
+    public void ItsLabelSaysWhetherTestModeIsOnTwoSecondsAfterItFirstOpens(bool testMode, string label)
     {
         ads.Facade.TestMode = testMode;
         Opener.Open();
@@ -63,7 +62,7 @@ public sealed class AdsTestPanelTests : IDisposable
     [InlineData(nameof(Testingads.ShowRewardedInterstitialLoading_Admob), "RewardedInterstitial")]
     [InlineData(nameof(Testingads.ShowInterStitial_Loading_All), "Interstitial")]
     [InlineData(nameof(Testingads.ShowRewardedAd_Loading_All), "Rewarded")]
-    public void Each_full_screen_button_shows_its_format_and_a_watched_reward_says_so(string operation, string format)
+    public void EachFullScreenButtonShowsItsFormatAndAWatchedRewardSaysSo(string operation, string format)
     {
         Opener.Open();
         ads.Host.Step();
@@ -77,7 +76,7 @@ public sealed class AdsTestPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_buttons_show_hide_and_destroy_their_slot_and_the_other_networks_say_they_are_not_here()
+    public void TheBannerButtonsShowHideAndDestroyTheirSlotAndTheOtherNetworksSayTheyAreNotHere()
     {
         Opener.Open();
         ads.Host.Step();
@@ -107,7 +106,7 @@ public sealed class AdsTestPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_consent_and_alert_buttons_open_the_privacy_options_reset_consent_and_show_each_alert()
+    public void TheConsentAndAlertButtonsOpenThePrivacyOptionsResetConsentAndShowEachAlert()
     {
         Opener.Open();
         ads.Host.Step();
@@ -136,7 +135,7 @@ public sealed class AdsTestPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_listing_shows_every_slots_unit_in_force_and_its_state()
+    public void TheListingShowsEverySlotsUnitInForceAndItsState()
     {
         var listing = AdUnitsInForce.Describe(ads.Manager);
 

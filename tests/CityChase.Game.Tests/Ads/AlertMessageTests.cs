@@ -38,7 +38,7 @@ public sealed class AlertMessageTests : IDisposable
     [InlineData("ok", false, false, true, true)]
     [InlineData("yes/no", true, true, false, true)]
     [InlineData("auto-hide", false, false, false, false)]
-    public void Each_mode_shows_its_own_buttons_and_only_the_auto_hiding_one_closes_at_a_tap(string mode, bool yes, bool no, bool okay, bool waits)
+    public void EachModeShowsItsOwnButtonsAndOnlyTheAutoHidingOneClosesAtATap(string mode, bool yes, bool no, bool okay, bool waits)
     {
         Show(mode, "Title", "Message");
         host.Step();
@@ -53,7 +53,7 @@ public sealed class AlertMessageTests : IDisposable
     }
 
     [Fact]
-    public void The_message_box_spans_the_screen_less_its_padding_and_is_as_tall_as_the_wrapped_message()
+    public void TheMessageBoxSpansTheScreenLessItsPaddingAndIsAsTallAsTheWrappedMessage()
     {
         alert.ShowAlert_Ok("Title", "One line.");
         var canvasWidth = alert.canvasRect!.LocalRect.Width;
@@ -73,7 +73,7 @@ public sealed class AlertMessageTests : IDisposable
     }
 
     [Fact]
-    public void Yes_and_no_run_their_callbacks_then_hide_and_without_a_title_or_callbacks_the_dialog_still_answers()
+    public void YesAndNoRunTheirCallbacksThenHideAndWithoutATitleOrCallbacksTheDialogStillAnswers()
     {
         alert.ShowAlert_YesNo("Sure?", "Message", () => answers.Add("yes"), () => answers.Add("no"));
         host.Step();
@@ -98,7 +98,7 @@ public sealed class AlertMessageTests : IDisposable
     }
 
     [Fact]
-    public void An_auto_hiding_message_goes_after_its_game_time_and_waits_while_time_stands_still()
+    public void AnAutoHidingMessageGoesAfterItsGameTimeAndWaitsWhileTimeStandsStill()
     {
         alert.ShowAlert_AutoHide("Note", "Message", 2f);
         host.RunFor(1.9);
@@ -115,7 +115,7 @@ public sealed class AlertMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_second_auto_hiding_message_runs_on_its_own_time_and_a_waiting_dialog_outlasts_an_old_one()
+    public void ASecondAutoHidingMessageRunsOnItsOwnTimeAndAWaitingDialogOutlastsAnOldOne()
     {
         alert.ShowAlert_AutoHide(null, "First", 2f);
         host.RunFor(1.5);
@@ -135,7 +135,7 @@ public sealed class AlertMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_second_dialog_destroys_its_own_entity_and_the_first_stays_the_live_one()
+    public void ASecondDialogDestroysItsOwnEntityAndTheFirstStaysTheLiveOne()
     {
         var canvas = UiKit.Canvas("Another", 100);
         using (host.Engine.BeginBuild())

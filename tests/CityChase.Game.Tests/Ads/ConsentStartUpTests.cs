@@ -12,7 +12,7 @@ public sealed class ConsentStartUpTests
     private const string Initialized = "Mobile Ads SDK initialization completed.";
 
     [Fact]
-    public void The_first_start_asks_for_consent_before_any_ad_is_requested_and_the_answer_is_kept_for_the_next()
+    public void TheFirstStartAsksForConsentBeforeAnyAdIsRequestedAndTheAnswerIsKeptForTheNext()
     {
         using var host = new HeadlessHost();
         var ads = new AdsFixture(host: host, consentStored: false);
@@ -51,7 +51,7 @@ public sealed class ConsentStartUpTests
     [InlineData("not required", "Consent form handled successfully.", ConsentStatus.NotRequired)]
     [InlineData("update fails", "Consent information update failed: No connection: the consent information could not be updated.", ConsentStatus.Unknown)]
     [InlineData("form fails", "Consent form handling failed:  No connection: the consent form could not be loaded.", ConsentStatus.Required)]
-    public void The_ads_start_on_every_consent_outcome_and_the_log_says_which(string outcome, string said, ConsentStatus status)
+    public void TheAdsStartOnEveryConsentOutcomeAndTheLogSaysWhich(string outcome, string said, ConsentStatus status)
     {
         using var ads = new AdsFixture(consentStored: false, prepare: a =>
         {
@@ -83,7 +83,7 @@ public sealed class ConsentStartUpTests
     [Theory]
     [InlineData(2048, false)]
     [InlineData(2047, true)]
-    public void A_device_under_the_memory_threshold_never_asks_for_consent_nor_requests_an_ad(int mib, bool low)
+    public void ADeviceUnderTheMemoryThresholdNeverAsksForConsentNorRequestsAnAd(int mib, bool low)
     {
         using var ads = new AdsFixture(consentStored: false, prepare: a =>
         {
@@ -111,7 +111,7 @@ public sealed class ConsentStartUpTests
     }
 
     [Fact]
-    public void The_privacy_options_change_the_answer_and_a_reset_asks_again()
+    public void ThePrivacyOptionsChangeTheAnswerAndAResetAsksAgain()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -135,7 +135,7 @@ public sealed class ConsentStartUpTests
     }
 
     [Fact]
-    public void A_start_up_run_again_while_the_form_is_up_waits_for_it_and_one_run_after_it_reloads_nothing_already_loaded()
+    public void AStartUpRunAgainWhileTheFormIsUpWaitsForItAndOneRunAfterItReloadsNothingAlreadyLoaded()
     {
         using var ads = new AdsFixture(consentStored: false);
         ads.Run(1);

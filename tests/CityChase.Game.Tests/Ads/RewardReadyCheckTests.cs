@@ -10,7 +10,7 @@ namespace CityChase.Game.Tests.Ads;
 public sealed class RewardReadyCheckTests
 {
     [Fact]
-    public void The_button_comes_on_at_the_first_look_after_its_rewarded_ad_is_ready_and_stays_on_once_the_ad_is_used()
+    public void TheButtonComesOnAtTheFirstLookAfterItsRewardedAdIsReadyAndStaysOnOnceTheAdIsUsed()
     {
         using var ads = new AdsFixture(latencyMs: 100);
         ads.Answering(fillRate: 0, failureRate: 0, latencyMs: 100, only: AdFormat.Rewarded);
@@ -40,7 +40,7 @@ public sealed class RewardReadyCheckTests
     }
 
     [Fact]
-    public void A_button_without_children_only_changes_whether_it_can_be_pressed_and_without_ads_it_waits()
+    public void AButtonWithoutChildrenOnlyChangesWhetherItCanBePressedAndWithoutAdsItWaits()
     {
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();

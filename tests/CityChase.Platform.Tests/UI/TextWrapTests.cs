@@ -15,8 +15,6 @@ public sealed class TextWrapTests
     [InlineData("unbreakablewordhere ok", true, 50f, new[] { "unbreakablewordhere", "ok" })]
     [InlineData("", true, 50f, new[] { "" })]
     [InlineData("a\r\n\r\nb", true, 50f, new[] { "a", "", "b" })]
-    public void LinesBreakAtLineEndsAndWrapAtSpacesToFit(string text, bool wrap, float width, string[] expected)
-    {
+    public void LinesBreakAtLineEndsAndWrapAtSpacesToFit(string text, bool wrap, float width, string[] expected) =>
         Assert.Equal(expected, TextWrap.Lines(text, wrap, width, Measure));
-    }
 }

@@ -22,7 +22,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     [InlineData(DebugGeography.NotEEA, true, ConsentStatus.NotRequired)]
     [InlineData(DebugGeography.Disabled, true, ConsentStatus.Required)]
     [InlineData(DebugGeography.Disabled, false, ConsentStatus.NotRequired)]
-    public void An_update_asks_for_consent_only_of_a_player_in_the_EEA_as_found_or_as_the_debug_geography_says(DebugGeography debug, bool inEea, ConsentStatus expected)
+    public void AnUpdateAsksForConsentOnlyOfAPlayerInTheEEAAsFoundOrAsTheDebugGeographySays(DebugGeography debug, bool inEea, ConsentStatus expected)
     {
         Consent.InEuropeanEconomicArea = inEea;
         Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
@@ -38,7 +38,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void The_form_holds_the_game_until_it_is_answered_and_the_answer_is_kept_for_the_next_run()
+    public void TheFormHoldsTheGameUntilItIsAnsweredAndTheAnswerIsKeptForTheNextRun()
     {
         Update(DebugGeography.EEA);
         ConsentForm.LoadAndShowConsentFormIfRequired(Dismissed);
@@ -79,7 +79,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     [InlineData("click do not consent", ConsentChoice.DoNotConsent)]
     [InlineData(InputActions.ConsentAgree, ConsentChoice.Consent)]
     [InlineData(InputActions.ConsentDecline, ConsentChoice.DoNotConsent)]
-    public void The_form_is_answered_by_either_button_or_its_key(string how, ConsentChoice expected)
+    public void TheFormIsAnsweredByEitherButtonOrItsKey(string how, ConsentChoice expected)
     {
         ShowForm();
         Click(Form.Layout.Dialog.Center);
@@ -106,7 +106,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void The_privacy_options_ask_again_with_the_answer_in_force_and_take_the_new_one()
+    public void ThePrivacyOptionsAskAgainWithTheAnswerInForceAndTakeTheNewOne()
     {
         ShowForm();
         Form.Answer(ConsentChoice.Consent);
@@ -125,7 +125,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_forgets_the_answer_and_the_next_update_requires_the_form_again()
+    public void AResetForgetsTheAnswerAndTheNextUpdateRequiresTheFormAgain()
     {
         ShowForm();
         Form.Answer(ConsentChoice.Consent);
@@ -141,7 +141,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_connection_the_update_and_the_form_fail_and_nothing_changes()
+    public void WithoutAConnectionTheUpdateAndTheFormFailAndNothingChanges()
     {
         ads.Host.Engine.Device.Reachability = NetworkReachability.NotReachable;
         Update(DebugGeography.EEA);
@@ -160,7 +160,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void Forms_asked_for_out_of_turn_are_refused_with_a_reason()
+    public void FormsAskedForOutOfTurnAreRefusedWithAReason()
     {
         ConsentForm.LoadAndShowConsentFormIfRequired(Dismissed);
         ConsentForm.ShowPrivacyOptionsForm(Dismissed);
@@ -175,7 +175,7 @@ public sealed class ConsentEmulatorTests : IDisposable
     }
 
     [Fact]
-    public void A_consent_form_and_a_full_screen_ad_never_cover_each_other()
+    public void AConsentFormAndAFullScreenAdNeverCoverEachOther()
     {
         var ad = ads.LoadInterstitial().Ad!;
         string? failed = null;
