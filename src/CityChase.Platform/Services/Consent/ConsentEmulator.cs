@@ -142,17 +142,7 @@ public sealed class ConsentEmulator
         }
         else
         {
-            Load((form, error) =>
-            {
-                if (form is null)
-                {
-                    dismissed(error);
-                }
-                else
-                {
-                    form.Show(dismissed);
-                }
-            });
+            Load(ShowOnceLoaded(dismissed));
         }
     }
 
@@ -164,17 +154,7 @@ public sealed class ConsentEmulator
             return;
         }
 
-        LoadForm(ConsentFormKind.PrivacyOptions, (form, error) =>
-        {
-            if (form is null)
-            {
-                dismissed(error);
-            }
-            else
-            {
-                form.Show(dismissed);
-            }
-        });
+        LoadForm(ConsentFormKind.PrivacyOptions, ShowOnceLoaded(dismissed));
     }
 
     /// <summary>Puts a loaded form on screen; it answers once, with the player's choice stored and kept.</summary>
@@ -205,6 +185,19 @@ public sealed class ConsentEmulator
     }
 
     internal void Tick() => Form.Tick();
+
+    /// <summary>Shows the form once it has loaded; a load that failed is the dismissal's error.</summary>
+    private static Action<ConsentForm?, FormError?> ShowOnceLoaded(Action<FormError?> dismissed) => (form, error) =>
+    {
+        if (form is null)
+        {
+            dismissed(error);
+        }
+        else
+        {
+            form.Show(dismissed);
+        }
+    };
 
     private static FormError NotUpdated() => new(FormError.InvalidOperation, "The consent information has not been updated this run.");
 
