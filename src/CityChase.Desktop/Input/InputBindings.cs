@@ -2,7 +2,6 @@ using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
-using CityChase.Platform.Services.Ads;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;

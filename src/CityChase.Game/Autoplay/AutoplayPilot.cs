@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;

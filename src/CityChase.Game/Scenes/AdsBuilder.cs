@@ -89,15 +89,15 @@ public static class AdsBuilder
         var backdrop = UiKit.Panel(root, "Backdrop", RectLayout.Stretch(), new UiColor(0f, 0f, 0f, 0.78f), 0f);
         backdrop.Entity.SetActive(false);
 
-        var panel = UiKit.Panel(root, "Timer panel", UiKit.At(UiAnchor.Center, 0f, 0f, 620f, 340f), UiKit.SolidPanel);
-        UiKit.Label(panel.Transform, "Title", "ADVERTISEMENT", 30f, UiKit.At(UiAnchor.Top, 0f, 34f, 560f, 40f), bold: true).Color = UiKit.Quiet;
+        var panel = UiKit.Panel(root, "Timer panel", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 620f, height: 340f), UiKit.SolidPanel);
+        UiKit.Label(panel.Transform, "Title", "ADVERTISEMENT", 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 34f, width: 560f, height: 40f), bold: true).Color = UiKit.Quiet;
         var number = UiKit.Group(panel.Transform, "Number", RectLayout.Stretch());
-        UiKit.Label(number.Transform, "Caption", "The ad starts in", 28f, UiKit.At(UiAnchor.Top, 0f, 92f, 560f, 36f));
-        var display = UiKit.Label(number.Transform, "Seconds", "3", 120f, UiKit.At(UiAnchor.Top, 0f, 140f, 300f, 150f), bold: true);
+        UiKit.Label(number.Transform, "Caption", "The ad starts in", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 92f, width: 560f, height: 36f));
+        var display = UiKit.Label(number.Transform, "Seconds", "3", 120f, UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 300f, height: 150f), bold: true);
         display.Color = UiKit.Accent;
         var bar = UiKit.Group(panel.Transform, "Bar", RectLayout.Stretch(), active: false);
-        UiKit.Label(bar.Transform, "Caption", "Loading the ad…", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 560f, 40f));
-        var slider = UiKit.ProgressBar(bar.Transform, "Loading bar", UiKit.At(UiAnchor.Top, 0f, 200f, 480f, 28f));
+        UiKit.Label(bar.Transform, "Caption", "Loading the ad…", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 560f, height: 40f));
+        var slider = UiKit.ProgressBar(bar.Transform, "Loading bar", UiKit.At(UiAnchor.Top, x: 0f, y: 200f, width: 480f, height: 28f));
         panel.Entity.SetActive(false);
         return new AdsController._loadingAdStuff
         {

@@ -2,7 +2,6 @@ using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.Ads;
-using CityChase.Platform.UI;
 
 namespace CityChase.Desktop.Tests.Presentation;
 
@@ -17,7 +16,7 @@ public sealed class AdOverlayWindowTests(TestWindow window)
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void A_banner_and_a_rewarded_ad_with_its_early_close_question_are_drawn_where_they_answer(int width, int height)
+    public void ABannerAndARewardedAdWithItsEarlyCloseQuestionAreDrawnWhereTheyAnswer(int width, int height)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
         Assert.Null(window.Problem);

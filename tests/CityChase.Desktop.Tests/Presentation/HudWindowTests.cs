@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;

@@ -12,7 +12,7 @@ public sealed class AdsSmokeTests : IDisposable
     [SkippableTheory]
     [InlineData("AdsRemoved=0", true)]
     [InlineData("AdsRemoved=1", false)]
-    public void Ads_removed_from_the_command_line_are_never_asked_for(string preset, bool asked)
+    public void AdsRemovedFromTheCommandLineAreNeverAskedFor(string preset, bool asked)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
 

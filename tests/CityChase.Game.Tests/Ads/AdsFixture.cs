@@ -14,8 +14,8 @@ namespace CityChase.Game.Tests.Ads;
 /// <summary>
 /// The run's ads as the game builds them (facade, AdMob manager, countdown panel) on a headless engine whose ad
 /// network answers every format alike, in debug mode so every diagnostic line is written. The manager starts on the
-/// first frame: <paramref name="prepare"/> sees the facade and the manager before that, and <paramref name="stored"/>
-/// the preferences before the facade reads them. On a <paramref name="host"/> of its own the network may keep the
+/// first frame: <c>prepare</c> sees the facade and the manager before that, and <c>stored</c>
+/// the preferences before the facade reads them. On a <c>host</c> of its own the network may keep the
 /// profile it read from the data folder.
 /// </summary>
 internal sealed class AdsFixture : IDisposable

@@ -10,7 +10,7 @@ public sealed class BannerTests
     private const int Top = 2;
 
     [Fact]
-    public void A_banner_asked_for_twice_loads_one_view_and_says_so_the_second_time()
+    public void ABannerAskedForTwiceLoadsOneViewAndSaysSoTheSecondTime()
     {
         using var ads = new AdsFixture();
 
@@ -26,7 +26,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_hidden_before_it_loads_stays_hidden_when_it_arrives()
+    public void ABannerHiddenBeforeItLoadsStaysHiddenWhenItArrives()
     {
         using var ads = new AdsFixture();
 
@@ -40,7 +40,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void The_banners_make_way_for_a_full_screen_ad_and_only_those_come_back()
+    public void TheBannersMakeWayForAFullScreenAdAndOnlyThoseComeBack()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -59,7 +59,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_asked_for_under_a_full_screen_ad_waits_for_it_to_close_and_one_hidden_then_stays_hidden()
+    public void ABannerAskedForUnderAFullScreenAdWaitsForItToCloseAndOneHiddenThenStaysHidden()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -80,7 +80,7 @@ public sealed class BannerTests
     [InlineData(true, false, "")]
     [InlineData(false, false, "0,2")]
     [InlineData(false, true, "0,2")]
-    public void Which_banners_make_way_for_an_interstitial_is_the_options_choice(bool hideAll, bool onlyTopForAppOpen, string staying)
+    public void WhichBannersMakeWayForAnInterstitialIsTheOptionsChoice(bool hideAll, bool onlyTopForAppOpen, string staying)
     {
         using var ads = new AdsFixture(prepare: a => a.Manager.Advanced = new advanced { HideAllBannersWhenFullScreenAdShown = hideAll, OnlyHideTopBannersWhenAppOpenShown = onlyTopForAppOpen });
         ads.Preload();
@@ -94,7 +94,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void Only_the_top_banners_make_way_for_an_app_open_ad_when_the_option_says_so()
+    public void OnlyTheTopBannersMakeWayForAnAppOpenAdWhenTheOptionSaysSo()
     {
         using var ads = new AdsFixture(prepare: a => a.Manager.Advanced = new advanced { OnlyHideTopBannersWhenAppOpenShown = true });
         ads.Facade.ShowBannerAd_Admob(Menu);
@@ -111,7 +111,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_destroyed_banner_forgets_its_slot()
+    public void ADestroyedBannerForgetsItsSlot()
     {
         using var ads = new AdsFixture();
         ads.Facade.ShowBannerAd_Admob(Gameplay);
@@ -129,7 +129,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_rewarded_ad_with_the_background_option_puts_the_banner_backdrop_up_until_it_closes()
+    public void ARewardedAdWithTheBackgroundOptionPutsTheBannerBackdropUpUntilItCloses()
     {
         using var ads = new AdsFixture();
         ads.Preload();

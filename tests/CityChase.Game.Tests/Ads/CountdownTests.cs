@@ -1,4 +1,3 @@
-using CityChase.Game.Ads;
 using CityChase.Platform.Input;
 using CityChase.Platform.Services.Ads;
 
@@ -7,7 +6,7 @@ namespace CityChase.Game.Tests.Ads;
 public sealed class CountdownTests
 {
     [Fact]
-    public void The_countdown_shows_three_two_one_a_real_second_apart_with_the_game_stopped_then_the_ad()
+    public void TheCountdownShowsThreeTwoOneARealSecondApartWithTheGameStoppedThenTheAd()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -37,7 +36,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void Shown_when_loaded_a_loaded_ad_comes_at_once_and_one_still_loading_at_the_next_second()
+    public void ShownWhenLoadedALoadedAdComesAtOnceAndOneStillLoadingAtTheNextSecond()
     {
         using var ads = new AdsFixture(latencyMs: 1500);
         ads.Preload();
@@ -61,7 +60,7 @@ public sealed class CountdownTests
     [InlineData("all", true, 1f)]
     [InlineData("admob", false, 1f)]
     [InlineData("all", false, 1f)]
-    public void A_countdown_started_in_a_paused_game_leaves_it_as_its_kind_and_option_say(string kind, bool pauseTimeScale, float after)
+    public void ACountdownStartedInAPausedGameLeavesItAsItsKindAndOptionSay(string kind, bool pauseTimeScale, float after)
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -82,7 +81,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void The_bar_style_fills_on_real_time_past_an_early_end_and_drops_back_to_empty()
+    public void TheBarStyleFillsOnRealTimePastAnEarlyEndAndDropsBackToEmpty()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -100,7 +99,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void A_second_countdown_asked_for_during_one_gets_no_ad_and_a_rewarded_one_its_failure()
+    public void ASecondCountdownAskedForDuringOneGetsNoAdAndARewardedOneItsFailure()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -120,7 +119,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void The_keys_meant_for_the_countdown_panel_do_not_reach_play()
+    public void TheKeysMeantForTheCountdownPanelDoNotReachPlay()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -137,7 +136,7 @@ public sealed class CountdownTests
     [InlineData("admob")]
     [InlineData("admob rewarded interstitial")]
     [InlineData("all")]
-    public void A_rewarded_countdown_ends_in_the_ad_and_pays_when_it_is_watched(string kind)
+    public void ARewardedCountdownEndsInTheAdAndPaysWhenItIsWatched(string kind)
     {
         using var ads = new AdsFixture();
         ads.Preload();

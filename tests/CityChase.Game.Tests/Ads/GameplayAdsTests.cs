@@ -17,7 +17,7 @@ public sealed class GameplayAdsTests
     private static readonly Vector3 DoorAt = new(50f, 1f, 50f);
 
     [Fact]
-    public void A_locked_car_opens_after_its_rewarded_ad_is_watched_and_takes_the_player_into_the_drivers_seat()
+    public void ALockedCarOpensAfterItsRewardedAdIsWatchedAndTakesThePlayerIntoTheDriversSeat()
     {
         using var at = new LockedDoor();
         var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
@@ -37,7 +37,7 @@ public sealed class GameplayAdsTests
     }
 
     [Fact]
-    public void A_locked_car_stays_locked_when_its_ad_is_closed_early_and_can_be_tried_again()
+    public void ALockedCarStaysLockedWhenItsAdIsClosedEarlyAndCanBeTriedAgain()
     {
         using var at = new LockedDoor();
         var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
@@ -59,7 +59,7 @@ public sealed class GameplayAdsTests
     [Theory]
     [InlineData(1.0, 500)]
     [InlineData(0.0, 5000)]
-    public void Without_an_ad_to_show_a_locked_car_opens_at_once(double failureRate, int latencyMs)
+    public void WithoutAnAdToShowALockedCarOpensAtOnce(double failureRate, int latencyMs)
     {
         using var at = new LockedDoor(failureRate, latencyMs, preload: false);
         var (doors, ads, door) = (at.Doors, at.Ads, at.Door);
@@ -75,7 +75,7 @@ public sealed class GameplayAdsTests
     [Theory]
     [InlineData(0.0)]
     [InlineData(1.0)]
-    public void A_placement_whose_switch_is_on_counts_down_shows_its_interstitial_and_play_goes_on(double failureRate)
+    public void APlacementWhoseSwitchIsOnCountsDownShowsItsInterstitialAndPlayGoesOn(double failureRate)
     {
         using var game = new GameplayFixture();
         using var ads = new AdsFixture(failureRate: failureRate, host: game.Host);
@@ -101,7 +101,7 @@ public sealed class GameplayAdsTests
     }
 
     [Fact]
-    public void Leaving_for_the_menu_waits_out_the_countdown_and_the_ad_then_its_own_two_and_a_half_seconds()
+    public void LeavingForTheMenuWaitsOutTheCountdownAndTheAdThenItsOwnTwoAndAHalfSeconds()
     {
         using var game = new GameplayFixture();
         using var ads = new AdsFixture(host: game.Host);
@@ -125,7 +125,7 @@ public sealed class GameplayAdsTests
     [Theory]
     [InlineData(true, 1000)]
     [InlineData(false, 0)]
-    public void Free_coins_are_paid_only_for_an_ad_watched_to_the_end(bool watched, int coins)
+    public void FreeCoinsArePaidOnlyForAnAdWatchedToTheEnd(bool watched, int coins)
     {
         using var game = new GameplayFixture();
         using var ads = new AdsFixture(host: game.Host);
@@ -152,7 +152,7 @@ public sealed class GameplayAdsTests
     [Theory]
     [InlineData(0.0, true)]
     [InlineData(1.0, false)]
-    public void The_intro_is_skipped_for_a_watched_ad_and_plays_on_when_there_is_none(double failureRate, bool skipped)
+    public void TheIntroIsSkippedForAWatchedAdAndPlaysOnWhenThereIsNone(double failureRate, bool skipped)
     {
         using var game = new GameplayFixture(new GameplaySceneOptions { CutSceneSeconds = [20f, 20f, 20f, 20f] });
         using var ads = new AdsFixture(failureRate: failureRate, host: game.Host);
@@ -170,7 +170,7 @@ public sealed class GameplayAdsTests
     }
 
     [Fact]
-    public void Free_plays_interstitial_comes_after_its_seven_second_countdown()
+    public void FreePlaysInterstitialComesAfterItsSevenSecondCountdown()
     {
         using var game = new GameplayFixture();
         using var ads = new AdsFixture(host: game.Host);
@@ -187,7 +187,7 @@ public sealed class GameplayAdsTests
     }
 
     [Fact]
-    public void A_rewarded_button_runs_its_action_only_for_a_watched_ad()
+    public void ARewardedButtonRunsItsActionOnlyForAWatchedAd()
     {
         using var ads = new AdsFixture();
         ads.Preload();

@@ -7,7 +7,7 @@ namespace CityChase.Game.Tests.Ads;
 public sealed class PoolTests
 {
     [Fact]
-    public void The_start_up_loads_every_full_screen_slot_two_real_seconds_apart_format_by_format()
+    public void TheStartUpLoadsEveryFullScreenSlotTwoRealSecondsApartFormatByFormat()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -20,7 +20,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Out_of_test_mode_each_slot_loads_its_own_unit_trimmed()
+    public void OutOfTestModeEachSlotLoadsItsOwnUnitTrimmed()
     {
         using var ads = new AdsFixture(prepare: a =>
         {
@@ -36,7 +36,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_slot_already_loading_refuses_another_load()
+    public void ASlotAlreadyLoadingRefusesAnotherLoad()
     {
         using var ads = new AdsFixture(latencyMs: 5000);
         ads.Run(1);
@@ -54,7 +54,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_used_ad_is_replaced_at_once_when_it_closes()
+    public void AUsedAdIsReplacedAtOnceWhenItCloses()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -73,7 +73,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_failed_load_empties_the_slot_and_the_next_show_asks_for_a_new_one()
+    public void AFailedLoadEmptiesTheSlotAndTheNextShowAsksForANewOne()
     {
         using var ads = new AdsFixture(fillRate: 0);
         ads.Preload();
@@ -89,7 +89,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void An_ad_that_expired_in_its_slot_is_replaced_when_it_is_asked_for()
+    public void AnAdThatExpiredInItsSlotIsReplacedWhenItIsAskedFor()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -107,7 +107,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void An_ad_the_network_refuses_to_show_frees_its_slot_and_brings_the_banners_back()
+    public void AnAdTheNetworkRefusesToShowFreesItsSlotAndBringsTheBannersBack()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -124,7 +124,7 @@ public sealed class PoolTests
     [Theory]
     [InlineData(-1)]
     [InlineData(9)]
-    public void A_slot_outside_the_pool_is_left_alone(int index)
+    public void ASlotOutsideThePoolIsLeftAlone(int index)
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -146,7 +146,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void On_a_device_short_of_memory_nothing_loads_or_shows_and_rewarded_requests_fail()
+    public void OnADeviceShortOfMemoryNothingLoadsOrShowsAndRewardedRequestsFail()
     {
         using var ads = new AdsFixture(prepare: a =>
         {
@@ -171,7 +171,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Exactly_the_threshold_of_memory_is_enough()
+    public void ExactlyTheThresholdOfMemoryIsEnough()
     {
         using var ads = new AdsFixture(prepare: a => (a.Host.Engine.Device.SystemMemoryMiB, a.Manager.minRamSize_GB) = (2048, 2));
 
@@ -179,7 +179,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void When_the_game_quits_every_full_screen_ad_is_let_go()
+    public void WhenTheGameQuitsEveryFullScreenAdIsLetGo()
     {
         using var ads = new AdsFixture();
         ads.Preload();

@@ -7,7 +7,7 @@ namespace CityChase.Game.Tests.Ads;
 public sealed class RemoveAdsTests
 {
     [Fact]
-    public void On_the_first_run_both_flags_are_stored_off_and_ads_load()
+    public void OnTheFirstRunBothFlagsAreStoredOffAndAdsLoad()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -19,7 +19,7 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
-    public void With_ads_removed_no_interstitial_or_banner_is_ever_asked_for_but_rewarded_ads_still_pay()
+    public void WithAdsRemovedNoInterstitialOrBannerIsEverAskedForButRewardedAdsStillPay()
     {
         using var ads = new AdsFixture(stored: p => p.SetInt(StoredKeys.AdsRemoved, 1));
         var paid = 0;
@@ -42,7 +42,7 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
-    public void Removing_ads_but_rewarded_hides_the_banners_at_once_and_refuses_banners_and_interstitials()
+    public void RemovingAdsButRewardedHidesTheBannersAtOnceAndRefusesBannersAndInterstitials()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -72,7 +72,7 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
-    public void With_every_ad_removed_a_rewarded_request_shows_nothing_and_answers_with_its_failure()
+    public void WithEveryAdRemovedARewardedRequestShowsNothingAndAnswersWithItsFailure()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -93,7 +93,7 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
-    public void Ads_revoked_in_the_same_run_come_back_but_hidden_banners_wait_for_their_callers()
+    public void AdsRevokedInTheSameRunComeBackButHiddenBannersWaitForTheirCallers()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -115,7 +115,7 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
-    public void The_manager_keeps_the_flags_it_was_given_at_the_start_of_the_run()
+    public void TheManagerKeepsTheFlagsItWasGivenAtTheStartOfTheRun()
     {
         using var ads = new AdsFixture(stored: p => p.SetInt(StoredKeys.AdsRemovedAll, 1));
         ads.Facade.RevokeAds();

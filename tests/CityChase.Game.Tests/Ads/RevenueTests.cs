@@ -12,7 +12,7 @@ public sealed class RevenueTests
     [InlineData(AdFormat.Rewarded, "Rewarded Ad", AdmobManager.TestRewardedId)]
     [InlineData(AdFormat.RewardedInterstitial, "RewardedInterstitial Ad", AdmobManager.TestRewardedInterstitialId)]
     [InlineData(AdFormat.Banner, "Banner", AdmobManager.TestBannerId)]
-    public void Every_paid_impression_goes_to_the_analytics_service_with_its_six_parameters(AdFormat format, string name, string unit)
+    public void EveryPaidImpressionGoesToTheAnalyticsServiceWithItsSixParameters(AdFormat format, string name, string unit)
     {
         var events = new RecordingAnalytics();
         using var ads = new AdsFixture(prepare: a =>
@@ -40,7 +40,7 @@ public sealed class RevenueTests
     }
 
     [Fact]
-    public void Without_an_analytics_service_the_impression_is_written_to_the_log()
+    public void WithoutAnAnalyticsServiceTheImpressionIsWrittenToTheLog()
     {
         using var ads = new AdsFixture();
         ads.Preload();

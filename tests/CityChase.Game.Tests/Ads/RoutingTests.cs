@@ -8,7 +8,7 @@ public sealed class RoutingTests
     private readonly List<string> answers = [];
 
     [Fact]
-    public void With_no_network_to_try_the_all_networks_requests_say_so_and_a_rewarded_one_fails()
+    public void WithNoNetworkToTryTheAllNetworksRequestsSaySoAndARewardedOneFails()
     {
         using var ads = new AdsFixture(prepare: a => a.Facade.adPriority = []);
         ads.Preload();
@@ -23,7 +23,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void The_all_networks_requests_go_to_admob_when_it_has_the_slot_loaded()
+    public void TheAllNetworksRequestsGoToAdmobWhenItHasTheSlotLoaded()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -38,7 +38,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void A_rewarded_request_falls_back_on_the_slots_rewarded_interstitial_and_pays_from_it()
+    public void ARewardedRequestFallsBackOnTheSlotsRewardedInterstitialAndPaysFromIt()
     {
         using var ads = new AdsFixture();
         ads.Answering(fillRate: 0, failureRate: 0, latencyMs: 500, only: AdFormat.Rewarded);
@@ -54,7 +54,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void With_neither_rewarded_format_ready_the_request_fails_at_once_and_loads_both()
+    public void WithNeitherRewardedFormatReadyTheRequestFailsAtOnceAndLoadsBoth()
     {
         using var ads = new AdsFixture(fillRate: 0);
         ads.Preload();
@@ -69,7 +69,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void Without_rewarded_units_a_rewarded_request_fails()
+    public void WithoutRewardedUnitsARewardedRequestFails()
     {
         using var ads = new AdsFixture(prepare: a => (a.Manager._RewardedAdUnit, a.Manager._RewardedInterstitalAdUnit) = ([], []));
         ads.Preload();
@@ -83,7 +83,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void The_max_and_third_networks_are_not_in_this_build_and_never_call_back()
+    public void TheMaxAndThirdNetworksAreNotInThisBuildAndNeverCallBack()
     {
         using var ads = new AdsFixture();
         ads.Preload();
@@ -102,7 +102,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void A_second_facade_destroys_itself_and_the_first_keeps_its_state()
+    public void ASecondFacadeDestroysItselfAndTheFirstKeepsItsState()
     {
         using var ads = new AdsFixture();
         ads.Facade.RemoveAds_ExceptRewarded();

@@ -17,7 +17,7 @@ public sealed class AdsPlaythroughTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_pilot_closes_the_interstitials_that_come_up_and_completes_the_level()
+    public void ThePilotClosesTheInterstitialsThatComeUpAndCompletesTheLevel()
     {
         using var ads = new AdsFixture(host: host);
         RemoteSwitches.Register(new SwitchBoard("Level_Complete", "CashPick"));
@@ -33,7 +33,7 @@ public sealed class AdsPlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void With_a_data_folder_profile_that_fails_every_request_the_level_still_completes()
+    public void WithADataFolderProfileThatFailsEveryRequestTheLevelStillCompletes()
     {
         var profile = string.Join(", ", AdNetworkProfile.Keys.Values.Select(k => $"\"{k}\": {{ \"fillRate\": 1, \"failureRate\": 1, \"latencyMs\": 300, \"ecpm\": 1 }}"));
         File.WriteAllText(Path.Combine(host.DataDirectory, AdNetworkProfile.FileName), "{ " + profile + " }");

@@ -13,7 +13,7 @@ public sealed class InputHoldTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void While_held_the_game_reads_nothing_and_the_holder_reads_what_the_host_writes()
+    public void WhileHeldTheGameReadsNothingAndTheHolderReadsWhatTheHostWrites()
     {
         var hold = Input.Hold();
         Input.Press(InputActions.Fire);
@@ -38,7 +38,7 @@ public sealed class InputHoldTests : IDisposable
     }
 
     [Fact]
-    public void Let_go_the_input_comes_back_the_next_frame_without_the_press_that_ended_the_hold()
+    public void LetGoTheInputComesBackTheNextFrameWithoutThePressThatEndedTheHold()
     {
         var hold = Input.Hold();
         Input.Press(InputActions.Jump);
@@ -60,7 +60,7 @@ public sealed class InputHoldTests : IDisposable
     }
 
     [Fact]
-    public void Two_holds_keep_the_input_until_both_let_go()
+    public void TwoHoldsKeepTheInputUntilBothLetGo()
     {
         var first = Input.Hold();
         var second = Input.Hold();

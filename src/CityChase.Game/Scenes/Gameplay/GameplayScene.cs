@@ -1,9 +1,11 @@
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;

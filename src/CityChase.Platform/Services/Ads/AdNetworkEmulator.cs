@@ -118,7 +118,7 @@ public sealed partial class AdNetworkEmulator : Component
         var profile = Profile[format];
         requests.Add(new AdLoadRequest(format, adUnitId, Now));
         var response = new ResponseInfo($"emulated-{++responses}", AdapterName);
-        LoadAdError? error = !AdUnitIdShape().IsMatch(adUnitId)
+        var error = !AdUnitIdShape().IsMatch(adUnitId)
             ? new LoadAdError(LoadAdError.InvalidRequest, $"Invalid request: '{adUnitId}' is not an ad unit identifier.", response)
             : draws.NextDouble() < profile.FailureRate
                 ? new LoadAdError(LoadAdError.NetworkError, "Network error: the request did not reach the ad server.", response)

@@ -32,10 +32,7 @@ public sealed class AdNetworkProfile
 
     private readonly Dictionary<AdFormat, AdFormatProfile> formats;
 
-    public AdNetworkProfile(IReadOnlyDictionary<AdFormat, AdFormatProfile> formats)
-    {
-        this.formats = Enum.GetValues<AdFormat>().ToDictionary(f => f, f => formats.TryGetValue(f, out var p) ? p : Reliable);
-    }
+    public AdNetworkProfile(IReadOnlyDictionary<AdFormat, AdFormatProfile> formats) => this.formats = Enum.GetValues<AdFormat>().ToDictionary(f => f, f => formats.TryGetValue(f, out var p) ? p : Reliable);
 
     /// <summary>What the network does when no profile can be read: every request filled, at once, for a dollar a thousand.</summary>
     public static AdFormatProfile Reliable { get; } = new(FillRate: 1, FailureRate: 0, LatencyMs: 0, Ecpm: 1);

@@ -10,7 +10,7 @@ public sealed class AdLoadTests : IDisposable
     public void Dispose() => ads.Dispose();
 
     [Fact]
-    public void An_ad_comes_after_the_profiles_latency_from_the_networks_update_never_inside_the_call()
+    public void AnAdComesAfterTheProfilesLatencyFromTheNetworksUpdateNeverInsideTheCall()
     {
         InterstitialAd? loaded = null;
         var thread = -1;
@@ -35,7 +35,7 @@ public sealed class AdLoadTests : IDisposable
     [Theory]
     [InlineData(1.0, 1.0, LoadAdError.NetworkError, "Network error")]
     [InlineData(0.0, 0.0, LoadAdError.NoFill, "No fill")]
-    public void A_network_that_fails_or_has_no_ad_says_why(double failureRate, double fillRate, int code, string message)
+    public void ANetworkThatFailsOrHasNoAdSaysWhy(double failureRate, double fillRate, int code, string message)
     {
         ads.Answering(fillRate, failureRate, 200);
 
@@ -52,7 +52,7 @@ public sealed class AdLoadTests : IDisposable
     [InlineData("")]
     [InlineData("ca-app-pub-3940256099942544/1033173712 ")]
     [InlineData("1033173712")]
-    public void A_unit_identifier_of_the_wrong_shape_is_an_invalid_request(string unit)
+    public void AUnitIdentifierOfTheWrongShapeIsAnInvalidRequest(string unit)
     {
         var (ad, error) = ads.LoadInterstitial(unit);
 
@@ -61,7 +61,7 @@ public sealed class AdLoadTests : IDisposable
     }
 
     [Fact]
-    public void Half_the_fill_serves_about_half_the_requests_and_the_same_seed_the_same_ones()
+    public void HalfTheFillServesAboutHalfTheRequestsAndTheSameSeedTheSameOnes()
     {
         ads.Answering(fillRate: 0.5, failureRate: 0, latencyMs: 0);
 
@@ -73,7 +73,7 @@ public sealed class AdLoadTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_expires_an_hour_after_it_loaded()
+    public void AnInterstitialExpiresAnHourAfterItLoaded()
     {
         var ad = ads.LoadInterstitial().Ad!;
 
@@ -86,7 +86,7 @@ public sealed class AdLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_sdk_starts_once_and_answers_every_caller_with_its_adapters()
+    public void TheSdkStartsOnceAndAnswersEveryCallerWithItsAdapters()
     {
         var answers = new List<InitializationStatus?>();
 
@@ -104,7 +104,7 @@ public sealed class AdLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_request_configuration_is_kept_for_later_requests()
+    public void TheRequestConfigurationIsKeptForLaterRequests()
     {
         MobileAds.SetRequestConfiguration(new RequestConfiguration { TagForChildDirectedTreatment = false, PublisherFirstPartyIdEnabled = false });
 
@@ -112,7 +112,7 @@ public sealed class AdLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_window_losing_and_gaining_focus_tells_the_app_state_listeners_on_the_next_frame()
+    public void TheWindowLosingAndGainingFocusTellsTheAppStateListenersOnTheNextFrame()
     {
         var states = new List<AppState>();
         AppStateEventNotifier.AppStateChanged += states.Add;

@@ -1,4 +1,3 @@
-using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.Ads;
 

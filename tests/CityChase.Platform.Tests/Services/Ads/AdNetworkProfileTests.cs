@@ -27,7 +27,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_whole_profile_gives_each_format_its_own_line()
+    public void AWholeProfileGivesEachFormatItsOwnLine()
     {
         var profile = AdNetworkProfile.Parse(Whole, out var problem);
 
@@ -41,7 +41,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     [InlineData("not json", "it is not valid JSON")]
     [InlineData("[1, 2]", "it is not a JSON object")]
     [InlineData("{ \"banner\": ", "it is not valid JSON")]
-    public void Text_that_is_not_a_profile_is_refused_with_the_reason(string text, string reason)
+    public void TextThatIsNotAProfileIsRefusedWithTheReason(string text, string reason)
     {
         Assert.Null(AdNetworkProfile.Parse(text, out var problem));
         Assert.StartsWith(reason, problem);
@@ -55,7 +55,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     [InlineData("banner", "{ \"fillRate\": 1, \"failureRate\": 0, \"latencyMs\": 1 }", "\"banner.ecpm\" must be a number of dollars from 0 to 1000")]
     [InlineData("rewardedInterstitial", "null", "\"rewardedInterstitial\" is missing")]
     [InlineData("appOpen", null, "\"appOpen\" is missing")]
-    public void A_profile_with_a_format_missing_or_out_of_range_is_refused_naming_it(string format, string? line, string reason)
+    public void AProfileWithAFormatMissingOrOutOfRangeIsRefusedNamingIt(string format, string? line, string reason)
     {
         var lines = new Dictionary<string, string>
         {
@@ -81,7 +81,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     }
 
     [Fact]
-    public void The_data_folders_profile_replaces_the_shipped_one_whole()
+    public void TheDataFoldersProfileReplacesTheShippedOneWhole()
     {
         File.WriteAllText(Shipped, Whole);
         File.WriteAllText(Path.Combine(DataFolder, AdNetworkProfile.FileName), Whole.Replace("\"fillRate\": 1,", "\"fillRate\": 0,", StringComparison.Ordinal));
@@ -96,7 +96,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     [Theory]
     [InlineData("{ \"banner\": ")]
     [InlineData("huge")]
-    public void A_damaged_data_folder_profile_gives_one_warning_and_the_shipped_profile(string content)
+    public void ADamagedDataFolderProfileGivesOneWarningAndTheShippedProfile(string content)
     {
         File.WriteAllText(Shipped, Whole);
         var path = Path.Combine(DataFolder, AdNetworkProfile.FileName);
@@ -111,7 +111,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_shipped_profile_the_network_says_so_and_fills_every_request_at_once()
+    public void WithoutAShippedProfileTheNetworkSaysSoAndFillsEveryRequestAtOnce()
     {
         var profile = AdNetworkProfile.Load(Shipped, DataFolder, warnings.Add);
 
@@ -120,7 +120,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_profile_next_to_the_game_reads_whole()
+    public void TheShippedProfileNextToTheGameReadsWhole()
     {
         var warned = new List<string>();
 
@@ -131,7 +131,7 @@ public sealed class AdNetworkProfileTests : IDisposable
     }
 
     [Fact]
-    public void A_new_network_reads_the_data_folders_profile_and_warns_once_in_the_log()
+    public void ANewNetworkReadsTheDataFoldersProfileAndWarnsOnceInTheLog()
     {
         using var host = new Hosting.HeadlessHost();
         File.WriteAllText(Path.Combine(host.DataDirectory, AdNetworkProfile.FileName), "{");

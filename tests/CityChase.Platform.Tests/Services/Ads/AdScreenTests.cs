@@ -16,7 +16,7 @@ public sealed class AdScreenTests : IDisposable
     public void Dispose() => ads.Dispose();
 
     [Fact]
-    public void A_shown_interstitial_stands_the_game_still_and_holds_its_input_and_sound_until_it_closes()
+    public void AShownInterstitialStandsTheGameStillAndHoldsItsInputAndSoundUntilItCloses()
     {
         var output = new RecordingAudioOutput();
         var mixer = AudioMixer.For(ads.Host.Engine);
@@ -53,7 +53,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_can_be_closed_only_once_its_countdown_has_run()
+    public void AnInterstitialCanBeClosedOnlyOnceItsCountdownHasRun()
     {
         var ad = Listened(ads.LoadInterstitial().Ad!);
         ad.Show();
@@ -72,7 +72,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_pays_when_watched_to_the_end_and_then_closes()
+    public void ARewardedAdPaysWhenWatchedToTheEndAndThenCloses()
     {
         var ad = Listened(ads.LoadRewarded());
         ad.Show(r => events.Add($"reward {r.Amount} {r.Type}"));
@@ -89,7 +89,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_rewarded_ad_early_asks_first_and_leaving_then_pays_nothing()
+    public void ClosingARewardedAdEarlyAsksFirstAndLeavingThenPaysNothing()
     {
         var ad = Listened(ads.LoadRewarded());
         ad.Show(_ => events.Add("reward"));
@@ -114,7 +114,7 @@ public sealed class AdScreenTests : IDisposable
     [Theory]
     [InlineData("click")]
     [InlineData("key")]
-    public void The_player_closes_the_ad_with_its_close_control_or_its_key(string how)
+    public void ThePlayerClosesTheAdWithItsCloseControlOrItsKey(string how)
     {
         Listened(ads.LoadInterstitial().Ad!).Show();
         ads.Run(AdScreen.InterstitialCloseSeconds + 0.1);
@@ -139,7 +139,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_early_close_question_answers_to_its_buttons_and_keys()
+    public void TheEarlyCloseQuestionAnswersToItsButtonsAndKeys()
     {
         Listened(ads.LoadRewarded()).Show(_ => events.Add("reward"));
         ads.Host.Step();
@@ -163,7 +163,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_ad_shows_once_and_not_over_another_the_refusal_comes_on_its_failed_event()
+    public void AnAdShowsOnceAndNotOverAnotherTheRefusalComesOnItsFailedEvent()
     {
         var first = Listened(ads.LoadInterstitial().Ad!, "first");
         var second = Listened(ads.LoadInterstitial().Ad!, "second");
@@ -189,7 +189,7 @@ public sealed class AdScreenTests : IDisposable
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void The_ads_parts_fit_inside_every_window_without_overlapping(float width, float height)
+    public void TheAdsPartsFitInsideEveryWindowWithoutOverlapping(float width, float height)
     {
         var layout = AdScreenLayout.For(new Vector2(width, height));
         var window = new UiRect(0, 0, width, height);

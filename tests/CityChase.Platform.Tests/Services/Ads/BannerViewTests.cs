@@ -12,7 +12,7 @@ public sealed class BannerViewTests : IDisposable
     public void Dispose() => ads.Dispose();
 
     [Fact]
-    public void A_banner_shows_once_loaded_and_pays_one_impression_for_each_ad_it_shows()
+    public void ABannerShowsOnceLoadedAndPaysOneImpressionForEachAdItShows()
     {
         var banner = Banner();
         var loaded = 0;
@@ -36,7 +36,7 @@ public sealed class BannerViewTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_loaded_while_hidden_pays_when_it_first_shows()
+    public void ABannerLoadedWhileHiddenPaysWhenItFirstShows()
     {
         var banner = Banner();
         banner.Hide();
@@ -51,7 +51,7 @@ public sealed class BannerViewTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_says_why_and_a_destroyed_banner_hears_nothing_more()
+    public void AFailedLoadSaysWhyAndADestroyedBannerHearsNothingMore()
     {
         ads.Answering(fillRate: 0, failureRate: 0, latencyMs: 300);
         var banner = Banner();
@@ -78,7 +78,7 @@ public sealed class BannerViewTests : IDisposable
     [InlineData(AdPosition.TopRight, 800, 600, 600, 0, 200, 31.25f)]
     [InlineData(AdPosition.BottomLeft, 2560, 1080, 0, 1005, 480, 75)]
     [InlineData(AdPosition.Center, 1280, 720, 480, 335, 320, 50)]
-    public void A_standard_banner_sits_at_its_place_scaled_like_the_games_screens(AdPosition position, float width, float height, float x, float y, float w, float h)
+    public void AStandardBannerSitsAtItsPlaceScaledLikeTheGamesScreens(AdPosition position, float width, float height, float x, float y, float w, float h)
     {
         var rect = new BannerView(AdNetworkFixture.BannerUnit, AdSize.Banner, position).ScreenRect(new Vector2(width, height));
 
@@ -86,7 +86,7 @@ public sealed class BannerViewTests : IDisposable
     }
 
     [Fact]
-    public void An_adaptive_banner_spans_the_screen_and_takes_its_height_from_its_width()
+    public void AnAdaptiveBannerSpansTheScreenAndTakesItsHeightFromItsWidth()
     {
         var full = new BannerView(AdNetworkFixture.BannerUnit, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), AdPosition.Bottom);
         var narrow = new BannerView(AdNetworkFixture.BannerUnit, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(500), AdPosition.Top);
