@@ -6,7 +6,7 @@ using CityChase.Platform.UI;
 
 namespace CityChase.Game.Ads;
 
-/// <summary>The test panel's listing, kept up to date while it shows: every slot's ad unit identifier in force and its state, and the consent status.</summary>
+/// <summary>The test panel's listing, kept up to date while it shows: every slot's ad unit identifier in force and its state, the consent status and the memory the low-memory rule read.</summary>
 public sealed class AdUnitsInForce : Component
 {
     public Text? listing;
@@ -19,10 +19,13 @@ public sealed class AdUnitsInForce : Component
         text.Append(CultureInfo.InvariantCulture, $"{(manager._TestMode ? "Test units" : "The game's own units")}, {remote}\n");
         var consent = AdNetworkEmulator.For(manager.Entity.Engine).Consent;
         text.Append(CultureInfo.InvariantCulture, $"Consent {consent.Status}, answer {consent.Choice}, privacy options {consent.PrivacyOptionsRequirementStatus}\n");
-        if (manager.lowRam)
+        text.Append(CultureInfo.InvariantCulture, $"Memory {manager.deviceRam:0} MiB");
+        if (manager.StopShowingAdsOnLowEndDevices)
         {
-            text.Append("Too little memory: no ad loads this run\n");
+            text.Append(CultureInfo.InvariantCulture, $", ads need {manager.minRamSize_GB * 1024} MiB");
         }
+
+        text.Append(manager.lowRam ? ": too little, no ad loads this run\n" : "\n");
 
         text.Append("\nBANNER\n");
         for (var i = 0; i < manager._BannerAdId.Length && i < manager._bannerViews.Length; i++)

@@ -20,6 +20,9 @@ public static class AdsTestPanelBuilder
     private const float Header = 44f;
     private const float Top = 110f;
 
+    // Opaque: the screen under the panel would show through its listing otherwise.
+    private static readonly UiColor TestPanelBacking = UiKit.SolidPanel with { A = 1f };
+
     private static readonly string[] BannerPlaces = ["bot.", "bot.", "top", "left"];
 
     /// <summary>The key the desktop binds to <see cref="AdsActions.TestPanel"/>, shown on the panel's close button.</summary>
@@ -28,7 +31,7 @@ public static class AdsTestPanelBuilder
     /// <summary>Builds the panel, closed, and hands it to <paramref name="opener"/>.</summary>
     public static void Build(Transform canvas, AdsTestPanelOpener opener)
     {
-        var panel = UiKit.Panel(canvas, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1760f, height: 960f), UiKit.SolidPanel);
+        var panel = UiKit.Panel(canvas, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1760f, height: 960f), TestPanelBacking);
         var card = panel.Transform;
         var testing = panel.Entity.Add(new Testingads());
         UiKit.Label(card, "Title", "ADS TEST PANEL", 40f, UiKit.At(UiAnchor.TopLeft, x: 40f, y: 30f, width: 600f, height: 50f), TextAlignment.Left, bold: true);

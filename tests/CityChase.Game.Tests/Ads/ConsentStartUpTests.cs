@@ -105,6 +105,7 @@ public sealed class ConsentStartUpTests
         Assert.Equal(low, ads.Manager.lowRam);
         Assert.Equal(low, ads.Said().Contains("LowRAM so returning without destroy banner"));
         Assert.Equal(mib, ads.Manager.deviceRam);
+        Assert.Contains($"Memory {mib} MiB, ads need 2048 MiB" + (low ? ": too little, no ad loads this run\n" : "\n"), AdUnitsInForce.Describe(ads.Manager));
         Assert.Equal(!low, ads.Said().Contains("Gathering consent."));
         Assert.Equal(low, ads.Network.Requests.Count == 0);
         Assert.False(ads.Network.Consent.Form.IsShowing);
