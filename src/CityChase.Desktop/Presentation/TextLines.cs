@@ -1,3 +1,4 @@
+using CityChase.Platform.UI;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
@@ -35,7 +36,7 @@ internal sealed class TextLines
     private void Break(Font font)
     {
         var fontSize = size;
-        Lines = TextLayout.Lines(text!, wrap, width, s => Raylib.MeasureTextEx(font, s, fontSize, 0f).X);
+        Lines = TextWrap.Lines(text!, wrap, width, s => Raylib.MeasureTextEx(font, s, fontSize, 0f).X);
         widths.Clear();
         foreach (var line in Lines)
         {
