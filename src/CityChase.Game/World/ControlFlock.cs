@@ -300,7 +300,12 @@ public sealed class ControlFlock : Component
     {
         if (!poseRenderers.TryGetValue(pose, out var renderer))
         {
-            renderer = Entity.Add(new InstancedMeshRenderer { Mesh = pose, DrawDistance = _childTemplate?.DrawDistance ?? float.PositiveInfinity });
+            renderer = Entity.Add(new InstancedMeshRenderer
+            {
+                Mesh = pose,
+                EmissiveColor = _childTemplate?.Glow ?? Rgba.Black,
+                DrawDistance = _childTemplate?.DrawDistance ?? float.PositiveInfinity,
+            });
             poseRenderers.Add(pose, renderer);
         }
 

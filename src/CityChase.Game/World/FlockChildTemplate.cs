@@ -22,6 +22,9 @@ public sealed class FlockChildTemplate
     /// <summary>Each bird takes one of these at random.</summary>
     public IReadOnlyList<Rgba> Tints { get; init; } = [Rgba.White];
 
+    /// <summary>Light the birds give off regardless of the sun: seen from below against the sky, they are not black.</summary>
+    public Rgba Glow { get; init; } = Rgba.Black;
+
     /// <summary>How far from the camera a bird is still drawn.</summary>
     public float DrawDistance { get; init; } = float.PositiveInfinity;
 

@@ -5,12 +5,15 @@ using CityChase.Platform.Shooter;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// Walking areas for pedestrians: one round each block's pavement, its waypoints the corners and the middle of
-/// each side in walking order, and one along the park's paths. The waypoints are the pedestrian manager's spawn
-/// nodes too, so people turn up all along the pavements.
+/// Walking areas for pedestrians: one round each block's pavement, its waypoints the corners and three more
+/// along each side in walking order, and one along the park's paths. The waypoints are the pedestrian manager's
+/// spawn nodes too, so people turn up all along the pavements, close round the player.
 /// </summary>
 internal static class WaypointAreaBuilder
 {
+    /// <summary>Waypoints on each side of a block after its first corner: one every ten metres or so.</summary>
+    public const int StopsPerSide = 4;
+
     public static List<Entity> Build(Entity root, IReadOnlyList<Vector3> parkPath)
     {
         // Markers with nothing to update or draw: kept switched off, they cost the frame nothing.
@@ -29,7 +32,7 @@ internal static class WaypointAreaBuilder
         return areas;
     }
 
-    /// <summary>Round the block anticlockwise seen from above: each corner, then the middle of the side after it.</summary>
+    /// <summary>Round the block anticlockwise seen from above: each corner, then evenly along the side after it.</summary>
     private static List<Vector3> Ring(int column, int row)
     {
         var nodes = new List<Vector3>();
@@ -37,8 +40,10 @@ internal static class WaypointAreaBuilder
         {
             var corner = PavementPlan.CornerPosition(column, row, (BlockCorner)k);
             var next = PavementPlan.CornerPosition(column, row, (BlockCorner)((k + 1) % 4));
-            nodes.Add(corner);
-            nodes.Add(Vector3.Lerp(corner, next, 0.5f));
+            for (var stop = 0; stop < StopsPerSide; stop++)
+            {
+                nodes.Add(Vector3.Lerp(corner, next, stop / (float)StopsPerSide));
+            }
         }
 
         return nodes;

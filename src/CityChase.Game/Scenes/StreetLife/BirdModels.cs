@@ -22,6 +22,7 @@ public static class BirdModels
         Rgba.FromHex("#d9dbe0"),
         Rgba.FromHex("#3d4047"),
         span: 0.5f,
+        glow: new Rgba(0.16f, 0.16f, 0.18f),
         [Rgba.FromHex("#9aa0aa"), Rgba.FromHex("#80858f"), Rgba.FromHex("#b5b8be"), Rgba.FromHex("#6d6f75"), Rgba.FromHex("#c9c3b8")]);
 
     public static FlockChildTemplate Gull { get; } = Template(
@@ -29,9 +30,10 @@ public static class BirdModels
         Rgba.White,
         Rgba.FromHex("#2a2b2e"),
         span: 0.62f,
+        glow: new Rgba(0.42f, 0.42f, 0.42f),
         [Rgba.FromHex("#f4f4f2"), Rgba.FromHex("#e6e8ea"), Rgba.FromHex("#d5d9dd")]);
 
-    private static FlockChildTemplate Template(string name, Rgba feathers, Rgba tips, float span, IReadOnlyList<Rgba> tints)
+    private static FlockChildTemplate Template(string name, Rgba feathers, Rgba tips, float span, Rgba glow, IReadOnlyList<Rgba> tints)
     {
         var poses = FlapAngles.Select(angle => Bird($"{name} wings {angle:0}", feathers, tips, span, angle)).ToArray();
         IReadOnlyList<Mesh> flap = [poses[0], poses[1], poses[2], poses[3], poses[2], poses[1]];
@@ -42,6 +44,7 @@ public static class BirdModels
             Animations = new Dictionary<string, IReadOnlyList<Mesh>> { [Flap] = flap, [Soar] = soar },
             AnimationSeconds = 0.5f,
             Tints = tints,
+            Glow = glow,
             DrawDistance = 230f,
         };
     }
