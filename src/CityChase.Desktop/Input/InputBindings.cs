@@ -29,6 +29,8 @@ internal static class InputBindings
         new(GameActions.RadioNext, [KeyboardKey.E, KeyboardKey.PageUp], [], [GamepadButton.RightTrigger1]),
         new(GameActions.RadioPrevious, [KeyboardKey.Q, KeyboardKey.PageDown], [], [GamepadButton.LeftTrigger1]),
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
+        new(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
+        new(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),
     ];
 
     /// <summary>The bindings whose action is registered; one that names an unknown action is left out, with a warning.</summary>

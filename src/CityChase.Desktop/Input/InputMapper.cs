@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using CityChase.Platform.Input;
 using Raylib_cs;

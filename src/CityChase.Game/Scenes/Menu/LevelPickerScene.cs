@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
@@ -33,14 +35,14 @@ public static class LevelPickerScene
         var canvas = UiKit.Canvas(CanvasName);
         var picker = canvas.Entity.Add(new LevelPicker());
         var screen = canvas.Transform;
-        var banner = UiKit.Panel(screen, "Banner", UiKit.At(UiAnchor.TopLeft, 60f, 60f, 760f, 230f));
-        UiKit.Label(banner.Transform, "Title", "CITYCHASE", 120f, UiKit.At(UiAnchor.TopLeft, 36f, 20f, 700f, 130f), TextAlignment.Left, bold: true);
-        UiKit.Label(banner.Transform, "Subtitle", "Pick a job. Drive safe, or don't.", 36f, UiKit.At(UiAnchor.TopLeft, 42f, 156f, 700f, 48f), TextAlignment.Left).Color = UiKit.Quiet;
+        var banner = UiKit.Panel(screen, "Banner", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 60f, width: 760f, height: 230f));
+        UiKit.Label(banner.Transform, "Title", "CITYCHASE", 120f, UiKit.At(UiAnchor.TopLeft, x: 36f, y: 20f, width: 700f, height: 130f), TextAlignment.Left, bold: true);
+        UiKit.Label(banner.Transform, "Subtitle", "Pick a job. Drive safe, or don't.", 36f, UiKit.At(UiAnchor.TopLeft, x: 42f, y: 156f, width: 700f, height: 48f), TextAlignment.Left).Color = UiKit.Quiet;
 
-        var purse = UiKit.Panel(screen, "Coins", UiKit.At(UiAnchor.TopRight, -80f, 80f, 300f, 80f));
-        UiKit.Label(purse.Transform, "Caption", "COINS", 22f, UiKit.At(UiAnchor.Left, 24f, 0f, 100f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var purse = UiKit.Panel(screen, "Coins", UiKit.At(UiAnchor.TopRight, x: -80f, y: 80f, width: 300f, height: 80f));
+        UiKit.Label(purse.Transform, "Caption", "COINS", 22f, UiKit.At(UiAnchor.Left, x: 24f, y: 0f, width: 100f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var coins = CoinBalance.Get(Engine.Current.Prefs).ToString("N0", CultureInfo.InvariantCulture);
-        UiKit.Label(purse.Transform, "Amount", coins, 40f, UiKit.At(UiAnchor.Right, -24f, 0f, 170f, 50f), TextAlignment.Right, bold: true).Color = UiKit.Accent;
+        UiKit.Label(purse.Transform, "Amount", coins, 40f, UiKit.At(UiAnchor.Right, x: -24f, y: 0f, width: 170f, height: 50f), TextAlignment.Right, bold: true).Color = UiKit.Accent;
 
         var levels = LevelCatalogue.All;
         const float width = 400f;
@@ -49,12 +51,12 @@ public static class LevelPickerScene
         for (var i = 0; i < levels.Count; i++)
         {
             var x = (-row * 0.5f) + (width * 0.5f) + (i * (width + gap));
-            Card(picker, screen, levels[i], i, UiKit.At(UiAnchor.Bottom, x, -110f, width, 440f));
+            Card(picker, screen, levels[i], i, UiKit.At(UiAnchor.Bottom, x: x, y: -110f, width: width, height: 440f));
         }
 
         var loading = UiKit.Panel(screen, "Loading", RectLayout.Stretch(), new UiColor(0.05f, 0.06f, 0.08f, 0.97f), 0f);
-        UiKit.Label(loading.Transform, "Caption", "LOADING", 32f, UiKit.At(UiAnchor.Center, 0f, -30f, 600f, 44f), bold: true).Color = UiKit.Accent;
-        picker.LoadingBar = UiKit.ProgressBar(loading.Transform, "Bar", UiKit.At(UiAnchor.Center, 0f, 30f, 760f, 20f));
+        UiKit.Label(loading.Transform, "Caption", "LOADING", 32f, UiKit.At(UiAnchor.Center, x: 0f, y: -30f, width: 600f, height: 44f), bold: true).Color = UiKit.Accent;
+        picker.LoadingBar = UiKit.ProgressBar(loading.Transform, "Bar", UiKit.At(UiAnchor.Center, x: 0f, y: 30f, width: 760f, height: 20f));
         loading.Entity.SetActive(false);
         picker.LoadingPanel = loading.Entity;
     }
@@ -65,15 +67,15 @@ public static class LevelPickerScene
         var card = UiKit.Panel(screen, $"Level {index + 1}", layout, UiKit.SolidPanel, 28f);
         var button = card.Entity.Add(new Button());
         button.OnClick.AddPersistentListener(picker, nameof(LevelPicker.Play), index);
-        var icon = UiKit.Panel(card.Transform, "Icon", UiKit.At(UiAnchor.TopLeft, 28f, 28f, 96f, 96f), new UiColor(level.IconColor.R, level.IconColor.G, level.IconColor.B), 20f);
+        var icon = UiKit.Panel(card.Transform, "Icon", UiKit.At(UiAnchor.TopLeft, x: 28f, y: 28f, width: 96f, height: 96f), new UiColor(level.IconColor.R, level.IconColor.G, level.IconColor.B), 20f);
         icon.RaycastTarget = false;
         UiKit.Label(icon.Transform, "Glyph", level.Glyph, 60f, RectLayout.Stretch(), bold: true);
-        UiKit.Label(card.Transform, "Number", $"LEVEL {index + 1}", 24f, UiKit.At(UiAnchor.TopLeft, 144f, 40f, 230f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        UiKit.Label(card.Transform, "Title", level.Title, 29f, UiKit.At(UiAnchor.TopLeft, 144f, 75f, 240f, 42f), TextAlignment.Left, bold: true).WordWrap = false;
-        UiKit.Label(card.Transform, "Detail", level.Detail, 24f, UiKit.At(UiAnchor.TopLeft, 28f, 150f, 344f, 170f), TextAlignment.Left).Color = UiKit.Quiet;
+        UiKit.Label(card.Transform, "Number", $"LEVEL {index + 1}", 24f, UiKit.At(UiAnchor.TopLeft, x: 144f, y: 40f, width: 230f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(card.Transform, "Title", level.Title, 29f, UiKit.At(UiAnchor.TopLeft, x: 144f, y: 75f, width: 240f, height: 42f), TextAlignment.Left, bold: true).WordWrap = false;
+        UiKit.Label(card.Transform, "Detail", level.Detail, 24f, UiKit.At(UiAnchor.TopLeft, x: 28f, y: 150f, width: 344f, height: 170f), TextAlignment.Left).Color = UiKit.Quiet;
         var minutes = (int)(level.Time / 60f);
-        UiKit.Label(card.Transform, "Clock", $"{minutes} MIN", 22f, UiKit.At(UiAnchor.BottomLeft, 28f, -112f, 200f, 30f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
-        var play = UiKit.Panel(card.Transform, "Play", UiKit.At(UiAnchor.Bottom, 0f, -24f, 344f, 72f), UiKit.Accent, 14f);
+        UiKit.Label(card.Transform, "Clock", $"{minutes} MIN", 22f, UiKit.At(UiAnchor.BottomLeft, x: 28f, y: -112f, width: 200f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
+        var play = UiKit.Panel(card.Transform, "Play", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 344f, height: 72f), UiKit.Accent, 14f);
         play.RaycastTarget = false;
         UiKit.Label(play.Transform, "Caption", "PLAY", 32f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
     }

@@ -3,7 +3,6 @@ using CityChase.Game.Scenes.Characters;
 using CityChase.Game.World;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Scenes.StreetLife;
 

@@ -1,5 +1,6 @@
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 
