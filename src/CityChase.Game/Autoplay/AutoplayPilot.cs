@@ -16,7 +16,7 @@ namespace CityChase.Game.Autoplay;
 /// (ramming the robbers' van when the route leads to it), and fights on foot with a simple aim assist, through the
 /// same look, move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine)
+public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 {
     /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
     public const double TimeLimitSeconds = 600;

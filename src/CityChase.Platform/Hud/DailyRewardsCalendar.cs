@@ -146,8 +146,11 @@ public sealed class DailyRewardsCalendar : Component
 
     protected internal override void Update() => ReadClock();
 
-    /// <summary>Takes the clock's reading; a reading before the last claim moves the claim to now, so the wait restarts from here.</summary>
-    private void ReadClock()
+    /// <summary>
+    /// Takes the clock's reading, as it does every frame; a reading before the last claim moves the claim to now, so
+    /// the wait restarts from here.
+    /// </summary>
+    public void ReadClock()
     {
         Now = Entity.Engine.Device.Clock.GetUtcNow();
         Load();

@@ -8,8 +8,8 @@ namespace CityChase.Platform.Hud;
 /// <summary>
 /// A showroom camera that circles a point: dragging with the primary button (begun off the UI) turns it round and
 /// tilts it, the wheel brings it closer or takes it further within limits, and it eases towards where it was sent
-/// rather than jumping. <see cref="ResetToStart"/> puts it back where it stood at its start. It runs on real time,
-/// so a frozen game does not freeze the view.
+/// rather than jumping; it can also drift round by itself. <see cref="ResetToStart"/> puts it back where it stood at
+/// its start. It runs on real time, so a frozen game does not freeze the view.
 /// </summary>
 public sealed class OrbitCamera : Component
 {
@@ -48,6 +48,12 @@ public sealed class OrbitCamera : Component
     /// <summary>How fast the view closes on where it was sent: the share left after one second is e to minus this.</summary>
     public float Easing { get; set; } = 8f;
 
+    /// <summary>False holds it to its own course: no drag, no wheel.</summary>
+    public bool AcceptsInput { get; set; } = true;
+
+    /// <summary>Degrees a second it turns by itself, for a view that drifts round while nobody touches it.</summary>
+    public float AutoTurn { get; set; }
+
     /// <summary>True from a press off the UI until the button comes up.</summary>
     public bool IsDragging => dragging;
 
@@ -75,6 +81,22 @@ public sealed class OrbitCamera : Component
     protected internal override void LateUpdate()
     {
         var input = Entity.Engine.Input;
+        var dt = Entity.Engine.Clock.UnscaledDeltaTime;
+        Yaw += AutoTurn * dt;
+        if (AcceptsInput)
+        {
+            FollowInput(input);
+        }
+
+        var share = 1f - MathF.Exp(-Easing * dt);
+        yaw += (Yaw - yaw) * share;
+        pitch += (Pitch - pitch) * share;
+        distance += (Distance - distance) * share;
+        Place();
+    }
+
+    private void FollowInput(InputState input)
+    {
         var overUi = UiSystem.Of(Entity.Engine).IsPointerOverUi;
         if (input.WentDown(InputActions.PointerPrimary))
         {
@@ -94,12 +116,6 @@ public sealed class OrbitCamera : Component
         {
             Distance = Math.Clamp(Distance - (input.ScrollDelta * ZoomStep), MinDistance, Math.Max(MinDistance, MaxDistance));
         }
-
-        var share = 1f - MathF.Exp(-Easing * Entity.Engine.Clock.UnscaledDeltaTime);
-        yaw += (Yaw - yaw) * share;
-        pitch += (Pitch - pitch) * share;
-        distance += (Distance - distance) * share;
-        Place();
     }
 
     private void Place()

@@ -1,4 +1,5 @@
 using CityChase.Desktop.Input;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -17,6 +18,7 @@ public sealed class InputBindingsTests : IDisposable
     public void OnceTheGameHasRegisteredItsActionsEveryDefaultBindingNamesOne()
     {
         GameActions.Register(host.Input.Actions);
+        MenuActions.Register(host.Input.Actions);
 
         var usable = InputBindings.Registered(InputBindings.Actions, host.Input.Actions);
 
