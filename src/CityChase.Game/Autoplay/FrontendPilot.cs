@@ -244,7 +244,8 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
                 level = highest;
                 car = engine.Prefs.GetInt(StoredKeys.Player);
                 Click(menu.Levels[highest].GetComponent<Button>()!);
-            });
+            }
+            );
         }
 
         return ("a screen with nothing to click", null);

@@ -96,6 +96,9 @@ public sealed partial class MainMenu
         }
 
         loading = true;
+
+        // What the menu changed (coins spent, the car, the hand-over) is on disk before the long load.
+        Prefs.Flush();
         StartRoutine(routine);
     }
 

@@ -4,7 +4,7 @@ using CityChase.Platform.Input;
 namespace CityChase.Game.Frontend;
 
 /// <summary>
-/// The menu's own keys, apart from play's so binding play's keys never moves them: Space (or Enter) for the amber
+/// The menu's own keys, apart from play's so binding play's keys never moves them: Space for the amber
 /// choice, Esc to go back, the arrows to step, and a letter or digit on every other button.
 /// </summary>
 public static class MenuActions

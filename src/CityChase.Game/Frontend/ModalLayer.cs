@@ -4,8 +4,9 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Frontend;
 
 /// <summary>
-/// While a screen over the menu is up (the exit question, a message, the loading bar), the panels beneath stop
-/// answering clicks and keys, so Esc or Space meant for it cannot also work a button under it.
+/// While a screen over the menu is up (the settings, the exit question, a message, the loading bar), the panels
+/// beneath are put out of sight and stop answering clicks and keys, so Esc or Space meant for it cannot also work a
+/// button under it.
 /// </summary>
 public sealed class ModalLayer : Component
 {
@@ -20,6 +21,8 @@ public sealed class ModalLayer : Component
         foreach (var group in Beneath)
         {
             group.Interactable = !blocked;
+            group.Alpha = blocked ? 0f : 1f;
+            group.BlocksRaycasts = !blocked;
         }
     }
 }

@@ -44,6 +44,9 @@ public sealed class carSelection : Component
     public List<Vector3> defaultPositions = [];
     public List<Quaternion> defaultRotations = [];
 
+    /// <summary>Shown in place of the price while the car on show is owned.</summary>
+    public Entity? ownedMark;
+
     /// <summary>The name of the car on show, from <see cref="carNames"/>.</summary>
     public Text? carName;
 
@@ -139,6 +142,7 @@ public sealed class carSelection : Component
                 watchBtnCar.Entity.SetActive(false);
                 PriceIcon.SetActive(false);
                 SelectLevel.Entity.SetActive(true);
+                ShowOwned(true);
                 break;
             case CarOwnershipState.NotOwned:
                 Buy.Entity.SetActive(true);
@@ -147,6 +151,7 @@ public sealed class carSelection : Component
                 watchBtnCar.OnClick.RemoveAllListeners();
                 watchBtnCar.OnClick.AddListener(NoReward);
                 SelectLevel.Entity.SetActive(false);
+                ShowOwned(false);
                 break;
         }
     }
@@ -177,6 +182,16 @@ public sealed class carSelection : Component
         defaultRotations = [.. Enumerable.Range(0, CarCount).Select(i => Transform.GetChild(i).LocalRotation)];
         price.Value = pr[0].ToString(CultureInfo.InvariantCulture);
         checkLockUnlock();
+    }
+
+    /// <summary>An owned car needs no price: the mark takes its place.</summary>
+    private void ShowOwned(bool owned)
+    {
+        if (ownedMark is not null)
+        {
+            ownedMark.SetActive(owned);
+            price.Entity.SetActive(!owned);
+        }
     }
 
     // The watch-ad button's own listener: only what the scene binds to it does anything.

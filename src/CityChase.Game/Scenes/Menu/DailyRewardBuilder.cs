@@ -18,7 +18,6 @@ public static class DailyRewardBuilder
     private static readonly UiColor Brown = UiColor.FromBytes(0x7a, 0x4a, 0x24);
     private static readonly UiColor DarkBrown = UiColor.FromBytes(0x4f, 0x2e, 0x15);
     private static readonly UiColor Sack = UiColor.FromBytes(0xb0, 0x86, 0x58);
-    private static readonly UiColor Green = UiColor.FromBytes(0x5f, 0xc2, 0x6e);
 
     public static void Build(MenuParts parts, Transform screens, Entity controller)
     {
@@ -67,10 +66,10 @@ public static class DailyRewardBuilder
 
         var claimed = UiKit.Panel(cell.Transform, "Claimed", RectLayout.Stretch(), new UiColor(0.02f, 0.03f, 0.04f, 0.72f), 18f);
         claimed.RaycastTarget = false;
-        UiKit.Label(claimed.Transform, "Tick", "✓", 90f, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 120f, height: 110f), bold: true).Color = Green;
+        UiKit.Label(claimed.Transform, "Tick", "✓", 90f, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 120f, height: 110f), bold: true).Color = MenuWidgets.Done;
         claimed.Entity.SetActive(false);
         var ready = MenuWidgets.Frame(cell.Transform, "Ready", 6f);
-        var highlight = MenuWidgets.Frame(cell.Transform, "Claimed today", 8f, Green);
+        var highlight = MenuWidgets.Frame(cell.Transform, "Claimed today", 8f, MenuWidgets.Done);
         var view = cell.Entity.Add(new DailyRewardDayView { DayLabel = day, AmountLabel = amount, ClaimedMark = claimed.Entity, ReadyMark = ready });
         return (view, highlight);
     }

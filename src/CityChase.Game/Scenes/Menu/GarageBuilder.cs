@@ -48,12 +48,13 @@ public static class GarageBuilder
         room.Transform.Position = Stage;
         ModelKit.Shape("Floor", PrimitiveShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(60f, 1f, 60f), Floor, room);
         ModelKit.Shape("Stage rim", PrimitiveShape.Cylinder, new Vector3(0f, -0.16f, 0f), new Vector3(10f, 0.3f, 10f), Amber * 0.8f, room);
-        for (var i = 0; i < 11; i++)
+        const int walls = 24;
+        for (var i = 0; i < walls; i++)
         {
-            // A half ring of tall panels behind the stage, with a lit strip along each.
-            var angle = MathF.PI * (0.1f + (0.08f * i));
-            var at = new Vector3(MathF.Cos(angle) * 17f, 4f, MathF.Sin(angle) * 17f);
-            var panel = ModelKit.Box($"Wall {i + 1}", at, new Vector3(5.2f, 8f, 0.4f), Wall, room);
+            // A ring of tall panels round the stage, wider than the camera goes, with a lit strip along each.
+            var angle = MathF.Tau * i / walls;
+            var at = new Vector3(MathF.Cos(angle) * 24f, 4f, MathF.Sin(angle) * 24f);
+            var panel = ModelKit.Box($"Wall {i + 1}", at, new Vector3(6.4f, 8f, 0.4f), Wall, room);
             panel.Transform.LocalRotation = Rotations.FromEuler(0f, 90f - (angle * 180f / MathF.PI), 0f);
             ModelKit.Lamp("Strip", new Vector3(0f, 0.32f, -0.6f), new Vector3(0.9f, 0.02f, 0.5f), Amber, Amber, panel);
         }
@@ -73,8 +74,9 @@ public static class GarageBuilder
         }
 
         var view = new Entity("Showroom camera", root.Transform);
-        view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 60f, FogEnd = 200f });
-        var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1.1f, 0f), Yaw = 215f, Pitch = 12f, Distance = 10f, MinDistance = 6.5f, MaxDistance = 15f, MinPitch = 3f, MaxPitch = 40f });
+        // A studio's dark backdrop in place of the sky, which the fog fades the far floor into.
+        view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 30f, FogEnd = 90f, SkyTop = Rgba.FromHex("#151a24"), SkyHorizon = Rgba.FromHex("#3b4456") });
+        var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = 20f, MinPitch = 3f, MaxPitch = 45f });
         var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Chime), Volume = 0.6f });
         garage.tone = tone;
         return orbit;
@@ -92,22 +94,23 @@ public static class GarageBuilder
 
         var head = UiKit.Panel(screen, "Car", UiKit.At(UiAnchor.Top, x: 0f, y: MenuWidgets.Margin, width: 640f, height: 150f));
         garage.carName = UiKit.Label(head.Transform, "Name", GarageCatalogue.Names[0], 52f, UiKit.At(UiAnchor.Top, x: 0f, y: 14f, width: 600f, height: 66f), bold: true);
-        garage.PriceIcon = MenuWidgets.Coin(head.Transform, "Price coin", UiKit.At(UiAnchor.Bottom, x: -90f, y: -20f, width: 44f, height: 44f)).Entity;
+        garage.PriceIcon = MenuWidgets.Coin(head.Transform, "Price coin", UiKit.At(UiAnchor.Bottom, x: -110f, y: -20f, width: 44f, height: 44f)).Entity;
         garage.price = UiKit.Label(head.Transform, "Price", "0", 40f, UiKit.At(UiAnchor.Bottom, x: 40f, y: -16f, width: 220f, height: 52f), TextAlignment.Left, bold: true);
         garage.price.Color = UiKit.Accent;
+        garage.ownedMark = UiKit.Badge(head.Transform, "Owned", "OWNED", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 140f, height: 40f), MenuWidgets.Done).Entity;
 
-        var bars = UiKit.Panel(screen, "Bars", UiKit.At(UiAnchor.Left, x: MenuWidgets.Margin, y: 0f, width: 470f, height: 380f));
+        var bars = UiKit.Panel(screen, "Bars", UiKit.At(UiAnchor.Left, x: MenuWidgets.Margin, y: -40f, width: 470f, height: 380f));
         garage.Acceleration = Bar(bars.Transform, "ACCELERATION", 0, GarageCatalogue.Acceleration[0]);
         garage.speed = Bar(bars.Transform, "TOP SPEED", 1, GarageCatalogue.Speed[0]);
         garage.handling = Bar(bars.Transform, "HANDLING", 2, GarageCatalogue.Handling[0]);
         garage.breaks = Bar(bars.Transform, "BRAKES", 3, GarageCatalogue.Brakes[0]);
 
-        garage.previous = UiKit.Button(screen, "Previous", "PREV", UiKit.At(UiAnchor.Left, x: 560f, y: 0f, width: 190f, height: 90f), key: "←", shortcut: MenuActions.Previous);
-        garage.previous.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), -1);
-        garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Right, x: -MenuWidgets.Margin, y: 0f, width: 190f, height: 90f), key: "→", shortcut: MenuActions.Next);
-        garage.Next.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), 1);
-
+        // Along the bottom: the step buttons either side of buy and watch-ad, or of continue.
         var actions = UiKit.Group(screen, "Actions", UiKit.At(UiAnchor.Bottom, x: 0f, y: -MenuWidgets.Margin, width: 760f, height: 96f));
+        garage.previous = UiKit.Button(screen, "Previous", "PREV", UiKit.At(UiAnchor.Bottom, x: -500f, y: -MenuWidgets.Margin - 3f, width: 200f, height: 90f), key: "←", shortcut: MenuActions.Previous);
+        garage.previous.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), -1);
+        garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.Margin - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
+        garage.Next.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
         garage.Buy.OnClick.AddPersistentListener(garage, nameof(carSelection.buy));
         garage.watchBtnCar = UiKit.Button(actions.Transform, "Watch ad", "+1000 COINS", UiKit.At(UiAnchor.Right, x: 0f, y: 0f, width: 370f, height: 96f), key: "C", shortcut: MenuActions.Key('C'));
@@ -118,7 +121,7 @@ public static class GarageBuilder
 
         UiKit.Button(screen, "Back", "BACK", UiKit.At(UiAnchor.BottomLeft, x: MenuWidgets.Margin, y: -MenuWidgets.Margin, width: 240f, height: 80f), key: "Esc", shortcut: MenuActions.Back)
             .OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "Garage_Back");
-        MenuWidgets.Note(screen, "Hint", "Drag to look round · wheel to zoom", 24f, UiKit.At(UiAnchor.BottomRight, x: -MenuWidgets.Margin, y: -MenuWidgets.Margin, width: 440f, height: 34f), TextAlignment.Right);
+        MenuWidgets.Note(screen, "Hint", "Drag to look round · wheel to zoom", 24f, UiKit.At(UiAnchor.TopRight, x: -MenuWidgets.Margin, y: 150f, width: 440f, height: 34f), TextAlignment.Right);
 
         garage.pr = [.. GarageCatalogue.Prices];
         garage.accVal = [.. GarageCatalogue.Acceleration];

@@ -134,7 +134,7 @@ public static class MenuPanelsBuilder
         card.Entity.Add(new ButtonShortcut { Action = MenuActions.Digit(index + 1) });
         MenuWidgets.Frame(card.Transform, "Chosen", 8f);
         UiKit.Badge(card.Transform, "Next", "NEXT", UiKit.At(UiAnchor.TopRight, x: -70f, y: 24f, width: 90f, height: 32f)).Entity.SetActive(false);
-        var done = UiKit.Badge(card.Transform, "Done", "✓ DONE", UiKit.At(UiAnchor.TopRight, x: -70f, y: 64f, width: 110f, height: 32f), UiColor.FromBytes(0x5f, 0xc2, 0x6e));
+        var done = UiKit.Badge(card.Transform, "Done", "✓ DONE", UiKit.At(UiAnchor.TopRight, x: -70f, y: 64f, width: 110f, height: 32f), MenuWidgets.Done);
         done.Entity.SetActive(false);
 
         var icon = UiKit.Panel(card.Transform, "Icon", UiKit.At(UiAnchor.TopLeft, x: 28f, y: 28f, width: 96f, height: 96f), new UiColor(level.IconColor.R, level.IconColor.G, level.IconColor.B), 20f);

@@ -57,7 +57,7 @@ public static class MenuScene
 
         public void DailyReward() => DailyRewardBuilder.Build(parts, screens, controller);
 
-        public void Settings() => SettingsBuilder.Build(menu, screens);
+        public void Settings() => SettingsBuilder.Build(parts);
 
         /// <summary>What the builders gathered: every coin text, and the screens that lock the panels beneath.</summary>
         public void Finish()

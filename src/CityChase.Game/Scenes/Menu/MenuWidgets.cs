@@ -14,6 +14,9 @@ public static class MenuWidgets
     public static readonly UiColor Gold = UiColor.FromBytes(0xf4, 0xc4, 0x30);
     public static readonly UiColor DarkGold = UiColor.FromBytes(0xb8, 0x80, 0x10);
 
+    /// <summary>What is done or owned: a claimed day, a won level, a car in the garage.</summary>
+    public static readonly UiColor Done = UiColor.FromBytes(0x5f, 0xc2, 0x6e);
+
     public static UiColor Hex(string hex)
     {
         var c = Rgba.FromHex(hex);

@@ -22,9 +22,11 @@ public static class SettingsBuilder
     // The right column's switches line up with the window size's arrows.
     private const float ToggleX = 1300f;
 
-    public static void Build(MainMenu menu, Transform screens)
+    /// <summary>The panel stands over the others, on the messages' canvas, and hides them while it is up.</summary>
+    public static void Build(MenuParts parts)
     {
-        var panel = UiKit.Panel(screens, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: Width, height: Height), UiKit.SolidPanel, 28f);
+        var menu = parts.Menu;
+        var panel = UiKit.Panel(parts.Messages, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: Width, height: Height), UiKit.SolidPanel, 28f);
         var settings = panel.Entity.Add(new SettingsPanel { DefaultMusicVolume = DefaultMusicVolume, DefaultSoundVolume = DefaultSoundVolume });
         settings.Controls = panel.Entity.Add(new CanvasGroup());
         MenuWidgets.Title(panel.Transform, "SETTINGS", UiKit.At(UiAnchor.TopLeft, x: 50f, y: 34f, width: 600f, height: 70f));
@@ -36,6 +38,7 @@ public static class SettingsBuilder
         General(menu, settings, general.Transform);
         Keys(settings, keys.Transform);
         menu.settingPanel = panel.Entity;
+        parts.Modals.Add(panel.Entity);
         panel.Entity.SetActive(false);
     }
 
