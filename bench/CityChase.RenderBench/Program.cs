@@ -3,7 +3,7 @@ using CityChase.Desktop.Presentation;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.RenderBench;
-using Raylib_cs;
+using CityChase.RenderBench.Demo;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
@@ -30,7 +30,8 @@ try
 
     using var engine = new Engine(new EngineOptions { Seed = 1 });
     GameScenes.Register(engine);
-    engine.Scenes.LoadScene(GameScenes.Demo);
+    engine.Scenes.Register(DemoScene.BuildIndex, new SceneDefinition(DemoScene.Name, DemoScene.Steps));
+    engine.Scenes.LoadScene(DemoScene.BuildIndex);
     engine.Tick(1f / 60f);
     engine.Tick(1f / 60f);
     var canvas = engine.FindEntity(DemoHudBuilder.CanvasName)!;

@@ -4,10 +4,8 @@ using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
 using CityChase.Game.Frontend;
-using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.World;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -69,6 +67,7 @@ internal static class DesktopGame
                 preset.Apply(engine.Prefs);
             }
 
+            // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
             UrlOpener.Register(new SystemBrowser());

@@ -40,8 +40,5 @@ internal sealed class StopSignals : IDisposable
     }
 
     // Runs on a thread of its own: it only records the signal, and the main thread acts on it.
-    private void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = Interlocked.CompareExchange(ref received, (int)context.Signal, 0) == 0;
-    }
+    private void OnSignal(PosixSignalContext context) => context.Cancel = Interlocked.CompareExchange(ref received, (int)context.Signal, 0) == 0;
 }

@@ -14,6 +14,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, Sound> clips = [];
     private readonly Dictionary<long, (AudioVoice Voice, Sound Sound)> playing = [];
 
+    // Voices held still here: by their source, or by the mixer while the game's sound is suspended.
+    private readonly HashSet<long> paused = [];
+
     private RaylibAudioOutput()
     {
     }
@@ -45,6 +48,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (playing.TryGetValue(voice.Id, out var entry))
         {
             Raylib.PauseSound(entry.Sound);
+            paused.Add(voice.Id);
         }
     }
 
@@ -53,11 +57,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (playing.TryGetValue(voice.Id, out var entry))
         {
             Raylib.ResumeSound(entry.Sound);
+            paused.Remove(voice.Id);
         }
     }
 
     public void Stop(AudioVoice voice)
     {
+        paused.Remove(voice.Id);
         if (playing.Remove(voice.Id, out var entry))
         {
             Raylib.StopSound(entry.Sound);
@@ -80,7 +86,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var (voice, sound) in playing.Values)
         {
-            if (voice.Loop && !voice.IsPaused && !Raylib.IsSoundPlaying(sound))
+            if (voice.Loop && !paused.Contains(voice.Id) && !Raylib.IsSoundPlaying(sound))
             {
                 Raylib.PlaySound(sound);
             }
@@ -96,6 +102,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         playing.Clear();
+        paused.Clear();
         foreach (var sound in clips.Values)
         {
             Raylib.UnloadSound(sound);

@@ -49,6 +49,8 @@ internal static class InputBindings
         }
 
         bindings.Add(new ActionBinding(InputActions.PointerPrimary, [], [MouseButton.Left], []));
+        bindings.Add(new ActionBinding(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]));
+        bindings.Add(new ActionBinding(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]));
         // Not Enter: Enter ends typing in a text field, and must not also press the screen's main button.
         bindings.Add(new ActionBinding(MenuActions.Confirm, [KeyboardKey.Space], [], [GamepadButton.RightFaceDown]));
         bindings.Add(new ActionBinding(MenuActions.Back, [KeyboardKey.Escape], [], [GamepadButton.RightFaceRight]));

@@ -15,6 +15,7 @@ internal sealed class GameView : IDisposable
     private readonly StatsOverlay overlay;
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
+    private readonly AdOverlayPainter ads;
     private NoticeBanner? notice;
 
     public GameView()
@@ -22,6 +23,7 @@ internal sealed class GameView : IDisposable
         overlay = new StatsOverlay(fonts);
         ui = new UiRenderer(fonts);
         screenHud = new ScreenHudPainter(fonts);
+        ads = new AdOverlayPainter(fonts);
     }
 
     public StatsOverlay Overlay => overlay;
@@ -61,12 +63,13 @@ internal sealed class GameView : IDisposable
     public void DrawScene(Engine engine) =>
         scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
 
-    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the stats overlay.</summary>
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the ads, the stats overlay.</summary>
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screenHud.Draw(engine, width, height, ui.Collect(engine));
         ui.Draw();
+        ads.Draw(engine, width, height);
         notice?.Draw(width, height, Raylib.GetTime());
         var stats = RenderStats.For(engine);
         stats.FramesPerSecond = Raylib.GetFPS();

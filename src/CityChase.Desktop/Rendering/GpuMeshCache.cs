@@ -1,4 +1,3 @@
-using CityChase.Platform.Rendering;
 using Raylib_cs;
 using EngineMesh = CityChase.Platform.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;

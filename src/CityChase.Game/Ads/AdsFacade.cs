@@ -16,4 +16,13 @@ public static class AdsFacade
 
     /// <summary>Makes <paramref name="facade"/> the one callers reach in the running engine.</summary>
     public static void Register(IAdsFacade facade) => Registered.AddOrUpdate(Engine.Current, facade);
+
+    /// <summary>Takes <paramref name="facade"/> away from callers, if it is the one they reach.</summary>
+    public static void Unregister(IAdsFacade facade)
+    {
+        if (Engine.CurrentOrNull is { } engine && Registered.TryGetValue(engine, out var registered) && registered == facade)
+        {
+            Registered.Remove(engine);
+        }
+    }
 }

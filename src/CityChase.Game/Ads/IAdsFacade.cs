@@ -7,6 +7,8 @@ public interface IAdsFacade
 
     void ShowBannerAd_Admob(int index);
 
+    void HideBannerAd_Admob(int index);
+
     /// <summary>Shows rewarded slot <paramref name="index"/>; <paramref name="reward"/> runs only if the player earned it.</summary>
     void ShowRewardedAd_Admob(int index, Action reward);
 

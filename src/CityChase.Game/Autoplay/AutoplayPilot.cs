@@ -1,9 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
 
@@ -14,7 +16,8 @@ namespace CityChase.Game.Autoplay;
 /// parked car and gets in with the enter button, drives to the minimap's destination along the lanes with the AI
 /// driving controller, steering at a point ahead on a line it can corner on and braking in time for the turns
 /// (ramming the robbers' van when the route leads to it), and fights on foot with a simple aim assist, through the
-/// same look, move, aim and fire input as the keyboard and mouse. Call <see cref="Step"/> before every engine frame.
+/// same look, move, aim and fire input as the keyboard and mouse. It watches the ads that come up: rewarded ones to
+/// the end, and any to its close control, which it clicks. Call <see cref="Step"/> before every engine frame.
 /// </summary>
 public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 {
@@ -76,7 +79,14 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
         }
 
         LetGo();
-        if (GameManager.Instance is not { } gm)
+        if (AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } ad)
+        {
+            WatchAd(ad);
+            return Outcome;
+        }
+
+        // A loading countdown leads to an ad; the level is not over until it has been seen.
+        if (GameManager.Instance is not { } gm || AdsController.Instance is { IsCountingDown: true })
         {
             return Outcome;
         }
@@ -120,6 +130,16 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Watches a full-screen ad as a player would: to the end for a reward, then clicks its close control once it shows.</summary>
+    private void WatchAd(AdScreen ad)
+    {
+        if (ad.CanClose && (!ad.IsRewarded || ad.RewardEarned))
+        {
+            engine.Input.PointerPosition = ad.Layout.Close.Center;
+            engine.Input.Tap(InputActions.PointerPrimary);
+        }
+    }
 
     private static bool ScreenIsClear(GameManager gm) =>
         gm.fadeInUi.Transform.Parent?.Entity.GetComponentInChildren<ScreenFade>() is not { IsClear: false };

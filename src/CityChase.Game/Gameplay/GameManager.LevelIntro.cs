@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 

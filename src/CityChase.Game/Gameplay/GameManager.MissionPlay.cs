@@ -1,6 +1,6 @@
 using System.Collections;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Gameplay;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
@@ -10,8 +10,10 @@ namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>The play screen's banner slot.</summary>
+    public const int GameplayBannerSlot = 1;
+
     private const float OpenWorldIntroSeconds = 9f;
-    private const int GameplayBannerSlot = 1;
     private const int EmptyHandsSlot = 6;
 
     public Entity envvvvvvv = null!;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Storage;
 using CityChase.Platform.Vehicles;
 

@@ -16,23 +16,17 @@ public static class GameScenes
     public const int Menu = 1;
     public const int Gameplay = 2;
 
-    /// <summary>The small stand-in city of the engine's early days, kept for the render benchmark.</summary>
-    public const int Demo = 8;
-
     /// <summary>The city on its own, with its traffic and pedestrians.</summary>
     public const int CityPreview = 9;
 
     /// <summary>The scene the game opens in when none is asked for.</summary>
     public const int Start = Menu;
 
-    private const string DemoName = "Demo";
-
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
         new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
-        new(Demo, DemoName, DemoScene.Steps),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
 

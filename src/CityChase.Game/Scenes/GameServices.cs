@@ -24,6 +24,9 @@ public static class GameServices
 
         // Remote switches, remote data, analytics and the connectivity check.
         RemoteServicesBuilder.AddTo(root);
+
+        // Ads: the AdMob manager, the facade and the loading countdown's panel.
+        AdsBuilder.Build(root.Transform);
         return root;
     }
 }

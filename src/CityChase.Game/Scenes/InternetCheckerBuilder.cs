@@ -27,17 +27,17 @@ public static class InternetCheckerBuilder
         canvas.SetParent(entity.Transform, keepWorld: false);
 
         var panel = UiKit.Panel(canvas, "No internet", RectLayout.Stretch(), Dim, 0f);
-        var card = UiKit.Panel(panel.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, 760f, 400f), UiKit.SolidPanel).Transform;
-        UiKit.Label(card, "Title", "NO INTERNET", 52f, UiKit.At(UiAnchor.Top, 0f, 70f, 700f, 64f), bold: true).Color = UiKit.Accent;
-        UiKit.Label(card, "Detail", "The game is paused until the connection is back.\nCheck your network, then try again.", 28f, UiKit.At(UiAnchor.Top, 0f, 170f, 700f, 90f));
-        checker.retryButton = UiKit.Button(card, "Retry", "TRY AGAIN", UiKit.At(UiAnchor.Bottom, 0f, -48f, 400f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var card = UiKit.Panel(panel.Transform, "Card", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 760f, height: 400f), UiKit.SolidPanel).Transform;
+        UiKit.Label(card, "Title", "NO INTERNET", 52f, UiKit.At(UiAnchor.Top, x: 0f, y: 70f, width: 700f, height: 64f), bold: true).Color = UiKit.Accent;
+        UiKit.Label(card, "Detail", "The game is paused until the connection is back.\nCheck your network, then try again.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 170f, width: 700f, height: 90f));
+        checker.retryButton = UiKit.Button(card, "Retry", "TRY AGAIN", UiKit.At(UiAnchor.Bottom, x: 0f, y: -48f, width: 400f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         panel.Entity.SetActive(false);
         checker.noInternetPanel = panel.Entity;
 
         var loading = UiKit.Panel(canvas, "Checking", RectLayout.Stretch(), Dim, 0f);
-        var box = UiKit.Panel(loading.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, 620f, 220f), UiKit.SolidPanel).Transform;
-        UiKit.Label(box, "Caption", "CHECKING THE CONNECTION…", 36f, UiKit.At(UiAnchor.Top, 0f, 56f, 580f, 50f), bold: true);
-        var track = UiKit.Panel(box, "Bar", UiKit.At(UiAnchor.Bottom, 0f, -56f, 480f, 18f), UiKit.Track, 9f);
+        var box = UiKit.Panel(loading.Transform, "Card", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 620f, height: 220f), UiKit.SolidPanel).Transform;
+        UiKit.Label(box, "Caption", "CHECKING THE CONNECTION…", 36f, UiKit.At(UiAnchor.Top, x: 0f, y: 56f, width: 580f, height: 50f), bold: true);
+        var track = UiKit.Panel(box, "Bar", UiKit.At(UiAnchor.Bottom, x: 0f, y: -56f, width: 480f, height: 18f), UiKit.Track, 9f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Accent, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -75,7 +75,7 @@ public static class UiKit
         var face = Panel(parent, name, layout, color, 14f);
         var button = face.Entity.Add(new Button());
         var keyRoom = key is null ? 0f : KeyCapWidth(key) + 8f;
-        Label(face.Transform, "Caption", caption, fontSize, RectLayout.Stretch(14f, 4f, 12f + keyRoom, 4f), bold: true).Color = look == ButtonLook.Action ? Ink : UiColor.White;
+        Label(face.Transform, "Caption", caption, fontSize, RectLayout.Stretch(left: 14f, top: 4f, right: 12f + keyRoom, bottom: 4f), bold: true).Color = look == ButtonLook.Action ? Ink : UiColor.White;
         if (key is not null)
         {
             KeyCap(face.Transform, key, look, new RectLayout

@@ -40,10 +40,12 @@ public sealed class CarManager : Component
     public float hitCooldown = 2f;
 
     private readonly HashSet<Entity> recentHits = [];
+#pragma warning disable IDE1006 // The game's own names for these fields keep their leading underscore.
     private Rigidbody? _rb;
     private CarController? _carController;
     private Transform _player = null!;
     private Entity? _point1;
+#pragma warning restore IDE1006
 
     // By the time a contact is reported the solver has already slowed the car, against a kinematic person to
     // nearly nothing, so hits are judged by the speed the car had going into that physics step.

@@ -96,11 +96,8 @@ public sealed class CarPickTrigger : Component, ICarDoor
 
     private static bool IsPlayerOnFoot(Entity entity) => entity.CompareTag(GameTags.Player) && entity.Layer == GameLayers.Player;
 
-    private void UnlockForAd()
-    {
-        // The facade answers with the failure callback when it has no ad ready: the player gets the car either way.
-        AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
-    }
+    // The facade answers with the failure callback when it has no ad ready: the player gets the car either way.
+    private void UnlockForAd() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
 
     private void UnlockAndEnter()
     {

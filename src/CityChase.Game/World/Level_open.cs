@@ -24,7 +24,9 @@ public sealed class Level_open : Component
     /// <summary>The mission this marker starts.</summary>
     public int levelIndex;
 
+#pragma warning disable IDE1006 // The game's own name for this field keeps its leading underscore.
     private Rigidbody? _rb;
+#pragma warning restore IDE1006
 
     /// <summary>The answer's time-out: the panel closes, normal speed returns and the periodic timers run again.</summary>
     public void OffPanel()

@@ -12,11 +12,16 @@ public sealed class AudioMixer
     private static readonly ConditionalWeakTable<Engine, AudioMixer> Mixers = new();
 
     private readonly Dictionary<long, AudioVoice> voices = [];
+
+    // Voices the output holds still while the whole game's sound is suspended.
+    private readonly HashSet<AudioVoice> suspendedVoices = [];
     private IAudioOutput output = SilentAudioOutput.Instance;
     private float masterVolume = 1f;
     private bool muted;
     private long nextId = 1;
     private readonly float[] channelVolumes = [1f, 1f];
+    private double suspendedSince;
+    private double suspendedSeconds;
 
     private AudioMixer()
     {
@@ -62,6 +67,9 @@ public sealed class AudioMixer
     /// <summary>The gain over every voice: the master volume, or 0 while muted.</summary>
     public float EffectiveMasterVolume => muted ? 0f : masterVolume;
 
+    /// <summary>The output holds every voice still (a full-screen ad covers the game); the sources do not know.</summary>
+    public bool IsSuspended { get; private set; }
+
     /// <summary>Voices started and not yet stopped, paused ones included.</summary>
     public IReadOnlyCollection<AudioVoice> Voices => voices.Values;
 
@@ -85,11 +93,58 @@ public sealed class AudioMixer
         ChannelVolumeChanged?.Invoke(channel);
     }
 
+    /// <summary>
+    /// The clock sources play by: real time, less the time the sound was suspended, so a source's place in its clip
+    /// stands still with the output.
+    /// </summary>
+    public double SoundTime(double realTime) => (IsSuspended ? suspendedSince : realTime) - suspendedSeconds;
+
+    /// <summary>Holds every playing voice still at the output, and every voice started from now on, until <see cref="ResumeSuspended"/>.</summary>
+    internal void Suspend(double realTime)
+    {
+        if (IsSuspended)
+        {
+            return;
+        }
+
+        IsSuspended = true;
+        suspendedSince = realTime;
+        foreach (var voice in voices.Values)
+        {
+            HoldStill(voice);
+        }
+    }
+
+    internal void ResumeSuspended(double realTime)
+    {
+        if (!IsSuspended)
+        {
+            return;
+        }
+
+        IsSuspended = false;
+        suspendedSeconds += Math.Max(0, realTime - suspendedSince);
+        foreach (var voice in suspendedVoices)
+        {
+            if (voices.ContainsKey(voice.Id) && !voice.IsPaused)
+            {
+                output.Resume(voice);
+            }
+        }
+
+        suspendedVoices.Clear();
+    }
+
     internal AudioVoice Start(AudioClip clip, bool isOneShot, float volume, bool loop)
     {
         var voice = new AudioVoice(nextId++, clip, isOneShot, volume, loop);
         voices.Add(voice.Id, voice);
         output.Start(voice);
+        if (IsSuspended)
+        {
+            HoldStill(voice);
+        }
+
         return voice;
     }
 
@@ -98,7 +153,10 @@ public sealed class AudioMixer
         if (voices.ContainsKey(voice.Id) && !voice.IsPaused)
         {
             voice.IsPaused = true;
-            output.Pause(voice);
+            if (!suspendedVoices.Contains(voice))
+            {
+                output.Pause(voice);
+            }
         }
     }
 
@@ -107,7 +165,14 @@ public sealed class AudioMixer
         if (voices.ContainsKey(voice.Id) && voice.IsPaused)
         {
             voice.IsPaused = false;
-            output.Resume(voice);
+            if (IsSuspended)
+            {
+                HoldStill(voice);
+            }
+            else
+            {
+                output.Resume(voice);
+            }
         }
     }
 
@@ -125,7 +190,16 @@ public sealed class AudioMixer
     {
         if (voices.Remove(voice.Id))
         {
+            suspendedVoices.Remove(voice);
             output.Stop(voice);
+        }
+    }
+
+    private void HoldStill(AudioVoice voice)
+    {
+        if (!voice.IsPaused && suspendedVoices.Add(voice))
+        {
+            output.Pause(voice);
         }
     }
 }

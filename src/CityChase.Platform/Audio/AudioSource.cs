@@ -130,7 +130,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private double Now => Entity.Engine.Clock.RealTime;
+    private double Now => Mixer.SoundTime(Entity.Engine.Clock.RealTime);
 
     private AudioMixer Mixer => AudioMixer.For(Entity.Engine);
 

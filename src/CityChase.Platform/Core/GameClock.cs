@@ -30,6 +30,12 @@ public sealed class GameClock
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
+    /// <summary>
+    /// Game time stands still, whatever the time scale, while something covers the whole game (a full-screen ad);
+    /// real time runs on. The time scale itself is left as the game set it.
+    /// </summary>
+    public bool IsFrozen { get; internal set; }
+
     internal void BeginFrame(float realSeconds)
     {
         if (realSeconds < 0f || float.IsNaN(realSeconds))
@@ -40,7 +46,7 @@ public sealed class GameClock
         FrameCount++;
         RealTime += realSeconds;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = IsFrozen ? 0f : UnscaledDeltaTime * timeScale;
         GameTime += DeltaTime;
     }
 

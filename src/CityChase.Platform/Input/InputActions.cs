@@ -1,7 +1,7 @@
 namespace CityChase.Platform.Input;
 
 /// <summary>
-/// The input actions and axes the engine's packages read: driving, moving and shooting on foot, and the UI pointer.
+/// The input actions and axes the engine's packages read: driving, moving and shooting on foot, the UI pointer and the ad screen.
 /// A game registers its own beside them in <see cref="InputState.Actions"/>; the host binds keys, mouse and pads to them.
 /// </summary>
 public static class InputActions
@@ -20,6 +20,12 @@ public static class InputActions
     public const string Jump = "Jump";
     public const string PointerPrimary = "PointerPrimary";
 
+    /// <summary>Closes a full-screen ad (or asks to, on a rewarded one before its end).</summary>
+    public const string AdClose = "AdClose";
+
+    /// <summary>Goes on watching a rewarded ad after asking to close it.</summary>
+    public const string AdKeepWatching = "AdKeepWatching";
+
     /// <summary>Every one of them, registered in each engine from the start.</summary>
-    public static IReadOnlyList<string> All { get; } = [Steer, Throttle, Brake, Handbrake, MoveX, MoveY, Run, LookX, LookY, Aim, Fire, Jump, PointerPrimary];
+    public static IReadOnlyList<string> All { get; } = [Steer, Throttle, Brake, Handbrake, MoveX, MoveY, Run, LookX, LookY, Aim, Fire, Jump, PointerPrimary, AdClose, AdKeepWatching];
 }

@@ -18,10 +18,7 @@ public abstract class Collider : Component
     private bool isTrigger;
     private Vector3 center;
 
-    private protected Collider()
-    {
-        Id = Interlocked.Increment(ref nextId);
-    }
+    private protected Collider() => Id = Interlocked.Increment(ref nextId);
 
     /// <summary>True for a trigger: it does not collide, it reports overlaps.</summary>
     public bool IsTrigger

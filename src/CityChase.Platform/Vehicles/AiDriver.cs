@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityChase.Platform.Core;
-using CityChase.Platform.Physics;
 
 namespace CityChase.Platform.Vehicles;
 

@@ -4,7 +4,6 @@ using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.World;
-using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
@@ -36,20 +35,20 @@ public sealed class HudWindowTests(TestWindow window)
         });
 
         // The map: grey streets, the amber route and icon, the white arrow in the middle.
-        Assert.True(Count(image, map, IsStreet) > 300, "the minimap shows no streets");
-        Assert.True(Count(image, map, IsAmber) > 40, "the minimap shows no route");
-        Assert.True(Count(image, Around(map.Center, 8), IsWhite) > 10, "the player's arrow is not in the middle of the map");
+        Assert.True(image.Count(map, IsStreet) > 300, "the minimap shows no streets");
+        Assert.True(image.Count(map, IsAmber) > 40, "the minimap shows no route");
+        Assert.True(image.Count(Around(map.Center, 8), IsWhite) > 10, "the player's arrow is not in the middle of the map");
 
         // The marker of the target straight ahead sits in the middle of the window, so it follows the window's size.
-        Assert.True(Count(image, Around(Middle, 12), IsAmber) > 40, "no marker in the middle of the window");
+        Assert.True(image.Count(Around(Middle, 12), IsAmber) > 40, "no marker in the middle of the window");
 
-        Assert.True(Count(image, gas, IsAmber) > 40, "the gas pedal has no amber edge");
+        Assert.True(image.Count(gas, IsAmber) > 40, "the gas pedal has no amber edge");
 
         // The key that works the pedal is written in white on a dark cap along its foot, not in grey at 70 %, which
         // stays under 190 over the pedal's dark glass.
         var foot = new UiRect(gas.X, gas.Bottom - (gas.Height * 0.28f), gas.Width, gas.Height * 0.28f);
-        Assert.True(Count(image, foot, IsBright) > 5, "the gas pedal's key is not legible");
-        Assert.True(Count(image, left, IsWhite) > 100, "the left arrow button shows no arrow");
+        Assert.True(image.Count(foot, IsBright) > 5, "the gas pedal's key is not legible");
+        Assert.True(image.Count(left, IsWhite) > 100, "the left arrow button shows no arrow");
     }
 
     // A marker under a glass panel would show through it as if drawn on top; one beside a panel is drawn as ever.
@@ -69,7 +68,7 @@ public sealed class HudWindowTests(TestWindow window)
         });
 
         // Amber seen through the dark glass is still warm, where the sky behind it is cool.
-        Assert.Equal(markerShown, Count(image, Around(Middle, 12), IsWarm) > 40);
+        Assert.Equal(markerShown, image.Count(Around(Middle, 12), IsWarm) > 40);
     }
 
     [SkippableTheory]
@@ -104,8 +103,8 @@ public sealed class HudWindowTests(TestWindow window)
         });
 
         var reticle = Around(Middle, 60);
-        Assert.True(Count(image, reticle, IsRed) > 10 == target, "the crosshair's red shows whether it rests on a target");
-        Assert.True(Count(image, reticle, IsWhite) > 10 != target, "the crosshair is white off target");
+        Assert.True(image.Count(reticle, IsRed) > 10 == target, "the crosshair's red shows whether it rests on a target");
+        Assert.True(image.Count(reticle, IsWhite) > 10 != target, "the crosshair is white off target");
     }
 
     private static Vector2 Middle => new(WindowWidth / 2f, WindowHeight / 2f);
@@ -126,18 +125,4 @@ public sealed class HudWindowTests(TestWindow window)
 
     private static bool IsStreet((byte R, byte G, byte B) c) =>
         Math.Abs(c.R - 104) < 14 && Math.Abs(c.G - 110) < 14 && Math.Abs(c.B - 122) < 14;
-
-    private static int Count(PngImage image, UiRect rect, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)rect.Bottom); y++)
-        {
-            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(image.Width, (int)rect.Right); x++)
-            {
-                count += match(image[x, y]) ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
 }

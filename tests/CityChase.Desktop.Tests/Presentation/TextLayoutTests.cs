@@ -16,10 +16,7 @@ public sealed class TextLayoutTests
     [InlineData("unbreakablewordhere ok", true, 50f, new[] { "unbreakablewordhere", "ok" })]
     [InlineData("", true, 50f, new[] { "" })]
     [InlineData("a\r\n\r\nb", true, 50f, new[] { "a", "", "b" })]
-    public void LinesBreakAtLineEndsAndWrapAtSpacesToFit(string text, bool wrap, float width, string[] expected)
-    {
-        Assert.Equal(expected, TextLayout.Lines(text, wrap, width, Measure));
-    }
+    public void LinesBreakAtLineEndsAndWrapAtSpacesToFit(string text, bool wrap, float width, string[] expected) => Assert.Equal(expected, TextLayout.Lines(text, wrap, width, Measure));
 
     [Theory]
     [InlineData(TextAlignment.TopLeft, 10f, 20f)]

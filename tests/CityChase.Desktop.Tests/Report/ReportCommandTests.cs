@@ -1,6 +1,5 @@
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Report;
-using CityChase.Platform.Core;
 using CityChase.Platform.Services.Analytics;
 
 namespace CityChase.Desktop.Tests.Report;

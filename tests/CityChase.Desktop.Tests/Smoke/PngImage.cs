@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using CityChase.Platform.UI;
 
 namespace CityChase.Desktop.Tests.Smoke;
 
@@ -26,6 +27,21 @@ internal sealed class PngImage
             var i = ((y * Width) + x) * 4;
             return (pixels[i], pixels[i + 1], pixels[i + 2]);
         }
+    }
+
+    /// <summary>How many pixels of <paramref name="rect"/> (clipped to the picture) <paramref name="match"/> picks.</summary>
+    public int Count(UiRect rect, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(Height, (int)rect.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(Width, (int)rect.Right); x++)
+            {
+                count += match(this[x, y]) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     public static PngImage Load(string path)

@@ -47,15 +47,15 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void DemoSceneStillOpensAtItsOwnNumber()
+    public void CityPreviewOpensAtItsOwnNumber()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY is set, so no window can open.");
         var data = Path.Combine(folder, "data");
 
-        var (exitCode, output) = GameProcess.Run(["--scene", "8", "--frames", "30", "--data-dir", data, "--mute"]);
+        var (exitCode, output) = GameProcess.Run(["--scene", "9", "--frames", "30", "--data-dir", data, "--mute"]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
-        Assert.Contains("Scene loaded: Demo (8)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+        Assert.Contains("Scene loaded: City Preview (9)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Autoplay;
 using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Navigation;
 
 namespace CityChase.Game.Tests.Autoplay;

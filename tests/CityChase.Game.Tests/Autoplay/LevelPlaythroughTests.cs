@@ -1,8 +1,9 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Hosting;
 
 namespace CityChase.Game.Tests.Autoplay;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
-using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 
@@ -36,10 +35,7 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
     }
 
     [Fact]
-    public void EveryPropIsOneOfTheFourKinds()
-    {
-        Assert.All(fixture.City.Props, prop => Assert.Contains(prop.Tag, (IEnumerable<string>)["StreetLight", "DustBin", "NewsPaper", "Bench"]));
-    }
+    public void EveryPropIsOneOfTheFourKinds() => Assert.All(fixture.City.Props, prop => Assert.Contains(prop.Tag, (IEnumerable<string>)["StreetLight", "DustBin", "NewsPaper", "Bench"]));
 
     /// <summary>
     /// Every corner of a prop's collider stands on a pavement or park path at its height, out of the street,

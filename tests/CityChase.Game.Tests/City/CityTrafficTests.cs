@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
-using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;

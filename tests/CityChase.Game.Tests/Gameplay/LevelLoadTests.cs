@@ -1,4 +1,4 @@
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Vehicles;
 

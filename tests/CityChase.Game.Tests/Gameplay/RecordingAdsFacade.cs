@@ -14,6 +14,8 @@ internal sealed class RecordingAdsFacade : IAdsFacade
 
     public void ShowBannerAd_Admob(int index) => Calls.Add($"ShowBannerAd_Admob({index})");
 
+    public void HideBannerAd_Admob(int index) => Calls.Add($"HideBannerAd_Admob({index})");
+
     public void ShowRewardedAd_Admob(int index, Action reward)
     {
         Calls.Add($"ShowRewardedAd_Admob({index})");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;

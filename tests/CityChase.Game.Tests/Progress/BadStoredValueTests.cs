@@ -1,5 +1,4 @@
 using CityChase.Game.Gameplay;
-using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;

@@ -3,7 +3,7 @@ using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;

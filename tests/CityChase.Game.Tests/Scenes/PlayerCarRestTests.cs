@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
-using CityChase.Platform.Core;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Vehicles;
 

@@ -31,7 +31,7 @@ public sealed class AnimatorTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Starts_in_the_default_state_and_follows_float_conditions()
+    public void StartsInTheDefaultStateAndFollowsFloatConditions()
     {
         Assert.Equal("Idle", animator.CurrentState);
         animator.SetFloat("Speed", 3f);
@@ -43,7 +43,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_trigger_plays_the_timed_state_and_returns_to_the_state_it_came_from()
+    public void AHitTriggerPlaysTheTimedStateAndReturnsToTheStateItCameFrom()
     {
         Walk();
         animator.SetTrigger("Hit");
@@ -59,7 +59,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_during_a_hit_starts_it_again_and_still_returns_to_the_walk()
+    public void AHitDuringAHitStartsItAgainAndStillReturnsToTheWalk()
     {
         Walk();
         animator.SetTrigger("Hit");
@@ -73,7 +73,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_timed_state_with_a_next_state_goes_there()
+    public void ATimedStateWithANextStateGoesThere()
     {
         Walk();
         animator.SetBool("Tired", true);
@@ -86,7 +86,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_waits_until_every_condition_of_its_transition_holds()
+    public void ATriggerWaitsUntilEveryConditionOfItsTransitionHolds()
     {
         Walk();
         animator.SetTrigger("Flinch");
@@ -101,7 +101,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_held_bool_into_a_state_enters_it_once()
+    public void AHeldBoolIntoAStateEntersItOnce()
     {
         animator.SetBool("Dead", true);
         host.RunFor(1);
@@ -112,7 +112,7 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(1f, 0f)]
-    public void A_timed_state_holds_at_speed_or_time_scale_zero(float speed, float timeScale)
+    public void ATimedStateHoldsAtSpeedOrTimeScaleZero(float speed, float timeScale)
     {
         animator.SetTrigger("Hit");
         host.Step();
@@ -123,7 +123,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Speed_makes_timed_states_shorter()
+    public void SpeedMakesTimedStatesShorter()
     {
         animator.Speed = 2f;
         animator.SetTrigger("Hit");
@@ -133,7 +133,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Parameters_never_set_read_as_false_and_zero()
+    public void ParametersNeverSetReadAsFalseAndZero()
     {
         Assert.False(animator.GetBool("Aim"));
         Assert.Equal(0f, animator.GetFloat("Aim"));
@@ -141,7 +141,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Play_jumps_to_a_state_and_refuses_one_that_is_not_there()
+    public void PlayJumpsToAStateAndRefusesOneThatIsNotThere()
     {
         animator.Play("Death");
         Assert.Equal("Death", animator.CurrentState);
@@ -149,7 +149,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_table_refuses_rules_that_cannot_work()
+    public void ATableRefusesRulesThatCannotWork()
     {
         var table = new AnimatorStateTable("Idle").AddState("Run");
 

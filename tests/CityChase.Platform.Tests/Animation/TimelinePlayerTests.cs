@@ -46,7 +46,7 @@ public sealed class TimelinePlayerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Activating_the_entity_plays_from_the_start()
+    public void ActivatingTheEntityPlaysFromTheStart()
     {
         Assert.False(player.IsPlaying);
         cutscene.SetActive(true);
@@ -57,7 +57,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void It_finishes_and_stops_at_its_duration()
+    public void ItFinishesAndStopsAtItsDuration()
     {
         var startedAt = host.Engine.Clock.GameTime;
         cutscene.SetActive(true);
@@ -82,7 +82,7 @@ public sealed class TimelinePlayerTests : IDisposable
     [InlineData(1.95f, true, "Go!")]
     [InlineData(2.05f, false, "Go!")]
     [InlineData(2.55f, false, null)]
-    public void Activation_and_caption_tracks_switch_at_their_times(float time, bool vanActive, string? caption)
+    public void ActivationAndCaptionTracksSwitchAtTheirTimes(float time, bool vanActive, string? caption)
     {
         cutscene.SetActive(true);
         host.RunFor(time);
@@ -92,7 +92,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Caption_changes_are_raised_once_each()
+    public void CaptionChangesAreRaisedOnceEach()
     {
         cutscene.SetActive(true);
         host.RunFor(3.5);
@@ -102,7 +102,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Stop_halts_playback_and_puts_the_tracks_back()
+    public void StopHaltsPlaybackAndPutsTheTracksBack()
     {
         cutscene.SetActive(true);
         host.RunFor(1.2);
@@ -120,7 +120,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Deactivating_the_entity_stops_it()
+    public void DeactivatingTheEntityStopsIt()
     {
         cutscene.SetActive(true);
         host.RunFor(1.2);
@@ -132,7 +132,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Hold_stays_on_the_last_frame_until_stopped()
+    public void HoldStaysOnTheLastFrameUntilStopped()
     {
         player.WrapMode = TimelineWrapMode.Hold;
         cutscene.SetActive(true);
@@ -149,7 +149,7 @@ public sealed class TimelinePlayerTests : IDisposable
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]
-    public void It_runs_on_game_time_unless_told_to_use_real_time(bool unscaled, float expectedTime)
+    public void ItRunsOnGameTimeUnlessToldToUseRealTime(bool unscaled, float expectedTime)
     {
         player.UseUnscaledTime = unscaled;
         host.Engine.Clock.TimeScale = 0f;
@@ -160,7 +160,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Pause_holds_the_playhead_and_resume_moves_it_on()
+    public void PauseHoldsThePlayheadAndResumeMovesItOn()
     {
         cutscene.SetActive(true);
         host.RunFor(1);
@@ -175,7 +175,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_handler_can_play_it_again()
+    public void AFinishedHandlerCanPlayItAgain()
     {
         player.Finished += p => p.Play();
         cutscene.SetActive(true);
@@ -187,7 +187,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_set_duration_it_lasts_until_its_last_track_ends()
+    public void WithoutASetDurationItLastsUntilItsLastTrackEnds()
     {
         var timeline = new TimelinePlayer();
         timeline.AddTrack(new CaptionTrack().Add(0f, 4.5f, "Welcome to the city"));

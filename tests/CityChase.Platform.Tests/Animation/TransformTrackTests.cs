@@ -26,7 +26,7 @@ public sealed class TransformTrackTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_path_passes_through_every_key(int index)
+    public void ThePathPassesThroughEveryKey(int index)
     {
         var key = track.Keys[index];
 
@@ -35,7 +35,7 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
-    public void Keys_are_kept_in_time_order_and_the_pose_holds_outside_them()
+    public void KeysAreKeptInTimeOrderAndThePoseHoldsOutsideThem()
     {
         Assert.Equal([0f, 1f, 2f, 4f], track.Keys.Select(k => k.Time));
         Assert.Equal(track.Keys[^1].Position, track.PositionAt(9f));
@@ -46,7 +46,7 @@ public sealed class TransformTrackTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void The_flight_does_not_stop_or_jerk_at_an_inner_key(float keyTime)
+    public void TheFlightDoesNotStopOrJerkAtAnInnerKey(float keyTime)
     {
         var before = Velocity(keyTime - 0.001f);
         var after = Velocity(keyTime + 0.001f);
@@ -56,14 +56,14 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
-    public void The_flight_eases_out_of_the_first_key_and_into_the_last()
+    public void TheFlightEasesOutOfTheFirstKeyAndIntoTheLast()
     {
         Assert.True(Velocity(0.001f).Length() < 0.1f);
         Assert.True(Velocity(3.999f).Length() < 0.1f);
     }
 
     [Fact]
-    public void A_rotation_given_with_the_opposite_sign_does_not_spin_the_long_way()
+    public void ARotationGivenWithTheOppositeSignDoesNotSpinTheLongWay()
     {
         var turned = Rotations.FromEuler(0, 30, 0);
         var spinless = new TransformTrack(track.Target)
@@ -74,7 +74,7 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
-    public void With_an_anchor_the_poses_follow_where_the_anchor_stands_and_heads_but_stay_level()
+    public void WithAnAnchorThePosesFollowWhereTheAnchorStandsAndHeadsButStayLevel()
     {
         var anchor = new Entity("Van").Transform;
         anchor.SetPositionAndRotation(new Vector3(100, 0, 50), Rotations.FromEuler(8, 90, 5));
@@ -90,10 +90,7 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
-    public void Two_keys_at_one_time_are_refused()
-    {
-        Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));
-    }
+    public void TwoKeysAtOneTimeAreRefused() => Assert.Throws<ArgumentException>(() => track.AddKey(1f, Vector3.One, Quaternion.Identity));
 
     private Vector3 Velocity(float time) => (track.PositionAt(time + 0.0005f) - track.PositionAt(time - 0.0005f)) / 0.001f;
 }

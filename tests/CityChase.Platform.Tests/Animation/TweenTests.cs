@@ -13,7 +13,7 @@ public sealed class TweenTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_tween_reaches_its_end_value_at_its_duration_and_completes_once()
+    public void ATweenReachesItsEndValueAtItsDurationAndCompletesOnce()
     {
         var tween = Track(Tween.To(0f, 10f, 1f, values.Add));
         host.RunFor(0.95);
@@ -32,7 +32,7 @@ public sealed class TweenTests : IDisposable
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]
-    public void At_time_scale_zero_only_an_unscaled_tween_moves(bool unscaled, float expected)
+    public void AtTimeScaleZeroOnlyAnUnscaledTweenMoves(bool unscaled, float expected)
     {
         host.Engine.Clock.TimeScale = 0f;
         var tween = Tween.To(0f, 1f, 2f).SetUnscaled(unscaled);
@@ -42,7 +42,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void A_delay_holds_the_start_before_the_value_moves()
+    public void ADelayHoldsTheStartBeforeTheValueMoves()
     {
         var tween = Tween.To(5f, 6f, 1f, values.Add).SetDelay(0.5f);
         host.RunFor(0.45);
@@ -54,7 +54,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void Kill_fires_the_kill_callback_once_and_stops_the_value()
+    public void KillFiresTheKillCallbackOnceAndStopsTheValue()
     {
         var tween = Track(Tween.To(0f, 1f, 1f, values.Add));
         host.RunFor(0.5);
@@ -69,7 +69,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void Kill_with_complete_jumps_to_the_end_and_completes()
+    public void KillWithCompleteJumpsToTheEndAndCompletes()
     {
         var tween = Track(Tween.To(0f, 1f, 1f, values.Add));
         host.RunFor(0.2);
@@ -81,7 +81,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void Killing_a_completed_tween_does_nothing()
+    public void KillingACompletedTweenDoesNothing()
     {
         var tween = Track(Tween.To(0f, 1f, 0.1f));
         host.RunFor(0.2);
@@ -91,7 +91,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void A_linked_tween_dies_with_its_owner()
+    public void ALinkedTweenDiesWithItsOwner()
     {
         var owner = new Entity("LoadingBar").Add(new Probe());
         var tween = Track(Tween.To(0f, 1f, 2f).SetLink(owner));
@@ -104,7 +104,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void An_unlinked_tween_carries_on_through_a_scene_change()
+    public void AnUnlinkedTweenCarriesOnThroughASceneChange()
     {
         var tween = Tween.To(0f, 1f, 1f);
         host.RunFor(0.5);
@@ -115,7 +115,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_callback_is_reported_and_ends_only_its_own_tween()
+    public void AFailingCallbackIsReportedAndEndsOnlyItsOwnTween()
     {
         var broken = Tween.To(0f, 1f, 1f, _ => throw new InvalidOperationException("bar is gone"));
         var fine = Tween.To(0f, 1f, 1f);
@@ -138,7 +138,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     [InlineData(Ease.OutBack, 0.6f, 1.0994f)]
-    public void Eases_shape_the_progress(Ease ease, float progress, float expected)
+    public void EasesShapeTheProgress(Ease ease, float progress, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, progress), 0.001f);
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 0.0001f);

@@ -27,7 +27,7 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(1f)]
     [InlineData(0.25f)]
     [InlineData(0f)]
-    public void The_clip_ends_after_its_length_in_real_time_whatever_the_time_scale(float timeScale)
+    public void TheClipEndsAfterItsLengthInRealTimeWhateverTheTimeScale(float timeScale)
     {
         host.Engine.Clock.TimeScale = timeScale;
         source.Play();
@@ -42,7 +42,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Real_time_that_passes_without_frames_still_ends_the_clip()
+    public void RealTimeThatPassesWithoutFramesStillEndsTheClip()
     {
         source.Play();
         host.AdvanceRealTime(1.99);
@@ -53,7 +53,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_freezes_the_position_and_resume_carries_on_from_it()
+    public void PauseFreezesThePositionAndResumeCarriesOnFromIt()
     {
         source.Play();
         host.RunFor(0.5);
@@ -75,7 +75,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Play_restarts_the_clip_and_stop_ends_it()
+    public void PlayRestartsTheClipAndStopEndsIt()
     {
         source.Play();
         host.RunFor(1.5);
@@ -91,7 +91,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void One_shots_overlap_each_other_and_leave_the_main_clip_playing()
+    public void OneShotsOverlapEachOtherAndLeaveTheMainClipPlaying()
     {
         source.Volume = 0.8f;
         source.Play();
@@ -112,7 +112,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_stop_leave_one_shots_sounding()
+    public void PauseAndStopLeaveOneShotsSounding()
     {
         source.Play();
         source.PlayOneShot(crash);
@@ -123,7 +123,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_clip_keeps_playing_and_wraps_its_position()
+    public void ALoopingClipKeepsPlayingAndWrapsItsPosition()
     {
         source.Loop = true;
         source.Play();
@@ -134,7 +134,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Ending_a_loop_keeps_the_position_and_stops_at_the_clip_end()
+    public void EndingALoopKeepsThePositionAndStopsAtTheClipEnd()
     {
         source.Loop = true;
         source.Play();
@@ -149,7 +149,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_clip_stops_the_one_that_plays()
+    public void ChangingTheClipStopsTheOneThatPlays()
     {
         source.Play();
         source.Clip = crash;
@@ -157,7 +157,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_the_source_silences_everything_and_enabling_it_plays_on_awake()
+    public void DisablingTheSourceSilencesEverythingAndEnablingItPlaysOnAwake()
     {
         source.PlayOnAwake = true;
         source.Play();
@@ -174,7 +174,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void An_inactive_source_does_not_play_and_says_so()
+    public void AnInactiveSourceDoesNotPlayAndSaysSo()
     {
         source.Entity.SetActive(false);
         source.Play();
@@ -186,7 +186,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_output_hears_every_change_and_every_voice_is_released()
+    public void TheOutputHearsEveryChangeAndEveryVoiceIsReleased()
     {
         source.Loop = true;
         source.Play();
@@ -217,7 +217,7 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(0.6f, true, 0f)]
     [InlineData(3f, false, 1f)]
     [InlineData(-1f, false, 0f)]
-    public void The_master_volume_is_clamped_and_muting_sends_silence(float volume, bool muted, float heard)
+    public void TheMasterVolumeIsClampedAndMutingSendsSilence(float volume, bool muted, float heard)
     {
         Mixer.MasterVolume = volume;
         Mixer.Muted = muted;

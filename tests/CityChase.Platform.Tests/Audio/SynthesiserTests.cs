@@ -26,14 +26,11 @@ public sealed class SynthesiserTests
     public static TheoryData<string> ShortRecipes => new(Synthesiser.RecipeNames.Except(Synthesiser.RadioTracks));
 
     [Fact]
-    public void Every_recipe_has_a_length()
-    {
-        Assert.Equal(Synthesiser.RecipeNames.Order(), Lengths.Select(row => (string)row[0]).Order());
-    }
+    public void EveryRecipeHasALength() => Assert.Equal(Synthesiser.RecipeNames.Order(), Lengths.Select(row => (string)row[0]).Order());
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void A_recipe_is_a_levelled_mono_clip_of_its_length_that_starts_and_ends_silent(string recipe, float shortest, float longest)
+    public void ARecipeIsALevelledMonoClipOfItsLengthThatStartsAndEndsSilent(string recipe, float shortest, float longest)
     {
         var clip = Synthesiser.Create(recipe);
         Assert.Equal(recipe, clip.Name);
@@ -61,7 +58,7 @@ public sealed class SynthesiserTests
 
     [Theory]
     [MemberData(nameof(ShortRecipes))]
-    public void A_seed_makes_the_same_clip_every_time(string recipe)
+    public void ASeedMakesTheSameClipEveryTime(string recipe)
     {
         var first = Synthesiser.Create(recipe, seed: 7).Samples.ToArray();
         var again = Synthesiser.Create(recipe, seed: 7).Samples.ToArray();
@@ -72,7 +69,7 @@ public sealed class SynthesiserTests
     [InlineData(Synthesiser.Crash)]
     [InlineData(Synthesiser.EngineStart)]
     [InlineData(Synthesiser.Radio2)]
-    public void Another_seed_makes_another_take(string recipe)
+    public void AnotherSeedMakesAnotherTake(string recipe)
     {
         var first = Synthesiser.Create(recipe, seed: 1).Samples.ToArray();
         var other = Synthesiser.Create(recipe, seed: 2).Samples.ToArray();
@@ -80,7 +77,7 @@ public sealed class SynthesiserTests
     }
 
     [Fact]
-    public void An_unknown_recipe_is_refused_with_the_names_there_are()
+    public void AnUnknownRecipeIsRefusedWithTheNamesThereAre()
     {
         var error = Assert.Throws<ArgumentException>(() => Synthesiser.Create("Siren"));
         Assert.Contains("'Siren'", error.Message);

@@ -7,7 +7,7 @@ namespace CityChase.Platform.Tests.Audio;
 public sealed class WavFileTests
 {
     [Fact]
-    public void A_clip_survives_a_round_trip_through_a_file()
+    public void AClipSurvivesARoundTripThroughAFile()
     {
         var clip = Synthesiser.Create(Synthesiser.BinHit);
         var path = Path.Combine(Path.GetTempPath(), $"bin-hit-{Guid.NewGuid():N}.wav");
@@ -33,14 +33,14 @@ public sealed class WavFileTests
     }
 
     [Fact]
-    public void Out_of_range_samples_are_clamped_when_written()
+    public void OutOfRangeSamplesAreClampedWhenWritten()
     {
         var loaded = RoundTrip(new AudioClip("loud", [2f, -3f, 0.5f], 8000));
         Assert.Equal([1f, -1f, 0.5f], loaded.Samples.ToArray(), new Near(1f / 16000f));
     }
 
     [Fact]
-    public void Stereo_is_mixed_down_and_unknown_chunks_are_skipped()
+    public void StereoIsMixedDownAndUnknownChunksAreSkipped()
     {
         short[] frames = [16384, 0, -16384, -16384];
         var file = Wave(channels: 2, bits: 16, format: 1, data: Pcm(frames), extraChunk: true);
@@ -66,7 +66,7 @@ public sealed class WavFileTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_refused_with_a_clear_reason(string name, byte[] file, string reason)
+    public void ABadFileIsRefusedWithAClearReason(string name, byte[] file, string reason)
     {
         var error = Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(file), name));
         Assert.StartsWith($"Sound file '{name}' ", error.Message);

@@ -11,7 +11,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Callbacks_come_in_order_and_start_runs_once_before_the_first_update()
+    public void CallbacksComeInOrderAndStartRunsOnceBeforeTheFirstUpdate()
     {
         var entity = new Entity("thing");
         var probe = entity.Add(new Probe { Journal = journal });
@@ -33,7 +33,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Data_set_inside_a_build_is_visible_in_awake_even_across_entities()
+    public void DataSetInsideABuildIsVisibleInAwakeEvenAcrossEntities()
     {
         SeesPartner? seer;
         using (host.Engine.BeginBuild())
@@ -48,7 +48,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void An_entity_created_inactive_wakes_on_first_activation_and_a_disabled_component_awakes_but_does_not_start()
+    public void AnEntityCreatedInactiveWakesOnFirstActivationAndADisabledComponentAwakesButDoesNotStart()
     {
         var entity = new Entity("late");
         entity.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_children_and_destroying_it_destroys_them()
+    public void DeactivatingAParentDisablesChildrenAndDestroyingItDestroysThem()
     {
         var parent = new Entity("parent");
         var child = new Entity("child", parent.Transform);
@@ -86,7 +86,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_destroy_waits_for_game_time()
+    public void DelayedDestroyWaitsForGameTime()
     {
         var entity = new Entity("doomed");
         Entity.Destroy(entity, 1f);
@@ -97,7 +97,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
+    public void AnExceptionInACallbackIsLoggedAndTheFrameGoesOn()
     {
         new Entity("bad").Add(new Throws());
         var good = new Entity("good").Add(new Probe { Journal = journal });
@@ -110,7 +110,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Send_message_calls_the_named_method_with_or_without_an_argument()
+    public void SendMessageCallsTheNamedMethodWithOrWithoutAnArgument()
     {
         var entity = new Entity("receiver");
         var receiver = entity.Add(new Receiver());
@@ -125,7 +125,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_template_instance_is_built_whole_before_awake_and_placed_where_asked()
+    public void ATemplateInstanceIsBuiltWholeBeforeAwakeAndPlacedWhereAsked()
     {
         var template = new Template("pair", () =>
         {

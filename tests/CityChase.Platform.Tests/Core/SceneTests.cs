@@ -21,7 +21,7 @@ public sealed class SceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_scene_change_destroys_everything_but_the_survivors()
+    public void ASceneChangeDestroysEverythingButTheSurvivors()
     {
         host.LoadScene(1);
         var survivor = new Entity("survivor");
@@ -42,7 +42,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void Scene_data_is_in_place_before_awake_and_a_loading_scene_stays_asleep()
+    public void SceneDataIsInPlaceBeforeAwakeAndALoadingSceneStaysAsleep()
     {
         host.LoadScene(1);
         var load = host.Engine.Scenes.LoadSceneAsync(2)!;
@@ -60,7 +60,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void Background_progress_rises_by_steps_and_is_held_at_ninety_percent_until_activation_is_allowed()
+    public void BackgroundProgressRisesByStepsAndIsHeldAtNinetyPercentUntilActivationIsAllowed()
     {
         host.LoadScene(1);
         var load = host.Engine.Scenes.LoadSceneAsync(2)!;
@@ -82,7 +82,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void Loading_an_unregistered_scene_logs_an_error_and_changes_nothing()
+    public void LoadingAnUnregisteredSceneLogsAnErrorAndChangesNothing()
     {
         host.LoadScene(1);
         host.Engine.Scenes.LoadScene(7);

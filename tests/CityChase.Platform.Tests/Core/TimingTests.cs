@@ -11,7 +11,7 @@ public sealed class TimingTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Time_scale_zero_freezes_game_time_waits_and_delayed_calls_but_not_real_time_waits()
+    public void TimeScaleZeroFreezesGameTimeWaitsAndDelayedCallsButNotRealTimeWaits()
     {
         var timer = new Entity("timer").Add(new Timers());
         host.Engine.Clock.TimeScale = 0f;
@@ -33,7 +33,7 @@ public sealed class TimingTests : IDisposable
     [InlineData(0.5f, 2.1, true)]
     [InlineData(2f, 0.45, false)]
     [InlineData(2f, 0.55, true)]
-    public void Game_time_waits_follow_the_time_scale(float scale, double realSeconds, bool done)
+    public void GameTimeWaitsFollowTheTimeScale(float scale, double realSeconds, bool done)
     {
         var timer = new Entity("timer").Add(new Timers());
         host.Engine.Clock.TimeScale = scale;
@@ -44,7 +44,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void A_real_time_jump_ends_real_waits_on_the_next_frame_without_moving_game_time_past_the_cap()
+    public void ARealTimeJumpEndsRealWaitsOnTheNextFrameWithoutMovingGameTimePastTheCap()
     {
         var timer = new Entity("timer").Add(new Timers());
         host.Step();
@@ -57,7 +57,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void A_stalled_frame_is_capped()
+    public void AStalledFrameIsCapped()
     {
         host.Step(3f);
         Assert.Equal(GameClock.MaxDeltaTime, host.Engine.Clock.DeltaTime, 5);
@@ -65,7 +65,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_ends_when_its_entity_is_deactivated_and_does_not_come_back()
+    public void ARoutineEndsWhenItsEntityIsDeactivatedAndDoesNotComeBack()
     {
         var entity = new Entity("looper");
         var looper = entity.Add(new Looper());
@@ -82,7 +82,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_a_routine_and_waiting_on_nested_and_other_routines()
+    public void StoppingARoutineAndWaitingOnNestedAndOtherRoutines()
     {
         var steps = new List<string>();
         var owner = new Entity("owner").Add(new Looper());
@@ -98,7 +98,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void Yield_null_resumes_on_the_next_frame_and_wait_until_checks_each_frame()
+    public void YieldNullResumesOnTheNextFrameAndWaitUntilChecksEachFrame()
     {
         var owner = new Entity("owner").Add(new Looper());
         var flag = false;
@@ -115,7 +115,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void Repeating_and_cancelled_delayed_calls()
+    public void RepeatingAndCancelledDelayedCalls()
     {
         var counter = new Entity("counter").Add(new Counter());
         counter.InvokeRepeating(nameof(Counter.Tick), 0.5f, 0.25f);
@@ -130,7 +130,7 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public void Invoking_a_missing_method_is_a_warning_not_a_crash()
+    public void InvokingAMissingMethodIsAWarningNotACrash()
     {
         var counter = new Entity("counter").Add(new Counter());
         counter.Invoke("Missing", 0.1f);

@@ -16,7 +16,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
     [InlineData(-45f, 0f, 0f, 0f, 0.7071f, 0.7071f)]
-    public void Yaw_turns_forward_towards_right_and_pitch_tilts_it_down(float x, float y, float z, float fx, float fy, float fz)
+    public void YawTurnsForwardTowardsRightAndPitchTiltsItDown(float x, float y, float z, float fx, float fy, float fz)
     {
         var t = new Entity().Transform;
         t.EulerAngles = new Vector3(x, y, z);
@@ -28,7 +28,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(80f, 350f, 5f)]
     [InlineData(0f, 270f, 0f)]
     [InlineData(300f, 45f, 120f)]
-    public void Euler_angles_read_back_as_written(float x, float y, float z)
+    public void EulerAnglesReadBackAsWritten(float x, float y, float z)
     {
         var t = new Entity().Transform;
         t.EulerAngles = new Vector3(x, y, z);
@@ -36,7 +36,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    public void ChildrenFollowTheirParentAndKeepTheirWorldPoseWhenReparented()
     {
         var parent = new Entity("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
@@ -62,7 +62,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Look_at_points_forward_at_the_target_and_a_cycle_is_refused()
+    public void LookAtPointsForwardAtTheTargetAndACycleIsRefused()
     {
         var t = new Entity("looker").Transform;
         t.Position = new Vector3(1, 1, 1);
@@ -74,7 +74,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Children_keep_their_order_and_find_by_path()
+    public void ChildrenKeepTheirOrderAndFindByPath()
     {
         var root = new Entity("root").Transform;
         var a = new Entity("a", root).Transform;

@@ -2,7 +2,6 @@ using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Hud;
-using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
 namespace CityChase.Platform.Tests.Hud;

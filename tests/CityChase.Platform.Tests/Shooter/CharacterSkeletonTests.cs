@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityChase.Platform.Animation;
-using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
 

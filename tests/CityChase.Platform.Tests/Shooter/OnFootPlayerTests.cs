@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Platform.Core;
 using CityChase.Platform.Shooter;
 
 namespace CityChase.Platform.Tests.Shooter;

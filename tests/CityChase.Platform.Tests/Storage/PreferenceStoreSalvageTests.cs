@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using CityChase.Platform.Core;
 using CityChase.Platform.Storage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Platform.Core;
 using CityChase.Platform.Tests.Vehicles;
 using CityChase.Platform.Traffic;
 using CityChase.Platform.Vehicles;

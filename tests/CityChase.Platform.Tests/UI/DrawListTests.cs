@@ -7,7 +7,7 @@ namespace CityChase.Platform.Tests.UI;
 public sealed class DrawListTests
 {
     [Fact]
-    public void Canvases_draw_by_sort_order_and_widgets_parents_first_then_siblings_in_order()
+    public void CanvasesDrawBySortOrderAndWidgetsParentsFirstThenSiblingsInOrder()
     {
         using var ui = new UiFixture();
         var top = ui.NewCanvas("top", sortOrder: 1);
@@ -28,7 +28,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void Final_alpha_multiplies_the_colour_by_every_group_above()
+    public void FinalAlphaMultipliesTheColourByEveryGroupAbove()
     {
         using var ui = new UiFixture();
         var panel = ui.NewImage("panel", RectLayout.Stretch());
@@ -44,7 +44,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_control_tints_its_target_graphic_by_its_state()
+    public void AControlTintsItsTargetGraphicByItsState()
     {
         using var ui = new UiFixture();
         var image = ui.NewImage("buy", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(200, 100)));
@@ -60,7 +60,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void Draw_rects_are_the_rects_the_pointer_hits()
+    public void DrawRectsAreTheRectsThePointerHits()
     {
         using var ui = new UiFixture(new Vector2(1280, 720));
         var panel = ui.NewImage("panel", RectLayout.At(UiAnchor.TopLeft, new Vector2(100, 100), new Vector2(400, 200)));

@@ -12,7 +12,7 @@ public sealed class EventSystemTests
     private readonly List<string> clicks = [];
 
     [Fact]
-    public void Overlapping_buttons_send_the_click_to_the_later_sibling()
+    public void OverlappingButtonsSendTheClickToTheLaterSibling()
     {
         using var ui = new UiFixture();
         ui.NewButton("first", Centred(200, 100), clicks);
@@ -25,7 +25,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_child_takes_the_click_before_its_parent()
+    public void AChildTakesTheClickBeforeItsParent()
     {
         using var ui = new UiFixture();
         var parent = ui.NewButton("parent", Centred(400, 200), clicks);
@@ -38,7 +38,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void An_active_panel_over_a_button_blocks_it_and_an_inactive_one_does_not()
+    public void AnActivePanelOverAButtonBlocksItAndAnInactiveOneDoesNot()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -53,7 +53,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_higher_sort_order_canvas_is_on_top_whatever_order_the_canvases_were_made_in()
+    public void AHigherSortOrderCanvasIsOnTopWhateverOrderTheCanvasesWereMadeIn()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -68,7 +68,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void The_pointer_passes_through_labels_and_groups_that_do_not_block_it()
+    public void ThePointerPassesThroughLabelsAndGroupsThatDoNotBlockIt()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -82,7 +82,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_hit_on_a_button_label_that_takes_the_pointer_clicks_the_button()
+    public void AHitOnAButtonLabelThatTakesThePointerClicksTheButton()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -94,7 +94,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_non_interactable_button_does_not_click_but_still_covers_what_is_under_it()
+    public void ANonInteractableButtonDoesNotClickButStillCoversWhatIsUnderIt()
     {
         using var ui = new UiFixture();
         var below = ui.NewButton("below", Centred(200, 100), clicks);
@@ -112,7 +112,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_click_needs_the_press_and_the_release_on_the_same_widget()
+    public void AClickNeedsThePressAndTheReleaseOnTheSameWidget()
     {
         using var ui = new UiFixture();
         var events = new List<string>();
@@ -141,7 +141,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_tap_within_one_frame_is_a_full_click()
+    public void ATapWithinOneFrameIsAFullClick()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -154,7 +154,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Pointer_events_reach_every_handler_on_the_entity()
+    public void PointerEventsReachEveryHandlerOnTheEntity()
     {
         using var ui = new UiFixture();
         var events = new List<string>();
@@ -168,7 +168,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Hover_and_press_drive_the_button_state()
+    public void HoverAndPressDriveTheButtonState()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", Centred(200, 100), clicks);
@@ -185,7 +185,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Pointer_over_ui_counts_only_widgets_that_take_the_pointer()
+    public void PointerOverUiCountsOnlyWidgetsThatTakeThePointer()
     {
         using var ui = new UiFixture();
         var button = ui.NewButton("play", RectLayout.At(UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 100)), clicks);
@@ -208,7 +208,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Clicks_keep_working_after_a_scene_change()
+    public void ClicksKeepWorkingAfterASceneChange()
     {
         var built = new List<Button>();
         using var host = new HeadlessHost(engine => engine.Scenes.Register(1, new SceneDefinition("menu", () =>

@@ -9,7 +9,7 @@ public sealed class ImageTests
     [InlineData(0.25f, 0.25f)]
     [InlineData(1.5f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Fill_amount_is_clamped_to_zero_to_one(float set, float expected)
+    public void FillAmountIsClampedToZeroToOne(float set, float expected)
     {
         var image = new Image { FillAmount = set };
 
@@ -24,7 +24,7 @@ public sealed class ImageTests
     [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Left, 100, 275, 400, 25)]
     [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Top, 100, 200, 400, 25)]
     [InlineData(ImageFillMethod.Radial360, ImageFillOrigin.Top, 100, 200, 400, 100)]
-    public void A_linear_fill_shows_the_part_of_the_rect_next_to_its_origin(ImageFillMethod method, ImageFillOrigin origin, float x, float y, float width, float height)
+    public void ALinearFillShowsThePartOfTheRectNextToItsOrigin(ImageFillMethod method, ImageFillOrigin origin, float x, float y, float width, float height)
     {
         var image = new Image { FillMethod = method, FillOrigin = origin, FillAmount = 0.25f };
 
@@ -36,7 +36,7 @@ public sealed class ImageTests
     [InlineData(ImageFillOrigin.Right, true, 1f, 0f, 360f)]
     [InlineData(ImageFillOrigin.Left, false, 0.25f, 180f, -90f)]
     [InlineData(ImageFillOrigin.Bottom, true, 0f, 90f, 0f)]
-    public void A_radial_fill_sweeps_from_its_origin_in_its_direction(ImageFillOrigin origin, bool clockwise, float amount, float start, float sweep)
+    public void ARadialFillSweepsFromItsOriginInItsDirection(ImageFillOrigin origin, bool clockwise, float amount, float start, float sweep)
     {
         var image = new Image { FillMethod = ImageFillMethod.Radial360, FillOrigin = origin, FillClockwise = clockwise, FillAmount = amount };
 

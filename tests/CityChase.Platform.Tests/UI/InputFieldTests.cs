@@ -25,7 +25,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Typing_goes_in_only_while_the_field_is_focused()
+    public void TypingGoesInOnlyWhileTheFieldIsFocused()
     {
         ui.Host.Type("ignored");
         ui.Host.Click(field);
@@ -40,7 +40,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Typing_inserts_at_the_caret_and_backspace_deletes_before_it()
+    public void TypingInsertsAtTheCaretAndBackspaceDeletesBeforeIt()
     {
         field.Text = "ace";
         ui.Host.Click(field);
@@ -53,7 +53,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void The_character_limit_holds_for_typing_and_for_code()
+    public void TheCharacterLimitHoldsForTypingAndForCode()
     {
         field.CharacterLimit = 5;
         ui.Host.Click(field);
@@ -71,7 +71,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(InputContentType.Standard, "Hi 5!", "Hi 5!")]
     [InlineData(InputContentType.IntegerNumber, "-12a3-", "-123")]
     [InlineData(InputContentType.Name, "jOHN  smith", "John Smith")]
-    public void The_content_type_filters_typed_characters(InputContentType type, string typed, string expected)
+    public void TheContentTypeFiltersTypedCharacters(InputContentType type, string typed, string expected)
     {
         field.ContentType = type;
         ui.Host.Click(field);
@@ -82,7 +82,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Enter_ends_the_edit_once_and_stops_typing()
+    public void EnterEndsTheEditOnceAndStopsTyping()
     {
         ui.Host.Click(field);
         ui.Host.Type("Sam\nx");
@@ -94,7 +94,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_a_button_ends_the_edit_before_the_button_acts()
+    public void PressingAButtonEndsTheEditBeforeTheButtonActs()
     {
         var order = new List<string>();
         field.OnEndEdit.AddListener(text => order.Add($"end {text}"));
@@ -109,7 +109,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_non_interactable_field_does_not_take_focus()
+    public void ANonInteractableFieldDoesNotTakeFocus()
     {
         field.Interactable = false;
 

@@ -26,7 +26,7 @@ public sealed class LayoutTests
     [InlineData(1440, 1080, 1f, 1f)]
     [InlineData(1440, 1080, 0.5f, 0.8660254f)]
     [InlineData(2560, 1080, 1f, 1f)]
-    public void Canvas_scale_blends_width_and_height_ratios(float width, float height, float match, float expected)
+    public void CanvasScaleBlendsWidthAndHeightRatios(float width, float height, float match, float expected)
     {
         using var ui = new UiFixture(new Vector2(width, height));
         ui.Canvas.MatchWidthOrHeight = match;
@@ -43,7 +43,7 @@ public sealed class LayoutTests
     [InlineData(800, 600, 0.4166667f, 1920, 1440)]
     [InlineData(2560, 1080, 1f, 2560, 1080)]
     [InlineData(640, 960, 0.3333333f, 1920, 2880)]
-    public void An_expanding_canvas_takes_the_smaller_ratio(float width, float height, float expected, float canvasWidth, float canvasHeight)
+    public void AnExpandingCanvasTakesTheSmallerRatio(float width, float height, float expected, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiFixture(new Vector2(width, height));
         ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
@@ -56,7 +56,7 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Layout_maps_anchors_pivot_and_position_to_window_pixels(LayoutCase c)
+    public void LayoutMapsAnchorsPivotAndPositionToWindowPixels(LayoutCase c)
     {
         using var ui = new UiFixture(c.Screen);
         ui.Canvas.MatchWidthOrHeight = c.Match;
@@ -82,7 +82,7 @@ public sealed class LayoutTests
     [InlineData(UiAnchor.BottomLeft, 0, 1030)]
     [InlineData(UiAnchor.Bottom, 910, 1030)]
     [InlineData(UiAnchor.BottomRight, 1820, 1030)]
-    public void At_places_a_fixed_size_flush_against_its_anchor(UiAnchor anchor, float x, float y)
+    public void AtPlacesAFixedSizeFlushAgainstItsAnchor(UiAnchor anchor, float x, float y)
     {
         using var ui = new UiFixture();
         var image = ui.NewImage("widget", RectLayout.At(anchor, Vector2.Zero, new Vector2(100, 50)));
@@ -91,7 +91,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Stretch_keeps_each_edge_its_own_distance_from_the_parent()
+    public void StretchKeepsEachEdgeItsOwnDistanceFromTheParent()
     {
         using var ui = new UiFixture();
         var image = ui.NewImage("panel", RectLayout.Stretch(10, 20, 30, 40));
@@ -100,7 +100,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Children_lay_out_in_their_parent_and_follow_its_scale_about_its_pivot()
+    public void ChildrenLayOutInTheirParentAndFollowItsScaleAboutItsPivot()
     {
         using var ui = new UiFixture(new Vector2(1280, 720));
         var panel = ui.NewImage("panel", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(400, 200)));
@@ -114,7 +114,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Rects_follow_a_window_resize_without_rebuilding()
+    public void RectsFollowAWindowResizeWithoutRebuilding()
     {
         using var ui = new UiFixture();
         var layout = ui.NewImage("corner", RectLayout.At(UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100))).GetComponent<RectLayout>()!;
@@ -125,7 +125,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_widget_outside_any_canvas_is_laid_out_on_the_window_at_one_pixel_per_unit()
+    public void AWidgetOutsideAnyCanvasIsLaidOutOnTheWindowAtOnePixelPerUnit()
     {
         using var ui = new UiFixture(new Vector2(800, 600));
         var layout = new Entity("loose").Add(RectLayout.At(UiAnchor.BottomRight, Vector2.Zero, new Vector2(100, 50)));

@@ -16,7 +16,7 @@ public sealed class SliderTests
     [InlineData(18f, 80f, true, 21.5f, 22f)]
     [InlineData(18f, 80f, true, 100f, 80f)]
     [InlineData(5f, 2f, false, 3f, 5f)]
-    public void Value_is_clamped_to_the_range_and_rounded_when_whole(float min, float max, bool whole, float set, float expected)
+    public void ValueIsClampedToTheRangeAndRoundedWhenWhole(float min, float max, bool whole, float set, float expected)
     {
         using var host = new HeadlessHost();
         var slider = new Entity("slider").Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = whole });
@@ -27,7 +27,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void Value_changed_fires_only_when_the_value_changes()
+    public void ValueChangedFiresOnlyWhenTheValueChanges()
     {
         using var host = new HeadlessHost();
         var slider = new Entity("slider").Add(new Slider());
@@ -47,7 +47,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void Pressing_and_dragging_set_the_value_from_the_pointer_and_move_the_fill_and_handle()
+    public void PressingAndDraggingSetTheValueFromThePointerAndMoveTheFillAndHandle()
     {
         using var ui = new UiFixture();
         var track = ui.NewImage("volume", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(400, 40)));
@@ -72,7 +72,7 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void A_non_interactable_slider_ignores_the_pointer()
+    public void ANonInteractableSliderIgnoresThePointer()
     {
         using var ui = new UiFixture();
         var track = ui.NewImage("volume", RectLayout.At(UiAnchor.Center, Vector2.Zero, new Vector2(400, 40)));

@@ -13,7 +13,7 @@ public sealed class UiEventTests : IDisposable
     public UiEventTests() => menu = new Entity("menu").Add(new Menu(calls));
 
     [Fact]
-    public void Removing_all_listeners_keeps_the_scene_bound_ones_and_runs_them_first()
+    public void RemovingAllListenersKeepsTheSceneBoundOnesAndRunsThemFirst()
     {
         var click = new UiEvent();
         click.AddPersistentListener(menu, nameof(Menu.Open));
@@ -28,7 +28,7 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void Scene_bound_operations_get_their_fixed_argument()
+    public void SceneBoundOperationsGetTheirFixedArgument()
     {
         var click = new UiEvent();
         click.AddPersistentListener(menu, nameof(Menu.SelectLevel), 2);
@@ -43,7 +43,7 @@ public sealed class UiEventTests : IDisposable
     [InlineData("Missing")]
     [InlineData(nameof(Menu.SelectLevel))]
     [InlineData("Hidden")]
-    public void Binding_an_operation_that_is_not_public_with_that_signature_fails_at_once(string methodName)
+    public void BindingAnOperationThatIsNotPublicWithThatSignatureFailsAtOnce(string methodName)
     {
         var click = new UiEvent();
 
@@ -52,7 +52,7 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void Valued_events_pass_their_value_to_operations_that_take_it()
+    public void ValuedEventsPassTheirValueToOperationsThatTakeIt()
     {
         var changed = new UiEvent<float>();
         changed.AddPersistentListener(menu, nameof(Menu.SetVolume));
@@ -65,7 +65,7 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void RemoveListener_removes_only_that_listener()
+    public void RemoveListenerRemovesOnlyThatListener()
     {
         var click = new UiEvent();
         Action first = () => calls.Add("first");
@@ -79,7 +79,7 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var click = new UiEvent();
         click.AddPersistentListener(menu, nameof(Menu.Fail));
@@ -93,7 +93,7 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_may_replace_the_listeners_while_the_event_runs()
+    public void AListenerMayReplaceTheListenersWhileTheEventRuns()
     {
         var click = new UiEvent();
         click.AddListener(() =>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 

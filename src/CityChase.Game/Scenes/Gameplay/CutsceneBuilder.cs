@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 

@@ -41,7 +41,7 @@ public static class DoorGuideBuilder
             SizeDelta = place.SizeDelta with { X = PromptWidth },
         });
         prompt.RaycastTarget = false;
-        var text = UiKit.Label(prompt.Transform, "Text", CarDoorGuide.GoToDoor, 26f, RectLayout.Stretch(20f, 6f, 20f, 6f), bold: true);
+        var text = UiKit.Label(prompt.Transform, "Text", CarDoorGuide.GoToDoor, 26f, RectLayout.Stretch(left: 20f, top: 6f, right: 20f, bottom: 6f), bold: true);
         prompt.Entity.SetActive(false);
         return group.Add(new CarDoorGuide
         {

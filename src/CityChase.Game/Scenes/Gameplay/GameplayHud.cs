@@ -1,3 +1,4 @@
+using CityChase.Game.Hud;
 using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -47,23 +48,23 @@ public static class GameplayHudBuilder
 
     private static void BuildTopBar(GameManager gm, Transform canvas, bool showCountdown)
     {
-        var level = UiKit.Panel(canvas, "Level number panel", UiKit.At(UiAnchor.TopLeft, Margin, Margin, 150f, 104f));
-        UiKit.Label(level.Transform, "Caption", "LEVEL", 22f, UiKit.At(UiAnchor.Top, 0f, 10f, 150f, 26f), bold: true).Color = UiKit.Quiet;
-        gm.levelTxt = UiKit.Label(level.Transform, "Level number", "1", 56f, UiKit.At(UiAnchor.Bottom, 0f, -6f, 150f, 64f), bold: true);
+        var level = UiKit.Panel(canvas, "Level number panel", UiKit.At(UiAnchor.TopLeft, x: Margin, y: Margin, width: 150f, height: 104f));
+        UiKit.Label(level.Transform, "Caption", "LEVEL", 22f, UiKit.At(UiAnchor.Top, x: 0f, y: 10f, width: 150f, height: 26f), bold: true).Color = UiKit.Quiet;
+        gm.levelTxt = UiKit.Label(level.Transform, "Level number", "1", 56f, UiKit.At(UiAnchor.Bottom, x: 0f, y: -6f, width: 150f, height: 64f), bold: true);
 
-        var clock = UiKit.Panel(canvas, "Countdown panel", UiKit.At(UiAnchor.Top, 0f, Margin, 230f, 92f));
-        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 20f, UiKit.At(UiAnchor.Top, 0f, 6f, 230f, 24f), bold: true).Color = UiKit.Quiet;
-        gm.TimerText = UiKit.Label(clock.Transform, "Countdown", "05:00", 52f, UiKit.At(UiAnchor.Bottom, 0f, -4f, 230f, 60f), bold: true);
+        var clock = UiKit.Panel(canvas, "Countdown panel", UiKit.At(UiAnchor.Top, x: 0f, y: Margin, width: 230f, height: 92f));
+        UiKit.Label(clock.Transform, "Caption", "TIME LEFT", 20f, UiKit.At(UiAnchor.Top, x: 0f, y: 6f, width: 230f, height: 24f), bold: true).Color = UiKit.Quiet;
+        gm.TimerText = UiKit.Label(clock.Transform, "Countdown", "05:00", 52f, UiKit.At(UiAnchor.Bottom, x: 0f, y: -4f, width: 230f, height: 60f), bold: true);
         clock.Entity.SetActive(showCountdown);
     }
 
     /// <summary>The minimap's framed panel, which the controller shows and hides, and the minimap inside it.</summary>
     private static (Entity Panel, Minimap Map) BuildMinimap(Transform canvas, RoadNetwork roads, RouteManager route, Transform player)
     {
-        var frame = UiKit.Panel(canvas, "Minimap", UiKit.At(UiAnchor.TopRight, -Margin, Margin, 320f, 320f));
+        var frame = UiKit.Panel(canvas, "Minimap", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin, width: 320f, height: 320f));
         var map = UiKit.Group(frame.Transform, "Map", RectLayout.Stretch(12f));
         var minimap = map.Add(new Minimap { Network = roads, RouteManager = route, Player = player, ViewRadius = 170f });
-        UiKit.Label(frame.Transform, "North", "N", 22f, UiKit.At(UiAnchor.Top, 0f, 10f, 40f, 26f), bold: true).Color = UiKit.Accent;
+        UiKit.Label(frame.Transform, "North", "N", 22f, UiKit.At(UiAnchor.Top, x: 0f, y: 10f, width: 40f, height: 26f), bold: true).Color = UiKit.Accent;
         return (frame.Entity, minimap);
     }
 
@@ -71,7 +72,7 @@ public static class GameplayHudBuilder
     private static Entity BuildControls(GameManager gm, Transform canvas)
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
-        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, Margin + 166f, Margin, 210f, 64f), key: "Esc", shortcut: GameActions.Pause, fontSize: 26f);
+        var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, x: Margin + 166f, y: Margin, width: 210f, height: 64f), key: "Esc", shortcut: GameActions.Pause, fontSize: 26f);
         pause.OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_));
 
         // The pause menu leaves the game running; the level clock at least waits for the player.
@@ -91,12 +92,12 @@ public static class GameplayHudBuilder
         var schemeTop = BuildRadio(gm, screen, radioTop);
         BuildTouchControls(gm, screen, schemeTop, onScreenControls);
 
-        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, -Margin, -Margin, 230f, 230f));
+        var dial = UiKit.SpeedDial(screen, UiKit.At(UiAnchor.BottomRight, x: -Margin, y: -Margin, width: 230f, height: 230f));
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
         var beside = -Margin - 230f - 20f;
-        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, beside, -Margin - 88f, 250f, 72f), ButtonLook.Action, key: "F", shortcut: GameActions.EnterExitCar);
+        var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin - 88f, width: 250f, height: 72f), ButtonLook.Action, key: "F", shortcut: GameActions.EnterExitCar);
         exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
-        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, beside, -Margin, 250f, 72f), key: "H", shortcut: GameActions.Horn);
+        var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin, width: 250f, height: 72f), key: "H", shortcut: GameActions.Horn);
         horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
 
         var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn", 760f);
@@ -114,18 +115,18 @@ public static class GameplayHudBuilder
     {
         var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch(), active: shown);
         touch.Add(new DrivingControls());
-        UiKit.Button(touch.Transform, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 56f), fontSize: 22f)
+        UiKit.Button(touch.Transform, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 56f), fontSize: 22f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
     }
 
     /// <summary>The radio's two station buttons side by side under the car buttons; returns where the column goes on.</summary>
     private static float BuildRadio(GameManager gm, Transform screen, float top)
     {
-        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, Margin, top, ColumnWidth, 104f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 8f, 200f, 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, 10f, -10f, 151f, 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
+        var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 104f));
+        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: 200f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, x: 10f, y: -10f, width: 151f, height: 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
-        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, -10f, -10f, 151f, 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
+        UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, x: -10f, y: -10f, width: 151f, height: 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
         return top + 104f + 12f;
     }
@@ -133,8 +134,8 @@ public static class GameplayHudBuilder
     /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not.</summary>
     private static Entity KeyHints(Transform screen, string name, string keys, float width)
     {
-        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, Margin, -Margin, width, 48f));
-        UiKit.Label(hint.Transform, "Text", keys, 22f, RectLayout.Stretch(14f, 4f, 14f, 4f)).WordWrap = false;
+        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, x: Margin, y: -Margin, width: width, height: 48f));
+        UiKit.Label(hint.Transform, "Text", keys, 22f, RectLayout.Stretch(left: 14f, top: 4f, right: 14f, bottom: 4f)).WordWrap = false;
         return hint.Entity;
     }
 
@@ -147,21 +148,21 @@ public static class GameplayHudBuilder
         const float height = 52f;
         const float gap = 6f;
         var columnHeight = 46f + (cars.Count * (height + gap)) + 4f;
-        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, ColumnWidth, columnHeight));
+        var column = UiKit.Panel(screen, "Car buttons", UiKit.At(UiAnchor.TopLeft, x: Margin, y: ColumnTop, width: ColumnWidth, height: columnHeight));
         bottom = ColumnTop + columnHeight + 12f;
-        UiKit.Label(column.Transform, "Title", "BRING A CAR", 22f, UiKit.At(UiAnchor.TopLeft, 16f, 10f, 260f, 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(column.Transform, "Title", "BRING A CAR", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 10f, width: 260f, height: 28f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         var buttons = new Button[cars.Count];
         for (var i = 0; i < cars.Count; i++)
         {
             var design = cars[i].Design;
-            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, 10f, 46f + (i * (height + gap)), ColumnWidth - 20f, height), UiKit.ButtonColor, 12f);
+            var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, x: 10f, y: 46f + (i * (height + gap)), width: ColumnWidth - 20f, height: height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
-            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(48f, 4f, 60f, 4f), TextAlignment.Left, bold: true).WordWrap = false;
+            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(left: 48f, top: 4f, right: 60f, bottom: 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
             marker.RaycastTarget = false;
             marker.Entity.SetActive(false);
-            UiKit.Badge(face.Transform, "Ad", "AD", UiKit.At(UiAnchor.Right, -10f, 0f, 44f, 30f));
-            var swatch = UiKit.Panel(face.Transform, "Paint", UiKit.At(UiAnchor.Left, 16f, 0f, 22f, 22f), new UiColor(design.Paint.R, design.Paint.G, design.Paint.B), 11f);
+            UiKit.Badge(face.Transform, "Ad", "AD", UiKit.At(UiAnchor.Right, x: -10f, y: 0f, width: 44f, height: 30f));
+            var swatch = UiKit.Panel(face.Transform, "Paint", UiKit.At(UiAnchor.Left, x: 16f, y: 0f, width: 22f, height: 22f), new UiColor(design.Paint.R, design.Paint.G, design.Paint.B), 11f);
             swatch.RaycastTarget = false;
             button.OnClick.AddPersistentListener(gm, nameof(GameManager.SpawnCar), i);
             buttons[i] = button;
@@ -173,9 +174,9 @@ public static class GameplayHudBuilder
     /// <summary>The robbers' van's health, for the van's own component to fill; up while the van is out.</summary>
     private static Image BuildRobberVanBar(Entity driving, Entity van)
     {
-        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, 0f, ColumnTop - 12f, 360f, 62f));
-        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 20f, UiKit.At(UiAnchor.Top, 0f, 5f, 360f, 24f), bold: true).Color = UiKit.Quiet;
-        var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 330f, 18f), UiKit.Track, 9f);
+        var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, x: 0f, y: ColumnTop - 12f, width: 360f, height: 62f));
+        UiKit.Label(panel.Transform, "Caption", "ROBBERS' VAN", 20f, UiKit.At(UiAnchor.Top, x: 0f, y: 5f, width: 360f, height: 24f), bold: true).Color = UiKit.Quiet;
+        var track = UiKit.Panel(panel.Transform, "Track", UiKit.At(UiAnchor.Bottom, x: 0f, y: -10f, width: 330f, height: 18f), UiKit.Track, 9f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         panel.Entity.SetActive(false);
@@ -189,26 +190,26 @@ public static class GameplayHudBuilder
         var screen = onFoot.Transform;
 
         // The doors show this button and bind it; its first child is the ad badge of a locked car.
-        var enter = UiKit.Panel(screen, "Enter car", UiKit.At(UiAnchor.BottomRight, -Margin, -150f, 320f, 90f), UiKit.Accent, 14f);
+        var enter = UiKit.Panel(screen, "Enter car", UiKit.At(UiAnchor.BottomRight, x: -Margin, y: -150f, width: 320f, height: 90f), UiKit.Accent, 14f);
         enterCar = enter.Entity.Add(new Button());
         enter.Entity.Add(new ButtonShortcut { Action = GameActions.EnterExitCar });
-        UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, 10f, -14f, 52f, 32f), UiColor.White);
-        UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(16f, 4f, 80f, 4f), bold: true).Color = UiKit.Ink;
-        UiKit.KeyCap(enter.Transform, "F", ButtonLook.Action, UiKit.At(UiAnchor.Right, -14f, 0f, 48f, 44f));
+        UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, x: 10f, y: -14f, width: 52f, height: 32f), UiColor.White);
+        UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(left: 16f, top: 4f, right: 80f, bottom: 4f), bold: true).Color = UiKit.Ink;
+        UiKit.KeyCap(enter.Transform, "F", ButtonLook.Action, UiKit.At(UiAnchor.Right, x: -14f, y: 0f, width: 48f, height: 44f));
         enter.Entity.SetActive(false);
 
         string[] weapons = ["PISTOL", "RIFLE"];
         for (var i = 0; i < weapons.Length; i++)
         {
             var slot = i + 1;
-            var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, -Margin - ((weapons.Length - 1 - i) * 190f), -Margin, 176f, 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
-            UiKit.Badge(button.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+            var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, x: -Margin - ((weapons.Length - 1 - i) * 190f), y: -Margin, width: 176f, height: 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
+            UiKit.Badge(button.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
             button.OnClick.AddPersistentListener(gm, nameof(GameManager.SwitchToSlotRewarded), slot);
         }
 
-        var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, Margin, ColumnTop, 300f, 56f));
-        UiKit.Label(health.Transform, "Caption", "HEALTH", 20f, UiKit.At(UiAnchor.TopLeft, 14f, 4f, 200f, 24f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        var track = UiKit.Panel(health.Transform, "Track", UiKit.At(UiAnchor.Bottom, 0f, -10f, 272f, 14f), UiKit.Track, 7f);
+        var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, x: Margin, y: ColumnTop, width: 300f, height: 56f));
+        UiKit.Label(health.Transform, "Caption", "HEALTH", 20f, UiKit.At(UiAnchor.TopLeft, x: 14f, y: 4f, width: 200f, height: 24f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var track = UiKit.Panel(health.Transform, "Track", UiKit.At(UiAnchor.Bottom, x: 0f, y: -10f, width: 272f, height: 14f), UiKit.Track, 7f);
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiColor.White, 7f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
@@ -221,7 +222,7 @@ public static class GameplayHudBuilder
     /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
     private static Entity AbortButton(GameManager gm, Transform screen, string name)
     {
-        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, -Margin, Margin + 332f, 320f, 64f), ButtonLook.Warning, fontSize: 26f);
+        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin + 332f, width: 320f, height: 64f), ButtonLook.Warning, fontSize: 26f);
         button.OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
         button.Entity.SetActive(false);
         return button.Entity;
@@ -235,7 +236,7 @@ public static class GameplayHudBuilder
         var bar = new UiColor(0.02f, 0.02f, 0.03f, 1f);
         UiKit.Panel(frame.Transform, "Top bar", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1f, 0f), Pivot = Vector2.Zero, SizeDelta = new Vector2(0f, 120f) }, bar, 0f);
         var bottom = UiKit.Panel(frame.Transform, "Bottom bar", new RectLayout { AnchorMin = new Vector2(0f, 1f), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1f), SizeDelta = new Vector2(0f, 150f) }, bar, 0f);
-        var line = UiKit.Label(bottom.Transform, "Caption", string.Empty, 38f, RectLayout.Stretch(320f, 20f, 320f, 20f), bold: true);
+        var line = UiKit.Label(bottom.Transform, "Caption", string.Empty, 38f, RectLayout.Stretch(left: 320f, top: 20f, right: 320f, bottom: 20f), bold: true);
         return canvas.Entity.Add(new CutsceneCaption { Frame = frame, Line = line });
     }
 }

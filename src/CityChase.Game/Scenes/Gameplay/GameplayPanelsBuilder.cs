@@ -1,5 +1,8 @@
 using System.Numerics;
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Rendering;
@@ -43,8 +46,8 @@ public static class GameplayPanelsBuilder
 
     private static Button SkipButton(Transform canvas)
     {
-        var skip = UiKit.Button(canvas, "Skip", "SKIP", UiKit.At(UiAnchor.BottomRight, -40f, -40f, 250f, 74f), key: "Space", shortcut: InputActions.Jump);
-        UiKit.Badge(skip.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+        var skip = UiKit.Button(canvas, "Skip", "SKIP", UiKit.At(UiAnchor.BottomRight, x: -40f, y: -40f, width: 250f, height: 74f), key: "Space", shortcut: InputActions.Jump);
+        UiKit.Badge(skip.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         skip.Entity.SetActive(false);
         return skip;
     }
@@ -52,9 +55,9 @@ public static class GameplayPanelsBuilder
     private static Entity AdCountdown(GameManager gm, Transform canvas)
     {
         // Under the countdown and the robbers' van's health bar.
-        var panel = UiKit.Panel(canvas, "Ad countdown", UiKit.At(UiAnchor.Top, 0f, 206f, 300f, 86f), UiKit.SolidPanel);
-        UiKit.Label(panel.Transform, "Caption", "AD BREAK IN", 22f, UiKit.At(UiAnchor.Left, 22f, 0f, 170f, 40f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
-        gm.countdownText = UiKit.Label(panel.Transform, "Seconds", "7", 54f, UiKit.At(UiAnchor.Right, -24f, 0f, 80f, 70f), bold: true);
+        var panel = UiKit.Panel(canvas, "Ad countdown", UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 300f, height: 86f), UiKit.SolidPanel);
+        UiKit.Label(panel.Transform, "Caption", "AD BREAK IN", 22f, UiKit.At(UiAnchor.Left, x: 22f, y: 0f, width: 170f, height: 40f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        gm.countdownText = UiKit.Label(panel.Transform, "Seconds", "7", 54f, UiKit.At(UiAnchor.Right, x: -24f, y: 0f, width: 80f, height: 70f), bold: true);
         gm.countdownText.Color = UiKit.Accent;
         panel.Entity.SetActive(false);
         return panel.Entity;
@@ -63,24 +66,24 @@ public static class GameplayPanelsBuilder
     /// <summary>The incoming call: child 0 rings, child 1 answers with the seconds left to take the job.</summary>
     private static Entity MissionCall(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
     {
-        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.TopRight, -Edge, Edge, 440f, 560f), active: false);
+        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.TopRight, x: -Edge, y: Edge, width: 440f, height: 560f), active: false);
         var ringing = UiKit.Panel(call.Transform, "Ringing", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
-        UiKit.Label(ringing.Transform, "Caption", "INCOMING CALL", 26f, UiKit.At(UiAnchor.Top, 0f, 60f, 400f, 34f), bold: true).Color = UiKit.Accent;
-        UiKit.Label(ringing.Transform, "Caller", "The Boss", 48f, UiKit.At(UiAnchor.Top, 0f, 110f, 400f, 60f), bold: true);
-        gm.IconLevel = UiKit.Panel(ringing.Transform, "Mission icon", UiKit.At(UiAnchor.Top, 0f, 196f, 72f, 72f), UiKit.Accent, 16f);
+        UiKit.Label(ringing.Transform, "Caption", "INCOMING CALL", 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 60f, width: 400f, height: 34f), bold: true).Color = UiKit.Accent;
+        UiKit.Label(ringing.Transform, "Caller", "The Boss", 48f, UiKit.At(UiAnchor.Top, x: 0f, y: 110f, width: 400f, height: 60f), bold: true);
+        gm.IconLevel = UiKit.Panel(ringing.Transform, "Mission icon", UiKit.At(UiAnchor.Top, x: 0f, y: 196f, width: 72f, height: 72f), UiKit.Accent, 16f);
         UiKit.Label(gm.IconLevel.Transform, "Glyph", "JOB", 22f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
-        var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, 0f, 280f, 400f, 80f));
+        var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 280f, width: 400f, height: 80f));
 
         var answer = UiKit.Panel(call.Transform, "Answer", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
         var pickUp = ringing.Entity.Add(new PickUpCall { Answer = answer.Entity });
-        UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, 0f, -80f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+        UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, x: 0f, y: -80f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(pickUp, nameof(PickUpCall.Pick));
-        UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, 0f, 40f, 400f, 32f), bold: true).Color = UiKit.Accent;
-        var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, 0f, 90f, 400f, 110f), bold: true);
-        gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, 0f, 220f, 400f, 46f), bold: true);
-        UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, 0f, -124f, 360f, 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+        UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, x: 0f, y: 40f, width: 400f, height: 32f), bold: true).Color = UiKit.Accent;
+        var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 90f, width: 400f, height: 110f), bold: true);
+        gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, x: 0f, y: 220f, width: 400f, height: 46f), bold: true);
+        UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -124f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.AcceptMission));
-        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, 0f, -28f, 360f, 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
+        UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -28f, width: 360f, height: 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
@@ -91,13 +94,13 @@ public static class GameplayPanelsBuilder
     private static MissionOffer Offer(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
     {
         // Under the map, clear of the car's buttons and the enter-car prompt in the bottom right.
-        var offer = UiKit.Group(canvas, "Mission offer", UiKit.At(UiAnchor.TopRight, -Edge, 440f, 440f, 360f), active: false);
+        var offer = UiKit.Group(canvas, "Mission offer", UiKit.At(UiAnchor.TopRight, x: -Edge, y: 440f, width: 440f, height: 360f), active: false);
         var card = UiKit.Panel(offer.Transform, "Card", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
-        UiKit.Label(card.Transform, "Caption", "A JOB HERE", 26f, UiKit.At(UiAnchor.Top, 0f, 26f, 400f, 34f), bold: true).Color = UiKit.Accent;
-        var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 36f, UiKit.At(UiAnchor.Top, 0f, 66f, 400f, 84f), bold: true);
+        UiKit.Label(card.Transform, "Caption", "A JOB HERE", 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 26f, width: 400f, height: 34f), bold: true).Color = UiKit.Accent;
+        var title = UiKit.Label(card.Transform, "Mission", levels[0].Title, 36f, UiKit.At(UiAnchor.Top, x: 0f, y: 66f, width: 400f, height: 84f), bold: true);
         gm.AllMissionText = [.. gm.AllMissionText, title];
-        var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, 0f, -112f, 360f, 76f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, 0f, -24f, 360f, 76f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3);
+        var yes = UiKit.Button(card.Transform, "Yes", "START THE JOB", UiKit.At(UiAnchor.Bottom, x: 0f, y: -112f, width: 360f, height: 76f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var no = UiKit.Button(card.Transform, "No", "NOT NOW", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 360f, height: 76f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3);
         return new MissionOffer(offer, yes, no);
     }
 
@@ -108,17 +111,17 @@ public static class GameplayPanelsBuilder
         var screens = UiKit.Group(loading.Transform, "Screens", RectLayout.Stretch());
 
         var wait = DimmedCard(screens.Transform, "Loading", 820f, 300f);
-        UiKit.Label(wait, "Caption", "PREPARING THE JOB…", 40f, UiKit.At(UiAnchor.Center, 0f, -40f, 700f, 50f), bold: true);
-        UiKit.ProgressBar(wait, "Bar", UiKit.At(UiAnchor.Center, 0f, 50f, 560f, 18f)).Value = 0.6f;
+        UiKit.Label(wait, "Caption", "PREPARING THE JOB…", 40f, UiKit.At(UiAnchor.Center, x: 0f, y: -40f, width: 700f, height: 50f), bold: true);
+        UiKit.ProgressBar(wait, "Bar", UiKit.At(UiAnchor.Center, x: 0f, y: 50f, width: 560f, height: 18f)).Value = 0.6f;
 
         var ready = DimmedCard(screens.Transform, "Ready", 820f, 520f);
         ready.Parent!.Entity.SetActive(false);
-        var icons = UiKit.Group(ready, "Icons", UiKit.At(UiAnchor.TopLeft, 44f, 44f, 120f, 120f));
+        var icons = UiKit.Group(ready, "Icons", UiKit.At(UiAnchor.TopLeft, x: 44f, y: 44f, width: 120f, height: 120f));
         gm.IconLevelSprite = [.. levels.Select((level, i) => Icon(icons.Transform, level, i))];
-        var title = UiKit.Label(ready, "Mission", levels[0].Title, 48f, UiKit.At(UiAnchor.TopLeft, 196f, 54f, 580f, 60f), TextAlignment.Left, bold: true);
+        var title = UiKit.Label(ready, "Mission", levels[0].Title, 48f, UiKit.At(UiAnchor.TopLeft, x: 196f, y: 54f, width: 580f, height: 60f), TextAlignment.Left, bold: true);
         gm.AllMissionText = [.. gm.AllMissionText, title];
-        gm.AllMissionDetailText = UiKit.Label(ready, "Detail", levels[0].Detail, 28f, UiKit.At(UiAnchor.TopLeft, 196f, 124f, 580f, 170f), TextAlignment.Left);
-        gm.Accept = UiKit.Button(ready, "Start", "START MISSION", UiKit.At(UiAnchor.Bottom, 0f, -44f, 420f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        gm.AllMissionDetailText = UiKit.Label(ready, "Detail", levels[0].Detail, 28f, UiKit.At(UiAnchor.TopLeft, x: 196f, y: 124f, width: 580f, height: 170f), TextAlignment.Left);
+        gm.Accept = UiKit.Button(ready, "Start", "START MISSION", UiKit.At(UiAnchor.Bottom, x: 0f, y: -44f, width: 420f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         return loading;
     }
 
@@ -138,9 +141,9 @@ public static class GameplayPanelsBuilder
         UiKit.Label(card, "Text",
             "Walk to the amber ring at a car's driver's door, press F.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
             "Answer the boss's call or step into an amber ring for a job.\nRight mouse aims, left mouse fires, 1 2 3 pick a weapon.",
-            30f, UiKit.At(UiAnchor.Top, 0f, 118f, 820f, 180f));
+            30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
         var close = guide.Add(new ClosePanel());
-        UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, 0f, -40f, 360f, 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+        UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 360f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
         return guide;
     }
@@ -149,11 +152,11 @@ public static class GameplayPanelsBuilder
     {
         var phone = UiKit.Group(canvas, "Phone screen", RectLayout.Stretch(), active: false);
         UiKit.Panel(phone.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
-        var body = UiKit.Panel(phone.Transform, "Phone", UiKit.At(UiAnchor.Center, 0f, 0f, 420f, 760f), new UiColor(0.05f, 0.05f, 0.06f, 0.98f), 48f);
-        var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(18f, 60f, 18f, 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
-        UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, 0f, 70f, 360f, 80f), bold: true);
-        UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, 0f, 190f, 340f, 120f));
-        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, 0f, -24f, 220f, 64f), key: "3", shortcut: GameActions.WeaponSlot3)
+        var body = UiKit.Panel(phone.Transform, "Phone", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 420f, height: 760f), new UiColor(0.05f, 0.05f, 0.06f, 0.98f), 48f);
+        var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(left: 18f, top: 60f, right: 18f, bottom: 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
+        UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, x: 0f, y: 70f, width: 360f, height: 80f), bold: true);
+        UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 190f, width: 340f, height: 120f));
+        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 220f, height: 64f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
         return phone;
     }
@@ -161,12 +164,12 @@ public static class GameplayPanelsBuilder
     private static Entity Pause(GameManager gm, Transform canvas)
     {
         var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
-        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, 0f, 140f, 440f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
         resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, 0f, 248f, 440f, 80f), key: "2", shortcut: GameActions.WeaponSlot2)
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: 0f, y: 248f, width: 440f, height: 80f), key: "2", shortcut: GameActions.WeaponSlot2)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 0f, 348f, 440f, 80f), key: "3", shortcut: GameActions.WeaponSlot3)
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
         return pause;
     }
@@ -175,11 +178,11 @@ public static class GameplayPanelsBuilder
     {
         var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
-        UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f), bold: true);
-        UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+        UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f), bold: true);
+        UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
-        var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1);
-        UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 44f, 28f));
+        var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
+        UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
         RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
         return complete;
@@ -189,13 +192,15 @@ public static class GameplayPanelsBuilder
     {
         var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
-        var advice = UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, 0f, 120f, 600f, 50f));
+        var advice = UiKit.Label(card, "Advice", "Out of time? Watch an ad for another minute.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f));
         advice.Color = UiKit.Quiet;
-        var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, 0f, 206f, 520f, 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, -10f, -12f, 48f, 30f), UiColor.White);
-        extra.OnClick.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 48f, height: 30f), UiColor.White);
+        var extraForAd = extra.Entity.Add(new RewardedAdButton());
+        extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
+        extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
-        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, 0f, 310f, 520f, 76f), key: "1", shortcut: GameActions.WeaponSlot1)
+        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
         RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
         return failed;
@@ -204,9 +209,9 @@ public static class GameplayPanelsBuilder
     /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
     private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
     {
-        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, -136f, 402f, 252f, 76f), key: "2", shortcut: GameActions.WeaponSlot2)
+        UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: -136f, y: 402f, width: 252f, height: 76f), key: "2", shortcut: GameActions.WeaponSlot2)
             .OnClick.AddPersistentListener(gm, restart);
-        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, 136f, 402f, 252f, 76f), key: "3", shortcut: GameActions.WeaponSlot3)
+        UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 136f, y: 402f, width: 252f, height: 76f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, home);
     }
 
@@ -223,19 +228,19 @@ public static class GameplayPanelsBuilder
     {
         var overlay = UiKit.Group(canvas, "Ad loading", RectLayout.Stretch(), active: false);
         UiKit.Panel(overlay.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
-        var card = UiKit.Panel(overlay.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, 520f, 200f), UiKit.SolidPanel);
-        UiKit.Label(card.Transform, "Text", "LOADING AD…", 40f, UiKit.At(UiAnchor.Top, 0f, 50f, 480f, 50f), bold: true);
-        UiKit.ProgressBar(card.Transform, "Bar", UiKit.At(UiAnchor.Bottom, 0f, -50f, 400f, 14f)).Value = 0.5f;
+        var card = UiKit.Panel(overlay.Transform, "Card", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 520f, height: 200f), UiKit.SolidPanel);
+        UiKit.Label(card.Transform, "Text", "LOADING AD…", 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 50f, width: 480f, height: 50f), bold: true);
+        UiKit.ProgressBar(card.Transform, "Bar", UiKit.At(UiAnchor.Bottom, x: 0f, y: -50f, width: 400f, height: 14f)).Value = 0.5f;
         return overlay;
     }
 
     private static Entity Loading(GameManager gm, Transform canvas)
     {
         var loading = UiKit.Panel(canvas, "Loading", RectLayout.Stretch(), new UiColor(0.05f, 0.06f, 0.08f, 0.97f), 0f);
-        UiKit.Label(loading.Transform, "Title", "CITYCHASE", 96f, UiKit.At(UiAnchor.Center, 0f, -80f, 1200f, 110f), bold: true);
-        UiKit.Label(loading.Transform, "Caption", "LOADING", 28f, UiKit.At(UiAnchor.Center, 0f, 10f, 600f, 40f), bold: true).Color = UiKit.Accent;
-        gm.slider = UiKit.ProgressBar(loading.Transform, "Loading bar", UiKit.At(UiAnchor.Center, 0f, 70f, 760f, 20f));
-        UiKit.Label(loading.Transform, "Tip", "Tip: a parked car left behind goes back to its place after two minutes.", 26f, UiKit.At(UiAnchor.Bottom, 0f, -60f, 1400f, 40f)).Color = UiKit.Quiet;
+        UiKit.Label(loading.Transform, "Title", "CITYCHASE", 96f, UiKit.At(UiAnchor.Center, x: 0f, y: -80f, width: 1200f, height: 110f), bold: true);
+        UiKit.Label(loading.Transform, "Caption", "LOADING", 28f, UiKit.At(UiAnchor.Center, x: 0f, y: 10f, width: 600f, height: 40f), bold: true).Color = UiKit.Accent;
+        gm.slider = UiKit.ProgressBar(loading.Transform, "Loading bar", UiKit.At(UiAnchor.Center, x: 0f, y: 70f, width: 760f, height: 20f));
+        UiKit.Label(loading.Transform, "Tip", "Tip: a parked car left behind goes back to its place after two minutes.", 26f, UiKit.At(UiAnchor.Bottom, x: 0f, y: -60f, width: 1400f, height: 40f)).Color = UiKit.Quiet;
         loading.Entity.SetActive(false);
         return loading.Entity;
     }
@@ -258,14 +263,14 @@ public static class GameplayPanelsBuilder
     {
         var screen = UiKit.Group(parent, name, RectLayout.Stretch());
         UiKit.Panel(screen.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
-        return UiKit.Panel(screen.Transform, "Card", UiKit.At(UiAnchor.Center, 0f, 0f, width, height), UiKit.SolidPanel, 28f).Transform;
+        return UiKit.Panel(screen.Transform, "Card", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: width, height: height), UiKit.SolidPanel, 28f).Transform;
     }
 
     /// <summary>A dimmed full screen with a centred card under a title; <paramref name="card"/> is where its content goes.</summary>
     private static Entity Card(Transform canvas, string name, string title, float width, float height, out Transform card)
     {
         card = DimmedCard(canvas, name, width, height);
-        UiKit.Label(card, "Title", title, 60f, UiKit.At(UiAnchor.Top, 0f, 36f, width - 60f, 70f), bold: true);
+        UiKit.Label(card, "Title", title, 60f, UiKit.At(UiAnchor.Top, x: 0f, y: 36f, width: width - 60f, height: 70f), bold: true);
         var screen = card.Parent!.Entity;
         screen.SetActive(false);
         return screen;

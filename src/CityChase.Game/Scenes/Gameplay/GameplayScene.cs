@@ -1,8 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -192,6 +195,7 @@ public static class GameplayScene
                 Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
             });
+            new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)
             {
                 car.Door.enterCarButton = hud.EnterCar;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
@@ -29,7 +31,7 @@ public static class LevelsBuilder
         var van = RobberVanBuilder.Build(new Entity("Robbers").Transform);
 
         var roots = new Entity[levels.Count];
-        TimelinePlayerPair[] films = new TimelinePlayerPair[levels.Count];
+        var films = new TimelinePlayerPair[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.World;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;

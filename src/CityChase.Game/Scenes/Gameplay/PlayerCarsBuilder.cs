@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;

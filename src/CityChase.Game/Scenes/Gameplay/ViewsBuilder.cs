@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;

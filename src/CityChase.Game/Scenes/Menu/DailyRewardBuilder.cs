@@ -102,7 +102,7 @@ public static class DailyRewardBuilder
                 for (var i = 0; i < 5; i++)
                 {
                     var rim = UiKit.Panel(picture.Transform, $"Coin {i + 1}", UiKit.At(UiAnchor.Bottom, x: 0f, y: -i * box.Y * 0.14f, width: box.X * 0.75f, height: box.Y * 0.2f), MenuWidgets.DarkGold, box.Y * 0.1f);
-                    UiKit.Panel(rim.Transform, "Top", RectLayout.Stretch(3f, 2f, 3f, box.Y * 0.06f), MenuWidgets.Gold, box.Y * 0.07f).RaycastTarget = false;
+                    UiKit.Panel(rim.Transform, "Top", RectLayout.Stretch(left: 3f, top: 2f, right: 3f, bottom: box.Y * 0.06f), MenuWidgets.Gold, box.Y * 0.07f).RaycastTarget = false;
                     rim.RaycastTarget = false;
                 }
 

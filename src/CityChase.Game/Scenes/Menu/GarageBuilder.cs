@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;

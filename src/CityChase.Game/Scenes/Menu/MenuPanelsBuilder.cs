@@ -1,6 +1,6 @@
 using System.Globalization;
 using CityChase.Game.Frontend;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
@@ -161,7 +161,7 @@ public static class MenuPanelsBuilder
     {
         var shackle = UiKit.Panel(parent, "Shackle", UiKit.At(UiAnchor.Center, x: 0f, y: -40f, width: 80f, height: 90f), UiKit.Quiet, 40f);
         shackle.RaycastTarget = false;
-        UiKit.Panel(shackle.Transform, "Hole", RectLayout.Stretch(16f, 16f, 16f, 0f), UiKit.SolidPanel, 26f).RaycastTarget = false;
+        UiKit.Panel(shackle.Transform, "Hole", RectLayout.Stretch(left: 16f, top: 16f, right: 16f, bottom: 0f), UiKit.SolidPanel, 26f).RaycastTarget = false;
         var body = UiKit.Panel(parent, "Body", UiKit.At(UiAnchor.Center, x: 0f, y: 20f, width: 120f, height: 90f), UiKit.Accent, 12f);
         body.RaycastTarget = false;
         UiKit.Panel(body.Transform, "Keyhole", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 18f, height: 34f), UiKit.Ink, 9f).RaycastTarget = false;

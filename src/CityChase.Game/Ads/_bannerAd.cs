@@ -1,0 +1,26 @@
+using CityChase.Platform.Services.Ads;
+
+namespace CityChase.Game.Ads;
+
+/// <summary>One configured banner unit: its identifiers, where it sits and the size it asks for.</summary>
+public sealed class _bannerAd
+{
+    private AdSize? size;
+
+    public string ANDROID = string.Empty;
+    public string IOS = string.Empty;
+    public AdPosition _AdPosition;
+    public BannerAdSize adSize;
+
+    /// <summary>The SDK size for <see cref="adSize"/>, kept from the last read; an unknown value keeps the last one.</summary>
+    public AdSize? _AdSize => size = adSize switch
+    {
+        BannerAdSize.Banner or BannerAdSize.collapsible => AdSize.Banner,
+        BannerAdSize.MediumRectangle => AdSize.MediumRectangle,
+        BannerAdSize.IABBanner => AdSize.IABBanner,
+        BannerAdSize.Leaderboard => AdSize.Leaderboard,
+        BannerAdSize.adaptiveSize => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth),
+        BannerAdSize.adaptiveCustomSize_500 => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(500),
+        _ => size,
+    };
+}

@@ -1,9 +1,0 @@
-using CityChase.Platform.Core;
-
-namespace CityChase.Game.Scenes.Gameplay;
-
-/// <summary>Lets a panel's own button put it away.</summary>
-public sealed class ClosePanel : Component
-{
-    public void Close() => Entity.SetActive(false);
-}

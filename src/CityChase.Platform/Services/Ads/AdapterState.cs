@@ -1,0 +1,7 @@
+namespace CityChase.Platform.Services.Ads;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}
