@@ -99,8 +99,8 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
     private static string Describe(string where) => where.Length == 0 ? "the start" : where;
 
-    /// <summary>Buttons below <paramref name="root"/> that a player can click now, bound by the scene to <paramref name="operation"/> (with <paramref name="argument"/>, when given).</summary>
-    private static Button? Bound(Entity root, string operation, object? argument = null) =>
+    /// <summary>A button below <paramref name="root"/> that a player can click now, bound by the scene to <paramref name="operation"/> (with <paramref name="argument"/>, when given).</summary>
+    public static Button? Bound(Entity root, string operation, object? argument = null) =>
         root.GetComponentsInChildren<Button>().FirstOrDefault(b =>
             b.IsActiveAndEnabled && b.IsInteractable()
             && b.OnClick.PersistentCalls.Any(c => c.MethodName == operation && (argument is null || Equals(c.Argument, argument))));

@@ -8,21 +8,23 @@ namespace CityChase.Game.Scenes.Menu;
 /// <summary>
 /// The menu scene: the city behind the panels, the first run's intro, the garage and its showroom, the profile and
 /// privacy screens, the daily reward, the settings and the loading bar, all handed to the menu controller before it
-/// wakes. It is built in steps, one a frame when loaded in the background.
+/// wakes. It is built in steps, one a frame when loaded in the background. What stands behind the panels (the
+/// generated city) is one step of its own, <see cref="Environment"/>, which a caller may replace.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
     public const string ControllerName = "Main menu";
 
-    public static IReadOnlyList<Action> Steps()
+    /// <summary>The scene's steps, with <paramref name="environment"/> (by default <see cref="Environment"/>) behind the panels.</summary>
+    public static IReadOnlyList<Action> Steps(Action? environment = null)
     {
         var build = new Build();
-        return [build.Controller, Backdrop, build.Views, build.Garage, build.Panels, build.Profile, build.DailyReward, build.Settings, build.Finish];
+        return [build.Controller, environment ?? Environment, build.Views, build.Garage, build.Panels, build.Profile, build.DailyReward, build.Settings, build.Finish];
     }
 
-    /// <summary>The generated city, as gameplay drives in it: the menu's only use of it.</summary>
-    private static void Backdrop() => CityBuilder.Build();
+    /// <summary>The menu's surroundings: the generated city, as gameplay drives in it; the menu's only use of it.</summary>
+    public static void Environment() => CityBuilder.Build();
 
     private sealed class Build
     {
