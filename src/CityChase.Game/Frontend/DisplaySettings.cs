@@ -34,7 +34,11 @@ public static class DisplaySettings
         prefs.SetInt(StoredKeys.WindowHeight, Math.Clamp(size.Height, MinHeight, MaxSide));
     }
 
-    /// <summary>The listed size <paramref name="step"/> places on from <paramref name="current"/>, round at the ends; a size off the list steps from the nearest listed one by area.</summary>
+    /// <summary>
+    /// The listed size <paramref name="step"/> places on from <paramref name="current"/>, round at the ends. From a
+    /// size off the list (a window dragged to its own size) a step up goes to the next larger listed size and a step
+    /// down to the next smaller, so neither ever goes the wrong way.
+    /// </summary>
     public static (int Width, int Height) Step((int Width, int Height) current, int step)
     {
         var at = -1;
@@ -46,15 +50,18 @@ public static class DisplaySettings
             }
         }
 
-        if (at < 0)
+        if (at >= 0)
         {
-            var area = (long)current.Width * current.Height;
-            at = Enumerable.Range(0, Sizes.Count).MinBy(i => Math.Abs(((long)Sizes[i].Width * Sizes[i].Height) - area));
-            step = 0;
+            return Sizes[(((at + step) % Sizes.Count) + Sizes.Count) % Sizes.Count];
         }
 
-        return Sizes[(((at + step) % Sizes.Count) + Sizes.Count) % Sizes.Count];
+        var area = Area(current);
+        return step >= 0
+            ? Sizes.FirstOrDefault(s => Area(s) > area, Sizes[0])
+            : Sizes.LastOrDefault(s => Area(s) < area, Sizes[^1]);
     }
+
+    private static long Area((int Width, int Height) size) => (long)size.Width * size.Height;
 
     /// <summary>Back to a window of the default size.</summary>
     public static void Reset(PreferenceStore prefs)
