@@ -106,11 +106,11 @@ public static class GarageBuilder
         garage.handling = Bar(bars.Transform, "HANDLING", 2, GarageCatalogue.Handling[0]);
         garage.breaks = Bar(bars.Transform, "BRAKES", 3, GarageCatalogue.Brakes[0]);
 
-        // Along the bottom: the step buttons either side of buy and watch-ad, or of continue.
-        var actions = UiKit.Group(screen, "Actions", UiKit.At(UiAnchor.Bottom, x: 0f, y: -MenuWidgets.Margin, width: 760f, height: 96f));
-        garage.previous = UiKit.Button(screen, "Previous", "PREV", UiKit.At(UiAnchor.Bottom, x: -500f, y: -MenuWidgets.Margin - 3f, width: 200f, height: 90f), key: "←", shortcut: MenuActions.Previous);
+        // Above the menu's banner: the step buttons either side of buy and watch-ad, or of continue.
+        var actions = UiKit.Group(screen, "Actions", UiKit.At(UiAnchor.Bottom, x: 0f, y: -MenuWidgets.BannerClearance, width: 760f, height: 96f));
+        garage.previous = UiKit.Button(screen, "Previous", "PREV", UiKit.At(UiAnchor.Bottom, x: -500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "←", shortcut: MenuActions.Previous);
         garage.previous.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), -1);
-        garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.Margin - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
+        garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
         garage.Next.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
         garage.Buy.OnClick.AddPersistentListener(garage, nameof(carSelection.buy));

@@ -99,11 +99,12 @@ public static class SettingsBuilder
         {
             var column = i < RowsPerColumn ? 0 : 1;
             var line = column == 0 ? i : i - RowsPerColumn;
-            rows.Add(Row(settings, page, controls[i], 50f + (column * 750f), 160f + (line * 58f)));
+            rows.Add(Row(settings, page, controls[i], 50f + (column * 750f), 160f + (line * 54f)));
         }
 
         settings.Rows = rows;
-        settings.Prompt = UiKit.Label(page, "Prompt", string.Empty, 26f, UiKit.At(UiAnchor.Bottom, x: 0f, y: -130f, width: 1100f, height: 40f), bold: true);
+        // Between the footer's two buttons, clear of the rows.
+        settings.Prompt = UiKit.Label(page, "Prompt", string.Empty, 24f, UiKit.At(UiAnchor.Bottom, x: 0f, y: -60f, width: 840f, height: 40f), bold: true);
         settings.Prompt.Color = UiKit.Accent;
         Footer(page, settings, "Back", nameof(SettingsPanel.ShowGeneral), settings);
     }
