@@ -44,7 +44,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void ALockedLevelCannotBeStarted()
     {
-        var main = OpenLevels();
+        var main = menu.OpenLevelSelection();
 
         menu.Click(main.Levels[3].GetComponent<Button>()!);
 
@@ -56,7 +56,7 @@ public sealed class LevelSelectionTests : IDisposable
     public void ALevelButtonHandsTheLevelOverAndLoadsTheGameplaySceneBehindATruncatedPercentage()
     {
         menu.Prefs.SetInt(StoredKeys.UnlockLevel, 1);
-        var main = OpenLevels();
+        var main = menu.OpenLevelSelection();
 
         menu.Click(main.Levels[1].GetComponent<Button>()!);
 
@@ -86,7 +86,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void ThePlayersChoicesAreOnDiskBeforeTheGameplaySceneLoads()
     {
-        var main = OpenLevels();
+        var main = menu.OpenLevelSelection();
 
         menu.Click(main.Levels[0].GetComponent<Button>()!);
 
@@ -129,7 +129,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void ASecondPressWhileTheSceneLoadsIsIgnored()
     {
-        var main = OpenLevels();
+        var main = menu.OpenLevelSelection();
 
         main.SelectLevel(0);
         main.SelectLevel(0);
@@ -139,14 +139,4 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     private static bool Mark(MainMenu main, int level, int child) => main.Levels[level].Transform.GetChild(child).Entity.ActiveSelf;
-
-    private MainMenu OpenLevels()
-    {
-        var main = menu.OpenMain();
-        menu.OpenGarage();
-        menu.Press(main.GerageCanvas, nameof(MainMenu.PanelFunc), "Garage_Play");
-        menu.Press(main.modeSelection, nameof(MainMenu.PanelFunc), "Mode_Select_1");
-        Assert.True(main.LevelSelection.ActiveSelf);
-        return main;
-    }
 }

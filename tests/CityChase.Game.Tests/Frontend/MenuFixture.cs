@@ -1,8 +1,6 @@
-using CityChase.Game.Ads;
 using CityChase.Game.Autoplay;
 using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
-using CityChase.Game.Remote;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.Menu;
 using CityChase.Game.Tests.Gameplay;
@@ -63,19 +61,9 @@ internal sealed class MenuFixture : IDisposable
         return this;
     }
 
-    public RecordingAdsFacade UseAds()
-    {
-        var ads = new RecordingAdsFacade();
-        Host.Engine.MakeCurrent();
-        AdsFacade.Register(ads);
-        return ads;
-    }
+    public RecordingAdsFacade UseAds() => RecordingAdsFacade.RegisterFor(Host.Engine);
 
-    public void UseSwitches(params string[] onKeys)
-    {
-        Host.Engine.MakeCurrent();
-        RemoteSwitches.Register(new SwitchBoard(onKeys));
-    }
+    public void UseSwitches(params string[] onKeys) => SwitchBoard.RegisterFor(Host.Engine, onKeys);
 
     /// <summary>Loads the menu and runs its first frames.</summary>
     public MainMenu Open()
@@ -98,6 +86,17 @@ internal sealed class MenuFixture : IDisposable
     {
         Press(Menu.MainMenuPanel, nameof(MainMenu.PanelFunc), "MM_Play");
         return Garage;
+    }
+
+    /// <summary>A later run's way from the main panel through the garage to level selection.</summary>
+    public MainMenu OpenLevelSelection()
+    {
+        var main = OpenMain();
+        OpenGarage();
+        Press(main.GerageCanvas, nameof(MainMenu.PanelFunc), "Garage_Play");
+        Press(main.modeSelection, nameof(MainMenu.PanelFunc), "Mode_Select_1");
+        Assert.True(main.LevelSelection.ActiveSelf);
+        return main;
     }
 
     /// <summary>Clicks, as a player would, the button under <paramref name="root"/> that the scene binds to <paramref name="operation"/>.</summary>

@@ -83,11 +83,7 @@ public sealed class MenuNavigationTests : IDisposable
     [Fact]
     public void EscGoesBackOnePanelAtATime()
     {
-        var main = menu.OpenMain();
-        menu.OpenGarage();
-        menu.Press(main.GerageCanvas, nameof(MainMenu.PanelFunc), "Garage_Play");
-        menu.Press(main.modeSelection, nameof(MainMenu.PanelFunc), "Mode_Select_1");
-        Assert.True(main.LevelSelection.ActiveSelf);
+        var main = menu.OpenLevelSelection();
 
         menu.Key(MenuActions.Back);
         Assert.True(main.modeSelection.ActiveSelf && !main.LevelSelection.ActiveSelf);
