@@ -124,6 +124,7 @@ internal static class DesktopGame
     private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
+        view.MeasureTextFor(engine);
         if (notice is not null)
         {
             view.ShowNotice(notice);

@@ -1,3 +1,4 @@
+using CityChase.Game.Ads;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
@@ -51,6 +52,9 @@ internal static class InputBindings
         bindings.Add(new ActionBinding(InputActions.PointerPrimary, [], [MouseButton.Left], []));
         bindings.Add(new ActionBinding(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]));
         bindings.Add(new ActionBinding(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]));
+        bindings.Add(new ActionBinding(InputActions.ConsentAgree, [KeyboardKey.One, KeyboardKey.Kp1], [], []));
+        bindings.Add(new ActionBinding(InputActions.ConsentDecline, [KeyboardKey.Two, KeyboardKey.Kp2], [], []));
+        bindings.Add(new ActionBinding(AdsActions.TestPanel, [KeyboardKey.F8], [], []));
         // Not Enter: Enter ends typing in a text field, and must not also press the screen's main button.
         bindings.Add(new ActionBinding(MenuActions.Confirm, [KeyboardKey.Space], [], [GamepadButton.RightFaceDown]));
         bindings.Add(new ActionBinding(MenuActions.Back, [KeyboardKey.Escape], [], [GamepadButton.RightFaceRight]));

@@ -12,7 +12,7 @@ namespace CityChase.Game.Autoplay;
 /// <summary>
 /// Goes through the front end as a player would, clicking the real buttons with the pointer and typing with the
 /// keys, whichever way the stored values lead: on a first run it skips the intro, fills the profile, accepts the
-/// privacy screen and claims the daily reward; then it opens the garage, buys the cheapest car it does not own if
+/// privacy screen and claims the daily reward (and answers the ads' consent form with CONSENT when it shows); then it opens the garage, buys the cheapest car it does not own if
 /// the coins suffice (else keeps an owned one), goes on to level mode and picks the highest unlocked level. It is
 /// done once the gameplay scene runs that level with that car; a screen it has nothing to click on for 30 s, or
 /// 5 minutes of game time, is a dead end. Call <see cref="Step"/> before every engine frame.
@@ -74,6 +74,12 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
         if (engine.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay)
         {
             return InGameplay(time);
+        }
+
+        if (ConsentClicker.Answer(engine))
+        {
+            pause = PauseFrames;
+            return Outcome;
         }
 
         if (pause > 0)

@@ -8,7 +8,7 @@ public static class KeyNames
     public const string MouseRight = "MouseRight";
 
     /// <summary>Keys the game keeps for itself: Esc pauses and goes back, F3, F11 and F12 work the window.</summary>
-    public static IReadOnlySet<string> Reserved { get; } = new HashSet<string>(StringComparer.Ordinal) { Escape, "F3", "F11", "F12" };
+    public static IReadOnlySet<string> Reserved { get; } = new HashSet<string>(StringComparer.Ordinal) { Escape, "F3", "F8", "F11", "F12" };
 
     private static readonly Dictionary<string, string> Labels = new(StringComparer.Ordinal)
     {

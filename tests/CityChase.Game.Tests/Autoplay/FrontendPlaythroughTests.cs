@@ -2,8 +2,10 @@ using CityChase.Game.Autoplay;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.Tests.Ads;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Services.Consent;
 
 namespace CityChase.Game.Tests.Autoplay;
 
@@ -38,6 +40,18 @@ public sealed class FrontendPlaythroughTests : IDisposable
         Assert.Equal((1, 1), (GameManager.Instance!.levelNo, GameManager.Instance.CashVansIndex));
         Assert.Contains("level 1 with car 1", second.Result, StringComparison.Ordinal);
         Assert.DoesNotContain(host.Logs.Lines(LogLevel.Info), l => l == "Intro skipped.");
+    }
+
+    [Fact]
+    public void WithTheAdsOnAFirstRunAnswersTheConsentFormWithConsentAndStillGoesThrough()
+    {
+        using var ads = new AdsFixture(host: host, consentStored: false);
+
+        Run();
+
+        Assert.True(host.Logs.Contains(LogLevel.Info, "Consent: answered Consent."));
+        Assert.Equal((int)ConsentChoice.Consent, host.Engine.Prefs.GetInt(ConsentEmulator.ChoiceKey));
+        Assert.Equal((1, 600), (host.Engine.Prefs.GetInt(StoredKeys.ProfileDone), host.Engine.Prefs.GetInt(StoredKeys.Coins)));
     }
 
     [Fact]
