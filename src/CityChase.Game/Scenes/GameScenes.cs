@@ -1,3 +1,4 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
@@ -24,7 +25,7 @@ public static class GameScenes
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
-        new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
@@ -41,6 +42,7 @@ public static class GameScenes
         GameLayers.Register();
         GameLayers.ApplyCollisions(engine.Physics);
         GameActions.Register(engine.Input.Actions);
+        MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
             engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));
