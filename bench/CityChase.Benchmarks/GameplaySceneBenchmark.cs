@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Hosting;
 
 namespace CityChase.Benchmarks;
@@ -27,7 +26,7 @@ public class GameplaySceneBenchmark
         host.RunFor(16);
         var traffic = host.Engine.FindAll<Platform.Traffic.TrafficCar>().Count();
         var people = host.Engine.FindAll<Platform.Shooter.AiCharacter>().Count();
-        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {CityBuilder.TrafficCount}), {people} pedestrians (of {GameplayScene.PedestrianCount}), {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
+        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {QualityLevels.Of(host.Engine).TrafficCount}), {people} pedestrians (of {QualityLevels.Of(host.Engine).PedestrianCount}), {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
     }
 
     [GlobalCleanup]

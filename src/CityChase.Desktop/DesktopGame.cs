@@ -39,6 +39,7 @@ internal static class DesktopGame
         using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount });
         engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
+        engine.Device.AllocatedMemoryProbe = static () => Environment.WorkingSet;
         if (fileLog is not null)
         {
             engine.Logger.AddSink(fileLog);
@@ -147,11 +148,6 @@ internal static class DesktopGame
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
                     DesktopWindow.ToggleFullscreen();
-                }
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    view.Overlay.Visible = !view.Overlay.Visible;
                 }
 
                 GameView.UpdateScreenSize(engine);

@@ -28,6 +28,7 @@ internal static class InputBindings
         new(GameActions.Pause, [KeyboardKey.Escape, KeyboardKey.P], [], [GamepadButton.MiddleRight]),
         new(GameActions.RadioNext, [KeyboardKey.E, KeyboardKey.PageUp], [], [GamepadButton.RightTrigger1]),
         new(GameActions.RadioPrevious, [KeyboardKey.Q, KeyboardKey.PageDown], [], [GamepadButton.LeftTrigger1]),
+        new(GameActions.PerformanceOverlay, [KeyboardKey.F3], [], []),
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
         new(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
         new(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),

@@ -7,12 +7,11 @@ using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
-/// <summary>Draws a whole frame of the game: the 3D view, the markers and crosshair on it, the UI over them and the stats overlay.</summary>
+/// <summary>Draws a whole frame of the game: the 3D view, the markers and crosshair on it, and the UI and ads over them.</summary>
 internal sealed class GameView : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly FontSet fonts = new(FontSet.DefaultFolder);
-    private readonly StatsOverlay overlay;
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
     private readonly AdOverlayPainter ads;
@@ -20,13 +19,10 @@ internal sealed class GameView : IDisposable
 
     public GameView()
     {
-        overlay = new StatsOverlay(fonts);
         ui = new UiRenderer(fonts);
         screenHud = new ScreenHudPainter(fonts);
         ads = new AdOverlayPainter(fonts);
     }
-
-    public StatsOverlay Overlay => overlay;
 
     /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
     public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
@@ -63,7 +59,7 @@ internal sealed class GameView : IDisposable
     public void DrawScene(Engine engine) =>
         scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
 
-    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the ads, the stats overlay.</summary>
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads.</summary>
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -71,9 +67,6 @@ internal sealed class GameView : IDisposable
         ui.Draw();
         ads.Draw(engine, width, height);
         notice?.Draw(width, height, Raylib.GetTime());
-        var stats = RenderStats.For(engine);
-        stats.FramesPerSecond = Raylib.GetFPS();
-        overlay.Draw(stats);
     }
 
     public void Dispose()

@@ -38,6 +38,7 @@ public static class StoredKeys
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
     public const string RemoteConfigUrl = "RemoteConfigUrl";
+    public const string Quality = "Quality";
 
     /// <summary>Read default of <see cref="FirstTime"/>: the open-world guide has not been shown yet.</summary>
     public const int FirstTimeDefault = 1;
@@ -48,6 +49,9 @@ public static class StoredKeys
     /// <summary>Read default of <see cref="OnScreenControls"/>: a desktop player drives with the keys, so the phone's controls stay off.</summary>
     public const int OnScreenControlsOff = -1;
 
+    /// <summary>Read default of <see cref="Quality"/>: the quality level follows the machine's memory.</summary>
+    public const int QualityAuto = -1;
+
     /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
     public const int ProfileAgeDefault = 20;
 
@@ -57,6 +61,7 @@ public static class StoredKeys
     private static readonly StoredRange Schemes = new(0, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange OnScreenSchemes = new(OnScreenControlsOff, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange Volume = new(0, 1);
+    private static readonly StoredRange QualityChoices = new(QualityAuto, Frontend.QualityLevels.All.Count - 1);
 
     // The menu stores only these two; the plain start is never saved.
     private static readonly StoredRange Modes = new(GameMode.Level, GameMode.OpenWorld);
@@ -90,6 +95,7 @@ public static class StoredKeys
         Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present.", StoredRange.ZeroOrOne),
         Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present.", StoredRange.ZeroOrOne),
         new StoredKey(RemoteConfigUrl, PreferenceValueType.String, "", "The http or https address remote configuration is fetched from; empty fetches the shipped values."),
+        Int(Quality, QualityAuto, "Quality level chosen in the settings (0 = very low to 3 = high); -1 picks it from the machine's memory.", QualityChoices),
     ];
 
     /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>

@@ -22,8 +22,6 @@ public sealed class RenderStats
     /// <summary>Mesh renderers left out because they were outside the view.</summary>
     public int CulledRenderers { get; set; }
 
-    public float FramesPerSecond { get; set; }
-
     public static RenderStats For(Engine engine) => StatsByEngine.GetValue(engine, static _ => new RenderStats());
 
     public void Reset()

@@ -24,4 +24,7 @@ public sealed class Text : Graphic
     public TextOverflow Overflow { get; set; }
 
     public bool Bold { get; set; }
+
+    /// <summary>Reads colour markup in <see cref="Value"/> (see <see cref="UI.RichText"/>); rich text breaks lines only at its line breaks.</summary>
+    public bool RichText { get; set; }
 }

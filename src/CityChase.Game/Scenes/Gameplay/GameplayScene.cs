@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Ads;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Progress;
@@ -22,9 +23,6 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
-    public const int PedestrianCount = 18;
-
     public static IReadOnlyList<Action> Steps()
     {
         var build = new Build();
@@ -74,7 +72,7 @@ public static class GameplayScene
             city = CityBuilder.Build();
             city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
             city.Water.Add(new WaterDeathZone());
-            foreach (var walker in CityPedestrians.Spawn(city, PedestrianCount, CityLayout.CitySeed))
+            foreach (var walker in CityPedestrians.Spawn(city, QualityLevels.Of(Engine.Current).PedestrianCount, CityLayout.CitySeed))
             {
                 walker.Transform.SetParent(environment.Transform, keepWorld: true);
             }

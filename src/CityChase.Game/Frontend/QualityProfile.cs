@@ -1,0 +1,20 @@
+namespace CityChase.Game.Frontend;
+
+/// <summary>What one quality level spends on the picture and the street life.</summary>
+public sealed record QualityProfile
+{
+    public required string Name { get; init; }
+
+    /// <summary>Multiplies how far small things (street props, road markings, people) are drawn.</summary>
+    public required float DrawDistanceScale { get; init; }
+
+    /// <summary>Multiplies each camera's far clip and fog distances, so the city fades out nearer and less of it is drawn.</summary>
+    public required float ViewDistanceScale { get; init; }
+
+    public required int TrafficCount { get; init; }
+
+    public required int PedestrianCount { get; init; }
+
+    /// <summary>Windows painted on the walls, the shop glass's sky and the lamps' point lights; without it walls are plain.</summary>
+    public required bool DetailedShading { get; init; }
+}
