@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Desktop.Rendering;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
@@ -57,7 +58,7 @@ internal sealed class GameView : IDisposable
 
     /// <summary>The 3D view of the active camera.</summary>
     public void DrawScene(Engine engine) =>
-        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
+        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine), QualityLevels.Of(engine));
 
     /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads.</summary>
     public void DrawOverlays(Engine engine)
