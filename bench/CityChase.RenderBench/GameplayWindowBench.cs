@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using CityChase.Desktop.Presentation;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
@@ -19,10 +20,12 @@ internal static partial class GameplayWindowBench
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
 
-    public static void Run(int width, int height)
+    /// <param name="quality">The quality level to draw at, High unless given.</param>
+    public static void Run(int width, int height, int quality)
     {
         using var engine = new Engine(new EngineOptions { Seed = 3 });
         GameScenes.Register(engine);
+        engine.Device.SetQualityLevel(quality, applyExpensiveChanges: true);
         engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
         engine.Scenes.LoadScene(GameScenes.Gameplay);
@@ -79,7 +82,7 @@ internal static partial class GameplayWindowBench
         }
 
         var stats = RenderStats.For(engine);
-        Console.WriteLine($"Gameplay scene at {width}x{height}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls, {stats.Triangles} triangles.");
+        Console.WriteLine($"Gameplay scene at {width}x{height}, quality {QualityLevels.Of(engine).Name}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls, {stats.Triangles} triangles.");
         Console.WriteLine($"{"step",-22} {"median ms",10} {"p90 ms",8}");
         Row("frame, as played", frames);
         Row("frame, step by step", whole);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CityChase.Desktop.Presentation;
+using CityChase.Game.Frontend;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.RenderBench;
@@ -7,7 +8,8 @@ using CityChase.RenderBench.Demo;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
-// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step.
+// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step; "gameplay N" at
+// quality level N (0 Very Low to 3 High).
 const int Width = 1280;
 const int Height = 720;
 const int WarmupFrames = 60;
@@ -22,9 +24,9 @@ if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { 
 
 try
 {
-    if (args is ["gameplay"])
+    if (args is ["gameplay", ..])
     {
-        GameplayWindowBench.Run(Width, Height);
+        GameplayWindowBench.Run(Width, Height, args is [_, var level] && int.TryParse(level, out var quality) ? quality : QualityLevels.High);
         return 0;
     }
 

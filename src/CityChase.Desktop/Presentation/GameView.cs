@@ -12,6 +12,7 @@ namespace CityChase.Desktop.Presentation;
 internal sealed class GameView : IDisposable
 {
     private readonly SceneRenderer scene = new();
+    private readonly ScaledTarget scaled = new();
     private readonly FontSet fonts = new(FontSet.DefaultFolder);
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
@@ -56,9 +57,21 @@ internal sealed class GameView : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The 3D view of the active camera.</summary>
-    public void DrawScene(Engine engine) =>
-        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine), QualityLevels.Of(engine));
+    /// <summary>The 3D view of the active camera, drawn smaller and stretched over the window when the quality level says so.</summary>
+    public void DrawScene(Engine engine)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var quality = QualityLevels.Of(engine);
+        if (quality.RenderScale >= 1f)
+        {
+            scene.Draw(engine, width, height, RenderStats.For(engine), quality);
+            return;
+        }
+
+        scaled.Begin(width, height, quality.RenderScale);
+        scene.Draw(engine, scaled.Width, scaled.Height, RenderStats.For(engine), quality);
+        scaled.End(width, height);
+    }
 
     /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads.</summary>
     public void DrawOverlays(Engine engine)
@@ -73,6 +86,7 @@ internal sealed class GameView : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        scaled.Dispose();
         fonts.Dispose();
     }
 }

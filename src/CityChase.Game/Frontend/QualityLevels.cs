@@ -4,8 +4,8 @@ namespace CityChase.Game.Frontend;
 
 /// <summary>
 /// The game's quality list, by level. High is the look the city was made for; each step down draws less far,
-/// fogs sooner, puts fewer cars and people on the streets and at Low drops the painted windows, so a slower
-/// machine holds its frame rate.
+/// fogs sooner and puts fewer cars and people on the streets, and from Low down the 3D view is drawn smaller and
+/// without painted windows, so a slower machine holds its frame rate.
 /// </summary>
 public static class QualityLevels
 {
@@ -17,10 +17,10 @@ public static class QualityLevels
     // A walker is a skeleton of some eighteen parts: eighteen walkers keep the gameplay scene, robbers included, under 1,500 entities.
     public static IReadOnlyList<QualityProfile> All { get; } =
     [
-        new() { Name = "Very Low", DrawDistanceScale = 0.5f, ViewDistanceScale = 0.45f, TrafficCount = 10, PedestrianCount = 6, DetailedShading = false },
-        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, TrafficCount = 16, PedestrianCount = 10, DetailedShading = false },
-        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, TrafficCount = 22, PedestrianCount = 14, DetailedShading = true },
-        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, TrafficCount = 30, PedestrianCount = 18, DetailedShading = true },
+        new() { Name = "Very Low", DrawDistanceScale = 0.5f, ViewDistanceScale = 0.45f, RenderScale = 0.6f, TrafficCount = 10, PedestrianCount = 6, DetailedShading = false },
+        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, RenderScale = 0.75f, TrafficCount = 16, PedestrianCount = 10, DetailedShading = false },
+        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, RenderScale = 1f, TrafficCount = 22, PedestrianCount = 14, DetailedShading = true },
+        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, RenderScale = 1f, TrafficCount = 30, PedestrianCount = 18, DetailedShading = true },
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(p => p.Name)];

@@ -11,6 +11,9 @@ public sealed record QualityProfile
     /// <summary>Multiplies each camera's far clip and fog distances, so the city fades out nearer and less of it is drawn.</summary>
     public required float ViewDistanceScale { get; init; }
 
+    /// <summary>The share of the window's width and height the 3D view is drawn at before it is stretched over the window; the screens stay sharp.</summary>
+    public required float RenderScale { get; init; }
+
     public required int TrafficCount { get; init; }
 
     public required int PedestrianCount { get; init; }

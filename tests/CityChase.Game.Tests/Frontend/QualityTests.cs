@@ -69,7 +69,7 @@ public sealed class QualityTests : IDisposable
         {
             var (lower, higher) = (QualityLevels.All[i - 1], QualityLevels.All[i]);
             Assert.True(
-                lower.DrawDistanceScale <= higher.DrawDistanceScale && lower.ViewDistanceScale <= higher.ViewDistanceScale
+                lower.DrawDistanceScale <= higher.DrawDistanceScale && lower.ViewDistanceScale <= higher.ViewDistanceScale && lower.RenderScale <= higher.RenderScale
                 && lower.TrafficCount <= higher.TrafficCount && lower.PedestrianCount <= higher.PedestrianCount
                 && (!lower.DetailedShading || higher.DetailedShading),
                 $"{lower.Name} spends more than {higher.Name} on something");
