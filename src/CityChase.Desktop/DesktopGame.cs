@@ -127,6 +127,7 @@ internal static class DesktopGame
     private static AutoplayOutcome? RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, BenchRecorder? bench, StopSignals signals, string? notice)
     {
         using var view = new GameView();
+        view.MeasureTextFor(engine);
         if (notice is not null)
         {
             view.ShowNotice(notice);

@@ -17,6 +17,7 @@ internal sealed class GameView : IDisposable
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
     private readonly AdOverlayPainter ads;
+    private readonly ConsentFormPainter consent;
     private NoticeBanner? notice;
 
     public GameView()
@@ -24,7 +25,12 @@ internal sealed class GameView : IDisposable
         ui = new UiRenderer(fonts);
         screenHud = new ScreenHudPainter(fonts);
         ads = new AdOverlayPainter(fonts);
+        consent = new ConsentFormPainter(fonts);
     }
+
+    /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
+    public void MeasureTextFor(Engine engine) =>
+        UiSystem.Of(engine).MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;
 
     /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
     public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
@@ -73,13 +79,14 @@ internal sealed class GameView : IDisposable
         scaled.End(width, height);
     }
 
-    /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads.</summary>
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads and the consent form.</summary>
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screenHud.Draw(engine, width, height, ui.Collect(engine));
         ui.Draw();
         ads.Draw(engine, width, height);
+        consent.Draw(engine, width, height);
         notice?.Draw(width, height, Raylib.GetTime());
     }
 

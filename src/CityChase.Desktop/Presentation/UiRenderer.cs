@@ -129,7 +129,7 @@ internal sealed class UiRenderer(FontSet fonts)
             return;
         }
 
-        var lines = TextLayout.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        var lines = TextWrap.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
         if (text.Overflow == TextOverflow.Truncate)
         {
             var fit = Math.Max(1, (int)((rect.Height + 0.5f) / size));
