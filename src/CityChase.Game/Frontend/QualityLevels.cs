@@ -14,13 +14,14 @@ public static class QualityLevels
     public const int Medium = 2;
     public const int High = 3;
 
-    // A walker is a skeleton of some eighteen parts: eighteen walkers keep the gameplay scene, robbers included, under 1,500 entities.
+    // A walker is a skeleton of some eighteen parts: fifteen walkers keep the gameplay scene, the shootout's robbers and
+    // the overlays included, under 1,500 active entities (eighteen went over in the second level's shootout).
     public static IReadOnlyList<QualityProfile> All { get; } =
     [
         new() { Name = "Very Low", DrawDistanceScale = 0.5f, ViewDistanceScale = 0.45f, RenderScale = 0.6f, TrafficCount = 10, PedestrianCount = 6, DetailedShading = false },
-        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, RenderScale = 0.75f, TrafficCount = 16, PedestrianCount = 10, DetailedShading = false },
-        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, RenderScale = 1f, TrafficCount = 22, PedestrianCount = 14, DetailedShading = true },
-        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, RenderScale = 1f, TrafficCount = 30, PedestrianCount = 18, DetailedShading = true },
+        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, RenderScale = 0.75f, TrafficCount = 16, PedestrianCount = 9, DetailedShading = false },
+        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, RenderScale = 1f, TrafficCount = 22, PedestrianCount = 12, DetailedShading = true },
+        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, RenderScale = 1f, TrafficCount = 30, PedestrianCount = 15, DetailedShading = true },
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(p => p.Name)];
