@@ -4,6 +4,7 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
@@ -53,7 +54,9 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
+        var startScene = options.AutoplayLevel is not null ? GameScenes.Gameplay
+            : options.AutoplayFrontend ? GameScenes.Menu
+            : options.Scene ?? GameScenes.Start;
         // A bench run draws as fast as it can, so its frame rate is what the machine can do.
         var bench = options.BenchReport is null ? null : new BenchRecorder(engine, options.BenchSeconds);
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: bench is null) is { } problem)
@@ -72,12 +75,18 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
+            UrlOpener.Register(new SystemBrowser());
+            SoundSettings.ApplyStored(engine);
 
-            AutoplayPilot? pilot = null;
+            IAutoplayPilot? pilot = null;
             if (options.AutoplayLevel is { } autoplayed)
             {
                 LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
                 pilot = new AutoplayPilot(engine);
+            }
+            else if (options.AutoplayFrontend)
+            {
+                pilot = new FrontendPilot(engine);
             }
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
@@ -124,7 +133,7 @@ internal static class DesktopGame
     }
 
     /// <summary>Runs the window's frames until the run ends; returns how the last autoplayed playthrough stands, null without one.</summary>
-    private static AutoplayOutcome? RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, BenchRecorder? bench, StopSignals signals, string? notice)
+    private static AutoplayOutcome? RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, BenchRecorder? bench, StopSignals signals, string? notice)
     {
         using var view = new GameView();
         view.MeasureTextFor(engine);
@@ -141,7 +150,8 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper(engine.Input.Actions);
+        var input = new InputMapper(engine.Input.Actions, engine.Prefs);
+        var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
@@ -160,8 +170,10 @@ internal static class DesktopGame
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    DesktopWindow.ToggleFullscreen();
+                    display.ToggleFullscreen();
                 }
+
+                display.Follow();
 
                 GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);
@@ -182,12 +194,12 @@ internal static class DesktopGame
                     replaying = false;
                     pilot = new AutoplayPilot(engine);
                 }
-                else if (bench is not null && options.BenchSeconds is not null && pilot is { Outcome: AutoplayOutcome.Completed } && !bench.MeasuredEnough)
+                else if (bench is not null && options is { BenchSeconds: not null, AutoplayLevel: { } level } && pilot is { Outcome: AutoplayOutcome.Completed } && !bench.MeasuredEnough)
                 {
                     // A bench run measures a fixed time of play: a level that ends sooner is played again.
                     bench.LevelsCompleted++;
                     replaying = true;
-                    LevelProgression.ChooseLevel(engine.Prefs, options.AutoplayLevel!.Value);
+                    LevelProgression.ChooseLevel(engine.Prefs, level);
                     engine.Scenes.LoadScene(GameScenes.Gameplay);
                 }
             },

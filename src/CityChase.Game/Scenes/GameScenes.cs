@@ -25,7 +25,7 @@ public static class GameScenes
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
-        new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
@@ -42,6 +42,7 @@ public static class GameScenes
         GameLayers.Register();
         engine.Device.QualityNames = QualityLevels.Names;
         GameActions.Register(engine.Input.Actions);
+        MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
             engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));
