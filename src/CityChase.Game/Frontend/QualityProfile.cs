@@ -16,7 +16,13 @@ public sealed record QualityProfile
 
     public required int TrafficCount { get; init; }
 
+    /// <summary>Pedestrians kept alive round the player.</summary>
     public required int PedestrianCount { get; init; }
+
+    public required int BirdsPerFlock { get; init; }
+
+    /// <summary>Each bird is stepped one frame in this many, so a flock costs a share of its birds each frame.</summary>
+    public required int FlockUpdateDivisor { get; init; }
 
     /// <summary>Windows painted on the walls, the shop glass's sky and the lamps' point lights; without it walls are plain.</summary>
     public required bool DetailedShading { get; init; }

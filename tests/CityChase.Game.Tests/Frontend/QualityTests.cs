@@ -1,9 +1,9 @@
 using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
-using CityChase.Platform.Shooter;
 using CityChase.Platform.Traffic;
 
 namespace CityChase.Game.Tests.Frontend;
@@ -71,13 +71,14 @@ public sealed class QualityTests : IDisposable
             Assert.True(
                 lower.DrawDistanceScale <= higher.DrawDistanceScale && lower.ViewDistanceScale <= higher.ViewDistanceScale && lower.RenderScale <= higher.RenderScale
                 && lower.TrafficCount <= higher.TrafficCount && lower.PedestrianCount <= higher.PedestrianCount
+                && lower.BirdsPerFlock <= higher.BirdsPerFlock && lower.FlockUpdateDivisor >= higher.FlockUpdateDivisor
                 && (!lower.DetailedShading || higher.DetailedShading),
                 $"{lower.Name} spends more than {higher.Name} on something");
             Assert.NotEqual(lower with { Name = higher.Name }, higher);
         }
     }
 
-    /// <summary>The gameplay scene puts as many traffic cars and pedestrians on the streets as the level it is built under says.</summary>
+    /// <summary>The gameplay scene puts as many traffic cars, pedestrians and birds in the city as the level it is built under says, and steps the birds as it says.</summary>
     [Theory]
     [InlineData(QualityLevels.VeryLow)]
     [InlineData(QualityLevels.Low)]
@@ -92,7 +93,10 @@ public sealed class QualityTests : IDisposable
 
         var profile = QualityLevels.All[level];
         Assert.Equal(profile.TrafficCount, host.Engine.FindAll<TrafficCar>(includeInactive: true).Count());
-        Assert.Equal(profile.PedestrianCount, host.Engine.FindAll<AiCharacter>(includeInactive: true).Count(c => c.Role == AiRole.Civilian));
+        Assert.Equal(profile.PedestrianCount, Assert.Single(host.Engine.FindAll<CivilianManager>(includeInactive: true)).maxCivilians);
+        var flocks = host.Engine.FindAll<ControlFlock>(includeInactive: true).ToList();
+        Assert.Equal(2, flocks.Count);
+        Assert.All(flocks, flock => Assert.Equal((profile.BirdsPerFlock, profile.FlockUpdateDivisor), (flock._childAmount, flock._updateDivisor)));
     }
 
     private void StartChooser()

@@ -325,6 +325,12 @@ internal sealed class GameplayFixture : IDisposable
         gm.DustBinSFX = SilentClip("Bin", 1f);
         gm.trafficHorn = SilentClip("Traffic horn", 1f);
         gm.Horn = SilentClip("Horn", 1f);
+        gm.ScaryGirlSfx = SilentClip("Scary girl", 0.5f);
+        gm.DeathGirlSfx = SilentClip("Death girl", 0.5f);
+        gm.AngryGirlSfx = SilentClip("Angry girl", 0.5f);
+        gm.ScaryBoySfx = SilentClip("Scary boy", 0.5f);
+        gm.DeathBoySfx = SilentClip("Death boy", 0.5f);
+        gm.AngryBoySfx = SilentClip("Angry boy", 0.5f);
         gm.AbusingClips = p.AbusingClips;
         gm.slider = p.Slider;
         gm.cutsceneCam = p.CutsceneCam;

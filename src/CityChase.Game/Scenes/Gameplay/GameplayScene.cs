@@ -1,12 +1,12 @@
 using System.Numerics;
 using CityChase.Game.Ads;
-using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -23,7 +23,9 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    public static IReadOnlyList<Action> Steps()
+
+    /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
+    public static IReadOnlyList<Action> Steps(bool streetLife = true)
     {
         var build = new Build();
         return
@@ -33,6 +35,7 @@ public static class GameplayScene
             build.Views,
             build.Levels,
             build.Cars,
+            .. streetLife ? [build.StreetLife] : Array.Empty<Action>(),
             build.OpenWorld,
             build.Sounds,
             build.Screens,
@@ -72,10 +75,6 @@ public static class GameplayScene
             city = CityBuilder.Build();
             city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
             city.Water.Add(new WaterDeathZone());
-            foreach (var walker in CityPedestrians.Spawn(city, QualityLevels.Of(Engine.Current).PedestrianCount, CityLayout.CitySeed))
-            {
-                walker.Transform.SetParent(environment.Transform, keepWorld: true);
-            }
 
             var sun = new Entity("Sun", environment.Transform);
             sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
@@ -141,6 +140,9 @@ public static class GameplayScene
             gm.VanplayerPos = [.. cars.Select(c => c.ShootingStart)];
             gm.allCarDoors = [.. cars.Select(c => c.Door)];
         }
+
+        /// <summary>The pedestrians round the player, the flocks, and the lights and trails of the cars.</summary>
+        public void StreetLife() => StreetLifeBuilder.Build(gm.envvvvvvv.Transform, city, gm.targetPlayer.Transform, cars, levels.RobberVan);
 
         /// <summary>The open world's root with its mission markers, its intro over downtown and its start points outside the depot.</summary>
         public void OpenWorld()
