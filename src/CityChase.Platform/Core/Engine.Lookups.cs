@@ -34,4 +34,22 @@ public sealed partial class Engine
     /// <summary>Every component of that type in the loaded scenes, in hierarchy order; inactive branches are skipped whole unless asked for.</summary>
     public ComponentSearch<T> FindAll<T>(bool includeInactive = false)
         where T : class => new(Scenes.LoadedScenes, includeInactive);
+
+    /// <summary>How many entities are active in the loaded scenes.</summary>
+    public int CountActiveEntities()
+    {
+        var count = 0;
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var entity in scene.AllEntities(includeInactive: false))
+            {
+                if (!entity.IsDestroyed)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 }
