@@ -40,7 +40,7 @@ internal static class DesktopGame
 
         var dataDirectory = folder.Path;
         using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount });
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount, SettleHeapAfterLoad = true });
         engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
         engine.Device.AllocatedMemoryProbe = static () => Environment.WorkingSet;
         if (fileLog is not null)

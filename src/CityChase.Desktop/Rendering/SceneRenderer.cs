@@ -31,6 +31,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
     private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
 
+    // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
+    // rather than one by one as they come into view, each a hitch and a heap of garbage in play.
+    private Scene? uploadedScene;
+
     public int CachedMeshCount => meshes.Count;
 
     /// <summary>Draws the frame as <paramref name="quality"/> allows: how far things are drawn, where the fog closes in, which shader.</summary>
@@ -158,6 +162,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         stats.Entities = entities;
+        if (engine.Scenes.ActiveScene != uploadedScene)
+        {
+            uploadedScene = engine.Scenes.ActiveScene;
+            foreach (var renderer in renderers)
+            {
+                meshes.Get(renderer.SharedMesh);
+            }
+        }
     }
 
     private SceneLighting Lighting(EngineCamera camera, float fogScale)

@@ -9,14 +9,17 @@ public sealed class SceneManager
     private SceneLoadOperation? backgroundLoad;
     private Scene? buildTarget;
 
+    // The active scene first, then the survivors' scene; kept rather than made on each search.
+    private readonly List<Scene> loadedScenes;
+
     internal SceneManager(Engine engine)
     {
         this.engine = engine;
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
-        ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+        loadedScenes = [new Scene("Untitled", -1) { IsLoaded = true }, PersistentScene];
     }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene => loadedScenes[0];
 
     public int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
 
@@ -26,7 +29,8 @@ public sealed class SceneManager
     /// <summary>The scene that holds survivors of scene changes.</summary>
     public Scene PersistentScene { get; }
 
-    public IEnumerable<Scene> LoadedScenes => [ActiveScene, PersistentScene];
+    /// <summary>The active scene, then the one of the survivors.</summary>
+    public ReadOnlyListView<Scene> LoadedScenes => new(loadedScenes);
 
     /// <summary>Where new entities go: the scene being built, or else the active scene.</summary>
     internal Scene CreationScene => buildTarget ?? ActiveScene;
@@ -138,7 +142,7 @@ public sealed class SceneManager
         }
 
         old.IsLoaded = false;
-        ActiveScene = scene;
+        loadedScenes[0] = scene;
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray())
         {
