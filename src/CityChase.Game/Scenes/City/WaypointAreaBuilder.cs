@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Scenes.City;
@@ -10,11 +10,11 @@ namespace CityChase.Game.Scenes.City;
 /// </summary>
 internal static class WaypointAreaBuilder
 {
-    public static List<Entity> Build(Entity root, IReadOnlyList<Vector3> parkPath)
+    public static List<Blueprint> Build(Blueprint root, IReadOnlyList<Vector3> parkPath)
     {
-        var holder = new Entity("Pedestrian Areas", root.Transform);
-        var areas = new List<Entity>();
-        foreach (var district in CityDistricts.Names)
+        var holder = new Blueprint("Pedestrian Areas", root);
+        var areas = new List<Blueprint>();
+        foreach (var district in CityLayout.Plan.Districts.Select(d => d.Name))
         {
             var nodes = new List<Vector3>();
             for (var r = 0; r < CityLayout.BlockRows; r++)
@@ -23,7 +23,7 @@ internal static class WaypointAreaBuilder
                 {
                     // Alternate rows walk their blocks back the other way, so the next block is always close.
                     var column = r % 2 == 0 ? i : CityLayout.BlockColumns - 1 - i;
-                    if (CityDistricts.Of(column, r) != district)
+                    if (CityLayout.Plan.DistrictOf(column, r).Name != district)
                     {
                         continue;
                     }
@@ -42,13 +42,13 @@ internal static class WaypointAreaBuilder
         return areas;
     }
 
-    private static Entity Area(Entity holder, string name, IReadOnlyList<Vector3> nodes)
+    private static Blueprint Area(Blueprint holder, string name, IReadOnlyList<Vector3> nodes)
     {
-        var area = new Entity(name, holder.Transform);
-        area.Add(new WaypointArea());
+        var area = new Blueprint(name, holder);
+        area.Add(() => new WaypointArea());
         for (var i = 0; i < nodes.Count; i++)
         {
-            new Entity($"Node {i}", area.Transform).Transform.Position = nodes[i];
+            _ = new Blueprint($"Node {i}", area) { Position = nodes[i] };
         }
 
         return area;
