@@ -1,3 +1,4 @@
+using CityChase.Game.Content;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
@@ -19,13 +20,14 @@ public static class GameScenes
     public const int CityPreview = 9;
 
     /// <summary>The scene the game opens in when none is asked for.</summary>
-    public const int Start = Menu;
+    public const int Start = Splash;
 
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
+        new(Splash, SplashScene.Name, SplashScene.Steps),
         new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
-        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
+        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), NeedsCity: true),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
 
@@ -33,8 +35,9 @@ public static class GameScenes
     public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
     /// <summary>
-    /// Registers the game with <paramref name="engine"/>: its layer names and input actions, its scenes, and the
-    /// stored-value ranges every read of the engine's store goes through.
+    /// Registers the game with <paramref name="engine"/>: its layer names and input actions, its scenes (the gameplay
+    /// scene built once the city has arrived), the readers of its content files, and the stored-value ranges every
+    /// read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
@@ -42,11 +45,12 @@ public static class GameScenes
         GameActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
-            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));
+            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)) { Prepare = scene.NeedsCity ? ContentLoaders.CityArrival : null });
         }
 
+        ContentLabels.Register(engine);
         StoredKeys.CheckReadsOf(engine.Prefs);
     }
 
-    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps);
+    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps, bool NeedsCity = false);
 }

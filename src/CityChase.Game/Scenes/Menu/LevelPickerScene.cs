@@ -17,7 +17,7 @@ public static class LevelPickerScene
     public const string Name = "Level Picker";
     public const string CanvasName = "Level picker";
 
-    public static IReadOnlyList<Action> Steps() => [() => CityBuilder.Build(), BuildView, BuildScreen];
+    public static IReadOnlyList<Action> Steps() => [MenuContentBuilder.Build, BuildView, BuildScreen];
 
     private static void BuildView()
     {
