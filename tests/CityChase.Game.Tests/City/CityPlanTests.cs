@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using CityChase.Game.Content;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Content;
@@ -67,6 +68,20 @@ public sealed class CityPlanTests
     }
 
     [Fact]
+    public void AGridTooSmallForTheLevelsIsRefusedNamingThePlaceOffTheStreets()
+    {
+        var smaller = Edit("grid.blockColumns", "7");
+        smaller = Edit(smaller, "districts", """[{ "name": "Downtown", "columns": [2, 4], "rows": [3, 5] }, { "name": "Waterfront", "rows": [0, 0], "style": "shops" }, { "name": "Elsewhere" }]""");
+        smaller = Edit(smaller, "docks.containerColumns", "[0, 2, 4]");
+        smaller = Edit(smaller, "docks.craneColumns", "[2]");
+        var file = new ContentFile(ContentLabels.City, "content/city.json", smaller);
+
+        var refusal = Assert.Throws<ContentException>(() => ContentLabels.ReadCity(file));
+
+        Assert.Matches(@"^level \d \(.+\)'s .+ at \(-?\d+(\.\d)?, -?\d+(\.\d)?\) is not on a street of this city's grid", refusal.Message);
+    }
+
+    [Fact]
     public void AFileThatIsNotJsonIsRefused()
     {
         var refusal = Assert.Throws<ContentException>(() => CityPlanReader.Parse(Shipped[..200]));
@@ -75,9 +90,11 @@ public sealed class CityPlanTests
     }
 
     /// <summary>The shipped file with one field set to <paramref name="value"/> (JSON), or taken out when it is null.</summary>
-    internal static string Edit(string field, string? value)
+    internal static string Edit(string field, string? value) => Edit(Shipped, field, value);
+
+    internal static string Edit(string json, string field, string? value)
     {
-        var root = JsonNode.Parse(Shipped)!;
+        var root = JsonNode.Parse(json)!;
         var names = field.Split('.');
         var parent = names[..^1].Aggregate(root, (node, name) => node[name]!);
         if (value is null)

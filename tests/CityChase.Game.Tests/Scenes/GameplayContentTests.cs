@@ -1,0 +1,97 @@
+using CityChase.Game.Content;
+using CityChase.Game.Frontend;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.City;
+using CityChase.Game.Tests.City;
+using CityChase.Platform.Content;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Tests.Scenes;
+
+/// <summary>The gameplay scene's city as labelled content: placed as the scene starts, loaded once, and a failed load's screen.</summary>
+public sealed class GameplayContentTests : IDisposable
+{
+    private readonly string assets = Path.Combine(Path.GetTempPath(), "citychase-city-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+
+    public GameplayContentTests()
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "content"));
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(CityLayout.ShippedPath)!))
+        {
+            File.Copy(file, Path.Combine(assets, "content", Path.GetFileName(file)));
+        }
+
+        host = new HeadlessHost(engine =>
+        {
+            GameScenes.Register(engine);
+            ContentDelivery.For(engine).AssetsFolder = assets;
+        });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(assets, recursive: true);
+    }
+
+    [Fact]
+    public void ASecondGameplayStartPlacesTheLoadedCityWithoutLoadingItAgain()
+    {
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        var first = host.Engine.FindFirst<PlacedCity>();
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+
+        var second = host.Engine.FindFirst<PlacedCity>();
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal(1, host.Logs.Count(LogLevel.Info, "Asset loaded: City"));
+        Assert.Equal(2, host.Logs.Count(LogLevel.Info, "Asset instantiated: City"));
+        Assert.NotNull(GameManager.Instance);
+    }
+
+    [Fact]
+    public void ADamagedCityFileShowsWhatIsWrongInWhichFileAndEscLeadsBackToTheMenu()
+    {
+        File.WriteAllText(Path.Combine(assets, "content", "city.json"), CityPlanTests.Edit("grid.pitch", "\"wide\""));
+
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+
+        Assert.NotNull(host.Engine.FindFirst<CityUnavailable>());
+        Assert.Null(GameManager.Instance);
+        var texts = host.Engine.FindAll<Text>().Select(t => t.Value).ToList();
+        Assert.Contains(CityUnavailable.Title, texts);
+        Assert.Contains("assets/content/city.json", texts);
+        Assert.Contains("Grid.pitch must be a number from 20 to 200, not \"wide\".", texts);
+        Assert.True(host.Logs.Contains(LogLevel.Warning, "Content 'city' (content/city.json) failed to load: grid.pitch must be a number from 20 to 200, not \"wide\"."));
+
+        host.Input.Tap(GameActions.Pause);
+        host.RunFrames(2);
+        Assert.Equal(GameScenes.Menu, host.Engine.Scenes.ActiveSceneBuildIndex);
+    }
+
+    [Fact]
+    public void AMendedCityFileIsReadAgainAtTheNextGameplayStart()
+    {
+        var city = Path.Combine(assets, "content", "city.json");
+        var good = File.ReadAllText(city);
+        File.WriteAllText(city, "{");
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        Assert.NotNull(host.Engine.FindFirst<CityUnavailable>());
+
+        File.WriteAllText(city, good);
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+
+        Assert.NotNull(host.Engine.FindFirst<PlacedCity>());
+        Assert.Null(host.Engine.FindFirst<CityUnavailable>());
+    }
+}
