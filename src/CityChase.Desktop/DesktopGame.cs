@@ -129,6 +129,7 @@ internal static class DesktopGame
         }
 
         var input = new InputMapper(engine.Input.Actions);
+        var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
@@ -165,6 +166,7 @@ internal static class DesktopGame
                     : last ? options.Screenshot
                     : null;
                 view.DrawFrame(engine, shot);
+                frameWatch.FrameDrawn();
                 audio?.Pump();
             },
             ticksPerFrame: pilot is null ? 1 : options.AutoplaySpeed,

@@ -1,3 +1,4 @@
+using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
@@ -7,7 +8,8 @@ namespace CityChase.Game.Scenes;
 
 /// <summary>
 /// The splash, where the game starts: the run's services started once, the game's logo drawn from plain shapes (a
-/// skyline over a road, the name, a van's amber lights), and the loading bar with its percentage; then the menu.
+/// skyline over a road, the name, a van's amber lights), and the loading bar with its percentage while the city loads;
+/// then the menu.
 /// </summary>
 public static class SplashScene
 {
@@ -41,6 +43,10 @@ public static class SplashScene
         var percent = UiKit.Label(screen, "Percent", "0%", 30f, UiKit.At(UiAnchor.Bottom, x: 300f, y: -185f, width: 300f, height: 40f), TextAlignment.Right, bold: true);
         percent.Color = UiKit.Accent;
         canvas.Entity.Add(new splash { slider = bar, sliderValue = percent });
+
+        // The city loads on its worker thread while the bar fills, so the menu's frames and a level's start need not wait
+        // for it; the gameplay scene's start releases the menu's content, so this one releases nothing.
+        new Entity("Splash content").Add(new EnvLoader { CanInstantiate = false, CanRelease = false, AssetIndextoLoad = 1 });
     }
 
     /// <summary>A skyline with lit windows over a road with a dashed line, the name across it and a van's lights.</summary>

@@ -40,6 +40,9 @@ public sealed class ContentDelivery
     /// <summary>Templates delivered and not released yet.</summary>
     public int HeldCount => held.Count;
 
+    /// <summary>Template loads started and not completed yet.</summary>
+    public int LoadsInFlight { get; private set; }
+
     public static ContentDelivery For(Engine engine) => ByEngine.GetValue(engine, static e => new ContentDelivery(e));
 
     /// <summary>
@@ -67,8 +70,10 @@ public sealed class ContentDelivery
         }
 
         var path = Path.Combine(AssetsFolder, file);
+        LoadsInFlight++;
         engine.MainThread.RunInBackground(() => Task.FromResult(Read(label, file, path, reader))).ContinueWithOnMainThread(done =>
         {
+            LoadsInFlight--;
             var (template, failure) = done.IsCompletedSuccessfully ? done.Result : (null, done.Exception?.GetBaseException().Message ?? "the load was cancelled");
             if (template is null)
             {
