@@ -115,6 +115,7 @@ internal static class DesktopGame
     private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
+        view.MeasureTextFor(engine);
         if (notice is not null)
         {
             view.ShowNotice(notice);

@@ -1,3 +1,4 @@
+using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
@@ -31,6 +32,9 @@ internal static class InputBindings
         new(InputActions.PointerPrimary, [], [MouseButton.Left], []),
         new(InputActions.AdClose, [KeyboardKey.Escape, KeyboardKey.Backspace], [], [GamepadButton.RightFaceRight]),
         new(InputActions.AdKeepWatching, [KeyboardKey.Space, KeyboardKey.Enter], [], [GamepadButton.RightFaceDown]),
+        new(InputActions.ConsentAgree, [KeyboardKey.One, KeyboardKey.Kp1], [], []),
+        new(InputActions.ConsentDecline, [KeyboardKey.Two, KeyboardKey.Kp2], [], []),
+        new(AdsActions.TestPanel, [KeyboardKey.F8], [], []),
     ];
 
     /// <summary>The bindings whose action is registered; one that names an unknown action is left out, with a warning.</summary>
