@@ -1,8 +1,10 @@
 using CityChase.Game.Frontend;
+using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Device;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Services.Consent;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Tests.Frontend;
@@ -11,6 +13,15 @@ namespace CityChase.Game.Tests.Frontend;
 public sealed class SplashTests : IDisposable
 {
     private readonly HeadlessHost host = new(GameScenes.Register);
+
+    // The player answered the consent form on an earlier run and bought the game free of ads, so neither the form nor
+    // the app-open ad stands over the splash (either holds its time still until the player is done with it).
+    public SplashTests()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.AdsRemoved, 1);
+        host.Engine.Prefs.SetInt(ConsentEmulator.StatusKey, (int)ConsentStatus.Obtained);
+        host.Engine.Prefs.SetInt(ConsentEmulator.ChoiceKey, (int)ConsentChoice.Consent);
+    }
 
     public void Dispose() => host.Dispose();
 
@@ -23,7 +34,7 @@ public sealed class SplashTests : IDisposable
         var text = host.Engine.FindFirst<splash>()!.sliderValue!;
         var shown = new List<string>();
         double? fullAt = null;
-        while (host.Engine.Scenes.ActiveSceneBuildIndex == GameScenes.Splash && host.Engine.Clock.GameTime < 10)
+        while (host.Engine.Scenes.ActiveSceneBuildIndex == GameScenes.Splash && shown.Count < 2000)
         {
             shown.Add(text.Value);
             fullAt ??= text.Value == "100%" ? host.Engine.Clock.GameTime : null;
