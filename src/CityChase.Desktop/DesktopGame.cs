@@ -3,6 +3,7 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
@@ -50,7 +51,9 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
+        var startScene = options.AutoplayLevel is not null ? GameScenes.Gameplay
+            : options.AutoplayFrontend ? GameScenes.Menu
+            : options.Scene ?? GameScenes.Start;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
@@ -67,12 +70,18 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
+            UrlOpener.Register(new SystemBrowser());
+            SoundSettings.ApplyStored(engine);
 
-            AutoplayPilot? pilot = null;
+            IAutoplayPilot? pilot = null;
             if (options.AutoplayLevel is { } autoplayed)
             {
                 LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
                 pilot = new AutoplayPilot(engine);
+            }
+            else if (options.AutoplayFrontend)
+            {
+                pilot = new FrontendPilot(engine);
             }
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
@@ -112,7 +121,7 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, StopSignals signals, string? notice)
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
         view.MeasureTextFor(engine);
@@ -129,7 +138,8 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper(engine.Input.Actions);
+        var input = new InputMapper(engine.Input.Actions, engine.Prefs);
+        var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
         var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
@@ -148,8 +158,10 @@ internal static class DesktopGame
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    DesktopWindow.ToggleFullscreen();
+                    display.ToggleFullscreen();
                 }
+
+                display.Follow();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 {

@@ -14,6 +14,9 @@ public static class LaunchCommand
     /// <summary>The exit code for options that cannot be used.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The --autoplay value that plays the menus rather than a level.</summary>
+    public const string FrontendAutoplay = "frontend";
+
     /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -41,7 +44,18 @@ public static class LaunchCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
-        var autoplay = WholeNumber("--autoplay", "Play this level by itself, from intro to the complete panel; exit code 0 when it completes, 1 when it fails.", minimum: 0, maximum: LevelProgression.LastLevel);
+        var autoplay = new Option<string>("--autoplay")
+        {
+            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, or '{FrontendAutoplay}', the menus from a first run to a level with a car bought; exit code 0 when it completes, 1 when it fails.",
+            HelpName = "LEVEL|" + FrontendAutoplay,
+        };
+        autoplay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } flow && flow != FrontendAutoplay && AutoplayLevelOf(flow) is null)
+            {
+                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel} or '{FrontendAutoplay}', not '{flow}'.");
+            }
+        });
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
@@ -105,13 +119,15 @@ public static class LaunchCommand
                 Scene = result.GetValue(scene),
                 Frames = result.GetValue(frames),
                 Screenshot = result.GetValue(screenshot),
+                WindowSizeGiven = size is not null,
                 WindowWidth = size?.Width ?? LaunchOptions.DefaultWidth,
                 WindowHeight = size?.Height ?? LaunchOptions.DefaultHeight,
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Mute = result.GetValue(mute),
                 Preferences = result.GetValue(prefs) ?? [],
-                AutoplayLevel = result.GetValue(autoplay),
+                AutoplayLevel = result.GetValue(autoplay) is { } flow ? AutoplayLevelOf(flow) : null,
+                AutoplayFrontend = result.GetValue(autoplay) == FrontendAutoplay,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
                 RemoteConfigUrl = result.GetValue(remoteConfig),
             },
@@ -153,6 +169,9 @@ public static class LaunchCommand
             return value;
         },
     };
+
+    private static int? AutoplayLevelOf(string flow) =>
+        int.TryParse(flow, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level <= LevelProgression.LastLevel ? level : null;
 
     private static string SceneList() =>
         string.Join(", ", GameScenes.All.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.BuildIndex} ({s.Name})")));

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Where to write a PNG of the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>The command line chose the window's size, which then wins over the stored one for this run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -31,6 +34,9 @@ public sealed record LaunchOptions
 
     /// <summary>The level to play by itself; null for a person at the keys.</summary>
     public int? AutoplayLevel { get; init; }
+
+    /// <summary>The menus play themselves, from wherever the stored values lead into a level.</summary>
+    public bool AutoplayFrontend { get; init; }
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;

@@ -20,7 +20,7 @@ namespace CityChase.Game.Autoplay;
 /// CONSENT and watches the ads that come up: rewarded ones to the end, and any to its close control, which it clicks.
 /// Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine)
+public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 {
     /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
     public const double TimeLimitSeconds = 600;
@@ -80,11 +80,8 @@ public sealed class AutoplayPilot(Engine engine)
         }
 
         LetGo();
-        if (AdNetworkEmulator.Find(engine)?.Consent.Form is { IsShowing: true } form)
+        if (ConsentClicker.Answer(engine))
         {
-            // Asked for consent on a first start, the pilot answers as a player would: it clicks CONSENT.
-            engine.Input.PointerPosition = form.Layout.Consent.Center;
-            engine.Input.Tap(InputActions.PointerPrimary);
             return Outcome;
         }
 

@@ -1,4 +1,5 @@
 using CityChase.Game.Content;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
@@ -26,7 +27,7 @@ public static class GameScenes
     private static readonly SceneEntry[] Table =
     [
         new(Splash, SplashScene.Name, SplashScene.Steps),
-        new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), NeedsCity: true),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
@@ -35,14 +36,16 @@ public static class GameScenes
     public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
     /// <summary>
-    /// Registers the game with <paramref name="engine"/>: its layer names and input actions, its scenes (the gameplay
-    /// scene built once the city has arrived), the readers of its content files, and the stored-value ranges every
-    /// read of the engine's store goes through.
+    /// Registers the game with <paramref name="engine"/>: its layer names and collisions and input actions, its scenes
+    /// (the gameplay scene built once the city has arrived), the readers of its content files, and the stored-value
+    /// ranges every read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
         GameLayers.Register();
+        GameLayers.ApplyCollisions(engine.Physics);
         GameActions.Register(engine.Input.Actions);
+        MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
             engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)) { Prepare = scene.NeedsCity ? ContentLoaders.CityArrival : null });

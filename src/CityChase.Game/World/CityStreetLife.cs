@@ -1,18 +1,15 @@
 using CityChase.Game.Content;
-using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.World;
 
 /// <summary>
-/// Puts pedestrians on the walking areas of the city placed from labelled content, under this entity, as it starts:
-/// the city is placed as the scene starts, so its people come after it.
+/// Hands the walking areas of the city placed from labelled content to the pedestrian manager, then switches it on,
+/// as it starts: the city is placed as the scene starts, after the manager was built, which reads its areas as it wakes.
 /// </summary>
 public sealed class CityStreetLife : Component
 {
-    public int PedestrianCount { get; set; }
-
-    public int Seed { get; set; }
+    public CivilianManager Civilians { get; set; } = null!;
 
     protected override void Start()
     {
@@ -22,9 +19,7 @@ public sealed class CityStreetLife : Component
             return;
         }
 
-        foreach (var walker in CityPedestrians.Spawn(placed.Content, PedestrianCount, Seed))
-        {
-            walker.Transform.SetParent(Transform, keepWorld: true);
-        }
+        Civilians.waypointAreas = [.. placed.Content.WaypointAreas.Select(area => area.Transform)];
+        Civilians.Entity.SetActive(true);
     }
 }

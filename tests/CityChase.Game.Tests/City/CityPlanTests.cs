@@ -11,8 +11,8 @@ namespace CityChase.Game.Tests.City;
 /// <summary>The city file: the shipped one builds today's city, a changed value changes it, a bad value is named.</summary>
 public sealed class CityPlanTests
 {
-    /// <summary>The digest of the city the generator built from its constants before they moved into the file.</summary>
-    private const string TodaysCity = "1E8B30FA9348640E";
+    /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block.</summary>
+    private const string TodaysCity = "E75F6780F451B8D1";
 
     private static readonly string Shipped = File.ReadAllText(CityLayout.ShippedPath);
 

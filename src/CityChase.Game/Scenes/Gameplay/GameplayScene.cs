@@ -8,6 +8,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -25,10 +26,9 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
-    public const int PedestrianCount = 18;
 
-    public static IReadOnlyList<Action> Steps()
+    /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
+    public static IReadOnlyList<Action> Steps(bool streetLife = true)
     {
         if (AssetLoader_Labelled.instance?.loadedAssets.GetValueOrDefault(ContentLabels.City)?.Data is not CityModel city)
         {
@@ -43,6 +43,7 @@ public static class GameplayScene
             build.Views,
             build.Levels,
             build.Cars,
+            .. streetLife ? [build.StreetLife] : Array.Empty<Action>(),
             build.OpenWorld,
             build.Sounds,
             build.Screens,
@@ -76,11 +77,10 @@ public static class GameplayScene
             }
         }
 
-        /// <summary>The sun and the city's pedestrians under one root, which the controller switches on when it wakes.</summary>
+        /// <summary>The sun, and later the street life, under one root, which the controller switches on when it wakes.</summary>
         public void Environment()
         {
             var environment = new Entity("Environment");
-            environment.Add(new CityStreetLife { PedestrianCount = PedestrianCount, Seed = city.Plan.Seed });
 
             var sun = new Entity("Sun", environment.Transform);
             sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
@@ -145,6 +145,18 @@ public static class GameplayScene
             gm.DummyCashVans = [.. cars.Select(c => c.Parked)];
             gm.VanplayerPos = [.. cars.Select(c => c.ShootingStart)];
             gm.allCarDoors = [.. cars.Select(c => c.Door)];
+        }
+
+        /// <summary>The pedestrians round the player, the flocks, and the lights and trails of the cars.</summary>
+        /// <remarks>
+        /// The city's walking areas come with the city, placed as the scene starts, so the pedestrian manager waits
+        /// switched off until <see cref="CityStreetLife"/> hands them to it.
+        /// </remarks>
+        public void StreetLife()
+        {
+            var life = StreetLifeBuilder.Build(gm.envvvvvvv.Transform, gm.targetPlayer.Transform, cars, levels.RobberVan);
+            life.Civilians.Entity.SetActive(false);
+            gm.envvvvvvv.Add(new CityStreetLife { Civilians = life.Civilians });
         }
 
         /// <summary>The open world's root with its mission markers, its intro over downtown and its start points outside the depot.</summary>
