@@ -24,33 +24,56 @@ public static class ContentLabels
 
     public static IReadOnlyList<string> AssetReferences { get; } = [MenuEnvironment, City];
 
+    /// <summary>
+    /// Names the readers of the game's content files for <paramref name="engine"/>. The menu's backdrop and the gameplay
+    /// scene's city share one build of the city file.
+    /// </summary>
     public static void Register(Engine engine)
     {
         var delivery = ContentDelivery.For(engine);
-        delivery.RegisterReader(CityKind, ReadCity);
-        delivery.RegisterReader(MenuEnvironmentKind, MenuEnvironmentReader.Read);
+        var city = new SharedCity();
+        delivery.RegisterReader(CityKind, file => CityTemplate(city.Model(file.Text)));
+        delivery.RegisterReader(MenuEnvironmentKind, file => MenuEnvironmentReader.Read(file, () =>
+        {
+            var path = delivery.Catalog.Find(City)?.File ?? City;
+            try
+            {
+                return city.Model(delivery.Open(City).Text);
+            }
+            catch (ContentException ex)
+            {
+                throw new ContentException($"{path}: {ex.Message}");
+            }
+        }));
     }
 
+    /// <summary>The city of a city file, built afresh on the calling thread; a copy's root carries <see cref="PlacedCity"/>.</summary>
+    public static Template ReadCity(ContentFile file) => CityTemplate(BuildCity(file.Text));
+
     /// <summary>
-    /// The city of a city file, built on the worker thread that read it: the plan checked field by field, the levels'
-    /// places checked against its streets, then every mesh made. A copy's river drowns the player, and its root carries <see cref="PlacedCity"/>.
+    /// The city of a city file's text, on any thread: the plan checked field by field, the levels' places checked
+    /// against its streets, then every mesh made.
     /// </summary>
-    public static Template ReadCity(ContentFile file)
+    public static CityModel BuildCity(string text)
     {
-        var plan = CityPlanReader.Parse(file.Text);
+        var plan = CityPlanReader.Parse(text);
         if (LevelPlaces.FirstOffStreet(plan) is { } offStreet)
         {
             throw new ContentException(offStreet);
         }
 
-        var model = CityBuilder.Model(plan);
-        return new Template("City", () =>
-        {
-            var city = model.Place();
-            city.Water.Add(new WaterDeathZone());
-            city.Root.Add(new PlacedCity { Content = city });
-            return city.Root;
-        })
-        { Data = model };
+        return CityBuilder.Model(plan);
     }
+
+    /// <summary>The gameplay scene's city: a copy's river drowns the player, and its root carries <see cref="PlacedCity"/>.</summary>
+    private static Template CityTemplate(CityModel model) => new("City", () =>
+    {
+        var city = model.Place();
+        city.Water.Add(new WaterDeathZone());
+        city.Root.Add(new PlacedCity { Content = city });
+        return city.Root;
+    })
+    {
+        Data = model,
+    };
 }

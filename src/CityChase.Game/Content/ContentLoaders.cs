@@ -29,21 +29,22 @@ public static class ContentLoaders
     }
 
     /// <summary>
-    /// The gate of one load of a scene that needs the city: it starts the city's load when nothing has (and once
-    /// more when an earlier load failed, so a mended file is read again) and holds while it runs.
+    /// The gate of one load of a scene that places <paramref name="label"/> as it starts: it starts the label's load
+    /// when nothing has (and once more when an earlier load failed, so a mended file is read again) and holds while it
+    /// runs, so the scene never starts while its content is still loading, when the asset loader would place none.
     /// </summary>
-    public static Func<bool> CityArrival()
+    public static Func<bool> Arrival(string label)
     {
         var asked = false;
         return () =>
         {
             Start();
             var loader = AssetLoader_Labelled.instance!;
-            var status = loader.GetAssetStatus(ContentLabels.City);
+            var status = loader.GetAssetStatus(label);
             if (status == AssetStatus.NotLoaded || (status == AssetStatus.Failed && !asked))
             {
                 asked = true;
-                loader.LoadAsset(ContentLabels.City);
+                loader.LoadAsset(label);
                 return false;
             }
 

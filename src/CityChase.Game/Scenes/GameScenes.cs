@@ -27,8 +27,8 @@ public static class GameScenes
     private static readonly SceneEntry[] Table =
     [
         new(Splash, SplashScene.Name, SplashScene.Steps),
-        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
-        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), NeedsCity: true),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps(), Needs: ContentLabels.MenuEnvironment),
+        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), Needs: ContentLabels.City),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
 
@@ -37,8 +37,8 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the game with <paramref name="engine"/>: its layer names and collisions and input actions, its scenes
-    /// (the gameplay scene built once the city has arrived), the readers of its content files, and the stored-value
-    /// ranges every read of the engine's store goes through.
+    /// (the menu and the gameplay scene built once their content has arrived), the readers of its content files, and
+    /// the stored-value ranges every read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
@@ -48,12 +48,13 @@ public static class GameScenes
         MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
-            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)) { Prepare = scene.NeedsCity ? ContentLoaders.CityArrival : null });
+            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)) { Prepare = scene.Needs is { } label ? () => ContentLoaders.Arrival(label) : null });
         }
 
         ContentLabels.Register(engine);
         StoredKeys.CheckReadsOf(engine.Prefs);
     }
 
-    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps, bool NeedsCity = false);
+    /// <param name="Needs">The label the scene places as it starts, which its build waits for.</param>
+    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps, string? Needs = null);
 }

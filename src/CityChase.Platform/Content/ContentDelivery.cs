@@ -171,27 +171,49 @@ public sealed class ContentDelivery
         }
     }
 
-    private static (Template? Template, string? Failure) Read(string label, string file, string path, Func<ContentFile, Template> reader)
+    /// <summary>
+    /// Reads the file of <paramref name="label"/> on the calling thread, with the checks a load makes, for a reader
+    /// whose content takes in another label's; a file that cannot be used throws <see cref="ContentException"/>.
+    /// </summary>
+    public ContentFile Open(string label)
+    {
+        var entry = Catalog.Find(label);
+        if (entry is not { File: { } file })
+        {
+            throw new ContentException(Catalog.Problem ?? (entry is null ? $"the catalog has no label '{label}'" : $"the label '{label}' names a scene, not a content file"));
+        }
+
+        return Open(label, file, Path.Combine(AssetsFolder, file));
+    }
+
+    private static ContentFile Open(string label, string file, string path)
     {
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return (null, "the file is missing");
+                throw new ContentException("the file is missing");
             }
 
             if (info.Length > MaxFileBytes)
             {
-                return (null, $"the file is {info.Length:N0} bytes, over the limit of {MaxFileBytes:N0}");
+                throw new ContentException($"the file is {info.Length:N0} bytes, over the limit of {MaxFileBytes:N0}");
             }
 
-            var text = File.ReadAllText(path);
-            return (reader(new ContentFile(label, file, text)), null);
+            return new ContentFile(label, file, File.ReadAllText(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, $"the file cannot be read ({ex.Message})");
+            throw new ContentException($"the file cannot be read ({ex.Message})");
+        }
+    }
+
+    private static (Template? Template, string? Failure) Read(string label, string file, string path, Func<ContentFile, Template> reader)
+    {
+        try
+        {
+            return (reader(Open(label, file, path)), null);
         }
         catch (ContentException ex)
         {

@@ -2,9 +2,8 @@ using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Tests.City;
-using CityChase.Platform.Content;
+using CityChase.Game.Tests.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.UI;
@@ -14,29 +13,12 @@ namespace CityChase.Game.Tests.Scenes;
 /// <summary>The gameplay scene's city as labelled content: placed as the scene starts, loaded once, and a failed load's screen.</summary>
 public sealed class GameplayContentTests : IDisposable
 {
-    private readonly string assets = Path.Combine(Path.GetTempPath(), "citychase-city-" + Guid.NewGuid().ToString("N"));
+    private readonly ShippedContent content = new();
     private readonly HeadlessHost host;
 
-    public GameplayContentTests()
-    {
-        Directory.CreateDirectory(Path.Combine(assets, "content"));
-        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(CityLayout.ShippedPath)!))
-        {
-            File.Copy(file, Path.Combine(assets, "content", Path.GetFileName(file)));
-        }
+    public GameplayContentTests() => host = content.Host;
 
-        host = new HeadlessHost(engine =>
-        {
-            GameScenes.Register(engine);
-            ContentDelivery.For(engine).AssetsFolder = assets;
-        });
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(assets, recursive: true);
-    }
+    public void Dispose() => content.Dispose();
 
     [Fact]
     public void ASecondGameplayStartPlacesTheLoadedCityWithoutLoadingItAgain()
@@ -59,7 +41,7 @@ public sealed class GameplayContentTests : IDisposable
     [Fact]
     public void ADamagedCityFileShowsWhatIsWrongInWhichFileAndEscLeadsBackToTheMenu()
     {
-        File.WriteAllText(Path.Combine(assets, "content", "city.json"), CityPlanTests.Edit("grid.pitch", "\"wide\""));
+        File.WriteAllText(content.PathOf("city.json"), CityPlanTests.Edit("grid.pitch", "\"wide\""));
 
         host.LoadScene(GameScenes.Gameplay);
         host.Step();
@@ -80,7 +62,7 @@ public sealed class GameplayContentTests : IDisposable
     [Fact]
     public void AMendedCityFileIsReadAgainAtTheNextGameplayStart()
     {
-        var city = Path.Combine(assets, "content", "city.json");
+        var city = content.PathOf("city.json");
         var good = File.ReadAllText(city);
         File.WriteAllText(city, "{");
         host.LoadScene(GameScenes.Gameplay);

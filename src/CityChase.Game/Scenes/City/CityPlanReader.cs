@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using CityChase.Platform.Content;
+using static CityChase.Platform.Content.JsonFields;
 
 namespace CityChase.Game.Scenes.City;
 
@@ -17,17 +17,7 @@ public static class CityPlanReader
 
     public static CityPlan Parse(string json)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"it is not valid JSON ({ex.Message})");
-        }
-
-        using (document)
+        using (var document = JsonFields.Parse(json))
         {
             var root = Object(document.RootElement, "the file");
             var grid = Object(Field(root, "grid", "grid"), "grid");
@@ -209,61 +199,4 @@ public static class CityPlanReader
         var first = Int(pair[0], path + "[0]", min, max);
         return (first, Int(pair[1], path + "[1]", first, max));
     }
-
-    private static float Number(JsonElement parent, string path, float min, float max)
-    {
-        var element = Field(parent, Leaf(path), path);
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var value) || value < min || value > max)
-        {
-            throw Refuse(path, $"must be a number from {Show(min)} to {Show(max)}, not {element.GetRawText()}");
-        }
-
-        return (float)value;
-    }
-
-    private static int Int(JsonElement parent, string path, int min, int max)
-    {
-        var element = parent.ValueKind == JsonValueKind.Object ? Field(parent, Leaf(path), path) : parent;
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var value) || value < min || value > max)
-        {
-            var range = min == int.MinValue ? "a whole number" : $"a whole number from {min} to {max}";
-            throw Refuse(path, $"must be {range}, not {element.GetRawText()}");
-        }
-
-        return value;
-    }
-
-    private static bool Bool(JsonElement parent, string path)
-    {
-        var element = parent.ValueKind == JsonValueKind.Object ? Field(parent, Leaf(path), path) : parent;
-        return element.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw Refuse(path, $"must be true or false, not {element.GetRawText()}"),
-        };
-    }
-
-    private static string Text(JsonElement parent, string path)
-    {
-        var element = Field(parent, Leaf(path), path);
-        return element.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(element.GetString()) ? element.GetString()! : throw Refuse(path, "must be a text");
-    }
-
-    private static JsonElement Object(JsonElement element, string path) =>
-        element.ValueKind == JsonValueKind.Object ? element : throw Refuse(path, "must be a JSON object");
-
-    private static List<JsonElement> Array(JsonElement element, string path) =>
-        element.ValueKind == JsonValueKind.Array ? [.. element.EnumerateArray()] : throw Refuse(path, "must be a JSON list");
-
-    private static JsonElement Field(JsonElement parent, string name, string path) =>
-        parent.TryGetProperty(name, out var value) ? value : throw new ContentException($"{path} is missing");
-
-    private static JsonElement? Optional(JsonElement parent, string name) => parent.TryGetProperty(name, out var value) ? value : null;
-
-    private static string Leaf(string path) => path[(path.LastIndexOf('.') + 1)..];
-
-    private static ContentException Refuse(string path, string why) => new($"{path} {why}");
-
-    private static string Show(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }
