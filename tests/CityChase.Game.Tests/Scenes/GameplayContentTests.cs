@@ -1,6 +1,7 @@
 using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Tests.City;
 using CityChase.Game.Tests.Content;
@@ -36,6 +37,26 @@ public sealed class GameplayContentTests : IDisposable
         Assert.Equal(1, host.Logs.Count(LogLevel.Info, "Asset loaded: City"));
         Assert.Equal(2, host.Logs.Count(LogLevel.Info, "Asset instantiated: City"));
         Assert.NotNull(GameManager.Instance);
+    }
+
+    /// <summary>Next reloads the scene in the background behind its loading bar, the city already loaded waiting at the gate.</summary>
+    [Fact]
+    public void NextLevelPlacesTheLoadedCityWithoutLoadingItAgain()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
+        host.Engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        var first = GameManager.Instance!;
+
+        first.Next();
+
+        Assert.True(host.RunUntil(() => first.IsDestroyed && GameManager.Instance is not null, 10));
+        host.Step();
+        Assert.Equal(1, GameManager.Instance!.levelNo);
+        Assert.Single(host.Engine.FindAll<PlacedCity>());
+        Assert.Equal(1, host.Logs.Count(LogLevel.Info, "Asset loaded: City"));
+        Assert.Equal(2, host.Logs.Count(LogLevel.Info, "Asset instantiated: City"));
     }
 
     [Fact]
