@@ -23,6 +23,9 @@ public sealed class SceneManager
 
     public int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
 
+    /// <summary>The scene being loaded, by build index; null while none is.</summary>
+    public int? LoadingBuildIndex => pendingLoad?.BuildIndex ?? backgroundLoad?.BuildIndex;
+
     /// <summary>The scene that holds survivors of scene changes.</summary>
     public Scene PersistentScene { get; }
 

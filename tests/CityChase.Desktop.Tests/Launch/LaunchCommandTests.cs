@@ -36,6 +36,8 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "LevelNo=1" }, "--pref 'LevelNo' is not a key the game stores (keys are exact: did you mean 'levelno'?).")]
     [InlineData(new[] { "--pref", "Turbo=1" }, "To store another key as it is, mark it: raw:Turbo=1")]
     [InlineData(new[] { "--pref", "raw:=1" }, "--pref 'raw:=1' has no key after raw:.")]
+    [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
+    [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);
@@ -52,7 +54,8 @@ public sealed class LaunchCommandTests
     {
         var (parse, _, error) = Parse(
             ["--data-dir", "/tmp/d", "--scene", "1", "--frames", "120", "--screenshot", "/tmp/s.png", "--window", "800x600",
-             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Musicvolume=0.5", "--pref", "raw:Turbo=1"]);
+             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Musicvolume=0.5", "--pref", "raw:Turbo=1",
+             "--bench-report", "/tmp/r.json", "--bench-seconds", "120"]);
 
         Assert.Empty(error);
         var options = Assert.IsType<LaunchOptions>(parse.Options);
@@ -65,6 +68,7 @@ public sealed class LaunchCommandTests
         Assert.Equal(42, options.Seed);
         Assert.True(options.Mute);
         Assert.Equal([new PreferencePreset("Coins", 500), new PreferencePreset("Musicvolume", 0.5f), new PreferencePreset("Turbo", 1)], options.Preferences);
+        Assert.Equal(("/tmp/r.json", 120), (options.BenchReport, options.BenchSeconds));
     }
 
     [Fact]

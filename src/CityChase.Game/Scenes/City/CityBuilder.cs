@@ -1,3 +1,4 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.World;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
@@ -8,13 +9,11 @@ namespace CityChase.Game.Scenes.City;
 
 /// <summary>
 /// Builds the whole city from a <see cref="CityPlan"/> and its seed: ground, streets, pavements, blocks, the special
-/// places, the river, street furniture, walking areas and traffic. The same plan builds the same city.
+/// places, the river, street furniture, walking areas and traffic. The same plan builds the same city; the quality
+/// level in force where a copy is placed sets how many traffic cars drive it.
 /// </summary>
 public static class CityBuilder
 {
-    /// <summary>How many traffic cars the city's spawner puts on the streets.</summary>
-    public const int TrafficCount = 30;
-
     /// <summary>The traffic's cars: on the traffic layer and tagged so, braking for other cars and people.</summary>
     public static TrafficSettings Traffic { get; } = new()
     {
@@ -55,7 +54,7 @@ public static class CityBuilder
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
             var roads = RoadNetwork.CreateGrid(plan.JunctionColumns, plan.JunctionRows, plan.Pitch, plan.Origin, 2f * plan.LaneWidth);
             var traffic = new Blueprint("Traffic", root);
-            traffic.Add(() => new TrafficSpawner { Network = roads, Count = TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
+            traffic.Add(entity => new TrafficSpawner { Network = roads, Count = QualityLevels.Of(entity.Engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
             traffic.Add(() => new TrafficCarLooks());
             return new CityModel
             {
