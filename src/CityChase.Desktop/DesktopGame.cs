@@ -152,6 +152,7 @@ internal static class DesktopGame
 
         var input = new InputMapper(engine.Input.Actions, engine.Prefs);
         var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
+        var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
@@ -186,6 +187,7 @@ internal static class DesktopGame
                     : last ? options.Screenshot
                     : null;
                 view.DrawFrame(engine, shot);
+                frameWatch.FrameDrawn();
                 audio?.Pump();
                 bench?.FrameDrawn(RenderStats.For(engine));
                 if (replaying && engine.Scenes.LoadingBuildIndex is null)
