@@ -19,8 +19,9 @@ string[] common = ["--mute", "--window", "1280x720", "--seed", "1", .. quality i
 var failed = false;
 var limit = TimeSpan.FromSeconds((seconds * 3) + 300);
 
-// Start-up: the default start scene and whatever it goes on to within ten seconds.
-var start = ChildRun.Start(game, [.. common, "--frames", "600"], limit);
+// Start-up: the splash into the menu, with consent answered on an earlier run and no ads, so neither the consent
+// form nor an app-open ad holds the splash; 2,000 uncapped frames outlast the splash's bar.
+var start = ChildRun.Start(game, [.. common, "--pref", "ConsentStatus=3", "--pref", "ConsentChoice=1", "--pref", "AdsRemoved=1", "--frames", "2000"], limit);
 failed |= start is null;
 Console.WriteLine($"{"step",-34} {"ms",9}");
 if (start is not null)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime;
 
 namespace CityChase.Platform.Core;
 
@@ -17,6 +18,8 @@ public sealed partial class Engine
     private double fixedAccumulator;
     private Scene? settledScene;
     private bool settleHeap;
+
+    private const long PlayAllocationBudgetBytes = 32L * 1024 * 1024;
 
     [Flags]
     private enum UpdateKinds
@@ -37,7 +40,7 @@ public sealed partial class Engine
         if (settleHeap)
         {
             settleHeap = false;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            SettleHeap();
         }
 
         Clock.BeginFrame(realSeconds);
@@ -66,6 +69,33 @@ public sealed partial class Engine
         {
             settledScene = Scenes.ActiveScene;
             settleHeap = true;
+        }
+    }
+
+    // Play allocates a few hundred bytes a frame, so after the load's full collection a region with no collections
+    // can hold the scene's whole play; should it run out, the runtime collects and play goes on as before.
+    private static void SettleHeap()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // Something collected inside the region, which ended it already.
+            }
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        try
+        {
+            GC.TryStartNoGCRegion(PlayAllocationBudgetBytes);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A runtime whose ephemeral space is smaller than the budget plays with ordinary collections.
         }
     }
 
