@@ -50,7 +50,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
+        var startScene = options.Autoplay is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
@@ -68,12 +68,7 @@ internal static class DesktopGame
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
 
-            AutoplayPilot? pilot = null;
-            if (options.AutoplayLevel is { } autoplayed)
-            {
-                LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
-                pilot = new AutoplayPilot(engine);
-            }
+            var pilot = StartAutoplay(engine, options.Autoplay);
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
@@ -97,6 +92,24 @@ internal static class DesktopGame
         }
     }
 
+    /// <summary>Stores the mode the flow plays in and hands it its player; null for a person at the keys.</summary>
+    private static IAutoplay? StartAutoplay(Engine engine, AutoplayFlow? flow)
+    {
+        if (flow is null)
+        {
+            return null;
+        }
+
+        if (flow.Level is { } level)
+        {
+            LevelProgression.ChooseLevel(engine.Prefs, level);
+            return new AutoplayPilot(engine);
+        }
+
+        engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
+        return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(flow.Minutes));
+    }
+
     /// <summary>The log file in the data folder; null, after a line on the console, when it cannot be opened.</summary>
     private static FileLogSink? OpenLog(string dataDirectory)
     {
@@ -112,7 +125,7 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplayPilot? pilot, StopSignals signals, string? notice)
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplay? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
         if (notice is not null)

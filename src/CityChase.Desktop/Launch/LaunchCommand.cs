@@ -41,7 +41,13 @@ public static class LaunchCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
-        var autoplay = WholeNumber("--autoplay", "Play this level by itself, from intro to the complete panel; exit code 0 when it completes, 1 when it fails.", minimum: 0, maximum: LevelProgression.LastLevel);
+        var autoplay = new Option<AutoplayFlow?>("--autoplay")
+        {
+            Description = $"Play a level (0 to {LevelProgression.LastLevel}) by itself, from intro to the complete panel, or {AutoplayFlow.OpenWorldName}: free roam's calls and jobs for --autoplay-minutes of game time; exit code 0 when it completes, 1 when it fails.",
+            HelpName = $"LEVEL|{AutoplayFlow.OpenWorldName}",
+            CustomParser = ParseAutoplay,
+        };
+        var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {AutoplayFlow.DefaultMinutes}).", minimum: 1, maximum: 24 * 60);
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
@@ -70,8 +76,15 @@ public static class LaunchCommand
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, remoteConfig, report,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, remoteConfig, report,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) is not { IsOpenWorld: true })
+            {
+                r.AddError($"--autoplay-minutes goes with --autoplay {AutoplayFlow.OpenWorldName}; a level plays to its end.");
+            }
+        });
         // Playing is what the root command does; without an action of its own it would insist on a subcommand.
         root.SetAction(static _ => 0);
         var result = root.Parse(args);
@@ -97,6 +110,8 @@ public static class LaunchCommand
             return new LaunchParse(null, null, new ReportOptions(result.GetValue(reportDataDir), result.GetValue(reportCsv)));
         }
 
+        var flow = result.GetValue(autoplay);
+        var minutes = result.GetValue(autoplayMinutes);
         var size = result.GetValue(window);
         return new LaunchParse(
             new LaunchOptions
@@ -111,7 +126,7 @@ public static class LaunchCommand
                 Seed = result.GetValue(seed),
                 Mute = result.GetValue(mute),
                 Preferences = result.GetValue(prefs) ?? [],
-                AutoplayLevel = result.GetValue(autoplay),
+                Autoplay = minutes is { } played ? flow! with { Minutes = played } : flow,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
                 RemoteConfigUrl = result.GetValue(remoteConfig),
             },
@@ -171,6 +186,23 @@ public static class LaunchCommand
         }
 
         result.AddError($"--window takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720), not '{text}'.");
+        return null;
+    }
+
+    private static AutoplayFlow? ParseAutoplay(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (string.Equals(text, AutoplayFlow.OpenWorldName, StringComparison.OrdinalIgnoreCase))
+        {
+            return AutoplayFlow.OpenWorld();
+        }
+
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level <= LevelProgression.LastLevel)
+        {
+            return AutoplayFlow.OfLevel(level);
+        }
+
+        result.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel} or '{AutoplayFlow.OpenWorldName}', not '{text}'.");
         return null;
     }
 

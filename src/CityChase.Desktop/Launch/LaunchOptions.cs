@@ -29,8 +29,8 @@ public sealed record LaunchOptions
 
     public IReadOnlyList<PreferencePreset> Preferences { get; init; } = [];
 
-    /// <summary>The level to play by itself; null for a person at the keys.</summary>
-    public int? AutoplayLevel { get; init; }
+    /// <summary>What the game plays by itself; null for a person at the keys.</summary>
+    public AutoplayFlow? Autoplay { get; init; }
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;

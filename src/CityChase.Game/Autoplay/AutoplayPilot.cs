@@ -2,9 +2,11 @@ using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
+using CityChase.Game.Progress;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Rendering;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
@@ -19,9 +21,9 @@ namespace CityChase.Game.Autoplay;
 /// same look, move, aim and fire input as the keyboard and mouse. It watches the ads that come up: rewarded ones to
 /// the end, and any to its close control, which it clicks. Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine)
+public sealed class AutoplayPilot(Engine engine) : IAutoplay
 {
-    /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
+    /// <summary>Game time, from the pilot's start, after which an unfinished playthrough counts as failed.</summary>
     public const double TimeLimitSeconds = 600;
 
     private const float CruiseKmh = 60f;
@@ -53,6 +55,7 @@ public sealed class AutoplayPilot(Engine engine)
     // Aim at the chest, not the feet.
     private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
 
+    private readonly double startedAt = engine.Clock.GameTime;
     private double underwayAt;
     private LanePath? path;
     private Vector3 plannedTo;
@@ -71,6 +74,9 @@ public sealed class AutoplayPilot(Engine engine)
     /// <summary>Why the playthrough ended, for the log.</summary>
     public string Result { get; private set; } = string.Empty;
 
+    /// <summary>Where to drive while the map points nowhere: in free roam, a mission marker.</summary>
+    public Transform? Errand { get; set; }
+
     public AutoplayOutcome Step()
     {
         if (Outcome != AutoplayOutcome.Running)
@@ -85,19 +91,20 @@ public sealed class AutoplayPilot(Engine engine)
             return Outcome;
         }
 
-        // A loading countdown leads to an ad; the level is not over until it has been seen.
-        if (GameManager.Instance is not { } gm || AdsController.Instance is { IsCountingDown: true })
+        if (GameManager.Instance is not { } gm || WatchingAds())
         {
             return Outcome;
         }
 
-        var played = engine.Clock.GameTime;
+        var played = engine.Clock.GameTime - startedAt;
         if (gm.CompletePanal.ActiveInHierarchy)
         {
             // The panel comes up under the fade to black; the level is over once the view behind it is back.
             return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm)
                 ? Outcome
-                : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock");
+                : End(AutoplayOutcome.Completed, gm.modeSelected == GameMode.Level
+                    ? $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock"
+                    : $"mission {gm.levelNo} complete after {played:0} s of game time");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
@@ -110,9 +117,11 @@ public sealed class AutoplayPilot(Engine engine)
             return End(AutoplayOutcome.Failed, $"level {gm.levelNo} not complete after {TimeLimitSeconds:0} s of game time");
         }
 
-        if (gm.cutsceneCam.Entity.ActiveInHierarchy)
+        // A cutscene plays while its camera is the one drawn; the player watches. (In the open world the camera stays
+        // on behind the driving view after a mission's finish.)
+        if (Camera.FindDrawing(engine)?.Transform == gm.cutsceneCam)
         {
-            return Outcome; // a cutscene plays; the player watches
+            return Outcome;
         }
 
         var car = gm.CashVans[gm.CashVansIndex];
@@ -128,6 +137,12 @@ public sealed class AutoplayPilot(Engine engine)
 
         return Outcome;
     }
+
+    /// <summary>
+    /// True while a full-screen ad, or the loading countdown that leads to one, holds the game: the pilot watches it
+    /// in its step, and the level is not over until it has been seen.
+    /// </summary>
+    public bool WatchingAds() => AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -152,13 +167,38 @@ public sealed class AutoplayPilot(Engine engine)
         engine.Input.Release(InputActions.Run);
     }
 
+    /// <summary>Hands the controls and the car back, as a player who lets go; the pilot does nothing more.</summary>
+    public void Release()
+    {
+        LetGo();
+        HandBackCar();
+    }
+
     private AutoplayOutcome End(AutoplayOutcome outcome, string result)
     {
         Outcome = outcome;
         Result = result;
-        LetGo();
+        Release();
         Log.Info($"Autoplay: {result}.");
         return outcome;
+    }
+
+    /// <summary>The car answers the keys again, and its own driver stands down with the care it had.</summary>
+    private void HandBackCar()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        driver.Enabled = false;
+        driver.ObstacleMask = carefulMask;
+        if (driver.Entity.GetComponent<CarController>() is { } left)
+        {
+            left.IsPlayerControlled = true;
+        }
+
+        driver = null;
     }
 
     private void Drive(GameManager gm, Entity car)
@@ -185,7 +225,9 @@ public sealed class AutoplayPilot(Engine engine)
 
         driver.Enabled = true;
         driver.ReachDistance = ReachMetres;
-        if (gm.miniMapManager.Destination is not { } destination || gm.miniMapManager.Network is not { } roads)
+        // The map keeps pointing at a finished mission's last point, now switched off with the mission.
+        var mapped = gm.miniMapManager.Destination is { Entity.ActiveInHierarchy: true } point ? point : null;
+        if ((mapped ?? Errand) is not { } destination || gm.miniMapManager.Network is not { } roads)
         {
             driver.SetPath([]);
             path = null;
@@ -217,8 +259,8 @@ public sealed class AutoplayPilot(Engine engine)
 
         if (path is null || Vector3.Distance(goal, plannedTo) > (chasing ? ChaseReplanMetres : SameGoalMetres) || time - underwayAt > GiveUpOnPointSeconds)
         {
-            // The mission point's own way is the way to drive into it; a van on the run can be met either way.
-            var heading = chasing ? (Vector3?)null : (destination.Parent ?? destination).Forward;
+            // The mission point's own way is the way to drive into it; a van on the run, or a marker, can be met either way.
+            var heading = chasing || destination == Errand ? (Vector3?)null : (destination.Parent ?? destination).Forward;
             path = LanePlanner.Plan(roads, here, controller.Transform.Forward, goal, heading) is { } lanes
                 ? LanePath.Along(roads, lanes, here, goal, (chasing ? ChaseKmh : ArriveKmh) / 3.6f)
                 : null;
@@ -289,16 +331,7 @@ public sealed class AutoplayPilot(Engine engine)
 
     private void OnFoot(GameManager gm)
     {
-        if (driver is not null)
-        {
-            driver.Enabled = false;
-            if (driver.Entity.GetComponent<CarController>() is { } left)
-            {
-                left.IsPlayerControlled = true;
-            }
-
-            driver = null;
-        }
+        HandBackCar();
 
         if (NearestLivingRobber(gm) is { } robber)
         {

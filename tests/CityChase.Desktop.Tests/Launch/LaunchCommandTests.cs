@@ -36,6 +36,11 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "LevelNo=1" }, "--pref 'LevelNo' is not a key the game stores (keys are exact: did you mean 'levelno'?).")]
     [InlineData(new[] { "--pref", "Turbo=1" }, "To store another key as it is, mark it: raw:Turbo=1")]
     [InlineData(new[] { "--pref", "raw:=1" }, "--pref 'raw:=1' has no key after raw:.")]
+    [InlineData(new[] { "--autoplay", "4" }, "--autoplay takes a level from 0 to 3 or 'openworld', not '4'.")]
+    [InlineData(new[] { "--autoplay", "city" }, "--autoplay takes a level from 0 to 3 or 'openworld', not 'city'.")]
+    [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "0" }, "--autoplay-minutes must be at least 1, not 0.")]
+    [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld; a level plays to its end.")]
+    [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);
@@ -100,6 +105,18 @@ public sealed class LaunchCommandTests
         Assert.Null(Parse([]).Parse.Options!.RemoteConfigUrl);
         Assert.Equal(new ReportOptions("/d", "/d/r.csv"), Parse(["report", "--data-dir", "/d", "--csv", "/d/r.csv"]).Parse.Report);
         Assert.Null(Parse(["report"]).Parse.Options);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--autoplay", "3" }, 3, AutoplayFlow.DefaultMinutes)]
+    [InlineData(new[] { "--autoplay", "openworld" }, null, AutoplayFlow.DefaultMinutes)]
+    [InlineData(new[] { "--autoplay", "OpenWorld", "--autoplay-minutes", "30" }, null, 30)]
+    public void AutoplayTakesALevelOrTheOpenWorldForItsMinutes(string[] args, int? level, int? minutes)
+    {
+        var flow = Parse(args).Parse.Options!.Autoplay;
+
+        Assert.Equal(minutes is null ? null : new AutoplayFlow(level, minutes.Value), flow);
     }
 
     [Theory]

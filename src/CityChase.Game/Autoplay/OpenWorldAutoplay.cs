@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Numerics;
+using CityChase.Game.Gameplay;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Autoplay;
+
+/// <summary>
+/// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns
+/// one call in three down, and now and then drives to a mission marker in the city instead and starts its job
+/// there, letting the phone ring meanwhile. The jobs themselves are played by the level pilot; a failed one is
+/// restarted from the failed panel. It ends well once its time is played with a mission completed, and badly when
+/// nothing has happened for too long or the game has thrown an error. Call <see cref="Step"/> before every engine frame.
+/// </summary>
+public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplay
+{
+    /// <summary>Game time with no call, job or panel after which the run counts as stuck: longer than any job may take.</summary>
+    public const double DeadEndSeconds = AutoplayPilot.TimeLimitSeconds + 60;
+
+    private const int DeclineEvery = 3;
+
+    // A marker not reached in this much game time is given up, and the phone answered again.
+    private const double ErrandSeconds = 120;
+
+    // After every second job done, the next is taken at a marker rather than on the phone.
+    private const int MarkerEvery = 2;
+
+    private AutoplayPilot pilot = new(engine);
+    private GameManager? scene;
+    private Panels? panels;
+    private double lastEvent;
+    private double errandSince;
+    private int calls;
+    private int declined;
+    private int started;
+    private int atMarkers;
+    private int failed;
+
+    public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;
+
+    public string Result { get; private set; } = string.Empty;
+
+    /// <summary>Jobs played through to their complete panel.</summary>
+    public int MissionsCompleted { get; private set; }
+
+    public AutoplayOutcome Step()
+    {
+        if (Outcome != AutoplayOutcome.Running)
+        {
+            return Outcome;
+        }
+
+        var now = engine.Clock.GameTime;
+        if (engine.Exceptions.Count > 0)
+        {
+            return End(AutoplayOutcome.Failed, $"the game threw an error after {now:0} s of game time: {engine.Exceptions[0].Message}");
+        }
+
+        if (now >= playFor.TotalSeconds)
+        {
+            return MissionsCompleted > 0
+                ? End(AutoplayOutcome.Completed, $"open world played for {now:0} s of game time: {Tally()}")
+                : End(AutoplayOutcome.Failed, $"open world played for {now:0} s of game time without completing a mission: {Tally()}");
+        }
+
+        if (now - lastEvent > DeadEndSeconds)
+        {
+            return End(AutoplayOutcome.Failed, $"dead end: nothing happened for {DeadEndSeconds:0} s of game time, up to {now:0} s ({Tally()})");
+        }
+
+        if (GameManager.Instance is not { } gm)
+        {
+            return Outcome;
+        }
+
+        if (gm != scene)
+        {
+            // A restarted scene: a new controller, new panels, a pilot who has not yet touched its car.
+            scene = gm;
+            panels = Panels.Of(gm);
+            Replace(errand: null);
+        }
+
+        if (!pilot.WatchingAds() && Answer(gm, panels!))
+        {
+            lastEvent = now;
+            return Outcome;
+        }
+
+        if (pilot.Errand is not null && now - errandSince > ErrandSeconds)
+        {
+            Log.Info($"Autoplay: the marker was not reached in {ErrandSeconds:0} s; back to answering the phone.");
+            Replace(errand: null);
+        }
+
+        pilot.Step();
+        return Outcome;
+    }
+
+    /// <summary>Answers whatever panel asks something of the player; true when it did, and the frame is spent.</summary>
+    private bool Answer(GameManager gm, Panels ui)
+    {
+        if (gm.GuidePanel.ActiveInHierarchy)
+        {
+            return Click(ui.GuideClose);
+        }
+
+        if (ui.Markers.FirstOrDefault(m => m.confirmPanel.ActiveInHierarchy) is { } marker)
+        {
+            atMarkers++;
+            Replace(errand: null);
+            return Click(marker.yesBtn);
+        }
+
+        if (gm.Accept.Entity.ActiveInHierarchy)
+        {
+            started++;
+            Replace(errand: null);
+            return Click(gm.Accept);
+        }
+
+        if (gm.MissionCall.ActiveInHierarchy && pilot.Errand is null)
+        {
+            return Call(gm, ui);
+        }
+
+        return pilot.Outcome switch
+        {
+            AutoplayOutcome.Completed => Completed(gm, ui),
+            AutoplayOutcome.Failed => Failed(gm, ui),
+            _ => false,
+        };
+    }
+
+    /// <summary>Picks up the ringing phone, then takes the job or, one call in three, turns it down.</summary>
+    private bool Call(GameManager gm, Panels ui)
+    {
+        if (!gm.MissionCall.Transform.GetChild(1).Entity.ActiveSelf)
+        {
+            return Click(ui.PickUp);
+        }
+
+        calls++;
+        if (calls % DeclineEvery == 0)
+        {
+            declined++;
+            return Click(ui.Decline);
+        }
+
+        return Click(ui.TakeJob);
+    }
+
+    private bool Completed(GameManager gm, Panels ui)
+    {
+        MissionsCompleted++;
+        var markerNext = MissionsCompleted % MarkerEvery == 0;
+        Click(ui.Next);
+        Replace(errand: markerNext ? NearestMarker(gm, ui) : null);
+        return true;
+    }
+
+    /// <summary>A failed job is started over from its panel; one that ran out of the pilot's time is aborted.</summary>
+    private bool Failed(GameManager gm, Panels ui)
+    {
+        if (gm.wastedImg.ActiveInHierarchy)
+        {
+            return false; // the failed panel comes once the wasted screen has shown
+        }
+
+        failed++;
+        if (gm.FailedPanel.ActiveInHierarchy)
+        {
+            Log.Info("Autoplay: starting over from the failed panel.");
+            Click(ui.Restart);
+        }
+        else if (gm.MissionAbroutBtn.ActiveInHierarchy)
+        {
+            Log.Info("Autoplay: giving the job up.");
+            Click(ui.Abort);
+        }
+
+        Replace(errand: null);
+        return true;
+    }
+
+    /// <summary>A fresh pilot, the last one's hands off the car, with somewhere to drive while the map points nowhere.</summary>
+    private void Replace(Transform? errand)
+    {
+        pilot.Release();
+        pilot = new AutoplayPilot(engine) { Errand = errand };
+        errandSince = engine.Clock.GameTime;
+    }
+
+    private static Transform? NearestMarker(GameManager gm, Panels ui)
+    {
+        var here = gm.targetPlayer.Transform.Position;
+        return ui.Markers.OrderBy(m => Vector3.DistanceSquared(m.Transform.Position, here)).FirstOrDefault()?.Transform;
+    }
+
+    private static bool Click(Button button)
+    {
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    private string Tally() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{MissionsCompleted} mission(s) completed, {failed} failed; {calls} call(s) answered, {declined} declined; {started} job(s) started, {atMarkers} at a marker");
+
+    private AutoplayOutcome End(AutoplayOutcome outcome, string result)
+    {
+        Outcome = outcome;
+        Result = result;
+        pilot.Release();
+        Log.Info($"Autoplay: {result}.");
+        return outcome;
+    }
+
+    /// <summary>The buttons of the gameplay scene's panels that the player presses, found once per scene.</summary>
+    private sealed record Panels(Button GuideClose, Button PickUp, Button TakeJob, Button Decline, Button Next, Button Restart, Button Abort, IReadOnlyList<Level_open> Markers)
+    {
+        public static Panels Of(GameManager gm) => new(
+            Find(gm.GuidePanel, "Got it"),
+            Find(gm.MissionCall, "Pick up"),
+            Find(gm.MissionCall, "Accept"),
+            Find(gm.MissionCall, "Decline"),
+            Find(gm.CompletePanal, "Next"),
+            Find(gm.FailedPanel, "Restart"),
+            gm.MissionAbroutBtn.GetComponent<Button>()!,
+            gm.openWorld_Object.GetComponentsInChildren<Level_open>(includeInactive: true));
+
+        private static Button Find(Entity panel, string name) =>
+            panel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Entity.Name == name);
+    }
+}
