@@ -6,7 +6,7 @@ namespace CityChase.KillTest;
 /// <summary>
 /// Starts the real game on an autoplayed level or on free roam, again and again in one data folder, and kills it
 /// with SIGKILL at a random moment of each run; after every kill the folder must read whole, with every value
-/// still there and nothing earned taken back. A fresh folder starts each series.
+/// still there and nothing earned taken back. A fresh folder starts each series; the series run side by side.
 /// </summary>
 /// <param name="Game">The built game, CityChase.dll.</param>
 /// <param name="Root">Where the series' data folders go.</param>
@@ -17,45 +17,54 @@ public sealed record KillSeries(string Game, string Root, int Kills, int Series,
     // A run the kill never came to (it finished first) has this long to close.
     private static readonly TimeSpan ClosingLimit = TimeSpan.FromSeconds(30);
 
+    /// <summary>Plays the series side by side, each in its own folder with its own seed, and sums up what they found.</summary>
     public KillReport Run(TextWriter progress)
     {
-        var random = new Random(Seed);
         var clock = Stopwatch.StartNew();
-        var failures = new List<string>();
-        var killed = 0;
-        var finished = 0;
-        var endCoins = 0;
-        for (var series = 0; series < Series; series++)
+        var said = TextWriter.Synchronized(progress);
+        var results = new SeriesResult[Series];
+        Parallel.For(0, Series, new ParallelOptions { MaxDegreeOfParallelism = Series }, series =>
+            results[series] = RunSeries(series, (Kills / Series) + (series < Kills % Series ? 1 : 0), said));
+        return new KillReport(
+            results.Sum(r => r.Killed),
+            results.Sum(r => r.Finished),
+            Series,
+            clock.Elapsed,
+            results.Max(r => r.Coins),
+            [.. results.SelectMany(r => r.Failures)]);
+    }
+
+    private SeriesResult RunSeries(int series, int runs, TextWriter progress)
+    {
+        var random = new Random(Seed + series);
+        var folder = Path.Combine(Root, "series-" + series.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        var result = new SeriesResult();
+        var before = StoredState.Read(folder);
+        for (var run = 0; run < runs; run++)
         {
-            var folder = Path.Combine(Root, "series-" + series.ToString(CultureInfo.InvariantCulture));
-            Directory.CreateDirectory(folder);
-            var before = StoredState.Read(folder);
-            var runs = (Kills / Series) + (series < Kills % Series ? 1 : 0);
-            for (var run = 0; run < runs; run++)
+            var args = Flow(random, folder);
+            var at = TimeSpan.FromSeconds(0.2 + (random.NextDouble() * (LongestRun.TotalSeconds - 0.2)));
+            var (wasKilled, exit, tail) = PlayAndKill(args, at, folder);
+            result.Killed += wasKilled ? 1 : 0;
+            result.Finished += wasKilled ? 0 : 1;
+            var after = StoredState.Read(folder);
+            var what = $"series {series} run {run} ({string.Join(' ', args.Skip(2).Take(2))}, {(wasKilled ? $"killed at {at.TotalSeconds:0.0} s" : $"exited with {exit}")})";
+            var problems = after.Damage.Concat(before.Breaks(after)).ToList();
+            if (!wasKilled && exit != 0)
             {
-                var args = Flow(random, folder);
-                var at = TimeSpan.FromSeconds(0.2 + (random.NextDouble() * (LongestRun.TotalSeconds - 0.2)));
-                var (wasKilled, exit, tail) = PlayAndKill(args, at, folder);
-                killed += wasKilled ? 1 : 0;
-                finished += wasKilled ? 0 : 1;
-                var after = StoredState.Read(folder);
-                var what = $"series {series} run {run} ({string.Join(' ', args.Skip(2).Take(2))}, {(wasKilled ? $"killed at {at.TotalSeconds:0.0} s" : $"exited with {exit}")})";
-                var problems = after.Damage.Concat(before.Breaks(after)).ToList();
-                if (!wasKilled && exit != 0)
-                {
-                    problems.Add($"the game exited with {exit} by itself:{Environment.NewLine}{tail}");
-                }
-
-                failures.AddRange(problems.Select(p => $"{what}: {p}"));
-                progress.WriteLine($"{what}: coins {after.Coins}, {after.Sessions} sessions, {after.Events} events{(problems.Count == 0 ? "" : $", {problems.Count} FAULT(S)")}");
-                endCoins = Math.Max(endCoins, after.Coins);
-
-                // Judge each run against the last good state, so one fault is reported once.
-                before = problems.Count == 0 ? after : before;
+                problems.Add($"the game exited with {exit} by itself:{Environment.NewLine}{tail}");
             }
+
+            result.Failures.AddRange(problems.Select(p => $"{what}: {p}"));
+            progress.WriteLine($"{what}: coins {after.Coins}, {after.Sessions} sessions, {after.Events} events{(problems.Count == 0 ? "" : $", {problems.Count} FAULT(S), first: {problems[0]}")}");
+            result.Coins = Math.Max(result.Coins, after.Coins);
+
+            // Judge each run against the last good state, so one fault is reported once.
+            before = problems.Count == 0 ? after : before;
         }
 
-        return new KillReport(killed, finished, Series, clock.Elapsed, endCoins, failures);
+        return result;
     }
 
     /// <summary>A level, or free roam one run in three, played fast so coins are earned between kills.</summary>
@@ -116,5 +125,16 @@ public sealed record KillSeries(string Game, string Root, int Kills, int Series,
             Keep($"--- {(killed ? "killed" : "exited")} ---");
             return (killed, killed ? -9 : game.ExitCode, string.Join(Environment.NewLine, tail));
         }
+    }
+
+    private sealed class SeriesResult
+    {
+        public int Killed { get; set; }
+
+        public int Finished { get; set; }
+
+        public int Coins { get; set; }
+
+        public List<string> Failures { get; } = [];
     }
 }

@@ -8,7 +8,7 @@ if (args.Length < 2 || args.Length % 2 != 0)
     return 2;
 }
 
-var options = new Dictionary<string, int>(StringComparer.Ordinal) { ["--kills"] = 200, ["--series"] = 4, ["--longest"] = 25, ["--seed"] = 1 };
+var options = new Dictionary<string, int>(StringComparer.Ordinal) { ["--kills"] = 200, ["--series"] = 5, ["--longest"] = 25, ["--seed"] = 1 };
 for (var i = 2; i < args.Length; i += 2)
 {
     if (!options.ContainsKey(args[i]) || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)

@@ -14,8 +14,8 @@ namespace CityChase.KillTest;
 /// </summary>
 public sealed record StoredState(IReadOnlyDictionary<string, object> Values, int Sessions, int Events, IReadOnlyList<string> Damage)
 {
-    /// <summary>Keys that only ever grow while the game plays: what the player earned and how far they got.</summary>
-    public static readonly IReadOnlyList<string> Rising = [StoredKeys.Coins, StoredKeys.UnlockLevel, StoredKeys.CurrentMissionIndex];
+    /// <summary>Keys that only ever grow while the game plays: what the player earned and how far they got. (The mission index goes round.)</summary>
+    public static readonly IReadOnlyList<string> Rising = [StoredKeys.Coins, StoredKeys.UnlockLevel];
 
     // Indexed keys are read for this many indices: more than the game has cars or levels.
     private const int Indices = 10;
