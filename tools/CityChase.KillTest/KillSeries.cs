@@ -10,7 +10,7 @@ namespace CityChase.KillTest;
 /// </summary>
 /// <param name="Game">The built game, CityChase.dll.</param>
 /// <param name="Root">Where the series' data folders go.</param>
-/// <param name="Kills">Kills in all, shared out over the series.</param>
+/// <param name="Kills">Kills in all, shared out over the series; runs that finish before their kill come on top.</param>
 /// <param name="LongestRun">The latest moment, from the start, a kill may come.</param>
 public sealed record KillSeries(string Game, string Root, int Kills, int Series, TimeSpan LongestRun, int Seed)
 {
@@ -34,14 +34,15 @@ public sealed record KillSeries(string Game, string Root, int Kills, int Series,
             [.. results.SelectMany(r => r.Failures)]);
     }
 
-    private SeriesResult RunSeries(int series, int runs, TextWriter progress)
+    /// <summary>Runs until <paramref name="kills"/> runs were killed; a run that finishes first does not count as one.</summary>
+    private SeriesResult RunSeries(int series, int kills, TextWriter progress)
     {
         var random = new Random(Seed + series);
         var folder = Path.Combine(Root, "series-" + series.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var result = new SeriesResult();
         var before = StoredState.Read(folder);
-        for (var run = 0; run < runs; run++)
+        for (var run = 0; result.Killed < kills; run++)
         {
             var args = Flow(random, folder);
             var at = TimeSpan.FromSeconds(0.2 + (random.NextDouble() * (LongestRun.TotalSeconds - 0.2)));

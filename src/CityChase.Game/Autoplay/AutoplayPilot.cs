@@ -36,6 +36,7 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplay
     private const float MaxLookaheadMetres = 12f;
     private const float OffPathMetres = 6f;
     private const float DirectChaseMetres = 40f;
+    private const float ThroughMarkerMetres = 10f;
     private const float ChaseReplanMetres = 8f;
     private const float SameGoalMetres = 3f;
     private const float GiveUpOnPointSeconds = 3f;
@@ -103,18 +104,18 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplay
             return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm)
                 ? Outcome
                 : End(AutoplayOutcome.Completed, gm.modeSelected == GameMode.Level
-                    ? $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock"
-                    : $"mission {gm.levelNo} complete after {played:0} s of game time");
+                    ? $"{Job(gm)} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock"
+                    : $"{Job(gm)} complete after {played:0} s of game time");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
         {
-            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} failed after {played:0} s of game time");
+            return End(AutoplayOutcome.Failed, $"{Job(gm)} failed after {played:0} s of game time");
         }
 
         if (played > TimeLimitSeconds)
         {
-            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} not complete after {TimeLimitSeconds:0} s of game time");
+            return End(AutoplayOutcome.Failed, $"{Job(gm)} not complete after {TimeLimitSeconds:0} s of game time");
         }
 
         // A cutscene plays while its camera is the one drawn; the player watches. (In the open world the camera stays
@@ -143,6 +144,9 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplay
     /// in its step, and the level is not over until it has been seen.
     /// </summary>
     public bool WatchingAds() => AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
+
+    /// <summary>What is being played, for the log: a level, or in the open world a mission.</summary>
+    private static string Job(GameManager gm) => (gm.modeSelected == GameMode.Level ? "level " : "mission ") + gm.levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -240,11 +244,13 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplay
 
         // Braking for what is ahead would stop short of the van it has to ram.
         driver.ObstacleMask = chasing ? 0 : carefulMask;
-        if (chasing && Vector3.Distance(Flat(here), Flat(goal)) <= DirectChaseMetres)
+        // Aim through the van rather than at it, so the car is still at speed when it hits; and a marker is driven
+        // into, not up to, since its question comes only once the car is inside the ring.
+        var near = Vector3.Distance(Flat(here), Flat(goal));
+        if ((chasing && near <= DirectChaseMetres) || (destination == Errand && near <= ThroughMarkerMetres))
         {
-            // Aim through the van rather than at it, so the car is still at speed when it hits.
             path = null;
-            driver.TargetSpeedKmh = driver.CornerSpeedKmh = ChaseKmh;
+            driver.TargetSpeedKmh = driver.CornerSpeedKmh = chasing ? ChaseKmh : ArriveKmh;
             aim = goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f);
             driver.SetPath([aim]);
             return;

@@ -11,7 +11,7 @@ namespace CityChase.Game.Autoplay;
 /// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns
 /// one call in three down, and now and then drives to a mission marker in the city instead and starts its job
 /// there, letting the phone ring meanwhile. The jobs themselves are played by the level pilot; a failed one is
-/// restarted from the failed panel. It ends well once its time is played with a mission completed, and badly when
+/// restarted from the failed panel, and a stuck one from the pause menu. It ends well once its time is played with a mission completed, and badly when
 /// nothing has happened for too long or the game has thrown an error. Call <see cref="Step"/> before every engine frame.
 /// </summary>
 public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplay
@@ -32,6 +32,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     private Panels? panels;
     private double lastEvent;
     private double errandSince;
+    private bool markerWanted;
     private int calls;
     private int declined;
     private int started;
@@ -80,7 +81,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             // A restarted scene: a new controller, new panels, a pilot who has not yet touched its car.
             scene = gm;
             panels = Panels.Of(gm);
-            Replace(errand: null);
+            Replace();
         }
 
         if (!pilot.WatchingAds() && Answer(gm, panels!))
@@ -91,8 +92,15 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
         if (pilot.Errand is not null && now - errandSince > ErrandSeconds)
         {
-            Log.Info($"Autoplay: the marker was not reached in {ErrandSeconds:0} s; back to answering the phone.");
-            Replace(errand: null);
+            StartOver(panels!, $"the marker was not reached in {ErrandSeconds:0} s");
+            return Outcome;
+        }
+
+        // Free roam, with a marker to go to: the nearest from here.
+        if (markerWanted && pilot.Errand is null && gm.openWorld_Object.ActiveInHierarchy)
+        {
+            pilot.Errand = NearestMarker(gm, panels!);
+            errandSince = now;
         }
 
         pilot.Step();
@@ -110,14 +118,15 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         if (ui.Markers.FirstOrDefault(m => m.confirmPanel.ActiveInHierarchy) is { } marker)
         {
             atMarkers++;
-            Replace(errand: null);
+            markerWanted = false;
+            Replace();
             return Click(marker.yesBtn);
         }
 
         if (gm.Accept.Entity.ActiveInHierarchy)
         {
             started++;
-            Replace(errand: null);
+            Replace();
             return Click(gm.Accept);
         }
 
@@ -155,13 +164,13 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     private bool Completed(GameManager gm, Panels ui)
     {
         MissionsCompleted++;
-        var markerNext = MissionsCompleted % MarkerEvery == 0;
+        markerWanted = MissionsCompleted % MarkerEvery == 0;
         Click(ui.Next);
-        Replace(errand: markerNext ? NearestMarker(gm, ui) : null);
+        Replace();
         return true;
     }
 
-    /// <summary>A failed job is started over from its panel; one that ran out of the pilot's time is aborted.</summary>
+    /// <summary>A failed job is started over from its panel; when the pilot's time ran out, the game is started over from the pause menu.</summary>
     private bool Failed(GameManager gm, Panels ui)
     {
         if (gm.wastedImg.ActiveInHierarchy)
@@ -170,27 +179,32 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         }
 
         failed++;
-        if (gm.FailedPanel.ActiveInHierarchy)
+        if (!gm.FailedPanel.ActiveInHierarchy)
         {
-            Log.Info("Autoplay: starting over from the failed panel.");
-            Click(ui.Restart);
-        }
-        else if (gm.MissionAbroutBtn.ActiveInHierarchy)
-        {
-            Log.Info("Autoplay: giving the job up.");
-            Click(ui.Abort);
+            StartOver(ui, pilot.Result);
+            return true;
         }
 
-        Replace(errand: null);
+        Log.Info("Autoplay: starting over from the failed panel.");
+        Click(ui.Restart);
+        Replace();
         return true;
     }
 
-    /// <summary>A fresh pilot, the last one's hands off the car, with somewhere to drive while the map points nowhere.</summary>
-    private void Replace(Transform? errand)
+    /// <summary>No way on from where the car stands (wedged on a kerb, say): as a player would, start over from the pause menu.</summary>
+    private void StartOver(Panels ui, string why)
+    {
+        Log.Info($"Autoplay: {why}; stuck, so starting over from the pause menu.");
+        Click(ui.Pause);
+        Click(ui.PauseRestart);
+        Replace();
+    }
+
+    /// <summary>A fresh pilot, the last one's hands off the car.</summary>
+    private void Replace()
     {
         pilot.Release();
-        pilot = new AutoplayPilot(engine) { Errand = errand };
-        errandSince = engine.Clock.GameTime;
+        pilot = new AutoplayPilot(engine);
     }
 
     private static Transform? NearestMarker(GameManager gm, Panels ui)
@@ -219,7 +233,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     }
 
     /// <summary>The buttons of the gameplay scene's panels that the player presses, found once per scene.</summary>
-    private sealed record Panels(Button GuideClose, Button PickUp, Button TakeJob, Button Decline, Button Next, Button Restart, Button Abort, IReadOnlyList<Level_open> Markers)
+    private sealed record Panels(Button GuideClose, Button PickUp, Button TakeJob, Button Decline, Button Next, Button Restart, Button Pause, Button PauseRestart, IReadOnlyList<Level_open> Markers)
     {
         public static Panels Of(GameManager gm) => new(
             Find(gm.GuidePanel, "Got it"),
@@ -228,7 +242,8 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             Find(gm.MissionCall, "Decline"),
             Find(gm.CompletePanal, "Next"),
             Find(gm.FailedPanel, "Restart"),
-            gm.MissionAbroutBtn.GetComponent<Button>()!,
+            Find(gm.controls, "Pause"),
+            Find(gm.PausePanel, "Restart"),
             gm.openWorld_Object.GetComponentsInChildren<Level_open>(includeInactive: true));
 
         private static Button Find(Entity panel, string name) =>

@@ -17,6 +17,6 @@ public sealed class KillTests : IDisposable
         var report = new KillSeries(GameProcess.ExecutablePath, root, Kills: 10, Series: 2, LongestRun: TimeSpan.FromSeconds(4), Seed: 7).Run(TextWriter.Null);
 
         Assert.True(report.Failures.Count == 0, string.Join(Environment.NewLine, report.Failures));
-        Assert.Equal(10, report.Kills + report.Finished);
+        Assert.Equal(10, report.Kills);
     }
 }
