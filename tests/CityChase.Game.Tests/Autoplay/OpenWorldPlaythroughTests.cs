@@ -11,8 +11,6 @@ namespace CityChase.Game.Tests.Autoplay;
 /// <summary>Free roam of the real gameplay scene played by the open-world autoplay, as the autoplay run does.</summary>
 public sealed class OpenWorldPlaythroughTests : IDisposable
 {
-    private const float FrameSeconds = 1f / 60f;
-
     private readonly HeadlessHost host = new(GameScenes.Register);
 
     public void Dispose() => host.Dispose();
@@ -27,7 +25,7 @@ public sealed class OpenWorldPlaythroughTests : IDisposable
 
         while (play.Step() == AutoplayOutcome.Running && play.MissionsCompleted == 0)
         {
-            host.Step(FrameSeconds);
+            host.Step(Playthrough.FrameSeconds);
         }
 
         Assert.True(play.MissionsCompleted == 1, play.Result + Environment.NewLine + string.Join(Environment.NewLine, host.Logs.Lines(LogLevel.Info).TakeLast(30)));
