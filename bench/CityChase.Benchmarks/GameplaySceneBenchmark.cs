@@ -2,14 +2,15 @@ using BenchmarkDotNet.Attributes;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.StreetLife;
+using CityChase.Game.World;
 using CityChase.Platform.Hosting;
 
 namespace CityChase.Benchmarks;
 
 /// <summary>
 /// One headless frame (1/60 s) of the real gameplay scene in level 0, once its intro has run and the player stands
-/// beside the car: the whole city, its traffic and pedestrians, the controller's routines, the play screen.
+/// beside the car: the whole city, its traffic, the pedestrians and flocks, the controller's routines, the play screen.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -27,7 +28,9 @@ public class GameplaySceneBenchmark
         host.RunFor(16);
         var traffic = host.Engine.FindAll<Platform.Traffic.TrafficCar>().Count();
         var people = host.Engine.FindAll<Platform.Shooter.AiCharacter>().Count();
-        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {CityBuilder.TrafficCount}), {people} pedestrians (of {GameplayScene.PedestrianCount}), {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
+        var birds = host.Engine.FindAll<ControlFlock>().Sum(flock => flock._roamers.Count);
+        var entities = host.Engine.Scenes.LoadedScenes.Sum(scene => scene.AllEntities(includeInactive: false).Count());
+        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {CityBuilder.TrafficCount}), {people} pedestrians (at most {StreetLifeBuilder.MaxPedestrians}), {birds} birds, {entities} active entities, {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
     }
 
     [GlobalCleanup]

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using Raylib_cs;
@@ -12,17 +13,53 @@ namespace CityChase.RenderBench;
 /// <summary>
 /// The real gameplay scene in the window, level 0 in play beside the parked car: frames per second of the whole
 /// frame, and where the time goes (simulation, the 3D view, the HUD and UI, presenting), each step waited out
-/// on the driver so queued drawing is counted where it was asked for.
+/// on the driver so queued drawing is counted where it was asked for. By default it measures the scene with its
+/// street life (pedestrians, flocks, car lights and trails) and without it, one after the other, and compares them.
 /// </summary>
 internal static partial class GameplayWindowBench
 {
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
 
-    public static void Run(int width, int height)
+    /// <summary>
+    /// Measures the scenes of <paramref name="variants"/> (with street life: true; without: false) in turn,
+    /// <paramref name="rounds"/> times over, so a slow spell of a shared machine falls on both alike.
+    /// </summary>
+    public static void Run(int width, int height, IReadOnlyList<bool> variants, int rounds)
+    {
+        var played = variants.Distinct().ToDictionary(v => v, _ => new List<double>());
+        for (var round = 1; round <= rounds; round++)
+        {
+            foreach (var streetLife in variants)
+            {
+                Console.WriteLine($"Round {round}, {(streetLife ? "with" : "without")} street life:");
+                played[streetLife].AddRange(Run(width, height, streetLife));
+            }
+        }
+
+        foreach (var (streetLife, frames) in played)
+        {
+            var median = Percentile(frames, 0.5);
+            Console.WriteLine($"{(streetLife ? "With" : "Without"),-8} street life, all rounds: median frame {median:0.00} ms ({1000.0 / median:0.0} fps), p90 {Percentile(frames, 0.9):0.00} ms");
+        }
+
+        if (played.TryGetValue(true, out var with) && played.TryGetValue(false, out var without))
+        {
+            var ratio = Percentile(with, 0.5) / Percentile(without, 0.5);
+            Console.WriteLine($"Frame time with / without street life: {ratio:0.000} (target at most 1.10)");
+        }
+    }
+
+    /// <summary>Measures one scene and returns its frames as played, in milliseconds.</summary>
+    private static List<double> Run(int width, int height, bool streetLife)
     {
         using var engine = new Engine(new EngineOptions { Seed = 3 });
         GameScenes.Register(engine);
+        if (!streetLife)
+        {
+            engine.Scenes.Register(GameScenes.Gameplay, new SceneDefinition(GameplayScene.Name, () => GameplayScene.Steps(streetLife: false)));
+        }
+
         engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.Level);
         engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
         engine.Scenes.LoadScene(GameScenes.Gameplay);
@@ -89,6 +126,7 @@ internal static partial class GameplayWindowBench
         Row("present", present);
         var median = Percentile(frames, 0.5);
         Console.WriteLine($"Frames per second (median frame as played): {1000.0 / median:0.0} (target at least 60)");
+        return frames;
     }
 
     private static void Row(string name, List<double> values) =>

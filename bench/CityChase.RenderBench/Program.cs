@@ -7,7 +7,8 @@ using CityChase.RenderBench.Demo;
 
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
-// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step.
+// With the argument "gameplay" it measures the real gameplay scene in play instead, step by step, with its street life
+// and without it, twice over in turn; "gameplay --no-street-life" measures only the scene without it.
 const int Width = 1280;
 const int Height = 720;
 const int WarmupFrames = 60;
@@ -22,10 +23,17 @@ if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { 
 
 try
 {
-    if (args is ["gameplay"])
+    switch (args)
     {
-        GameplayWindowBench.Run(Width, Height);
-        return 0;
+        case ["gameplay"]:
+            GameplayWindowBench.Run(Width, Height, [true, false], rounds: 2);
+            return 0;
+        case ["gameplay", "--no-street-life"]:
+            GameplayWindowBench.Run(Width, Height, [false], rounds: 1);
+            return 0;
+        case ["gameplay", ..]:
+            Console.Error.WriteLine("RenderBench gameplay takes no option but --no-street-life.");
+            return 2;
     }
 
     using var engine = new Engine(new EngineOptions { Seed = 1 });

@@ -3,6 +3,7 @@ using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Autoplay;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
@@ -50,7 +51,9 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.Autoplay is null ? options.Scene ?? GameScenes.Start : GameScenes.Gameplay;
+        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld ? GameScenes.Gameplay
+            : options.AutoplayFrontend ? GameScenes.Menu
+            : options.Scene ?? GameScenes.Start;
         if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
@@ -67,8 +70,10 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
+            UrlOpener.Register(new SystemBrowser());
+            SoundSettings.ApplyStored(engine);
 
-            var pilot = StartAutoplay(engine, options.Autoplay);
+            var pilot = StartAutoplay(engine, options);
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
@@ -93,21 +98,21 @@ internal static class DesktopGame
     }
 
     /// <summary>Stores the mode the flow plays in and hands it its player; null for a person at the keys.</summary>
-    private static IAutoplay? StartAutoplay(Engine engine, AutoplayFlow? flow)
+    private static IAutoplayPilot? StartAutoplay(Engine engine, LaunchOptions options)
     {
-        if (flow is null)
-        {
-            return null;
-        }
-
-        if (flow.Level is { } level)
+        if (options.AutoplayLevel is { } level)
         {
             LevelProgression.ChooseLevel(engine.Prefs, level);
             return new AutoplayPilot(engine);
         }
 
-        engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
-        return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(flow.Minutes));
+        if (options.AutoplayOpenWorld)
+        {
+            engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
+            return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(options.AutoplayMinutes));
+        }
+
+        return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
     }
 
     /// <summary>The log file in the data folder; null, after a line on the console, when it cannot be opened.</summary>
@@ -125,9 +130,10 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplay? pilot, StopSignals signals, string? notice)
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, StopSignals signals, string? notice)
     {
         using var view = new GameView();
+        view.MeasureTextFor(engine);
         if (notice is not null)
         {
             view.ShowNotice(notice);
@@ -141,7 +147,8 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper(engine.Input.Actions);
+        var input = new InputMapper(engine.Input.Actions, engine.Prefs);
+        var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
@@ -159,8 +166,10 @@ internal static class DesktopGame
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    DesktopWindow.ToggleFullscreen();
+                    display.ToggleFullscreen();
                 }
+
+                display.Follow();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 {

@@ -1,21 +1,29 @@
 using System.Text;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Input;
+using CityChase.Platform.Storage;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;
 
-/// <summary>Reads the keyboard, mouse and first gamepad each frame and writes the engine's actions, axes and pointer.</summary>
-internal sealed class InputMapper
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad each frame and writes the engine's actions, axes and pointer, with
+/// the keys and the look settings as the player last stored them: a key bound in the settings works the next frame.
+/// </summary>
+internal sealed class InputMapper(InputActionRegistry actions, PreferenceStore prefs)
 {
     private const int Pad = 0;
     private readonly StringBuilder typed = new();
-    private readonly ActionBinding[] bindings;
-
-    /// <summary>Reads the default controls of the registered actions.</summary>
-    public InputMapper(InputActionRegistry actions) => bindings = InputBindings.Registered(InputBindings.Actions, actions);
+    private readonly List<string> pressedKeys = [];
+    private KeyBindings? keys;
+    private ActionBinding[] bindings = [];
+    private (KeyboardKey[] Negative, KeyboardKey[] Positive) steerKeys;
+    private (KeyboardKey[] Negative, KeyboardKey[] Positive) moveXKeys;
+    private (KeyboardKey[] Negative, KeyboardKey[] Positive) moveYKeys;
 
     public void Apply(InputState input)
     {
+        FollowKeyBindings();
         var pad = Raylib.IsGamepadAvailable(Pad);
         foreach (var binding in bindings)
         {
@@ -34,19 +42,39 @@ internal sealed class InputMapper
             }
         }
 
-        input.SetAxis(InputActions.Steer, Combine(KeyAxis(InputBindings.SteerKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
+        input.SetAxis(InputActions.Steer, Combine(KeyAxis(steerKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
         input.SetAxis(InputActions.Throttle, Math.Max(input.IsHeld(InputActions.Throttle) ? 1f : 0f, pad ? Trigger(GamepadAxis.RightTrigger) : 0f));
         input.SetAxis(InputActions.Brake, Math.Max(input.IsHeld(InputActions.Brake) ? 1f : 0f, pad ? Trigger(GamepadAxis.LeftTrigger) : 0f));
-        input.SetAxis(InputActions.MoveX, Combine(KeyAxis(InputBindings.MoveXKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
-        input.SetAxis(InputActions.MoveY, Combine(KeyAxis(InputBindings.MoveYKeys), pad ? -Stick(GamepadAxis.LeftY) : 0f));
+        input.SetAxis(InputActions.MoveX, Combine(KeyAxis(moveXKeys), pad ? Stick(GamepadAxis.LeftX) : 0f));
+        input.SetAxis(InputActions.MoveY, Combine(KeyAxis(moveYKeys), pad ? -Stick(GamepadAxis.LeftY) : 0f));
 
         var mouseDelta = Raylib.GetMouseDelta();
-        input.SetAxis(InputActions.LookX, Combine(mouseDelta.X / InputBindings.MouseLookPixelsPerUnit, pad ? Stick(GamepadAxis.RightX) : 0f));
-        input.SetAxis(InputActions.LookY, Combine(-mouseDelta.Y / InputBindings.MouseLookPixelsPerUnit, pad ? -Stick(GamepadAxis.RightY) : 0f));
+        var sensitivity = LookSettings.Sensitivity(prefs);
+        var lookX = Combine(mouseDelta.X / InputBindings.MouseLookPixelsPerUnit, pad ? Stick(GamepadAxis.RightX) : 0f);
+        var lookY = Combine(-mouseDelta.Y / InputBindings.MouseLookPixelsPerUnit, pad ? -Stick(GamepadAxis.RightY) : 0f);
+        input.SetAxis(InputActions.LookX, LookSettings.Apply(lookX, sensitivity, LookSettings.InvertX(prefs)));
+        input.SetAxis(InputActions.LookY, LookSettings.Apply(lookY, sensitivity, LookSettings.InvertY(prefs)));
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDelta = mouseDelta;
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.TypedText = ReadTyped();
+        input.PressedKeys = ReadPressedKeys();
+    }
+
+    /// <summary>Takes the stored keys whenever they change: the settings store them, the mapper follows.</summary>
+    private void FollowKeyBindings()
+    {
+        var stored = KeyBindings.Read(prefs);
+        if (ReferenceEquals(stored, keys))
+        {
+            return;
+        }
+
+        keys = stored;
+        bindings = InputBindings.Registered(InputBindings.For(stored), actions);
+        steerKeys = InputBindings.SteerKeys(stored);
+        moveXKeys = InputBindings.MoveXKeys(stored);
+        moveYKeys = InputBindings.MoveYKeys(stored);
     }
 
     private static (bool Down, bool Pressed) Read(ActionBinding binding, bool pad)
@@ -128,5 +156,17 @@ internal sealed class InputMapper
         }
 
         return typed.ToString();
+    }
+
+    /// <summary>The keys that went down since the last frame, by their names, for a control being bound.</summary>
+    private string[] ReadPressedKeys()
+    {
+        pressedKeys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedKeys.Add(InputBindings.NameOf((KeyboardKey)key));
+        }
+
+        return pressedKeys.Count == 0 ? [] : [.. pressedKeys];
     }
 }

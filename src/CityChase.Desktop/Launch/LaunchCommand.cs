@@ -14,6 +14,12 @@ public static class LaunchCommand
     /// <summary>The exit code for options that cannot be used.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The --autoplay value that plays the menus rather than a level.</summary>
+    public const string FrontendAutoplay = "frontend";
+
+    /// <summary>The --autoplay value that plays free roam's calls and jobs.</summary>
+    public const string OpenWorldAutoplay = "openworld";
+
     /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -41,13 +47,19 @@ public static class LaunchCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var seed = WholeNumber("--seed", "Seed for every random choice.", minimum: int.MinValue);
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
-        var autoplay = new Option<AutoplayFlow?>("--autoplay")
+        var autoplay = new Option<string>("--autoplay")
         {
-            Description = $"Play a level (0 to {LevelProgression.LastLevel}) by itself, from intro to the complete panel, or {AutoplayFlow.OpenWorldName}: free roam's calls and jobs for --autoplay-minutes of game time; exit code 0 when it completes, 1 when it fails.",
-            HelpName = $"LEVEL|{AutoplayFlow.OpenWorldName}",
-            CustomParser = ParseAutoplay,
+            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, '{FrontendAutoplay}', the menus from a first run to a level with a car bought, or '{OpenWorldAutoplay}', free roam's calls and jobs for --autoplay-minutes of game time; exit code 0 when it completes, 1 when it fails.",
+            HelpName = $"LEVEL|{FrontendAutoplay}|{OpenWorldAutoplay}",
         };
-        var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {AutoplayFlow.DefaultMinutes}).", minimum: 1, maximum: 24 * 60);
+        autoplay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } flow && flow != FrontendAutoplay && flow != OpenWorldAutoplay && AutoplayLevelOf(flow) is null)
+            {
+                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel}, '{FrontendAutoplay}' or '{OpenWorldAutoplay}', not '{flow}'.");
+            }
+        });
+        var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {LaunchOptions.DefaultAutoplayMinutes}).", minimum: 1, maximum: 24 * 60);
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
@@ -80,9 +92,9 @@ public static class LaunchCommand
         };
         root.Validators.Add(r =>
         {
-            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) is not { IsOpenWorld: true })
+            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) != OpenWorldAutoplay)
             {
-                r.AddError($"--autoplay-minutes goes with --autoplay {AutoplayFlow.OpenWorldName}; a level plays to its end.");
+                r.AddError($"--autoplay-minutes goes with --autoplay {OpenWorldAutoplay}; the other flows play to their end.");
             }
         });
         // Playing is what the root command does; without an action of its own it would insist on a subcommand.
@@ -110,8 +122,6 @@ public static class LaunchCommand
             return new LaunchParse(null, null, new ReportOptions(result.GetValue(reportDataDir), result.GetValue(reportCsv)));
         }
 
-        var flow = result.GetValue(autoplay);
-        var minutes = result.GetValue(autoplayMinutes);
         var size = result.GetValue(window);
         return new LaunchParse(
             new LaunchOptions
@@ -120,13 +130,17 @@ public static class LaunchCommand
                 Scene = result.GetValue(scene),
                 Frames = result.GetValue(frames),
                 Screenshot = result.GetValue(screenshot),
+                WindowSizeGiven = size is not null,
                 WindowWidth = size?.Width ?? LaunchOptions.DefaultWidth,
                 WindowHeight = size?.Height ?? LaunchOptions.DefaultHeight,
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Mute = result.GetValue(mute),
                 Preferences = result.GetValue(prefs) ?? [],
-                Autoplay = minutes is { } played ? flow! with { Minutes = played } : flow,
+                AutoplayLevel = result.GetValue(autoplay) is { } flow ? AutoplayLevelOf(flow) : null,
+                AutoplayFrontend = result.GetValue(autoplay) == FrontendAutoplay,
+                AutoplayOpenWorld = result.GetValue(autoplay) == OpenWorldAutoplay,
+                AutoplayMinutes = result.GetValue(autoplayMinutes) ?? LaunchOptions.DefaultAutoplayMinutes,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
                 RemoteConfigUrl = result.GetValue(remoteConfig),
             },
@@ -169,6 +183,9 @@ public static class LaunchCommand
         },
     };
 
+    private static int? AutoplayLevelOf(string flow) =>
+        int.TryParse(flow, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level <= LevelProgression.LastLevel ? level : null;
+
     private static string SceneList() =>
         string.Join(", ", GameScenes.All.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.BuildIndex} ({s.Name})")));
 
@@ -186,23 +203,6 @@ public static class LaunchCommand
         }
 
         result.AddError($"--window takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720), not '{text}'.");
-        return null;
-    }
-
-    private static AutoplayFlow? ParseAutoplay(ArgumentResult result)
-    {
-        var text = result.Tokens[0].Value;
-        if (string.Equals(text, AutoplayFlow.OpenWorldName, StringComparison.OrdinalIgnoreCase))
-        {
-            return AutoplayFlow.OpenWorld();
-        }
-
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level <= LevelProgression.LastLevel)
-        {
-            return AutoplayFlow.OfLevel(level);
-        }
-
-        result.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel} or '{AutoplayFlow.OpenWorldName}', not '{text}'.");
         return null;
     }
 

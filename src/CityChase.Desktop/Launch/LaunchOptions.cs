@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const int DefaultAutoplayMinutes = 5;
 
     public string? DataDirectory { get; init; }
 
@@ -16,6 +17,9 @@ public sealed record LaunchOptions
 
     /// <summary>Where to write a PNG of the last frame.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>The command line chose the window's size, which then wins over the stored one for this run.</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWidth;
 
@@ -29,8 +33,16 @@ public sealed record LaunchOptions
 
     public IReadOnlyList<PreferencePreset> Preferences { get; init; } = [];
 
-    /// <summary>What the game plays by itself; null for a person at the keys.</summary>
-    public AutoplayFlow? Autoplay { get; init; }
+    /// <summary>The level to play by itself; null for a person at the keys.</summary>
+    public int? AutoplayLevel { get; init; }
+
+    /// <summary>The menus play themselves, from wherever the stored values lead into a level.</summary>
+    public bool AutoplayFrontend { get; init; }
+
+    /// <summary>Free roam plays itself for <see cref="AutoplayMinutes"/> of game time.</summary>
+    public bool AutoplayOpenWorld { get; init; }
+
+    public int AutoplayMinutes { get; init; } = DefaultAutoplayMinutes;
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;

@@ -146,18 +146,10 @@ internal sealed class AdOverlayPainter(FontSet fonts)
     private void Answer(UiRect rect, string caption, string key, Color face, Color ink, float s)
     {
         var hovered = rect.Contains(Raylib.GetMousePosition());
-        HudDrawing.RoundedRect(Rect(rect), 14f * s, hovered ? Brighter(face) : face);
+        HudDrawing.RoundedRect(Rect(rect), 14f * s, hovered ? HudDrawing.Brighter(face) : face);
         HudDrawing.CentredText(fonts.Bold, caption, new Vector2(rect.X + (rect.Width * 0.42f), rect.Center.Y), 30f * s, ink);
         KeyCap(key, new Vector2(rect.Right - (58f * s), rect.Center.Y), s);
     }
 
-    private void KeyCap(string key, Vector2 centre, float s)
-    {
-        var size = 22f * s;
-        var width = Math.Max(44f * s, Raylib.MeasureTextEx(fonts.Bold, key, size, 0f).X + (20f * s));
-        HudDrawing.RoundedRect(new Rectangle(centre.X - (width / 2f), centre.Y - (20f * s), width, 40f * s), 8f * s, HudPalette.KeyCap);
-        HudDrawing.CentredText(fonts.Bold, key, centre, size, HudPalette.White);
-    }
-
-    private static Color Brighter(Color c) => new((byte)Math.Min(255, c.R + 24), (byte)Math.Min(255, c.G + 24), (byte)Math.Min(255, c.B + 24), c.A);
+    private void KeyCap(string key, Vector2 centre, float s) => HudDrawing.KeyCap(fonts.Bold, key, centre, s);
 }

@@ -49,5 +49,7 @@ internal static class DesktopWindow
     /// <summary>Borderless fullscreen on the current monitor, and back.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public static void Close() => Raylib.CloseWindow();
 }

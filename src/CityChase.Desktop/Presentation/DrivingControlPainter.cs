@@ -1,5 +1,6 @@
 using System.Numerics;
-using CityChase.Desktop.Input;
+using CityChase.Game.Frontend;
+using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
@@ -33,19 +34,19 @@ internal sealed class DrivingControlPainter(FontSet fonts)
         }
     }
 
-    /// <summary>The first key that does what the button does, as the player reads it.</summary>
-    private static string KeyHint(DrivingButtonRole role) => role switch
+    /// <summary>The first key the player bound to what the button does, as a key cap shows it; blank when none is bound.</summary>
+    private static string KeyHint(DrivingButtonRole role)
     {
-        DrivingButtonRole.SteerLeft => KeyName(InputBindings.SteerKeys.Negative[0]),
-        DrivingButtonRole.SteerRight => KeyName(InputBindings.SteerKeys.Positive[0]),
-        DrivingButtonRole.Throttle => ActionKey(InputActions.Throttle),
-        DrivingButtonRole.Brake => ActionKey(InputActions.Brake),
-        _ => ActionKey(InputActions.Handbrake),
-    };
-
-    private static string ActionKey(string action) => KeyName(InputBindings.Actions.First(a => a.Action == action).Keys[0]);
-
-    private static string KeyName(KeyboardKey key) => key.ToString();
+        var control = role switch
+        {
+            DrivingButtonRole.SteerLeft => KeyBindings.SteerLeft,
+            DrivingButtonRole.SteerRight => KeyBindings.SteerRight,
+            DrivingButtonRole.Throttle => InputActions.Throttle,
+            DrivingButtonRole.Brake => InputActions.Brake,
+            _ => InputActions.Handbrake,
+        };
+        return Engine.CurrentOrNull is { } engine && KeyBindings.Read(engine.Prefs).KeysOf(control) is [var first, ..] ? KeyNames.Label(first) : string.Empty;
+    }
 
     private static Rectangle Square(UiRect rect)
     {

@@ -16,6 +16,7 @@ internal sealed class GameView : IDisposable
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
     private readonly AdOverlayPainter ads;
+    private readonly ConsentFormPainter consent;
     private NoticeBanner? notice;
 
     public GameView()
@@ -24,9 +25,14 @@ internal sealed class GameView : IDisposable
         ui = new UiRenderer(fonts);
         screenHud = new ScreenHudPainter(fonts);
         ads = new AdOverlayPainter(fonts);
+        consent = new ConsentFormPainter(fonts);
     }
 
     public StatsOverlay Overlay => overlay;
+
+    /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
+    public void MeasureTextFor(Engine engine) =>
+        UiSystem.Of(engine).MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;
 
     /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
     public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
@@ -63,13 +69,14 @@ internal sealed class GameView : IDisposable
     public void DrawScene(Engine engine) =>
         scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
 
-    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the ads, the stats overlay.</summary>
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the ads and the consent form, the stats overlay.</summary>
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screenHud.Draw(engine, width, height, ui.Collect(engine));
         ui.Draw();
         ads.Draw(engine, width, height);
+        consent.Draw(engine, width, height);
         notice?.Draw(width, height, Raylib.GetTime());
         var stats = RenderStats.For(engine);
         stats.FramesPerSecond = Raylib.GetFPS();

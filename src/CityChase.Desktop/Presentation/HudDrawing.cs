@@ -110,4 +110,16 @@ internal static class HudDrawing
         var at = centre - (extent / 2f);
         Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0f, color);
     }
+
+    /// <summary>A dark key cap with the key's name, the way the painted overlays show which key works a control.</summary>
+    public static void KeyCap(Font font, string key, Vector2 centre, float scale)
+    {
+        var size = 22f * scale;
+        var width = Math.Max(44f * scale, Raylib.MeasureTextEx(font, key, size, 0f).X + (20f * scale));
+        RoundedRect(new Rectangle(centre.X - (width / 2f), centre.Y - (20f * scale), width, 40f * scale), 8f * scale, HudPalette.KeyCap);
+        CentredText(font, key, centre, size, HudPalette.White);
+    }
+
+    /// <summary>A colour a little lighter, for a control under the mouse.</summary>
+    public static Color Brighter(Color c) => new((byte)Math.Min(255, c.R + 24), (byte)Math.Min(255, c.G + 24), (byte)Math.Min(255, c.B + 24), c.A);
 }

@@ -123,7 +123,7 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var rect = item.ScreenRect;
-        var lines = TextLayout.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        var lines = TextWrap.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
         if (text.Overflow == TextOverflow.Truncate)
         {
             var fit = Math.Max(1, (int)((rect.Height + 0.5f) / size));

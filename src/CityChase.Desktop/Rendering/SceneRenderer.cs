@@ -9,7 +9,8 @@ namespace CityChase.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active camera's view of the loaded scenes: the sky, then every enabled mesh renderer inside the
-/// view, grouped into one instanced call per mesh and glow, then the live particles as small unlit cubes.
+/// view, and every copy of the instanced renderers inside it, grouped into one instanced call per mesh and glow,
+/// then the live particles as small unlit cubes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(long MeshId, Rgba Glow), InstanceBatch> batchesByKey = [];
     private readonly List<InstanceBatch> batches = [];
     private readonly List<MeshRenderer> renderers = [];
+    private readonly List<InstancedMeshRenderer> instanced = [];
     private readonly List<Light> lights = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
@@ -111,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Collect(Engine engine, RenderStats stats)
     {
         renderers.Clear();
+        instanced.Clear();
         lights.Clear();
         effects.Clear();
         var entities = 0;
@@ -135,6 +138,9 @@ internal sealed class SceneRenderer : IDisposable
                     {
                         case MeshRenderer renderer:
                             renderers.Add(renderer);
+                            break;
+                        case InstancedMeshRenderer copies when copies.Count > 0:
+                            instanced.Add(copies);
                             break;
                         case Light light:
                             lights.Add(light);
@@ -183,28 +189,42 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var renderer in renderers)
         {
-            var mesh = renderer.SharedMesh;
-            var world = Handedness.ToDrawSpace(renderer.Transform.LocalToWorld);
-            var center = Vector3.Transform(Handedness.ToDrawSpace(mesh.BoundsCenter), world);
-            var radius = mesh.BoundsRadius * MaxScale(world);
-            var distance = Vector3.Distance(center, eye) - radius;
-            if (!frustum.Intersects(center, radius) || distance > renderer.DrawDistance)
-            {
-                stats.CulledRenderers++;
-                continue;
-            }
-
-            var glow = renderer.CurrentEmission;
-            if (!batchesByKey.TryGetValue((mesh.Id, glow), out var batch))
-            {
-                batch = new InstanceBatch(mesh, Rgb(glow));
-                batchesByKey.Add((mesh.Id, glow), batch);
-                batches.Add(batch);
-            }
-
-            batch.Add(world, Rgb(renderer.Color), distance);
-            stats.VisibleRenderers++;
+            AddInstance(renderer.SharedMesh, renderer.Transform.LocalToWorld, renderer.Color, renderer.CurrentEmission, renderer.DrawDistance, frustum, eye, stats);
         }
+
+        foreach (var copies in instanced)
+        {
+            foreach (var copy in copies.Instances)
+            {
+                AddInstance(copies.Mesh, copy.World, Tint(copies.Color, copy.Tint), copies.EmissiveColor, copies.DrawDistance, frustum, eye, stats);
+            }
+        }
+    }
+
+    private static Rgba Tint(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>Puts one copy of a mesh into its batch, unless it is outside the view or beyond its draw distance.</summary>
+    private void AddInstance(EngineMesh mesh, in Matrix4x4 localToWorld, Rgba color, Rgba glow, float drawDistance, in Frustum frustum, Vector3 eye, RenderStats stats)
+    {
+        var world = Handedness.ToDrawSpace(localToWorld);
+        var center = Vector3.Transform(Handedness.ToDrawSpace(mesh.BoundsCenter), world);
+        var radius = mesh.BoundsRadius * MaxScale(world);
+        var distance = Vector3.Distance(center, eye) - radius;
+        if (!frustum.Intersects(center, radius) || distance > drawDistance)
+        {
+            stats.CulledRenderers++;
+            return;
+        }
+
+        if (!batchesByKey.TryGetValue((mesh.Id, glow), out var batch))
+        {
+            batch = new InstanceBatch(mesh, Rgb(glow));
+            batchesByKey.Add((mesh.Id, glow), batch);
+            batches.Add(batch);
+        }
+
+        batch.Add(world, Rgb(color), distance);
+        stats.VisibleRenderers++;
     }
 
     private void DrawParticles(LitShader shader, RenderStats stats)

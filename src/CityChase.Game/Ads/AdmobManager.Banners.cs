@@ -64,7 +64,8 @@ public sealed partial class AdmobManager
             return;
         }
 
-        if (!InPool(_bannerViews, index, BannerFormat))
+        // A banner the game wants before then loads as the SDK starts.
+        if (!InPool(_bannerViews, index, BannerFormat) || WaitingForConsent($"so banner {index} loads once it has"))
         {
             return;
         }

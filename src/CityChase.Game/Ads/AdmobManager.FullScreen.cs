@@ -201,7 +201,7 @@ public sealed partial class AdmobManager
             return;
         }
 
-        if (!InPool(ads, index, texts.Name))
+        if (!InPool(ads, index, texts.Name) || WaitingForConsent($"so {texts.Name} slot {index} does not load"))
         {
             return;
         }

@@ -1,19 +1,39 @@
+using System.Runtime.CompilerServices;
 using CityChase.Game.Remote;
+using CityChase.Platform.Core;
 
 namespace CityChase.Game.Ads;
 
 /// <summary>What the remote data handler asks of the ad unit manager: whether it takes its unit identifiers from remote data, and whether their defaults are in the handler's table yet.</summary>
 public sealed partial class AdmobManager : IAdsServiceLink
 {
-    /// <summary>The default table has been filled with the unit identifiers; the remote data handler waits for it.</summary>
-    public static bool DictUpdated;
+    private static readonly ConditionalWeakTable<Engine, object> DefaultsFilled = [];
 
-    /// <summary>Take the unit identifiers from remote data.</summary>
+    /// <summary>Take the unit identifiers from remote data (out of test mode only).</summary>
     public bool _UseRemoteConfig;
+
+    /// <summary>The default table of the running engine's remote data handler has been filled with the unit identifiers; the handler waits for it.</summary>
+    public static bool DictUpdated
+    {
+        get => Engine.CurrentOrNull is { } engine && DefaultsFilled.TryGetValue(engine, out _);
+        set
+        {
+            if (value)
+            {
+                DefaultsFilled.AddOrUpdate(Engine.Current, true);
+            }
+            else if (Engine.CurrentOrNull is { } engine)
+            {
+                DefaultsFilled.Remove(engine);
+            }
+        }
+    }
 
     bool IAdsServiceLink.DebugMode => AdsController.Instance is { DebugMode: true };
 
-    bool IAdsServiceLink.UsesRemoteConfig => _UseRemoteConfig;
+    // In test mode the identifiers are the network's test units and nothing is read from remote data, so the
+    // handler must not wait for defaults that never come.
+    bool IAdsServiceLink.UsesRemoteConfig => _UseRemoteConfig && !_TestMode;
 
     bool IAdsServiceLink.DictUpdated => DictUpdated;
 

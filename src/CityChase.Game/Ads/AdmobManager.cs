@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Globalization;
+using CityChase.Game.Remote;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Services.Analytics;
@@ -17,6 +17,7 @@ public sealed partial class AdmobManager : Component
     public const string TestInterstitialId = "ca-app-pub-3940256099942544/1033173712";
     public const string TestRewardedId = "ca-app-pub-3940256099942544/5224354917";
     public const string TestRewardedInterstitialId = "ca-app-pub-3940256099942544/5354046379";
+    public const string TestAppOpenId = "ca-app-pub-3940256099942544/9257395921";
 
     /// <summary>The analytics event of a paid impression.</summary>
     public const string ImpressionEvent = "ad_impression";
@@ -24,6 +25,7 @@ public sealed partial class AdmobManager : Component
     /// <summary>Real seconds between the preloads of two slots.</summary>
     public const float PreloadSpacingSeconds = 2f;
 
+    public FirebaseRemoteConfigHandler? _firebaseRemoteConfigHandler;
     public bool _UseMediation;
     public bool _ExtraErrorLogs;
     public bool _TestMode = true;
@@ -33,6 +35,7 @@ public sealed partial class AdmobManager : Component
     public int minRamSize_GB = 1;
     public float deviceRam;
     public bool lowRam;
+    public Dictionary<string, object>? tempdict;
     public BannerView?[] _bannerViews = [];
     public advanced Advanced = new();
     public bool[] _bannerLoaded = [];
@@ -52,9 +55,18 @@ public sealed partial class AdmobManager : Component
     public string[] RewardedInterstitialAdId = [];
     public bool[] isLoadingRewardedInterstitialAd = [];
     public _RewardedInterstitalAd[] _RewardedInterstitalAdUnit = [];
+    public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
+    public DateTime _expireTime = DateTime.MinValue;
     public bool CanShowAppOpen;
+    public bool CanShowAppOpenAtStartup;
+    public AppOpenAd?[] _appOpenAd = [];
+    public string[] _AppOpenAdId = [];
+    public bool[] isLoadingAppopenAd = [];
+    public _appOpen[] _AppOpenAdUnit = [];
     public bool isShowingAppopen;
     public bool startStuffLoaded;
+    public DateTime _lastAppOpenAdShownTime = DateTime.MinValue;
+    public TimeSpan _appOpenDebounceTime = TimeSpan.FromSeconds(2);
 
     /// <summary>Raised just before a full-screen ad is shown.</summary>
     public event Action? FullScreenAd_Shown;
@@ -89,29 +101,18 @@ public sealed partial class AdmobManager : Component
         (_TestMode ? (Action)InitializeTestRewardedInterstitialAdIds : InitializeRealRewardedInterstitialAdIds)();
         _rewardedInterstitialAd = new RewardedInterstitialAd?[_RewardedInterstitalAdUnit.Length];
         isLoadingRewardedInterstitialAd = new bool[_RewardedInterstitalAdUnit.Length];
+
+        // The app-open slots stay empty until consent has been gathered and the SDK starts: no ad is asked for sooner.
+        AppStateEventNotifier.AppStateChanged += OnAppStateChanged;
+        (_TestMode ? (Action)InitializeTestAppOpenAdId : InitializeRealAppOpenAdId)();
+        _appOpenAd = new AppOpenAd?[_AppOpenAdUnit.Length];
+        isLoadingAppopenAd = new bool[_AppOpenAdUnit.Length];
     }
-
-    // In test mode every slot of a format loads the network's public test unit; otherwise its own unit's identifier.
-    public void InitializeTestBannerAdIds() => _BannerAdId = TestIds(_BannerAdUnit.Length, TestBannerId);
-
-    public void InitializeRealBannerAdIds() => _BannerAdId = RealIds(_BannerAdUnit.Select(u => u.ANDROID));
-
-    public void InitializeTestInterstitialAdIds() => InterstitialAdId = TestIds(_InterstitialAdUnit.Length, TestInterstitialId);
-
-    public void InitializeRealInterstitialAdIds() => InterstitialAdId = RealIds(_InterstitialAdUnit.Select(u => u.ANDROID));
-
-    public void InitializeTestRewardedAdIds() => RewardedAdId = TestIds(_RewardedAdUnit.Length, TestRewardedId);
-
-    public void InitializeRealRewardedAdIds() => RewardedAdId = RealIds(_RewardedAdUnit.Select(u => u.ANDROID));
-
-    public void InitializeTestRewardedInterstitialAdIds() => RewardedInterstitialAdId = TestIds(_RewardedInterstitalAdUnit.Length, TestRewardedInterstitialId);
-
-    public void InitializeRealRewardedInterstitialAdIds() => RewardedInterstitialAdId = RealIds(_RewardedInterstitalAdUnit.Select(u => u.ANDROID));
 
     protected override void Start()
     {
-        StartStuff();
-        InitiliazeStuff();
+        StartFunctions();
+        StartRoutine(ShowAppOpenAtStart());
     }
 
     protected override void OnApplicationQuit()
@@ -131,7 +132,20 @@ public sealed partial class AdmobManager : Component
             DestroyRewarded_InterstitalAd(i);
         }
 
+        for (var i = 0; i < _appOpenAd.Length; i++)
+        {
+            DestroyAppOpenAd(i);
+        }
+
         PrintStatus("OnApplicationQuit");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (startStuffLoaded)
+        {
+            AppStateEventNotifier.AppStateChanged -= OnAppStateChanged;
+        }
     }
 
     /// <summary>The manager's diagnostic line, written only while the facade's debug mode is on.</summary>
@@ -143,10 +157,6 @@ public sealed partial class AdmobManager : Component
         }
     }
 
-    private static string[] TestIds(int count, string id) => Enumerable.Repeat(id, count).ToArray();
-
-    private static string[] RealIds(IEnumerable<string> configured) => [.. configured.Select(id => (id ?? string.Empty).Trim())];
-
     /// <summary>True when <paramref name="index"/> addresses a slot of <paramref name="pool"/>; a caller's wrong index is said once and does nothing.</summary>
     private static bool InPool<T>(T[] pool, int index, string format)
     {
@@ -157,70 +167,6 @@ public sealed partial class AdmobManager : Component
 
         PrintStatus($"{format} slot {index} is not in the pool of {pool.Length}");
         return false;
-    }
-
-    /// <summary>The memory rule, then the SDK.</summary>
-    private void InitiliazeStuff()
-    {
-        deviceRam = Entity.Engine.Device.SystemMemoryMiB;
-        if (StopShowingAdsOnLowEndDevices && deviceRam < minRamSize_GB * 1024)
-        {
-            lowRam = true;
-            return;
-        }
-
-        InitializeAdsSdk();
-    }
-
-    private void InitializeAdsSdk()
-    {
-        MobileAds.Initialize(status =>
-        {
-            if (_UseMediation && status is not null)
-            {
-                foreach (var (name, adapter) in status.GetAdapterStatusMap())
-                {
-                    PrintStatus(adapter.InitializationState == AdapterState.Ready ? "Adapter: " + name + " is initialized." : "Adapter: " + name + " not ready.");
-                }
-            }
-
-            PrintStatus(status is null ? "Mobile Ads SDK initialization failed." : "Mobile Ads SDK initialization completed.");
-            if (!IsDestroyed && Entity.ActiveInHierarchy)
-            {
-                StartRoutine(InitiliazeAdUnits());
-            }
-        });
-        if (!_TestMode)
-        {
-            MobileAds.SetRequestConfiguration(new RequestConfiguration
-            {
-                TagForChildDirectedTreatment = false,
-                TagForUnderAgeOfConsent = false,
-                PublisherFirstPartyIdEnabled = false,
-            });
-        }
-    }
-
-    /// <summary>One ad per full-screen slot, a couple of seconds apart: interstitials, then rewarded, then rewarded interstitials.</summary>
-    private IEnumerator InitiliazeAdUnits()
-    {
-        for (var i = 0; i < _interstitialAd.Length; i++)
-        {
-            RequestAndLoadInterstitialAd(i);
-            yield return new WaitForRealSeconds(PreloadSpacingSeconds);
-        }
-
-        for (var i = 0; i < _rewardedAd.Length; i++)
-        {
-            RequestAndLoadRewardedAd(i);
-            yield return new WaitForRealSeconds(PreloadSpacingSeconds);
-        }
-
-        for (var i = 0; i < _rewardedInterstitialAd.Length; i++)
-        {
-            RequestAndLoadRewarded_InterstitalAd(i);
-            yield return new WaitForRealSeconds(PreloadSpacingSeconds);
-        }
     }
 
     private void ExtraErrorLogs(LoadAdError error)

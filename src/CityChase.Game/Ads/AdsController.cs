@@ -169,6 +169,12 @@ public sealed partial class AdsController : Component, IAdsFacade
             Entity.DontDestroyOnLoad();
         }
 
+        // A developer's switch: run the ads on the game's own units, with their remote overrides, instead of the test units.
+        if (Prefs.HasKey(StoredKeys.AdsTestMode))
+        {
+            TestMode = Prefs.GetInt(StoredKeys.AdsTestMode) == 1;
+        }
+
         _adsRemoved = StoredFlag(StoredKeys.AdsRemoved);
         _adsRemovedAll = StoredFlag(StoredKeys.AdsRemovedAll);
         if (_admobManager is { } manager)

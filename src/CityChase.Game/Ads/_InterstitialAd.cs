@@ -1,8 +1,6 @@
 namespace CityChase.Game.Ads;
 
-/// <summary>One configured interstitial unit: its identifiers.</summary>
-public sealed class _InterstitialAd
+/// <summary>One configured interstitial unit.</summary>
+public sealed class _InterstitialAd : AdUnit
 {
-    public string ANDROID = string.Empty;
-    public string IOS = string.Empty;
 }

@@ -1,8 +1,6 @@
 namespace CityChase.Game.Ads;
 
-/// <summary>One configured rewarded unit: its identifiers.</summary>
-public sealed class _RewardedAd
+/// <summary>One configured rewarded unit.</summary>
+public sealed class _RewardedAd : AdUnit
 {
-    public string ANDROID = string.Empty;
-    public string IOS = string.Empty;
 }

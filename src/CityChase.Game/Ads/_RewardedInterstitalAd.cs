@@ -1,8 +1,6 @@
 namespace CityChase.Game.Ads;
 
-/// <summary>One configured rewarded-interstitial unit: its identifiers.</summary>
-public sealed class _RewardedInterstitalAd
+/// <summary>One configured rewarded-interstitial unit.</summary>
+public sealed class _RewardedInterstitalAd : AdUnit
 {
-    public string ANDROID = string.Empty;
-    public string IOS = string.Empty;
 }

@@ -2,13 +2,11 @@ using CityChase.Platform.Services.Ads;
 
 namespace CityChase.Game.Ads;
 
-/// <summary>One configured banner unit: its identifiers, where it sits and the size it asks for.</summary>
-public sealed class _bannerAd
+/// <summary>One configured banner unit: where it sits and the size it asks for.</summary>
+public sealed class _bannerAd : AdUnit
 {
     private AdSize? size;
 
-    public string ANDROID = string.Empty;
-    public string IOS = string.Empty;
     public AdPosition _AdPosition;
     public BannerAdSize adSize;
 

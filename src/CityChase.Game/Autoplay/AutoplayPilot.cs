@@ -18,10 +18,11 @@ namespace CityChase.Game.Autoplay;
 /// parked car and gets in with the enter button, drives to the minimap's destination along the lanes with the AI
 /// driving controller, steering at a point ahead on a line it can corner on and braking in time for the turns
 /// (ramming the robbers' van when the route leads to it), and fights on foot with a simple aim assist, through the
-/// same look, move, aim and fire input as the keyboard and mouse. It watches the ads that come up: rewarded ones to
-/// the end, and any to its close control, which it clicks. Call <see cref="Step"/> before every engine frame.
+/// same look, move, aim and fire input as the keyboard and mouse. It answers the consent form of a first start with
+/// CONSENT and watches the ads that come up: rewarded ones to the end, and any to its close control, which it clicks.
+/// Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine) : IAutoplay
+public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 {
     /// <summary>Game time, from the pilot's start, after which an unfinished playthrough counts as failed.</summary>
     public const double TimeLimitSeconds = 600;
@@ -86,6 +87,11 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplay
         }
 
         LetGo();
+        if (ConsentClicker.Answer(engine))
+        {
+            return Outcome;
+        }
+
         if (AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } ad)
         {
             WatchAd(ad);

@@ -3,6 +3,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
+using CityChase.Platform.Services.Ads;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Autoplay;
@@ -14,7 +15,7 @@ namespace CityChase.Game.Autoplay;
 /// restarted from the failed panel, and a stuck one from the pause menu. It ends well once its time is played with a mission completed, and badly when
 /// nothing has happened for too long or the game has thrown an error. Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplay
+public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplayPilot
 {
     /// <summary>Game time with no call, job or panel after which the run counts as stuck: longer than any job may take.</summary>
     public const double DeadEndSeconds = AutoplayPilot.TimeLimitSeconds + 60;
@@ -84,7 +85,8 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             Replace();
         }
 
-        if (!pilot.WatchingAds() && Answer(gm, panels!))
+        // The consent form and the ads stand over every panel; the pilot answers them in its step.
+        if (!pilot.WatchingAds() && AdNetworkEmulator.Find(engine)?.Consent.Form is not { IsShowing: true } && Answer(gm, panels!))
         {
             lastEvent = now;
             return Outcome;

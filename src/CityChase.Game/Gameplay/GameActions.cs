@@ -1,3 +1,4 @@
+using CityChase.Game.Ads;
 using CityChase.Platform.Input;
 
 namespace CityChase.Game.Gameplay;
@@ -17,12 +18,14 @@ public static class GameActions
     /// <summary>The keys that pick weapon slots 1, 2 and 3 on foot.</summary>
     public static IReadOnlyList<string> WeaponSlots { get; } = [WeaponSlot1, WeaponSlot2, WeaponSlot3];
 
-    /// <summary>Registers the game's actions with the engine's input, so the host binds keys to them.</summary>
+    /// <summary>Registers the game's actions with the engine's input, the ads' among them, so the host binds keys to them.</summary>
     public static void Register(InputActionRegistry actions)
     {
         foreach (var action in (string[])[Horn, EnterExitCar, .. WeaponSlots, Pause, RadioNext, RadioPrevious])
         {
             actions.Register(action);
         }
+
+        AdsActions.Register(actions);
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class GameManager : IPeriodicInterstitialScreen
         countdownText.Value = PeriodicInterstitial.CountdownFrom.ToString(CultureInfo.InvariantCulture);
     }
 
-    void IPeriodicInterstitialScreen.ShowAd() => AdsFacade.Instance?.ShowInterstitialAd_Admob(InterstitialSlot);
+    void IPeriodicInterstitialScreen.ShowAd() => AdsFacade.Instance?.ShowInterstitialAd_Admob(SwitchGatedInterstitial.Slot);
 
-    void IPeriodicInterstitialScreen.ReportSkipped() => LogDisabled(PeriodicInterstitialKey);
+    void IPeriodicInterstitialScreen.ReportSkipped() => SwitchGatedInterstitial.LogDisabled(PeriodicInterstitialKey);
 }

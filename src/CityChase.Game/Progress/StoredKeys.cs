@@ -1,5 +1,6 @@
 using System.Globalization;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Platform.Services.Consent;
 using CityChase.Platform.Storage;
 using CityChase.Platform.Vehicles;
 
@@ -38,6 +39,16 @@ public static class StoredKeys
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
     public const string RemoteConfigUrl = "RemoteConfigUrl";
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string MouseSensitivity = "MouseSensitivity";
+    public const string InvertLookX = "InvertLookX";
+    public const string InvertLookY = "InvertLookY";
+    public const string KeyBindings = "KeyBindings";
+    public const string AdsTestMode = "AdsTestMode";
+    public const string ConsentStatus = ConsentEmulator.StatusKey;
+    public const string ConsentChoice = ConsentEmulator.ChoiceKey;
 
     /// <summary>Read default of <see cref="FirstTime"/>: the open-world guide has not been shown yet.</summary>
     public const int FirstTimeDefault = 1;
@@ -57,6 +68,8 @@ public static class StoredKeys
     private static readonly StoredRange Schemes = new(0, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange OnScreenSchemes = new(OnScreenControlsOff, Enum.GetValues<MobileControlScheme>().Length - 1);
     private static readonly StoredRange Volume = new(0, 1);
+    private static readonly StoredRange ConsentStatuses = new(0, Enum.GetValues<Platform.Services.Consent.ConsentStatus>().Length - 1);
+    private static readonly StoredRange ConsentChoices = new(0, Enum.GetValues<Platform.Services.Consent.ConsentChoice>().Length - 1);
 
     // The menu stores only these two; the plain start is never saved.
     private static readonly StoredRange Modes = new(GameMode.Level, GameMode.OpenWorld);
@@ -90,6 +103,16 @@ public static class StoredKeys
         Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present.", StoredRange.ZeroOrOne),
         Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present.", StoredRange.ZeroOrOne),
         new StoredKey(RemoteConfigUrl, PreferenceValueType.String, "", "The http or https address remote configuration is fetched from; empty fetches the shipped values."),
+        Int(Fullscreen, 0, "1 = the game fills the screen, 0 = it plays in a window.", StoredRange.ZeroOrOne),
+        Int(WindowWidth, null, "The window's width in pixels when it is not fullscreen; read only when present.", new StoredRange(Frontend.DisplaySettings.MinWidth, Frontend.DisplaySettings.MaxSide)),
+        Int(WindowHeight, null, "The window's height in pixels when it is not fullscreen; read only when present.", new StoredRange(Frontend.DisplaySettings.MinHeight, Frontend.DisplaySettings.MaxSide)),
+        new StoredKey(MouseSensitivity, PreferenceValueType.Float, Frontend.LookSettings.DefaultSensitivity, "How far the view turns for the mouse's movement, 1 as shipped.", Range: new StoredRange(Frontend.LookSettings.MinSensitivity, Frontend.LookSettings.MaxSensitivity)),
+        Int(InvertLookX, 0, "1 = moving the mouse or stick right turns the view left.", StoredRange.ZeroOrOne),
+        Int(InvertLookY, 0, "1 = moving the mouse or stick up tilts the view down.", StoredRange.ZeroOrOne),
+        new StoredKey(KeyBindings, PreferenceValueType.String, "", "The keys bound to each control, \"Throttle=W,Up;Brake=S,Down;…\"; a control left out keeps its default keys."),
+        Int(AdsTestMode, null, "1 = the ads load the network's test units (the default when absent), 0 = the game's own units with their remote overrides.", StoredRange.ZeroOrOne),
+        Int(ConsentStatus, 0, "The consent SDK's status: 0 = unknown, 1 = not required, 2 = required, 3 = obtained.", ConsentStatuses),
+        Int(ConsentChoice, 0, "The answer on the consent form: 0 = none yet, 1 = consent, 2 = do not consent.", ConsentChoices),
     ];
 
     /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>

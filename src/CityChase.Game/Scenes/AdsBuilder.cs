@@ -1,4 +1,5 @@
 using CityChase.Game.Ads;
+using CityChase.Game.Remote;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.UI;
@@ -6,14 +7,14 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Scenes;
 
 /// <summary>
-/// The ads of the run: the AdMob manager and the facade on one entity under the run's services, with their units
-/// (test units while <see cref="AdsController.TestMode"/> is on) and the loading countdown's panel on a canvas over
-/// every screen of the game.
+/// The ads of the run: the AdMob manager and the facade on the plugin's root under the run's services, with their
+/// units (test units while <see cref="AdsController.TestMode"/> is on), and on the plugin's canvas over every screen
+/// of the game the loading countdown's panel, the ads test panel and the alert dialog.
 /// </summary>
 public static class AdsBuilder
 {
     public const string EntityName = "Ads";
-    public const string CanvasName = "Ads canvas";
+    public const string CanvasName = PluginManager.CanvasName;
 
     /// <summary>Over the game's screens and panels; the ads network draws its own ads over everything.</summary>
     public const int CanvasSortOrder = 100;
@@ -29,6 +30,9 @@ public static class AdsBuilder
         // Banner slots: 0 the menu's, 1 the play screen's, 3 a screen's that shows its own.
         var manager = entity.Add(new AdmobManager
         {
+            // Out of test mode the unit identifiers may come from the remote configuration console.
+            _firebaseRemoteConfigHandler = services.Entity.GetComponent<FirebaseRemoteConfigHandler>(),
+            _UseRemoteConfig = true,
             StopShowingAdsOnLowEndDevices = true,
             minRamSize_GB = 1,
             Advanced = new advanced { HideAllBannersWhenFullScreenAdShown = true, OnlyHideTopBannersWhenAppOpenShown = true },
@@ -42,13 +46,28 @@ public static class AdsBuilder
             _InterstitialAdUnit = [new() { ANDROID = Publisher + "1002000001" }, new() { ANDROID = Publisher + "1002000002" }],
             _RewardedAdUnit = [new() { ANDROID = Publisher + "1003000001" }],
             _RewardedInterstitalAdUnit = [new() { ANDROID = Publisher + "1004000001" }],
+            _AppOpenAdUnit = [new() { ANDROID = Publisher + "1005000001", IOS = Publisher + "1005000001" }],
+
+            // An app-open ad may show from the start: on the splash scene once, and whenever the game comes back to the front.
+            CanShowAppOpen = true,
+            CanShowAppOpenAtStartup = true,
         });
+        entity.Add(new PluginManager());
+        entity.Add(new MaxMediation());
+        entity.Add(new MintegralRoas());
+        entity.Add(new ThirdNetworkManager());
+
+        // The plugin's canvas, its last child: the countdown, then the test panel and the alert over it.
+        var canvas = UiKit.Canvas(CanvasName, CanvasSortOrder);
+        canvas.Transform.SetParent(entity.Transform);
         entity.Add(new AdsController
         {
             _admobManager = manager,
             adPriority = [AdNetwork.AdMob],
-            _LoadingAdStuff = CountdownPanel(entity.Transform),
+            _LoadingAdStuff = CountdownPanel(canvas.Transform),
         });
+        AdsTestPanelBuilder.Build(canvas.Transform, entity.Add(new AdsTestPanelOpener()));
+        AlertDialogBuilder.Build(canvas.Transform);
         return entity;
     }
 
@@ -56,11 +75,8 @@ public static class AdsBuilder
         new() { ANDROID = Publisher + unit, IOS = Publisher + unit, _AdPosition = position, adSize = BannerAdSize.Banner };
 
     /// <summary>The countdown's widgets: a dark backdrop, a black strip where the bottom banners sit, and a card that counts 3, 2, 1 or fills a bar.</summary>
-    private static AdsController._loadingAdStuff CountdownPanel(Transform parent)
+    private static AdsController._loadingAdStuff CountdownPanel(Transform root)
     {
-        var canvas = UiKit.Canvas(CanvasName, CanvasSortOrder);
-        canvas.Transform.SetParent(parent);
-        var root = canvas.Transform;
         var bannerHeight = BannerView.CanvasUnitsPerDp * AdSize.Banner.Height;
         var strip = UiKit.Panel(root, "Banner backdrop", new RectLayout
         {

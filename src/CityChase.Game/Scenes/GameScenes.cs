@@ -1,3 +1,4 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
@@ -24,7 +25,7 @@ public static class GameScenes
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
-        new(Menu, LevelPickerScene.Name, _ => LevelPickerScene.Steps()),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
@@ -33,13 +34,15 @@ public static class GameScenes
     public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
     /// <summary>
-    /// Registers the game with <paramref name="engine"/>: its layer names and input actions, its scenes, and the
-    /// stored-value ranges every read of the engine's store goes through.
+    /// Registers the game with <paramref name="engine"/>: its layer names and collisions and input actions, its
+    /// scenes, and the stored-value ranges every read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
         GameLayers.Register();
+        GameLayers.ApplyCollisions(engine.Physics);
         GameActions.Register(engine.Input.Actions);
+        MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
             engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));

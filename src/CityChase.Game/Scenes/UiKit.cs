@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
@@ -55,10 +56,16 @@ public static class UiKit
 
     /// <summary>
     /// A button with a caption and, when <paramref name="key"/> is given, a key cap at its right edge; the input
-    /// action <paramref name="shortcut"/> clicks it while it is shown. Child 0 is the caption.
+    /// action <paramref name="shortcut"/> clicks it while it is shown. A shortcut the player can bind keys to shows
+    /// the first key bound to it instead. Child 0 is the caption.
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, RectLayout layout, ButtonLook look = ButtonLook.Plain, string? key = null, string? shortcut = null, float fontSize = 30f)
     {
+        if (key is not null && shortcut is not null && Engine.CurrentOrNull is { } engine && KeyBindings.Read(engine.Prefs).CapFor(shortcut) is { } bound)
+        {
+            key = bound;
+        }
+
         var color = look switch
         {
             ButtonLook.Action => Accent,

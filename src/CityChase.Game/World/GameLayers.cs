@@ -1,4 +1,5 @@
 using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
 
 namespace CityChase.Game.World;
 
@@ -51,6 +52,13 @@ public static class GameLayers
 
     /// <summary>What a robber's shots strike: the same as the player's, but the player instead of the robbers.</summary>
     public const int EnemyShots = (PlayerShots & ~(1 << Enemy)) | (1 << Player);
+
+    /// <summary>
+    /// The game's layer collisions on an engine's physics: the traffic, the robbers' van with it, passes through
+    /// pedestrians. Computer drivers brake for people; a car rammed onto a pavement must not stop dead against
+    /// someone standing there as against a post. The player's car still strikes them.
+    /// </summary>
+    public static void ApplyCollisions(PhysicsWorld physics) => physics.SetLayerCollision(Traffic, Pedestrian, false);
 
     /// <summary>Names the game's layers in the engine, so they can be looked up and shown by name.</summary>
     public static void Register()

@@ -19,6 +19,7 @@ public sealed class AudioMixer
     private float masterVolume = 1f;
     private bool muted;
     private long nextId = 1;
+    private readonly float[] channelVolumes = [1f, 1f];
     private double suspendedSince;
     private double suspendedSeconds;
 
@@ -73,6 +74,24 @@ public sealed class AudioMixer
     public IReadOnlyCollection<AudioVoice> Voices => voices.Values;
 
     public static AudioMixer For(Engine engine) => Mixers.GetValue(engine, static _ => new AudioMixer());
+
+    /// <summary>Raised when a channel's volume changes, so the sources on it bring their voices into line.</summary>
+    public event Action<AudioChannel>? ChannelVolumeChanged;
+
+    /// <summary>The gain over every source on <paramref name="channel"/>, 0..1; 1 until set.</summary>
+    public float GetChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
+
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        var clamped = Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
+        if (channelVolumes[(int)channel] == clamped)
+        {
+            return;
+        }
+
+        channelVolumes[(int)channel] = clamped;
+        ChannelVolumeChanged?.Invoke(channel);
+    }
 
     /// <summary>
     /// The clock sources play by: real time, less the time the sound was suspended, so a source's place in its clip

@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
     private float volume = 1f;
     private bool loop;
     private bool mute;
+    private AudioChannel channel;
     private AudioVoice? main;
     private double mainStartRealTime;
     private double pausedPosition;
@@ -80,6 +81,17 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The mixer's channel whose volume scales this source's, such as the music's.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            RefreshVoices();
+        }
+    }
+
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -122,7 +134,7 @@ public sealed class AudioSource : Component
 
     private AudioMixer Mixer => AudioMixer.For(Entity.Engine);
 
-    private float Gain => mute ? 0f : volume;
+    private float Gain => mute ? 0f : volume * Mixer.GetChannelVolume(channel);
 
     /// <summary>Plays <see cref="Clip"/> from its start, restarting it if it plays.</summary>
     public void Play()
@@ -191,6 +203,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
+        Mixer.ChannelVolumeChanged += OnChannelVolumeChanged;
         if (PlayOnAwake)
         {
             Play();
@@ -201,6 +214,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisable()
     {
+        Mixer.ChannelVolumeChanged -= OnChannelVolumeChanged;
         StopMain();
         foreach (var shot in oneShots)
         {
@@ -234,6 +248,14 @@ public sealed class AudioSource : Component
         else
         {
             mainStartRealTime = Now - position;
+        }
+    }
+
+    private void OnChannelVolumeChanged(AudioChannel changed)
+    {
+        if (changed == channel)
+        {
+            RefreshVoices();
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class AudioVoice
 
     public bool IsOneShot { get; }
 
-    /// <summary>Gain 0..1 before the master volume: the source's volume times the one-shot scale, 0 while the source is muted.</summary>
+    /// <summary>Gain 0..1 before the master volume: the source's volume times its channel's and the one-shot scale, 0 while the source is muted.</summary>
     public float Volume { get; internal set; }
 
     public bool Loop { get; internal set; }

@@ -23,6 +23,9 @@ public static class Synthesiser
     public const string Radio1 = "Radio1";
     public const string Radio2 = "Radio2";
     public const string Radio3 = "Radio3";
+    public const string Click = "Click";
+    public const string Beep = "Beep";
+    public const string Chime = "Chime";
 
     private static readonly Dictionary<string, Recipe> Recipes = new()
     {
@@ -38,6 +41,9 @@ public static class Synthesiser
         [Radio1] = new(MusicTrack.SampleCount(RadioRecipes.SunnyTempo, RadioRecipes.SunnyBars), RadioRecipes.Sunny),
         [Radio2] = new(MusicTrack.SampleCount(RadioRecipes.ChaseTempo, RadioRecipes.ChaseBars), RadioRecipes.Chase),
         [Radio3] = new(MusicTrack.SampleCount(RadioRecipes.LazyTempo, RadioRecipes.LazyBars), RadioRecipes.Lazy),
+        [Click] = new(Seconds(0.05f), InterfaceRecipes.Click),
+        [Beep] = new(Seconds(0.18f), InterfaceRecipes.Beep),
+        [Chime] = new(Seconds(0.6f), InterfaceRecipes.Chime),
     };
 
     /// <summary>Every recipe name, in a fixed order.</summary>

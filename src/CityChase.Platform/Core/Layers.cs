@@ -16,6 +16,9 @@ public static class Layers
     /// <summary>A mask that has every layer.</summary>
     public const int Everything = ~0;
 
+    /// <summary>What a query sees when it names no layers: everything but Ignore Raycast.</summary>
+    public const int DefaultRaycastLayers = Everything & ~(1 << IgnoreRaycast);
+
     private static readonly string[] Names = CreateNames();
     private static readonly Lock NamesLock = new();
 

@@ -37,6 +37,9 @@ public sealed class DeviceInfo
 
     public int SleepTimeout { get; set; } = 0;
 
+    /// <summary>The date and time of day as the device's clock reads them, which its owner may set back or on; tests set their own.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     public int VibrationCount { get; private set; }
 
     public void SetQualityLevel(int level, bool applyExpensiveChanges)

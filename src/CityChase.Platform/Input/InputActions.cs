@@ -26,6 +26,12 @@ public static class InputActions
     /// <summary>Goes on watching a rewarded ad after asking to close it.</summary>
     public const string AdKeepWatching = "AdKeepWatching";
 
+    /// <summary>Answers the consent form with CONSENT.</summary>
+    public const string ConsentAgree = "ConsentAgree";
+
+    /// <summary>Answers the consent form with DO NOT CONSENT.</summary>
+    public const string ConsentDecline = "ConsentDecline";
+
     /// <summary>Every one of them, registered in each engine from the start.</summary>
-    public static IReadOnlyList<string> All { get; } = [Steer, Throttle, Brake, Handbrake, MoveX, MoveY, Run, LookX, LookY, Aim, Fire, Jump, PointerPrimary, AdClose, AdKeepWatching];
+    public static IReadOnlyList<string> All { get; } = [Steer, Throttle, Brake, Handbrake, MoveX, MoveY, Run, LookX, LookY, Aim, Fire, Jump, PointerPrimary, AdClose, AdKeepWatching, ConsentAgree, ConsentDecline];
 }

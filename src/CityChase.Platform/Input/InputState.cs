@@ -97,6 +97,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// The keys that went down since the last frame, by the host's names for them ("W", "Space", "LeftShift"), for a
+    /// control being bound to a key; the host writes them every frame.
+    /// </summary>
+    public IReadOnlyList<string> PressedKeys { get; set; } = [];
+
     /// <summary>Lets go of what the host holds; the on-screen controls' contributions are theirs to clear.</summary>
     public void ReleaseAll()
     {

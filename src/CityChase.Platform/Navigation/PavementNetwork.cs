@@ -13,8 +13,10 @@ public sealed class PavementNetwork : Component
 
     /// <summary>
     /// Fills <paramref name="corners"/> with the way from <paramref name="from"/> to <paramref name="to"/>: onto
-    /// the nearest pavement node, along the graph, off at the node nearest the target, then to the target.
-    /// False when the graph is empty or the target's node cannot be reached.
+    /// the nearest pavement node, along the graph, off at the node nearest the target, then to the target. An end
+    /// node that would be walked to and back from (the start already past it, the target short of it) is left out,
+    /// so a walk along one stretch of pavement goes straight. False when the graph is empty or the target's node
+    /// cannot be reached.
     /// </summary>
     public bool TryRoute(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -26,23 +28,23 @@ public sealed class PavementNetwork : Component
             return false;
         }
 
-        var points = path.Points;
-        var first = 0;
+        corners.AddRange(path.Points);
 
-        // Already past the first node towards the second: do not walk back to it.
-        if (points.Count > 1 && Vector3.DistanceSquared(from, points[1]) < Vector3.DistanceSquared(points[0], points[1]))
+        // Already past the first node towards what comes after it: do not walk back to it.
+        var next = corners.Count > 1 ? corners[1] : to;
+        if (Vector3.DistanceSquared(from, next) < Vector3.DistanceSquared(corners[0], next))
         {
-            first = 1;
+            corners.RemoveAt(0);
         }
 
-        for (var i = first; i < points.Count; i++)
+        // The last node lies beyond the target, seen from where the walk comes from.
+        if (corners.Count > 0)
         {
-            corners.Add(points[i]);
-        }
-
-        if (corners.Count > 1 && Vector3.DistanceSquared(to, corners[^2]) < Vector3.DistanceSquared(corners[^1], corners[^2]))
-        {
-            corners.RemoveAt(corners.Count - 1); // the last node lies beyond the target
+            var previous = corners.Count > 1 ? corners[^2] : from;
+            if (Vector3.DistanceSquared(to, previous) < Vector3.DistanceSquared(corners[^1], previous))
+            {
+                corners.RemoveAt(corners.Count - 1);
+            }
         }
 
         corners.Add(to);

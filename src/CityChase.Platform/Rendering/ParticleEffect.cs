@@ -13,8 +13,12 @@ public sealed class ParticleEffect : Component
     private readonly List<Particle> particles = [];
     private float emitDebt;
     private float playTime;
+    private bool playedOnWake;
 
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>Plays each time the entity is switched on, as a pooled effect that is shown anew.</summary>
+    public bool PlayOnEnable { get; set; }
 
     /// <summary>When false, emission stops by itself after <see cref="Duration"/> seconds.</summary>
     public bool Loop { get; set; } = true;
@@ -164,7 +168,19 @@ public sealed class ParticleEffect : Component
         if (PlayOnAwake)
         {
             StartPlaying();
+            playedOnWake = true;
         }
+    }
+
+    protected internal override void OnEnable()
+    {
+        // A wake that has just played does not play twice.
+        if (PlayOnEnable && !playedOnWake)
+        {
+            StartPlaying();
+        }
+
+        playedOnWake = false;
     }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);

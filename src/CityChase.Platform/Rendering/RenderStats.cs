@@ -16,10 +16,10 @@ public sealed class RenderStats
 
     public int Triangles { get; set; }
 
-    /// <summary>Mesh renderers drawn after culling.</summary>
+    /// <summary>Mesh renderers, and copies of instanced ones, drawn after culling.</summary>
     public int VisibleRenderers { get; set; }
 
-    /// <summary>Mesh renderers left out because they were outside the view.</summary>
+    /// <summary>Mesh renderers and instanced copies left out because they were outside the view or too far.</summary>
     public int CulledRenderers { get; set; }
 
     public float FramesPerSecond { get; set; }

@@ -92,6 +92,9 @@ public sealed class CharacterSkeleton : Component
             case HeadWear.Mask:
                 Part("Mask", Head, PrimitiveShape.Sphere, new Vector3(0f, 0.12f, 0.02f), new Vector3(0.28f, 0.22f, 0.27f), look.HeadWearColor);
                 break;
+            case HeadWear.LongHair:
+                Part("Hair", Head, PrimitiveShape.Capsule, new Vector3(0f, 0.1f, -0.05f), new Vector3(0.29f, 0.2f, 0.25f), look.HeadWearColor);
+                break;
         }
 
         LeftArm = Joint("LeftArm", Torso, new Vector3(-0.29f, 0.58f, 0f));

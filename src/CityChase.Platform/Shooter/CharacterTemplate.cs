@@ -20,7 +20,7 @@ public sealed record CharacterTemplate
     public IReadOnlyList<WeaponDefinition> Weapons { get; init; } = [];
 
     /// <summary>What its shots strike.</summary>
-    public int ShotMask { get; init; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast);
+    public int ShotMask { get; init; } = Layers.DefaultRaycastLayers;
 
     /// <summary>The layers of those who hear its shots.</summary>
     public int AlertMask { get; init; } = Layers.Everything;

@@ -7,10 +7,25 @@ namespace CityChase.Platform.Shooter;
 public sealed class CivilianBrain
 {
     private float fleeLeft;
+    private CivilianState state = CivilianState.Walking;
 
     public float FleeSeconds { get; set; } = 6f;
 
-    public CivilianState State { get; private set; } = CivilianState.Walking;
+    public CivilianState State
+    {
+        get => state;
+        private set
+        {
+            if (state != value)
+            {
+                state = value;
+                StateChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>Raised with the new state whenever it changes: a voice or a look can follow the walk, the flight and the fall.</summary>
+    public event Action<CivilianState>? StateChanged;
 
     public void Reset()
     {

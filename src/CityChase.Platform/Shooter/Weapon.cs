@@ -21,7 +21,7 @@ public sealed class Weapon : Component
     public WeaponDefinition Definition { get; set; } = new() { Name = "Gun" };
 
     /// <summary>The layers a shot can strike; the wielder leaves its own layer out.</summary>
-    public int HitMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast);
+    public int HitMask { get; set; } = Layers.DefaultRaycastLayers;
 
     /// <summary>Named as the sender of this weapon's hits; the weapon itself when not set.</summary>
     public Transform? Owner { get; set; }

@@ -4,7 +4,8 @@ namespace CityChase.Platform.UI;
 
 /// <summary>
 /// Clicks the button on its entity when an input action goes down, so every on-screen button a player can click
-/// also has a key. Only a button that is shown and interactable answers; one press clicks at most one button.
+/// also has a key. Only a button that is shown and interactable answers; one press clicks at most one button, and
+/// none while a text field takes the typing.
 /// </summary>
 public sealed class ButtonShortcut : Component
 {
@@ -14,6 +15,12 @@ public sealed class ButtonShortcut : Component
     protected internal override void Update()
     {
         if (Action.Length == 0 || !Entity.Engine.Input.WentDown(Action))
+        {
+            return;
+        }
+
+        // Keys typed into a text field are letters, not clicks.
+        if (EventSystem.Of(Entity.Engine).Selected?.GetComponent<InputField>() is { IsFocused: true })
         {
             return;
         }

@@ -24,4 +24,15 @@ public sealed class Text : Graphic
     public TextOverflow Overflow { get; set; }
 
     public bool Bold { get; set; }
+
+    /// <summary>The height its lines take at the width of its rectangle as it is now: a font size per line, as they are drawn.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = Entity.GetComponent<RectLayout>()?.LocalRect.Width ?? float.PositiveInfinity;
+            var ui = UiSystem.Of(Entity.Engine);
+            return TextWrap.Lines(Value, WordWrap, width, line => ui.MeasureText(line, FontSize, Bold)).Count * FontSize;
+        }
+    }
 }

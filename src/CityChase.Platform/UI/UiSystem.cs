@@ -33,6 +33,12 @@ public sealed class UiSystem
         set => screenSize = Vector2.Max(value, Vector2.One);
     }
 
+    /// <summary>
+    /// How wide a line of text is drawn at a font size, both in canvas units; bold or not. The desktop measures with
+    /// its fonts; without them an average glyph width stands in.
+    /// </summary>
+    public Func<string, float, bool, float> MeasureText { get; set; } = static (text, size, bold) => text.Length * size * (bold ? 0.58f : 0.54f);
+
     /// <summary>The enabled canvases in draw order: by sort order, then the one enabled first.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

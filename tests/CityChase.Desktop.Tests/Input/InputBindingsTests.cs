@@ -1,4 +1,5 @@
 using CityChase.Desktop.Input;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -17,6 +18,7 @@ public sealed class InputBindingsTests : IDisposable
     public void OnceTheGameHasRegisteredItsActionsEveryDefaultBindingNamesOne()
     {
         GameActions.Register(host.Input.Actions);
+        MenuActions.Register(host.Input.Actions);
 
         var usable = InputBindings.Registered(InputBindings.Actions, host.Input.Actions);
 
@@ -44,5 +46,31 @@ public sealed class InputBindingsTests : IDisposable
 
         Assert.Equal([bindings[1]], usable);
         Assert.Equal(["The controls bind keys to 'Hron', which is no input action; those keys do nothing."], host.Logs.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void KeysBoundInTheSettingsWorkTheirControlAndEscStaysWithPauseAndBack()
+    {
+        var keys = KeyBindings.Defaults.With(Platform.Input.InputActions.Throttle, 0, "I").With(GameActions.Pause, 0, "").With(KeyBindings.SteerLeft, 1, "J");
+
+        var bindings = InputBindings.For(keys);
+
+        Assert.Equal([KeyboardKey.I, KeyboardKey.Up], bindings.Single(b => b.Action == Platform.Input.InputActions.Throttle).Keys);
+        Assert.Equal([KeyboardKey.Escape], bindings.Single(b => b.Action == GameActions.Pause).Keys);
+        Assert.Contains(KeyboardKey.Escape, bindings.Single(b => b.Action == MenuActions.Back).Keys);
+        Assert.Equal([KeyboardKey.A, KeyboardKey.J], InputBindings.SteerKeys(keys).Negative);
+        Assert.Equal([MouseButton.Right], bindings.Single(b => b.Action == Platform.Input.InputActions.Aim).MouseButtons);
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    [Fact]
+    public void AKeyNameTheKeyboardDoesNotHaveDoesNothingAndSaysSo()
+    {
+        var keys = KeyBindings.Defaults.With(GameActions.Horn, 0, "Hyper");
+
+        var horn = InputBindings.For(keys).Single(b => b.Action == GameActions.Horn);
+
+        Assert.Empty(horn.Keys);
+        Assert.Contains("'Hyper', bound to Horn, is no key on this keyboard; it does nothing.", host.Logs.Lines(LogLevel.Warning));
     }
 }

@@ -19,7 +19,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--remote-config", "config.json" }, "--remote-config takes an http or https address")]
     [InlineData(new[] { "report", "--scene", "2" }, "--scene")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG")]
-    [InlineData(new[] { "--scene", "0" }, "--scene 0: there is no scene 0. The scenes are 1 (Level Picker), 2 (Gameplay), 9 (City Preview).")]
+    [InlineData(new[] { "--scene", "0" }, "--scene 0: there is no scene 0. The scenes are 1 (Menu), 2 (Gameplay), 9 (City Preview).")]
     [InlineData(new[] { "--scene", "8" }, "--scene 8: there is no scene 8.")]
     [InlineData(new[] { "--pref", "levelno=4" }, "--pref levelno takes a whole number from 0 to 3, not '4'.")]
     [InlineData(new[] { "--pref", "levelno=two" }, "--pref levelno takes a whole number from 0 to 3, not 'two'.")]
@@ -36,10 +36,10 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "LevelNo=1" }, "--pref 'LevelNo' is not a key the game stores (keys are exact: did you mean 'levelno'?).")]
     [InlineData(new[] { "--pref", "Turbo=1" }, "To store another key as it is, mark it: raw:Turbo=1")]
     [InlineData(new[] { "--pref", "raw:=1" }, "--pref 'raw:=1' has no key after raw:.")]
-    [InlineData(new[] { "--autoplay", "4" }, "--autoplay takes a level from 0 to 3 or 'openworld', not '4'.")]
-    [InlineData(new[] { "--autoplay", "city" }, "--autoplay takes a level from 0 to 3 or 'openworld', not 'city'.")]
+    [InlineData(new[] { "--autoplay", "4" }, "--autoplay takes a level from 0 to 3, 'frontend' or 'openworld', not '4'.")]
+    [InlineData(new[] { "--autoplay", "city" }, "--autoplay takes a level from 0 to 3, 'frontend' or 'openworld', not 'city'.")]
     [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "0" }, "--autoplay-minutes must be at least 1, not 0.")]
-    [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld; a level plays to its end.")]
+    [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld; the other flows play to their end.")]
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
@@ -108,15 +108,16 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData(new string[0], null, null)]
-    [InlineData(new[] { "--autoplay", "3" }, 3, AutoplayFlow.DefaultMinutes)]
-    [InlineData(new[] { "--autoplay", "openworld" }, null, AutoplayFlow.DefaultMinutes)]
-    [InlineData(new[] { "--autoplay", "OpenWorld", "--autoplay-minutes", "30" }, null, 30)]
-    public void AutoplayTakesALevelOrTheOpenWorldForItsMinutes(string[] args, int? level, int? minutes)
+    [InlineData(new string[0], null, false, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "3" }, 3, false, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "frontend" }, null, true, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "openworld" }, null, false, true, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "30" }, null, false, true, 30)]
+    public void AutoplayTakesALevelTheMenusOrTheOpenWorldForItsMinutes(string[] args, int? level, bool frontend, bool openWorld, int minutes)
     {
-        var flow = Parse(args).Parse.Options!.Autoplay;
+        var options = Parse(args).Parse.Options!;
 
-        Assert.Equal(minutes is null ? null : new AutoplayFlow(level, minutes.Value), flow);
+        Assert.Equal((level, frontend, openWorld, minutes), (options.AutoplayLevel, options.AutoplayFrontend, options.AutoplayOpenWorld, options.AutoplayMinutes));
     }
 
     [Theory]

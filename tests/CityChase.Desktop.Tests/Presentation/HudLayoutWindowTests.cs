@@ -1,5 +1,6 @@
 using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
@@ -20,13 +21,62 @@ public sealed class HudLayoutWindowTests(TestWindow window)
     private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080)];
 
     [SkippableFact]
-    public void TheLevelPickerFitsEveryWindow()
+    public void TheMenusPanelsFitEveryWindow()
     {
         using var host = Host();
         host.LoadScene(GameScenes.Menu);
         host.Step();
+        var menu = MainMenu.instance ?? throw new InvalidOperationException("The menu scene has no controller.");
+        var profile = menu.profilePanel.GetComponent<PlayerProfile>()!;
+        var reward = menu.Entity.GetComponent<DailyRewardPanel>()!;
+        var settings = menu.settingPanel.GetComponent<SettingsPanel>()!;
+        var garage = menu.garage!;
 
-        Check(host, ("level picker", () => { }));
+        Check(
+            host,
+            ("the intro", () => { }
+        ),
+            ("the country step", menu.SkipIntro),
+            ("the player step", profile.CountryComplete),
+            ("the profile card", profile.PlayerComplete),
+            ("the privacy screen", profile.openPrivacy),
+            ("the daily reward", profile.PrivacyAccept),
+            ("the reward claimed", reward.Claim),
+            ("the main panel", () =>
+            {
+                reward.CloseMessage();
+                reward.Close();
+            }
+        ),
+            ("the settings", menu.SettingON),
+            ("the key bindings", settings.ShowKeys),
+            ("the exit question", () =>
+            {
+                settings.ShowGeneral();
+                menu.SettingOff();
+                menu.ExitON();
+            }
+        ),
+            ("the garage", () =>
+            {
+                menu.ExitOff();
+                menu.PanelFunc("MM_Play");
+            }
+        ),
+            ("a car too dear", () =>
+            {
+                garage.changecar(-1);
+                garage.buy();
+            }
+        ),
+            ("mode selection", () =>
+            {
+                garage.No_cash.GetComponent<DismissPanel>()!.Dismiss();
+                garage.changecar(1);
+                menu.PanelFunc("Garage_Play");
+            }
+        ),
+            ("level selection", () => menu.PanelFunc("Mode_Select_1")));
     }
 
     [SkippableTheory]

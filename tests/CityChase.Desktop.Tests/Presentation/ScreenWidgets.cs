@@ -76,7 +76,7 @@ internal static class ScreenWidgets
         var font = text.Bold ? fonts.Bold : fonts.Regular;
         var size = text.FontSize * item.PixelScale.Y;
         var rect = item.ScreenRect;
-        var lines = TextLayout.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        var lines = TextWrap.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
         var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 0f).X);
         if (widest > rect.Width + 1f)
         {

@@ -113,6 +113,35 @@ public sealed class SceneWindowTests(TestWindow window)
         Assert.Equal((1, 1), (stats!.VisibleRenderers, stats.CulledRenderers));
     }
 
+    /// <summary>
+    /// One instanced renderer with four copies of a box: two in view, drawn where their matrices put them in their
+    /// own tints, one past the draw distance and one behind the camera, both left out.
+    /// </summary>
+    [SkippableFact]
+    public void InstancedCopiesAreDrawnAtTheirOwnPlacesInTheirOwnTintsAndCulledOneByOne()
+    {
+        using var host = new HeadlessHost();
+        RenderStats? stats = null;
+        var image = WindowPicture.Draw(window, host, () =>
+        {
+            LookingAlongZ(eyeHeight: 7f);
+            var copies = new Entity("Copies").Add(new InstancedMeshRenderer { Mesh = Mesh.Primitive(PrimitiveShape.Box), DrawDistance = 40f });
+            copies.Entity.Transform.Position = new Vector3(50f, 0f, 0f);
+            copies.Add(Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(-3f, 7f, 0f), new Rgba(1f, 0f, 0f));
+            copies.Add(Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(3f, 7f, 0f), new Rgba(0f, 0f, 1f));
+            copies.Add(Matrix4x4.CreateTranslation(0f, 7f, 60f));
+            copies.Add(Matrix4x4.CreateTranslation(0f, 7f, EyeZ - 10f));
+            return () => stats = RenderStats.For(host.Engine);
+        });
+
+        var row = RowOf(7f);
+        var left = image[ColumnOf(-3f), row];
+        var right = image[ColumnOf(3f), row];
+        Assert.True(left.R > left.B + 80, $"the red copy shows as {left}");
+        Assert.True(right.B > right.R + 80, $"the blue copy shows as {right}");
+        Assert.Equal((2, 2), (stats!.VisibleRenderers, stats.CulledRenderers));
+    }
+
     /// <summary>The window column where a point of the wall <paramref name="x"/> metres right of the middle is drawn.</summary>
     private static int ColumnOf(float x) => (int)(WindowWidth / 2f * (1f + (x / (-EyeZ * MathF.Tan(MathF.PI / 6f) * WindowWidth / WindowHeight))));
 

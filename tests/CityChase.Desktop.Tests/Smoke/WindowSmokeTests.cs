@@ -19,7 +19,8 @@ public sealed class WindowSmokeTests : IDisposable
         var data = Path.Combine(folder, "data");
 
         // Frames last at most 0.1 s of game time, so 90 of them end inside the 11 s intro however slow the display.
-        var (exitCode, output) = GameProcess.Run(["--scene", "2", "--pref", "levelno=0", "--frames", "90", "--screenshot", shot, "--data-dir", data, "--mute"]);
+        // The player answered the consent form on an earlier run, so it does not come over the intro.
+        var (exitCode, output) = GameProcess.Run(["--scene", "2", "--pref", "levelno=0", "--pref", "ConsentStatus=3", "--frames", "90", "--screenshot", shot, "--data-dir", data, "--mute"]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var image = PngImage.Load(shot);

@@ -1,8 +1,12 @@
 using CityChase.Game.Ads;
+using CityChase.Game.Remote;
 using CityChase.Game.Scenes;
+using CityChase.Game.Tests.Remote;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.Ads;
+using CityChase.Platform.Services.Consent;
+using CityChase.Platform.Services.RemoteConfig;
 using CityChase.Platform.Storage;
 
 namespace CityChase.Game.Tests.Ads;
@@ -18,11 +22,19 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly bool ownsHost;
 
-    public AdsFixture(int latencyMs = 500, double fillRate = 1, double failureRate = 0, Action<PreferenceStore>? stored = null, Action<AdsFixture>? prepare = null, HeadlessHost? host = null, bool dataFolderProfile = false)
+    /// <param name="consentStored">The player answered the consent form on an earlier run, so the ads start at once; false for a first start.</param>
+    /// <param name="remoteData">When given, the run's remote data handler stands beside the ads, fetching from this backend.</param>
+    public AdsFixture(int latencyMs = 500, double fillRate = 1, double failureRate = 0, Action<PreferenceStore>? stored = null, Action<AdsFixture>? prepare = null, HeadlessHost? host = null, bool dataFolderProfile = false, bool consentStored = true, ScriptedBackend? remoteData = null)
     {
         ownsHost = host is null;
         Host = host ?? new HeadlessHost();
         Host.Engine.MakeCurrent();
+        if (consentStored)
+        {
+            Host.Engine.Prefs.SetInt(ConsentEmulator.StatusKey, (int)ConsentStatus.Obtained);
+            Host.Engine.Prefs.SetInt(ConsentEmulator.ChoiceKey, (int)ConsentChoice.Consent);
+        }
+
         stored?.Invoke(Host.Engine.Prefs);
         Network = AdNetworkEmulator.For(Host.Engine);
         if (!dataFolderProfile)
@@ -33,6 +45,15 @@ internal sealed class AdsFixture : IDisposable
         // The ads alone, as the run's services carry them: no remote switches or analytics store of their own.
         var services = new Entity(GameServices.RootName);
         services.DontDestroyOnLoad();
+        if (remoteData is not null)
+        {
+            RemoteConfigService.Use(Host.Engine, new RemoteConfigService(remoteData, null, Host.Engine.MainThread, Host.Engine.Logger));
+            using (Host.Engine.BeginBuild())
+            {
+                Handler = services.Add(new FirebaseRemoteConfigHandler());
+            }
+        }
+
         AdsBuilder.Build(services.Transform);
         Facade = AdsController.Instance!;
         Facade.DebugMode = true;
@@ -48,6 +69,9 @@ internal sealed class AdsFixture : IDisposable
     public AdsController Facade { get; }
 
     public AdmobManager Manager { get; }
+
+    /// <summary>The remote data handler, when the fixture was given remote data.</summary>
+    public FirebaseRemoteConfigHandler? Handler { get; }
 
     public AdScreen Screen => Network.Screen;
 

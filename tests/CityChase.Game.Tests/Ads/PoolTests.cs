@@ -12,7 +12,7 @@ public sealed class PoolTests
         using var ads = new AdsFixture();
         ads.Preload();
 
-        var loads = ads.Network.Requests.Where(r => r.Format != AdFormat.Banner).ToList();
+        var loads = ads.Network.Requests.Where(r => r.Format is not (AdFormat.Banner or AdFormat.AppOpen)).ToList();
         Assert.Equal([AdFormat.Interstitial, AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.RewardedInterstitial], loads.Select(r => r.Format));
         Assert.Equal([0, 2, 4, 6], loads.Select(r => Math.Round(r.RealTime - loads[0].RealTime, 1)));
         Assert.All(ads.Manager._interstitialAd, ad => Assert.True(ad!.CanShowAd()));

@@ -1,8 +1,6 @@
 using System.Numerics;
-using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Remote;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Audio;
@@ -90,19 +88,9 @@ internal sealed class GameplayFixture : IDisposable
 
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
-    public RecordingAdsFacade UseAds()
-    {
-        var ads = new RecordingAdsFacade();
-        Host.Engine.MakeCurrent();
-        AdsFacade.Register(ads);
-        return ads;
-    }
+    public RecordingAdsFacade UseAds() => RecordingAdsFacade.RegisterFor(Host.Engine);
 
-    public void UseSwitches(params string[] onKeys)
-    {
-        Host.Engine.MakeCurrent();
-        RemoteSwitches.Register(new SwitchBoard(onKeys));
-    }
+    public void UseSwitches(params string[] onKeys) => SwitchBoard.RegisterFor(Host.Engine, onKeys);
 
     /// <summary>Loads the gameplay scene and runs its first frame.</summary>
     public GameManager Start(int mode = GameMode.Level, int level = 0, int car = 0)
@@ -337,6 +325,12 @@ internal sealed class GameplayFixture : IDisposable
         gm.DustBinSFX = SilentClip("Bin", 1f);
         gm.trafficHorn = SilentClip("Traffic horn", 1f);
         gm.Horn = SilentClip("Horn", 1f);
+        gm.ScaryGirlSfx = SilentClip("Scary girl", 0.5f);
+        gm.DeathGirlSfx = SilentClip("Death girl", 0.5f);
+        gm.AngryGirlSfx = SilentClip("Angry girl", 0.5f);
+        gm.ScaryBoySfx = SilentClip("Scary boy", 0.5f);
+        gm.DeathBoySfx = SilentClip("Death boy", 0.5f);
+        gm.AngryBoySfx = SilentClip("Angry boy", 0.5f);
         gm.AbusingClips = p.AbusingClips;
         gm.slider = p.Slider;
         gm.cutsceneCam = p.CutsceneCam;

@@ -1,4 +1,5 @@
 using CityChase.Game.Ads;
+using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.Gameplay;
 
@@ -9,6 +10,15 @@ internal sealed class RecordingAdsFacade : IAdsFacade
     private readonly List<Action?> pendingFailures = [];
 
     public List<string> Calls { get; } = [];
+
+    /// <summary>A new recording facade, registered as <paramref name="engine"/>'s ads facade.</summary>
+    public static RecordingAdsFacade RegisterFor(Engine engine)
+    {
+        var ads = new RecordingAdsFacade();
+        engine.MakeCurrent();
+        AdsFacade.Register(ads);
+        return ads;
+    }
 
     public void HideAllBanners_ALL() => Calls.Add("HideAllBanners_ALL");
 

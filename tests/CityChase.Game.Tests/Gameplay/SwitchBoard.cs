@@ -1,4 +1,5 @@
 using CityChase.Game.Remote;
+using CityChase.Platform.Core;
 
 namespace CityChase.Game.Tests.Gameplay;
 
@@ -6,6 +7,13 @@ namespace CityChase.Game.Tests.Gameplay;
 internal sealed class SwitchBoard(params string[] onKeys) : IRemoteSwitches
 {
     private readonly HashSet<string> on = [.. onKeys];
+
+    /// <summary>Registers a board with <paramref name="onKeys"/> on as <paramref name="engine"/>'s remote switches.</summary>
+    public static void RegisterFor(Engine engine, params string[] onKeys)
+    {
+        engine.MakeCurrent();
+        RemoteSwitches.Register(new SwitchBoard(onKeys));
+    }
 
     public bool GetBool(string key) => on.Contains(key);
 }

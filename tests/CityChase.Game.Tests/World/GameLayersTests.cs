@@ -1,4 +1,5 @@
 using System.Reflection;
+using CityChase.Game.Scenes;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -27,5 +28,18 @@ public sealed class GameLayersTests : IDisposable
         Assert.All(layers, l => Assert.Equal(l.Layer, Layers.FromName(l.Name)));
         Assert.Equal(GameLayers.Vehicles, Layers.Mask("PlayerVehicle", "Traffic"));
         Assert.Empty(host.Logs.Entries);
+    }
+
+    /// <summary>The traffic passes through pedestrians; the player's car and the traffic still collide with them and each other.</summary>
+    [Fact]
+    public void TheGamesCollisionsLetTheTrafficPassThroughPedestriansOnly()
+    {
+        using var game = new HeadlessHost(GameScenes.Register);
+        var physics = game.Engine.Physics;
+
+        Assert.False(physics.GetLayerCollision(GameLayers.Traffic, GameLayers.Pedestrian));
+        Assert.True(physics.GetLayerCollision(GameLayers.PlayerVehicle, GameLayers.Pedestrian));
+        Assert.True(physics.GetLayerCollision(GameLayers.Traffic, GameLayers.PlayerVehicle));
+        Assert.True(physics.GetLayerCollision(GameLayers.Traffic, GameLayers.Player));
     }
 }

@@ -18,6 +18,9 @@ public sealed class SynthesiserTests
         { Synthesiser.Radio1, 30f, 60f },
         { Synthesiser.Radio2, 30f, 60f },
         { Synthesiser.Radio3, 30f, 60f },
+        { Synthesiser.Click, 0.03f, 0.1f },
+        { Synthesiser.Beep, 0.1f, 0.3f },
+        { Synthesiser.Chime, 0.4f, 1f },
     };
 
     public static TheoryData<string> ShortRecipes => new(Synthesiser.RecipeNames.Except(Synthesiser.RadioTracks));

@@ -109,5 +109,22 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(30, effect.ParticleCount);
     }
 
+    /// <summary>A pooled effect shown again plays its burst again; one without the setting plays only on its first wake.</summary>
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void PlayOnEnablePlaysAgainEachTimeTheEntityIsSwitchedOn(bool playOnEnable, int burstOnReturn)
+    {
+        var effect = AddEffect(new ParticleEffect { PlayOnEnable = playOnEnable, Loop = false, Duration = 0.1f, EmissionRate = 0f, Burst = 3, Lifetime = 0.2f });
+        Assert.Equal(3, effect.ParticleCount);
+        host.RunFor(0.5);
+        Assert.Equal(0, effect.ParticleCount);
+
+        effect.Entity.SetActive(false);
+        effect.Entity.SetActive(true);
+
+        Assert.Equal(burstOnReturn, effect.ParticleCount);
+    }
+
     private static ParticleEffect AddEffect(ParticleEffect effect) => new Entity("Effect").Add(effect);
 }

@@ -38,6 +38,28 @@ public sealed class CharacterSkeletonTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(HeadWear.None, 0)]
+    [InlineData(HeadWear.Cap, 2)]
+    [InlineData(HeadWear.Mask, 1)]
+    [InlineData(HeadWear.LongHair, 1)]
+    public void HeadWearAddsItsPartsToTheHeadInItsOwnColour(HeadWear wear, int parts)
+    {
+        var colour = Rgba.FromHex("#7a3b1c");
+        var look = TestCharacters.Civilian.Look with { HeadWear = wear, HeadWearColor = colour };
+        AiCharacter person;
+        using (scene.Engine.BeginBuild())
+        {
+            person = CharacterBuilder.BuildCivilian(TestCharacters.Civilian with { Look = look }, Vector3.Zero, Quaternion.Identity);
+        }
+
+        var head = person.GetComponent<CharacterSkeleton>()!.Head!;
+        var onHead = head.Children.Select(c => c.Entity.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+
+        Assert.Equal(parts, onHead.Count(p => p.Color == colour));
+        Assert.Equal(parts + 1, onHead.Count);
+    }
+
     [Fact]
     public void WalkingSwingsTheLegsAndStandingStillDoesNot()
     {

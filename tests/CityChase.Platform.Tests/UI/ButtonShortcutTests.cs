@@ -77,6 +77,24 @@ public sealed class ButtonShortcutTests : IDisposable
         Assert.Equal(["Horn"], clicks);
     }
 
+    [Fact]
+    public void KeysTypedIntoAFocusedTextFieldClickNothing()
+    {
+        Shortcut("Save", Use);
+        var field = ui.NewImage("Name", new RectLayout()).Entity.Add(new InputField());
+        ui.Host.Step();
+        field.ActivateInputField();
+
+        ui.Host.Input.Tap(Use);
+        ui.Host.Step();
+        Assert.Empty(clicks);
+
+        field.DeactivateInputField();
+        ui.Host.Input.Tap(Use);
+        ui.Host.Step();
+        Assert.Equal(["Save"], clicks);
+    }
+
     private Button Shortcut(string name, string action)
     {
         var button = ui.NewButton(name, new RectLayout(), clicks);

@@ -17,6 +17,7 @@ public static class CharacterLooks
     private static readonly string[] Skins = ["#f1c9a5", "#e0ac7e", "#b47b52", "#8d5a3b", "#5f3b25"];
     private static readonly string[] Tops = ["#d9534f", "#f0ad4e", "#5cb85c", "#5bc0de", "#9b59b6", "#ecf0f1", "#e67e22", "#16a085"];
     private static readonly string[] Bottoms = ["#34495e", "#7f8c8d", "#2c3e50", "#a67c52", "#4a4a4a", "#1b4f72"];
+    private static readonly string[] Hair = ["#2b1d14", "#5a3a22", "#8a5a2b", "#c9a25a", "#141414", "#7a2e1c"];
 
     /// <summary>One of many everyday outfits; the same number always gives the same clothes.</summary>
     public static CharacterLook Pedestrian(int variant)
@@ -30,4 +31,8 @@ public static class CharacterLooks
             v % 4 == 3 ? HeadWear.Cap : HeadWear.None,
             Rgba.FromHex(Tops[(v + 3) % Tops.Length]));
     }
+
+    /// <summary>A woman passing by: one of the everyday outfits, with her hair down to the neck.</summary>
+    public static CharacterLook PedestrianWoman(int variant) =>
+        Pedestrian(variant) with { HeadWear = HeadWear.LongHair, HeadWearColor = Rgba.FromHex(Hair[Math.Abs(variant) % Hair.Length]) };
 }

@@ -51,12 +51,16 @@ public static class CharacterTemplates
 
     /// <summary>A pedestrian in outfit <paramref name="variant"/> walking <paramref name="area"/>.</summary>
     public static AiCharacter BuildPedestrian(Vector3 position, Quaternion rotation, int variant, WaypointArea? area = null) =>
-        CharacterBuilder.BuildCivilian(Pedestrian(variant), position, rotation, area, Brain());
+        BuildPedestrian(position, rotation, CharacterLooks.Pedestrian(variant), area);
 
-    private static CharacterTemplate Pedestrian(int variant) => new()
+    /// <summary>A pedestrian who looks like <paramref name="look"/>, walking <paramref name="area"/>.</summary>
+    public static AiCharacter BuildPedestrian(Vector3 position, Quaternion rotation, CharacterLook look, WaypointArea? area = null) =>
+        CharacterBuilder.BuildCivilian(Pedestrian(look), position, rotation, area, Brain());
+
+    private static CharacterTemplate Pedestrian(CharacterLook look) => new()
     {
         Name = "Pedestrian",
-        Look = CharacterLooks.Pedestrian(variant),
+        Look = look,
         Layer = GameLayers.Pedestrian,
         MaxHealth = 50f,
     };

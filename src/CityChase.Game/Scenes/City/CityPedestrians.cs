@@ -8,8 +8,8 @@ namespace CityChase.Game.Scenes.City;
 public static class CityPedestrians
 {
     /// <summary>
-    /// Makes <paramref name="count"/> pedestrians in varied clothes, each on a random waypoint of one area after
-    /// another, walking that area. The same seed places the same people.
+    /// Makes <paramref name="count"/> pedestrians in varied clothes, each on a random waypoint of an area, the
+    /// areas taken evenly over the list, walking that area. The same seed places the same people.
     /// </summary>
     public static List<AiCharacter> Spawn(CityContent city, int count, int seed)
     {
@@ -25,7 +25,7 @@ public static class CityPedestrians
         {
             for (var i = 0; i < count; i++)
             {
-                var area = areas[i % areas.Count];
+                var area = areas[i * areas.Count / count];
                 var node = area.GetNode(random.Range(0, area.NodeCount));
                 var facing = Rotations.FromEuler(0f, random.Range(0f, 360f), 0f);
                 people.Add(CharacterTemplates.BuildPedestrian(node.Position, facing, random.Range(0, 240), area));

@@ -5,41 +5,48 @@ using CityChase.Platform.Shooter;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// Walking areas for pedestrians: one per district, its waypoints the corners of each of its blocks' pavements
-/// in walking order round the block, block after block; and one for the park's paths.
+/// Walking areas for pedestrians: one round each block's pavement, its waypoints the corners and three more
+/// along each side in walking order, and one along the park's paths. The waypoints are the pedestrian manager's
+/// spawn nodes too, so people turn up all along the pavements, close round the player.
 /// </summary>
 internal static class WaypointAreaBuilder
 {
+    /// <summary>Waypoints on each side of a block after its first corner: one every ten metres or so.</summary>
+    public const int StopsPerSide = 4;
+
     public static List<Entity> Build(Entity root, IReadOnlyList<Vector3> parkPath)
     {
+        // Markers with nothing to update or draw: kept switched off, they cost the frame nothing.
         var holder = new Entity("Pedestrian Areas", root.Transform);
+        holder.SetActive(false);
         var areas = new List<Entity>();
-        foreach (var district in CityDistricts.Names)
+        for (var r = 0; r < CityLayout.BlockRows; r++)
         {
-            var nodes = new List<Vector3>();
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var c = 0; c < CityLayout.BlockColumns; c++)
             {
-                for (var i = 0; i < CityLayout.BlockColumns; i++)
-                {
-                    // Alternate rows walk their blocks back the other way, so the next block is always close.
-                    var column = r % 2 == 0 ? i : CityLayout.BlockColumns - 1 - i;
-                    if (CityDistricts.Of(column, r) != district)
-                    {
-                        continue;
-                    }
-
-                    for (var k = 0; k < 4; k++)
-                    {
-                        nodes.Add(PavementPlan.CornerPosition(column, r, (BlockCorner)k));
-                    }
-                }
+                areas.Add(Area(holder, $"Pavement {c},{r}", Ring(c, r)));
             }
-
-            areas.Add(Area(holder, "Pavements " + district, nodes));
         }
 
         areas.Add(Area(holder, "Park Paths", parkPath));
         return areas;
+    }
+
+    /// <summary>Round the block anticlockwise seen from above: each corner, then evenly along the side after it.</summary>
+    private static List<Vector3> Ring(int column, int row)
+    {
+        var nodes = new List<Vector3>();
+        for (var k = 0; k < 4; k++)
+        {
+            var corner = PavementPlan.CornerPosition(column, row, (BlockCorner)k);
+            var next = PavementPlan.CornerPosition(column, row, (BlockCorner)((k + 1) % 4));
+            for (var stop = 0; stop < StopsPerSide; stop++)
+            {
+                nodes.Add(Vector3.Lerp(corner, next, stop / (float)StopsPerSide));
+            }
+        }
+
+        return nodes;
     }
 
     private static Entity Area(Entity holder, string name, IReadOnlyList<Vector3> nodes)

@@ -184,6 +184,7 @@ public static class GameplayPanelsBuilder
         var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
+        coins.Entity.Add(new RewardReadyCheck());
         RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
         return complete;
     }
@@ -197,6 +198,7 @@ public static class GameplayPanelsBuilder
         var extra = UiKit.Button(card, "Extra time", FormattableString.Invariant($"+{GameManager.WatchedAdExtraSeconds} SECONDS"), UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 48f, height: 30f), UiColor.White);
         var extraForAd = extra.Entity.Add(new RewardedAdButton());
+        extra.Entity.Add(new RewardReadyCheck());
         extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
         extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });

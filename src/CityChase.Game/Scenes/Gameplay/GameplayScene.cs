@@ -6,6 +6,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Characters;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -22,10 +23,9 @@ namespace CityChase.Game.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
-    // A walker is a skeleton of some eighteen parts: eighteen walkers keep the scene, robbers included, under 1,500 entities.
-    public const int PedestrianCount = 18;
 
-    public static IReadOnlyList<Action> Steps()
+    /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
+    public static IReadOnlyList<Action> Steps(bool streetLife = true)
     {
         var build = new Build();
         return
@@ -35,6 +35,7 @@ public static class GameplayScene
             build.Views,
             build.Levels,
             build.Cars,
+            .. streetLife ? [build.StreetLife] : Array.Empty<Action>(),
             build.OpenWorld,
             build.Sounds,
             build.Screens,
@@ -74,10 +75,6 @@ public static class GameplayScene
             city = CityBuilder.Build();
             city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
             city.Water.Add(new WaterDeathZone());
-            foreach (var walker in CityPedestrians.Spawn(city, PedestrianCount, CityLayout.CitySeed))
-            {
-                walker.Transform.SetParent(environment.Transform, keepWorld: true);
-            }
 
             var sun = new Entity("Sun", environment.Transform);
             sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
@@ -143,6 +140,9 @@ public static class GameplayScene
             gm.VanplayerPos = [.. cars.Select(c => c.ShootingStart)];
             gm.allCarDoors = [.. cars.Select(c => c.Door)];
         }
+
+        /// <summary>The pedestrians round the player, the flocks, and the lights and trails of the cars.</summary>
+        public void StreetLife() => StreetLifeBuilder.Build(gm.envvvvvvv.Transform, city, gm.targetPlayer.Transform, cars, levels.RobberVan);
 
         /// <summary>The open world's root with its mission markers, its intro over downtown and its start points outside the depot.</summary>
         public void OpenWorld()

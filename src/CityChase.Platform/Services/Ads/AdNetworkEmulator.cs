@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CityChase.Platform.Core;
+using CityChase.Platform.Services.Consent;
 
 namespace CityChase.Platform.Services.Ads;
 
@@ -26,7 +27,11 @@ public sealed partial class AdNetworkEmulator : Component
     private int responses;
     private bool initializing;
 
-    private AdNetworkEmulator() => Screen = new AdScreen(this);
+    private AdNetworkEmulator()
+    {
+        Screen = new AdScreen(this);
+        Consent = new ConsentEmulator(this);
+    }
 
     /// <summary>Raised when the game comes to the front or goes behind other windows (the window's focus).</summary>
     public event Action<AppState>? AppStateChanged;
@@ -35,6 +40,9 @@ public sealed partial class AdNetworkEmulator : Component
 
     /// <summary>The full-screen ad on screen, if any, with its countdown and close control.</summary>
     public AdScreen Screen { get; }
+
+    /// <summary>The consent server and SDK the ads ask first, with its form.</summary>
+    public ConsentEmulator Consent { get; }
 
     public bool IsInitialized { get; private set; }
 
@@ -142,6 +150,7 @@ public sealed partial class AdNetworkEmulator : Component
     {
         Deliver();
         Screen.Tick();
+        Consent.Tick();
     }
 
     [GeneratedRegex(@"^ca-app-pub-\d{16}/\d{10}$")]

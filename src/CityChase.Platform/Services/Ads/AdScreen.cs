@@ -1,4 +1,3 @@
-using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
@@ -22,7 +21,7 @@ public sealed class AdScreen
     public static readonly Reward TestReward = new("Reward", 10);
 
     private readonly AdNetworkEmulator network;
-    private InputHold? hold;
+    private FullScreenCover? cover;
     private Action<Reward>? earned;
     private double lastTick;
     private int openedFrame;
@@ -112,9 +111,7 @@ public sealed class AdScreen
         AskingToLeave = false;
         lastTick = network.Now;
         openedFrame = engine.Clock.FrameCount;
-        hold = engine.Input.Hold();
-        engine.Clock.IsFrozen = true;
-        AudioMixer.For(engine).Suspend(network.Now);
+        cover = FullScreenCover.Raise(engine, network.Now);
         Log.Info($"Ads: {AdNetworkEmulator.Describe(ad.Format)} ad {ad.AdUnitId} shown.");
         network.Post(ad.RaiseOpened);
         var value = new AdValue(network.Profile[ad.Format].ImpressionMicros, "USD", AdValuePrecision.Estimated);
@@ -152,7 +149,7 @@ public sealed class AdScreen
 
     private void ReadInput()
     {
-        var input = hold!;
+        var input = cover!.Input;
         var layout = Layout;
         if (input.WentDown(InputActions.PointerPrimary))
         {
@@ -193,14 +190,11 @@ public sealed class AdScreen
     private void Close()
     {
         var ad = Ad!;
-        var engine = network.Entity.Engine;
         Log.Info($"Ads: {AdNetworkEmulator.Describe(ad.Format)} ad {ad.AdUnitId} closed after {Elapsed:0.0} s.");
         Ad = null;
         earned = null;
-        hold?.LetGo();
-        hold = null;
-        engine.Clock.IsFrozen = false;
-        AudioMixer.For(engine).ResumeSuspended(network.Now);
+        cover?.Lower(network.Now);
+        cover = null;
         network.Post(ad.RaiseClosed);
     }
 }

@@ -79,6 +79,7 @@ public abstract class FullScreenAd
             : WasShown ? new AdError(AdError.AdReused, "The ad has already been shown.")
             : IsExpired ? new AdError(AdError.AdNotReady, "The ad has expired.")
             : network.Screen.IsShowing ? new AdError(AdError.AnotherAdShowing, "Another full-screen ad is on screen.")
+            : network.Consent.Form.IsShowing ? new AdError(AdError.AnotherAdShowing, "A consent form is on screen.")
             : null;
         if (refusal is not null)
         {

@@ -11,6 +11,9 @@ public sealed class RemoteConfigCache(string path)
 {
     public const string FileName = "remote-config.cache.json";
 
+    // Fetches that overlap (one per remote key registered) finish on worker threads; each keeps its answer in turn.
+    private readonly Lock writing = new();
+
     public string Path { get; } = path;
 
     /// <summary>The cached values of <paramref name="source"/> and their fetch time (UTC); null when there are none.</summary>
@@ -52,6 +55,7 @@ public sealed class RemoteConfigCache(string path)
     public string? Write(string source, IReadOnlyDictionary<string, string> values, DateTime fetchedAt)
     {
         var temporary = Path + ".tmp";
+        using var turn = writing.EnterScope();
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -68,6 +68,36 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(farthestOffPavement < 1.5f, $"cut {farthestOffPavement} m off the pavement");
     }
 
+    /// <summary>
+    /// Between two points of one stretch of pavement the way is straight, whichever nodes are nearest them; round a
+    /// corner it still goes by the corner.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 0f, 20f, 0f, new float[0])]
+    [InlineData(10f, 0f, 30f, 0f, new float[0])]
+    [InlineData(30f, 0f, 12f, 0f, new float[0])]
+    [InlineData(10f, 0f, 10f, 0f, new float[0])]
+    [InlineData(35f, 0f, 40f, 5f, new[] { 40f, 0f })]
+    public void AWalkAlongOneStretchGoesStraightAndRoundACornerByIt(float fromX, float fromZ, float toX, float toZ, float[] corner)
+    {
+        // A pavement from the origin 40 m east, then 40 m north.
+        var network = new Entity("Pavements").Add(new PavementNetwork());
+        var graph = network.Graph;
+        var west = graph.AddNode(Vector3.Zero);
+        var bend = graph.AddNode(new Vector3(40f, 0f, 0f));
+        var north = graph.AddNode(new Vector3(40f, 0f, 40f));
+        graph.AddTwoWayEdge(west, bend);
+        graph.AddTwoWayEdge(bend, north);
+        var from = new Vector3(fromX, 0f, fromZ);
+        var to = new Vector3(toX, 0f, toZ);
+        var corners = new List<Vector3>();
+
+        Assert.True(network.TryRoute(from, to, corners));
+
+        Vector3[] expected = corner.Length == 0 ? [to] : [new Vector3(corner[0], 0f, corner[1]), to];
+        Assert.Equal(expected, corners);
+    }
+
     [Fact]
     public void UnreachableDestinationLeavesTheAgentWithoutAPath()
     {

@@ -1,7 +1,7 @@
 namespace CityChase.Game.Autoplay;
 
-/// <summary>A flow the game plays by itself, stepped before every engine frame until it is over.</summary>
-public interface IAutoplay
+/// <summary>A flow the game plays by itself through its real buttons and input; step it before every engine frame.</summary>
+public interface IAutoplayPilot
 {
     AutoplayOutcome Outcome { get; }
 

@@ -1,0 +1,75 @@
+using CityChase.Game.Frontend;
+using CityChase.Platform.Storage;
+using Raylib_cs;
+
+namespace CityChase.Desktop.Presentation;
+
+/// <summary>
+/// Keeps the window as the settings store it: fullscreen or not, and its size, applied as soon as they change. The
+/// command line's --window and --fullscreen win for the run they start; F11 toggles fullscreen and stores it.
+/// </summary>
+internal sealed class DisplayFollower
+{
+    private readonly PreferenceStore prefs;
+    private bool fullscreen;
+    private (int Width, int Height)? size;
+
+    /// <param name="sizeGiven">The command line chose the window's size.</param>
+    /// <param name="fullscreenGiven">The command line asked for fullscreen.</param>
+    public DisplayFollower(PreferenceStore prefs, bool sizeGiven, bool fullscreenGiven)
+    {
+        this.prefs = prefs;
+        fullscreen = DisplaySettings.IsFullscreen(prefs);
+        size = DisplaySettings.StoredSize(prefs);
+        if (!sizeGiven && size is { } stored)
+        {
+            Resize(stored);
+        }
+
+        if (!fullscreenGiven && fullscreen != DesktopWindow.IsFullscreen)
+        {
+            DesktopWindow.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>F11: fullscreen on or off, stored so the settings show it.</summary>
+    public void ToggleFullscreen() => DisplaySettings.SetFullscreen(prefs, !DesktopWindow.IsFullscreen);
+
+    /// <summary>Applies what changed in the stored settings since the last frame.</summary>
+    public void Follow()
+    {
+        var wantFullscreen = DisplaySettings.IsFullscreen(prefs);
+        if (wantFullscreen != fullscreen)
+        {
+            fullscreen = wantFullscreen;
+            if (wantFullscreen != DesktopWindow.IsFullscreen)
+            {
+                DesktopWindow.ToggleFullscreen();
+            }
+        }
+
+        var wantSize = DisplaySettings.StoredSize(prefs);
+        if (wantSize != size)
+        {
+            size = wantSize;
+            if (wantSize is { } chosen)
+            {
+                Resize(chosen);
+            }
+        }
+    }
+
+    private static void Resize((int Width, int Height) chosen)
+    {
+        if (DesktopWindow.IsFullscreen)
+        {
+            // The size is the window's when it leaves fullscreen; the screen keeps its own meanwhile.
+            return;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Math.Min(chosen.Width, Math.Max(DisplaySettings.MinWidth, Raylib.GetMonitorWidth(monitor)));
+        var height = Math.Min(chosen.Height, Math.Max(DisplaySettings.MinHeight, Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowSize(width, height);
+    }
+}

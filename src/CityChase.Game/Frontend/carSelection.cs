@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using CityChase.Game.Progress;
+using CityChase.Platform.Audio;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hud;
+using CityChase.Platform.UI;
+
+namespace CityChase.Game.Frontend;
+
+/// <summary>
+/// The garage: the cars on show are its entity's children, one per car in car-index order. The player steps
+/// through them, sees four bars and a price for each, buys one with coins and goes on with the car on show, which
+/// is stored as the player's car. The first garage to start is the one others reach.
+/// </summary>
+public sealed class carSelection : Component
+{
+    private const float ToneDelaySeconds = 0.2f;
+
+    /// <summary>The car on show; the scene gives its first value.</summary>
+    public int current_vehical;
+
+    public Button previous = null!;
+    public Button Next = null!;
+    public Button Buy = null!;
+
+    /// <summary>The continue button, shown only for a car the player owns.</summary>
+    public Button SelectLevel = null!;
+
+    public Button watchBtnCar = null!;
+    public Entity No_cash = null!;
+    public Text price = null!;
+    public Entity PriceIcon = null!;
+    public int[] pr = [];
+    public Image Acceleration = null!;
+    public Image speed = null!;
+    public Image handling = null!;
+    public Image breaks = null!;
+    public float[] accVal = [];
+    public float[] speedVal = [];
+    public float[] handVal = [];
+    public float[] breakVal = [];
+    public AudioSource tone = null!;
+    public List<Vector3> defaultPositions = [];
+    public List<Quaternion> defaultRotations = [];
+
+    /// <summary>Shown in place of the price while the car on show is owned.</summary>
+    public Entity? ownedMark;
+
+    /// <summary>The name of the car on show, from <see cref="carNames"/>.</summary>
+    public Text? carName;
+
+    public string[] carNames = [];
+
+    /// <summary>The showroom's camera, put back where it started on every change of car.</summary>
+    public OrbitCamera? showroomCamera;
+
+    public static carSelection? instance
+    {
+        get => Singleton<carSelection>.Instance;
+        private set => Singleton<carSelection>.Instance = value;
+    }
+
+    private int CarCount => Transform.ChildCount;
+
+    /// <summary>Steps <paramref name="change"/> cars on, round at the ends.</summary>
+    public void changecar(int change)
+    {
+        var index = current_vehical + change;
+        if (index >= CarCount)
+        {
+            index = 0;
+        }
+
+        if (index < 0)
+        {
+            index = CarCount - 1;
+        }
+
+        current_vehical = index;
+        selectcar(index);
+        showroomCamera?.ResetToStart();
+        Acceleration.FillAmount = accVal[index];
+        speed.FillAmount = speedVal[index];
+        breaks.FillAmount = breakVal[index];
+        handling.FillAmount = handVal[index];
+        Invoke(nameof(sound), ToneDelaySeconds);
+        price.Value = pr[index].ToString(CultureInfo.InvariantCulture);
+        if (index < carNames.Length)
+        {
+            carName?.Value = carNames[index];
+        }
+
+        checkLockUnlock();
+    }
+
+    /// <summary>Shows only car <paramref name="index"/>, back on its place, and stores it as the player's car, owned or not.</summary>
+    public void selectcar(int index)
+    {
+        previous.Interactable = true;
+        Next.Interactable = true;
+        for (var i = 0; i < CarCount; i++)
+        {
+            var car = Transform.GetChild(i);
+            car.Entity.SetActive(i == index);
+            if (i == index && i < defaultPositions.Count)
+            {
+                car.LocalPosition = defaultPositions[i];
+                car.LocalRotation = defaultRotations[i];
+            }
+        }
+
+        Entity.Engine.Prefs.SetInt(StoredKeys.Player, index);
+    }
+
+    /// <summary>Buys the car on show if the coins suffice; otherwise says they do not and changes nothing.</summary>
+    public void buy()
+    {
+        var prefs = Entity.Engine.Prefs;
+        var cost = pr[current_vehical];
+        if (CoinBalance.TrySpend(prefs, cost))
+        {
+            CarOwnership.MarkOwned(prefs, current_vehical);
+        }
+        else
+        {
+            No_cash.SetActive(true);
+        }
+
+        checkLockUnlock();
+        MainMenu.instance?.updateCoins();
+        MainMenu.instance?.Click();
+    }
+
+    /// <summary>Buy and watch-ad for a car not owned, continue for an owned one; an ownership value other than 0 or 1 changes nothing.</summary>
+    public void checkLockUnlock()
+    {
+        switch (CarOwnership.Read(Entity.Engine.Prefs, current_vehical))
+        {
+            case CarOwnershipState.Owned:
+                Buy.Entity.SetActive(false);
+                watchBtnCar.Entity.SetActive(false);
+                PriceIcon.SetActive(false);
+                SelectLevel.Entity.SetActive(true);
+                ShowOwned(true);
+                break;
+            case CarOwnershipState.NotOwned:
+                Buy.Entity.SetActive(true);
+                PriceIcon.SetActive(true);
+                watchBtnCar.Entity.SetActive(true);
+                watchBtnCar.OnClick.RemoveAllListeners();
+                watchBtnCar.OnClick.AddListener(NoReward);
+                SelectLevel.Entity.SetActive(false);
+                ShowOwned(false);
+                break;
+        }
+    }
+
+    public void sound() => tone.Play();
+
+    /// <summary>Marks every car of the price list owned, extra entries included.</summary>
+    public void UnlockAllVehicles()
+    {
+        for (var i = 0; i < pr.Length; i++)
+        {
+            CarOwnership.MarkOwned(Entity.Engine.Prefs, i);
+        }
+
+        checkLockUnlock();
+        MainMenu.instance?.updateCoins();
+        MainMenu.instance?.Click();
+        Log.Info("All vehicles have been unlocked.");
+    }
+
+    protected override void Start()
+    {
+        instance ??= this;
+        var prefs = Entity.Engine.Prefs;
+        prefs.SetInt(StoredKeys.Player, 0);
+        CarOwnership.MarkOwned(prefs, current_vehical);
+        defaultPositions = [.. Enumerable.Range(0, CarCount).Select(i => Transform.GetChild(i).LocalPosition)];
+        defaultRotations = [.. Enumerable.Range(0, CarCount).Select(i => Transform.GetChild(i).LocalRotation)];
+        price.Value = pr[0].ToString(CultureInfo.InvariantCulture);
+        checkLockUnlock();
+    }
+
+    /// <summary>An owned car needs no price: the mark takes its place.</summary>
+    private void ShowOwned(bool owned)
+    {
+        if (ownedMark is not null)
+        {
+            ownedMark.SetActive(owned);
+            price.Entity.SetActive(!owned);
+        }
+    }
+
+    // The watch-ad button's own listener: only what the scene binds to it does anything.
+    private static void NoReward()
+    {
+    }
+}

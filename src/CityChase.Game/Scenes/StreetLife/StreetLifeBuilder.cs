@@ -1,0 +1,51 @@
+using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.World;
+using CityChase.Platform.Core;
+
+namespace CityChase.Game.Scenes.StreetLife;
+
+/// <summary>
+/// Life in the streets of the gameplay scene: the pedestrians kept round the player, the flocks over the park and
+/// the docks, hazard lights on the parked cars, beacons on the armoured truck and the robbers' van, and the trails
+/// of the player's cars.
+/// </summary>
+public static class StreetLifeBuilder
+{
+    /// <summary>Pedestrians kept alive round the player: with the robbers of a shootout, every level stays under 1,500 entities.</summary>
+    public const int MaxPedestrians = 10;
+
+    /// <summary>
+    /// Builds it all: the manager and the flocks under <paramref name="environment"/>, so they start with the city;
+    /// the lights and trails onto the cars.
+    /// </summary>
+    public static StreetLifeContent Build(Transform environment, CityContent city, Transform player, IReadOnlyList<PlayerCar> cars, RobberVan van)
+    {
+        var civilians = new Entity("Pedestrians", environment).Add(new CivilianManager
+        {
+            player = player,
+            maxCivilians = MaxPedestrians,
+            civilianTemplates = [.. PedestrianTemplates.All],
+            waypointAreas = [.. city.WaypointAreas.Select(area => area.Transform)],
+        });
+        var flocks = FlockBuilder.Build(environment);
+
+        var blinkers = new List<CarLightBlinker>();
+        var trails = new List<CarParticleTrail>();
+        var marks = new Entity("Car trails").Transform;
+        foreach (var car in cars)
+        {
+            blinkers.Add(CarLightsBuilder.Hazards(car.Design, car.Parked));
+            if (car.Design.Shape == CarShape.ArmouredTruck)
+            {
+                blinkers.Add(CarLightsBuilder.Beacon(car.Design, car.Drivable.Entity, roof: 2.55f, along: 2.5f));
+            }
+
+            trails.Add(CarTrailBuilder.Add(car.Design, car.Drivable.Entity, marks));
+        }
+
+        blinkers.Add(CarLightsBuilder.Beacon(RobberVanBuilder.Design, van.Car.Entity, roof: 2.4f, along: -0.2f));
+        return new StreetLifeContent(civilians, flocks, blinkers, trails);
+    }
+}

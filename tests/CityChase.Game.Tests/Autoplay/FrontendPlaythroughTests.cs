@@ -1,0 +1,84 @@
+using CityChase.Game.Autoplay;
+using CityChase.Game.Gameplay;
+using CityChase.Game.Progress;
+using CityChase.Game.Scenes;
+using CityChase.Game.Tests.Ads;
+using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
+using CityChase.Platform.Services.Consent;
+
+namespace CityChase.Game.Tests.Autoplay;
+
+/// <summary>The front end's pilot through the real menu and gameplay scenes, clicking their buttons, on one data folder run after run.</summary>
+public sealed class FrontendPlaythroughTests : IDisposable
+{
+    private readonly HeadlessHost host = new(GameScenes.Register);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AFreshInstallGoesThroughTheFirstRunIntoTheFirstLevelThenALaterRunBuysThePickUpAndDrivesIt()
+    {
+        var first = Run();
+
+        Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.ProfileDone));
+        Assert.Equal(0, host.Engine.Prefs.GetInt(StoredKeys.Player));
+        Assert.Equal(600, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.RewardClaimed));
+        Assert.Equal(FrontendPilot.PlayerName, host.Engine.Prefs.GetString(StoredKeys.ProfileName));
+        Assert.Equal((GameMode.Level, 0, 0), (GameManager.Instance!.modeSelected, GameManager.Instance.levelNo, GameManager.Instance.CashVansIndex));
+        Assert.Contains("level 0 with car 0", first.Result, StringComparison.Ordinal);
+
+        host.Restart();
+        host.Engine.Prefs.SetInt(StoredKeys.Coins, 2500);
+        host.Engine.Prefs.SetInt(StoredKeys.UnlockLevel, 1);
+        var second = Run();
+
+        Assert.Equal(500, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(1, host.Engine.Prefs.GetInt(StoredKeys.Player));
+        Assert.Equal(CarOwnershipState.Owned, CarOwnership.Read(host.Engine.Prefs, 1));
+        Assert.Equal((1, 1), (GameManager.Instance!.levelNo, GameManager.Instance.CashVansIndex));
+        Assert.Contains("level 1 with car 1", second.Result, StringComparison.Ordinal);
+        Assert.DoesNotContain(host.Logs.Lines(LogLevel.Info), l => l == "Intro skipped.");
+    }
+
+    [Fact]
+    public void WithTheAdsOnAFirstRunAnswersTheConsentFormWithConsentAndStillGoesThrough()
+    {
+        using var ads = new AdsFixture(host: host, consentStored: false);
+
+        Run();
+
+        Assert.True(host.Logs.Contains(LogLevel.Info, "Consent: answered Consent."));
+        Assert.Equal((int)ConsentChoice.Consent, host.Engine.Prefs.GetInt(ConsentEmulator.ChoiceKey));
+        Assert.Equal((1, 600), (host.Engine.Prefs.GetInt(StoredKeys.ProfileDone), host.Engine.Prefs.GetInt(StoredKeys.Coins)));
+    }
+
+    [Fact]
+    public void TooFewCoinsForAnyCarKeepTheOwnedOne()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ProfileDone, 1);
+        host.Engine.Prefs.SetInt(StoredKeys.Coins, 1000);
+
+        Run();
+
+        // The day's first reward (100) comes on top; still short of the cheapest car.
+        Assert.Equal(1100, host.Engine.Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(0, host.Engine.Prefs.GetInt(StoredKeys.Player));
+        Assert.Equal(CarOwnershipState.NotOwned, CarOwnership.Read(host.Engine.Prefs, 1));
+    }
+
+    private FrontendPilot Run()
+    {
+        host.LoadScene(GameScenes.Menu);
+        var pilot = new FrontendPilot(host.Engine);
+        while (pilot.Step() == AutoplayOutcome.Running)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Assert.True(pilot.Outcome == AutoplayOutcome.Completed, pilot.Result + Environment.NewLine + string.Join(Environment.NewLine, host.Logs.Lines(LogLevel.Warning).TakeLast(10)));
+        Assert.Empty(host.Logs.Lines(LogLevel.Error));
+        return pilot;
+    }
+}
