@@ -12,8 +12,9 @@ namespace CityChase.Game.Autoplay;
 /// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns
 /// one call in three down, and now and then drives to a mission marker in the city instead and starts its job
 /// there, letting the phone ring meanwhile. The jobs themselves are played by the level pilot; a failed one is
-/// restarted from the failed panel, and a stuck one from the pause menu. It ends well once its time is played with a mission completed, and badly when
-/// nothing has happened for too long or the game has thrown an error. Call <see cref="Step"/> before every engine frame.
+/// restarted from the failed panel, and a stuck car starts the game over from the pause menu. It ends well once its
+/// time is played with a mission completed, and badly when nothing has happened for too long or the game has thrown
+/// an error. Call <see cref="Step"/> before every engine frame.
 /// </summary>
 public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplayPilot
 {
@@ -22,7 +23,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
     private const int DeclineEvery = 3;
 
-    // A marker not reached in this much game time is given up, and the phone answered again.
+    // A marker not reached in this much game time means the car is stuck: the game is started over.
     private const double ErrandSeconds = 120;
 
     // After every second job done, the next is taken at a marker rather than on the phone.
