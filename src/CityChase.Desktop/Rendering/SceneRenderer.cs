@@ -29,10 +29,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
     private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
 
+    private Scene? drawnScene;
+
     public int CachedMeshCount => meshes.Count;
 
     public void Draw(Engine engine, int width, int height, RenderStats stats)
     {
+        ForgetLeftScene(engine);
         stats.Reset();
         Collect(engine, stats);
         var camera = EngineCamera.FindDrawing(engine);
@@ -66,6 +69,23 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawParticles(shader, stats);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// A new scene builds meshes of its own, so the last one's batches and device copies are let go rather than kept
+    /// for ever: a game restarted a hundred times would otherwise hold a hundred cities.
+    /// </summary>
+    private void ForgetLeftScene(Engine engine)
+    {
+        if (engine.Scenes.ActiveScene == drawnScene)
+        {
+            return;
+        }
+
+        drawnScene = engine.Scenes.ActiveScene;
+        batchesByKey.Clear();
+        batches.Clear();
+        meshes.Clear();
     }
 
     public void Dispose()

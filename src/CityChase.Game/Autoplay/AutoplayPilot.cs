@@ -22,9 +22,10 @@ namespace CityChase.Game.Autoplay;
 /// CONSENT and watches the ads that come up: rewarded ones to the end, and any to its close control, which it clicks.
 /// Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
+/// <param name="timeLimitSeconds">Game time, from the pilot's start, after which an unfinished playthrough counts as failed.</param>
+public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = AutoplayPilot.TimeLimitSeconds) : IAutoplayPilot
 {
-    /// <summary>Game time, from the pilot's start, after which an unfinished playthrough counts as failed.</summary>
+    /// <summary>A level's time limit: the pilot's slowest playthrough takes under a fifth of it.</summary>
     public const double TimeLimitSeconds = 600;
 
     private const float CruiseKmh = 60f;
@@ -119,9 +120,9 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
             return End(AutoplayOutcome.Failed, $"{Job(gm)} failed after {played:0} s of game time");
         }
 
-        if (played > TimeLimitSeconds)
+        if (played > timeLimitSeconds)
         {
-            return End(AutoplayOutcome.Failed, $"{Job(gm)} not complete after {TimeLimitSeconds:0} s of game time");
+            return End(AutoplayOutcome.Failed, $"{Job(gm)} not complete after {timeLimitSeconds:0} s of game time");
         }
 
         // A cutscene plays while its camera is the one drawn; the player watches. (In the open world the camera stays

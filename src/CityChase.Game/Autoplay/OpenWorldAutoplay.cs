@@ -18,8 +18,11 @@ namespace CityChase.Game.Autoplay;
 /// </summary>
 public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplayPilot
 {
+    /// <summary>Game time a job may take before the car counts as stuck: well over twice the slowest the pilot has taken.</summary>
+    public const double JobSeconds = 300;
+
     /// <summary>Game time with no call, job or panel after which the run counts as stuck: longer than any job may take.</summary>
-    public const double DeadEndSeconds = AutoplayPilot.TimeLimitSeconds + 60;
+    public const double DeadEndSeconds = JobSeconds + 60;
 
     private const int DeclineEvery = 3;
 
@@ -29,7 +32,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     // After every second job done, the next is taken at a marker rather than on the phone.
     private const int MarkerEvery = 2;
 
-    private AutoplayPilot pilot = new(engine);
+    private AutoplayPilot pilot = new(engine, JobSeconds);
     private GameManager? scene;
     private Panels? panels;
     private double lastEvent;
@@ -184,7 +187,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         failed++;
         if (!gm.FailedPanel.ActiveInHierarchy)
         {
-            StartOver(ui, pilot.Result);
+            StartOver(ui, why: null); // the pilot has said why
             return true;
         }
 
@@ -195,9 +198,9 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     }
 
     /// <summary>No way on from where the car stands (wedged on a kerb, say): as a player would, start over from the pause menu.</summary>
-    private void StartOver(Panels ui, string why)
+    private void StartOver(Panels ui, string? why)
     {
-        Log.Info($"Autoplay: {why}; stuck, so starting over from the pause menu.");
+        Log.Info($"Autoplay: {(why is null ? "" : why + "; ")}stuck, so starting over from the pause menu.");
         Click(ui.Pause);
         Click(ui.PauseRestart);
         Replace();
@@ -207,7 +210,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
     private void Replace()
     {
         pilot.Release();
-        pilot = new AutoplayPilot(engine);
+        pilot = new AutoplayPilot(engine, JobSeconds);
     }
 
     private static Transform? NearestMarker(GameManager gm, Panels ui)
