@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
-using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Hosting;
 
@@ -30,7 +29,7 @@ public class GameplaySceneBenchmark
         var people = host.Engine.FindAll<Platform.Shooter.AiCharacter>().Count();
         var birds = host.Engine.FindAll<ControlFlock>().Sum(flock => flock._roamers.Count);
         var entities = host.Engine.Scenes.LoadedScenes.Sum(scene => scene.AllEntities(includeInactive: false).Count());
-        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {CityBuilder.TrafficCount}), {people} pedestrians (at most {StreetLifeBuilder.MaxPedestrians}), {birds} birds, {entities} active entities, {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
+        Console.WriteLine($"// gameplay scene: {traffic} traffic cars (of {QualityLevels.Of(host.Engine).TrafficCount}), {people} pedestrians (at most {QualityLevels.Of(host.Engine).PedestrianCount}), {birds} birds, {entities} active entities, {host.Engine.UpdatingComponentCount} updating components, {host.Engine.Physics.BodyCount} bodies");
     }
 
     [GlobalCleanup]

@@ -30,6 +30,7 @@ internal sealed class RawScene : IDisposable
             Handedness.ToDrawSpace(-sun.Transform.Forward),
             sun.Color.ToVector3() * sun.Intensity,
             camera,
+            fogScale: 1f,
             [.. engine.FindAll<Light>().Where(l => l.Type == LightType.Point).Take(LitShader.MaxPointLights)
                 .Select(l => (Handedness.ToDrawSpace(l.Transform.Position), l.Color.ToVector3() * l.Intensity, l.Range))]);
         foreach (var group in engine.FindAll<MeshRenderer>().GroupBy(r => (r.SharedMesh, r.CurrentEmission)))

@@ -1,4 +1,5 @@
 using CityChase.Desktop.Audio;
+using CityChase.Desktop.Bench;
 using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
@@ -9,6 +10,7 @@ using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Rendering;
 using Raylib_cs;
 
 namespace CityChase.Desktop;
@@ -40,6 +42,7 @@ internal static class DesktopGame
         using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount });
         engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
+        engine.Device.AllocatedMemoryProbe = static () => Environment.WorkingSet;
         if (fileLog is not null)
         {
             engine.Logger.AddSink(fileLog);
@@ -54,7 +57,9 @@ internal static class DesktopGame
         var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld ? GameScenes.Gameplay
             : options.AutoplayFrontend ? GameScenes.Menu
             : options.Scene ?? GameScenes.Start;
-        if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: true) is { } problem)
+        // A bench run draws as fast as it can, so its frame rate is what the machine can do.
+        var bench = options.BenchReport is null ? null : new BenchRecorder(engine, options.BenchSeconds);
+        if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: bench is null) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
             return StartFailedExitCode;
@@ -77,14 +82,20 @@ internal static class DesktopGame
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
-            RunLoop(engine, options, dataDirectory, startScene, pilot, signals, folder.Writable ? null : SavingOffNotice);
+            var outcome = RunLoop(engine, options, dataDirectory, startScene, pilot, bench, signals, folder.Writable ? null : SavingOffNotice);
             if (signals.Received is { } signal)
             {
                 Log.Info($"CityChase stopping on {signal}: saving and closing.");
             }
 
             engine.Shutdown();
-            return pilot is null || pilot.Outcome == AutoplayOutcome.Completed ? 0 : AutoplayFailedExitCode;
+            if (options.BenchReport is { } report)
+            {
+                bench!.Write(report);
+            }
+
+            var measured = bench is { MeasuredEnough: true } && outcome == AutoplayOutcome.Running;
+            return outcome is null or AutoplayOutcome.Completed || measured ? 0 : AutoplayFailedExitCode;
         }
         catch (Exception ex)
         {
@@ -130,7 +141,8 @@ internal static class DesktopGame
         }
     }
 
-    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, StopSignals signals, string? notice)
+    /// <summary>Runs the window's frames until the run ends; returns how the last autoplayed playthrough stands, null without one.</summary>
+    private static AutoplayOutcome? RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, BenchRecorder? bench, StopSignals signals, string? notice)
     {
         using var view = new GameView();
         view.MeasureTextFor(engine);
@@ -152,10 +164,11 @@ internal static class DesktopGame
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
+        var replaying = false;
         new GameHost(engine).Run(
             options.Frames,
             targetFps: 0,
-            shouldStop: () => Raylib.WindowShouldClose() || signals.Received is not null || pilot is { Outcome: not AutoplayOutcome.Running },
+            shouldStop: () => Raylib.WindowShouldClose() || signals.Received is not null || (pilot is { Outcome: not AutoplayOutcome.Running } && !replaying) || bench is { MeasuredEnough: true },
             beforeFrame: () =>
             {
                 if (Raylib.IsWindowFocused() != hadFocus)
@@ -171,11 +184,6 @@ internal static class DesktopGame
 
                 display.Follow();
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    view.Overlay.Visible = !view.Overlay.Visible;
-                }
-
                 GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);
             },
@@ -188,10 +196,26 @@ internal static class DesktopGame
                     : null;
                 view.DrawFrame(engine, shot);
                 audio?.Pump();
+                bench?.FrameDrawn(RenderStats.For(engine));
+                if (replaying && engine.Scenes.LoadingBuildIndex is null)
+                {
+                    // The level's scene is built again: a new pilot plays it from its start.
+                    replaying = false;
+                    pilot = new AutoplayPilot(engine);
+                }
+                else if (bench is not null && options is { BenchSeconds: not null, AutoplayLevel: { } level } && pilot is { Outcome: AutoplayOutcome.Completed } && !bench.MeasuredEnough)
+                {
+                    // A bench run measures a fixed time of play: a level that ends sooner is played again.
+                    bench.LevelsCompleted++;
+                    replaying = true;
+                    LevelProgression.ChooseLevel(engine.Prefs, level);
+                    engine.Scenes.LoadScene(GameScenes.Gameplay);
+                }
             },
             ticksPerFrame: pilot is null ? 1 : options.AutoplaySpeed,
             beforeTick: pilot is null ? null : () => pilot.Step(),
             fixedTickSeconds: pilot is null ? null : AutoplayTickSeconds);
         Log.Info($"CityChase ran {frames} frames.");
+        return pilot?.Outcome;
     }
 }

@@ -55,6 +55,7 @@ internal static class InputBindings
         bindings.Add(new ActionBinding(InputActions.ConsentAgree, [KeyboardKey.One, KeyboardKey.Kp1], [], []));
         bindings.Add(new ActionBinding(InputActions.ConsentDecline, [KeyboardKey.Two, KeyboardKey.Kp2], [], []));
         bindings.Add(new ActionBinding(AdsActions.TestPanel, [KeyboardKey.F8], [], []));
+        bindings.Add(new ActionBinding(GameActions.PerformanceOverlay, [KeyboardKey.F3], [], []));
         // Not Enter: Enter ends typing in a text field, and must not also press the screen's main button.
         bindings.Add(new ActionBinding(MenuActions.Confirm, [KeyboardKey.Space], [], [GamepadButton.RightFaceDown]));
         bindings.Add(new ActionBinding(MenuActions.Back, [KeyboardKey.Escape], [], [GamepadButton.RightFaceRight]));

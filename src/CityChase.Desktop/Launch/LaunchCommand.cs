@@ -61,6 +61,12 @@ public static class LaunchCommand
         });
         var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {LaunchOptions.DefaultAutoplayMinutes}).", minimum: 1, maximum: 24 * 60);
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
+        var benchReport = new Option<string>("--bench-report")
+        {
+            Description = "Draw as fast as the machine can and write what the run cost (start-up and load times, frame times, draw calls, entities, garbage) to this JSON file as it ends.",
+            HelpName = "FILE",
+        };
+        var benchSeconds = WholeNumber("--bench-seconds", "With --bench-report and --autoplay, measure this many seconds of play, playing the level again when it ends sooner, then quit.", minimum: 1);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
             Description = $"Preset a stored value before start, checked against the stored-key table; {PreferencePreset.RawMark}KEY=VALUE stores another key as given. Repeatable.",
@@ -88,7 +94,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, remoteConfig, report,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, report,
         };
         root.Validators.Add(r =>
         {
@@ -142,6 +148,8 @@ public static class LaunchCommand
                 AutoplayOpenWorld = result.GetValue(autoplay) == OpenWorldAutoplay,
                 AutoplayMinutes = result.GetValue(autoplayMinutes) ?? LaunchOptions.DefaultAutoplayMinutes,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
+                BenchReport = result.GetValue(benchReport),
+                BenchSeconds = result.GetValue(benchSeconds),
                 RemoteConfigUrl = result.GetValue(remoteConfig),
             },
             null);

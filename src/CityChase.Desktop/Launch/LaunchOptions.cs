@@ -47,6 +47,12 @@ public sealed record LaunchOptions
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;
 
+    /// <summary>Where to write what the run cost; null for a normal, capped run.</summary>
+    public string? BenchReport { get; init; }
+
+    /// <summary>Seconds of autoplayed play a bench run measures before it quits; null to measure until the run ends.</summary>
+    public int? BenchSeconds { get; init; }
+
     /// <summary>The server to fetch remote configuration from; null for the stored address, else the shipped file.</summary>
     public string? RemoteConfigUrl { get; init; }
 

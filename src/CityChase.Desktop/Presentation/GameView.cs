@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Desktop.Rendering;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
@@ -7,12 +8,12 @@ using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
-/// <summary>Draws a whole frame of the game: the 3D view, the markers and crosshair on it, the UI over them and the stats overlay.</summary>
+/// <summary>Draws a whole frame of the game: the 3D view, the markers and crosshair on it, and the UI and ads over them.</summary>
 internal sealed class GameView : IDisposable
 {
     private readonly SceneRenderer scene = new();
+    private readonly ScaledTarget scaled = new();
     private readonly FontSet fonts = new(FontSet.DefaultFolder);
-    private readonly StatsOverlay overlay;
     private readonly UiRenderer ui;
     private readonly ScreenHudPainter screenHud;
     private readonly AdOverlayPainter ads;
@@ -21,14 +22,11 @@ internal sealed class GameView : IDisposable
 
     public GameView()
     {
-        overlay = new StatsOverlay(fonts);
         ui = new UiRenderer(fonts);
         screenHud = new ScreenHudPainter(fonts);
         ads = new AdOverlayPainter(fonts);
         consent = new ConsentFormPainter(fonts);
     }
-
-    public StatsOverlay Overlay => overlay;
 
     /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
     public void MeasureTextFor(Engine engine) =>
@@ -65,11 +63,23 @@ internal sealed class GameView : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The 3D view of the active camera.</summary>
-    public void DrawScene(Engine engine) =>
-        scene.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderStats.For(engine));
+    /// <summary>The 3D view of the active camera, drawn smaller and stretched over the window when the quality level says so.</summary>
+    public void DrawScene(Engine engine)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var quality = QualityLevels.Of(engine);
+        if (quality.RenderScale >= 1f)
+        {
+            scene.Draw(engine, width, height, RenderStats.For(engine), quality);
+            return;
+        }
 
-    /// <summary>What lies over the 3D view: markers and crosshair, the user interface, the ads and the consent form, the stats overlay.</summary>
+        scaled.Begin(width, height, quality.RenderScale);
+        scene.Draw(engine, scaled.Width, scaled.Height, RenderStats.For(engine), quality);
+        scaled.End(width, height);
+    }
+
+    /// <summary>What lies over the 3D view: markers and crosshair, the user interface (the performance overlay among it), the ads and the consent form.</summary>
     public void DrawOverlays(Engine engine)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -78,14 +88,12 @@ internal sealed class GameView : IDisposable
         ads.Draw(engine, width, height);
         consent.Draw(engine, width, height);
         notice?.Draw(width, height, Raylib.GetTime());
-        var stats = RenderStats.For(engine);
-        stats.FramesPerSecond = Raylib.GetFPS();
-        overlay.Draw(stats);
     }
 
     public void Dispose()
     {
         scene.Dispose();
+        scaled.Dispose();
         fonts.Dispose();
     }
 }

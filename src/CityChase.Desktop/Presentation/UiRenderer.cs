@@ -123,6 +123,12 @@ internal sealed class UiRenderer(FontSet fonts)
         }
 
         var rect = item.ScreenRect;
+        if (text.RichText)
+        {
+            DrawRichText(text.Value, font, size, rect, text.Alignment, item.Color);
+            return;
+        }
+
         var lines = TextWrap.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
         if (text.Overflow == TextOverflow.Truncate)
         {
@@ -146,6 +152,26 @@ internal sealed class UiRenderer(FontSet fonts)
         if (caretShown)
         {
             DrawCaret(field!, text, font, size, rect, color);
+        }
+    }
+
+    /// <summary>Colour-marked text, line by line, each run in its own colour (or the label's) with the label's alpha.</summary>
+    private static void DrawRichText(string value, Font font, float size, UiRect rect, TextAlignment alignment, UiColor labelColor)
+    {
+        var lines = value.TrimEnd('\n').Split('\n');
+        var blockHeight = lines.Length * size;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var runs = RichText.Runs(lines[i]);
+            var width = runs.Sum(r => Raylib.MeasureTextEx(font, r.Text, size, 0f).X);
+            var (x, y) = TextLayout.Origin(rect, alignment, width, blockHeight);
+            y += i * size;
+            foreach (var run in runs)
+            {
+                var color = run.Color is { } own ? own with { A = own.A * labelColor.A } : labelColor;
+                Raylib.DrawTextEx(font, run.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, ToRaylib(color));
+                x += Raylib.MeasureTextEx(font, run.Text, size, 0f).X;
+            }
         }
     }
 

@@ -73,6 +73,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 surface = fragColor;
             float plateGlass = 0.0;
+            #ifdef WINDOWS
             if (fragGlass.a > 0.0)
             {
                 // A windowed wall: fragWindow counts bays along it and floors up it, from its first floor with windows.
@@ -98,6 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
                     }
                 }
             }
+            #endif
             vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
             // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
             float sun = dot(normal, sunDirection);
@@ -136,14 +138,13 @@ internal sealed unsafe class LitShader : IDisposable
     /// Whether it adds up the point lights. A software renderer runs even an empty loop over them at a cost of
     /// about a third of the frame, so scenes without point lights are drawn by a build without it.
     /// </param>
-    public LitShader(bool withPointLights)
+    /// <param name="withWindows">Whether windowed walls get their windows and shop glass painted; without, they are plain.</param>
+    public LitShader(bool withPointLights, bool withWindows = true)
     {
         WithPointLights = withPointLights;
         var fragment = WithWindowConstants(FragmentSource);
-        if (withPointLights)
-        {
-            fragment = fragment.Insert(fragment.IndexOf('\n', StringComparison.Ordinal) + 1, "#define POINT_LIGHTS\n");
-        }
+        var defines = (withPointLights ? "#define POINT_LIGHTS\n" : string.Empty) + (withWindows ? "#define WINDOWS\n" : string.Empty);
+        fragment = fragment.Insert(fragment.IndexOf('\n', StringComparison.Ordinal) + 1, defines);
 
         Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader))

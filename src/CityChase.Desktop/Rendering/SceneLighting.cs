@@ -18,8 +18,8 @@ internal readonly record struct SceneLighting(
     float FogEnd,
     IReadOnlyList<(Vector3 Position, Vector3 Color, float Range)> PointLights)
 {
-    /// <summary>The frame's lighting from its sun (the way towards it, and its colour) and the drawing camera's sky and fog.</summary>
-    public static SceneLighting Under(Vector3 towardsSun, Vector3 sunColor, EngineCamera camera, IReadOnlyList<(Vector3 Position, Vector3 Color, float Range)> pointLights)
+    /// <summary>The frame's lighting from its sun (the way towards it, and its colour) and the drawing camera's sky and fog, the fog's distances scaled by <paramref name="fogScale"/>.</summary>
+    public static SceneLighting Under(Vector3 towardsSun, Vector3 sunColor, EngineCamera camera, float fogScale, IReadOnlyList<(Vector3 Position, Vector3 Color, float Range)> pointLights)
     {
         var sky = camera.SkyTop.ToVector3();
         return new SceneLighting(
@@ -29,8 +29,8 @@ internal readonly record struct SceneLighting(
             new Vector3(0.22f, 0.2f, 0.18f),
             (sky * 0.1f) + (sunColor * 0.35f),
             camera.SkyHorizon.ToVector3(),
-            camera.FogStart,
-            camera.FogEnd,
+            camera.FogStart * fogScale,
+            camera.FogEnd * fogScale,
             pointLights);
     }
 }

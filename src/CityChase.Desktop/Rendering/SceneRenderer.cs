@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using Raylib_cs;
@@ -19,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader sunlit = new(withPointLights: false);
     private readonly LitShader lamplit = new(withPointLights: true);
+    private readonly LitShader plain = new(withPointLights: false, withWindows: false);
     private readonly GpuMeshCache meshes = new();
     private readonly Dictionary<(long MeshId, Rgba Glow), InstanceBatch> batchesByKey = [];
     private readonly List<InstanceBatch> batches = [];
@@ -33,7 +35,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public int CachedMeshCount => meshes.Count;
 
-    public void Draw(Engine engine, int width, int height, RenderStats stats)
+    /// <summary>Draws the frame as <paramref name="quality"/> allows: how far things are drawn, where the fog closes in, which shader.</summary>
+    public void Draw(Engine engine, int width, int height, RenderStats stats, QualityProfile quality)
     {
         ForgetLeftScene(engine);
         stats.Reset();
@@ -45,16 +48,16 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
+        var view = ViewSetup.From(camera, width / (float)Math.Max(1, height), quality.ViewDistanceScale);
         DrawBackground(camera, view, width, height);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective));
-        var lighting = Lighting(camera);
-        var shader = lighting.PointLights.Count > 0 ? lamplit : sunlit;
+        var lighting = Lighting(camera, quality.ViewDistanceScale);
+        var shader = !quality.DetailedShading ? plain : lighting.PointLights.Count > 0 ? lamplit : sunlit;
         shader.SetScene(lighting, view.Eye);
         var frustum = view.Frustum;
-        FillBatches(frustum, view.Eye, stats);
+        FillBatches(frustum, view.Eye, quality.DrawDistanceScale, stats);
 
         // Nearest first: what is in front fills the depth buffer, so the driver can skip shading what it hides.
         batches.Sort(static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
@@ -93,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         sunlit.Dispose();
         lamplit.Dispose();
+        plain.Dispose();
     }
 
     private static Vector3 Rgb(Rgba c) => c.ToVector3();
@@ -176,7 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         stats.Entities = entities;
     }
 
-    private SceneLighting Lighting(EngineCamera camera)
+    private SceneLighting Lighting(EngineCamera camera, float fogScale)
     {
         var sunDirection = DefaultSunDirection;
         var sunColor = DefaultSunColor;
@@ -197,10 +201,10 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        return SceneLighting.Under(sunDirection, sunColor, camera, pointLights);
+        return SceneLighting.Under(sunDirection, sunColor, camera, fogScale, pointLights);
     }
 
-    private void FillBatches(in Frustum frustum, Vector3 eye, RenderStats stats)
+    private void FillBatches(in Frustum frustum, Vector3 eye, float drawDistanceScale, RenderStats stats)
     {
         foreach (var batch in batches)
         {
@@ -209,14 +213,14 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var renderer in renderers)
         {
-            AddInstance(renderer.SharedMesh, renderer.Transform.LocalToWorld, renderer.Color, renderer.CurrentEmission, renderer.DrawDistance, frustum, eye, stats);
+            AddInstance(renderer.SharedMesh, renderer.Transform.LocalToWorld, renderer.Color, renderer.CurrentEmission, renderer.DrawDistance * drawDistanceScale, frustum, eye, stats);
         }
 
         foreach (var copies in instanced)
         {
             foreach (var copy in copies.Instances)
             {
-                AddInstance(copies.Mesh, copy.World, Tint(copies.Color, copy.Tint), copies.EmissiveColor, copies.DrawDistance, frustum, eye, stats);
+                AddInstance(copies.Mesh, copy.World, Tint(copies.Color, copy.Tint), copies.EmissiveColor, copies.DrawDistance * drawDistanceScale, frustum, eye, stats);
             }
         }
     }

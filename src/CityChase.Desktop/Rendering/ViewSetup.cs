@@ -6,7 +6,8 @@ namespace CityChase.Desktop.Rendering;
 /// <summary>Where a camera looks from, in draw space, and the matrices and volume that follow.</summary>
 internal readonly record struct ViewSetup(Vector3 Eye, Vector3 Target, Vector3 Up, float FieldOfView, float Near, float Far, float Aspect)
 {
-    public static ViewSetup From(Camera camera, float aspect)
+    /// <param name="farScale">Brings the far clip in (below 1), for a quality level that draws less of the distance.</param>
+    public static ViewSetup From(Camera camera, float aspect, float farScale = 1f)
     {
         var transform = camera.Transform;
         var position = transform.Position;
@@ -16,7 +17,7 @@ internal readonly record struct ViewSetup(Vector3 Eye, Vector3 Target, Vector3 U
             Handedness.ToDrawSpace(transform.Up),
             Math.Clamp(camera.FieldOfView, 1f, 179f),
             Math.Max(0.01f, camera.NearClip),
-            Math.Max(camera.NearClip + 0.1f, camera.FarClip),
+            Math.Max(camera.NearClip + 0.1f, camera.FarClip * farScale),
             aspect);
     }
 

@@ -7,8 +7,8 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Frontend;
 
 /// <summary>
-/// What the settings hold beside the volumes and the scheme buttons: fullscreen and window size, the mouse's
-/// sensitivity and its two inversions, the on-screen touch controls, and the keys of every control, bound by
+/// What the settings hold beside the volumes and the scheme buttons: fullscreen and window size, the quality level,
+/// the mouse's sensitivity and its two inversions, the on-screen touch controls, and the keys of every control, bound by
 /// pressing them. Each change is stored at once and the desktop applies it at once; reset puts everything back as
 /// shipped. Esc stays the key that pauses and goes back: while a slot waits for a key, Esc gives up waiting and
 /// Backspace empties the slot.
@@ -42,6 +42,8 @@ public sealed class SettingsPanel : Component
     public Text? InvertYLabel { get; set; }
 
     public Text? TouchControlsLabel { get; set; }
+
+    public Text? QualityLabel { get; set; }
 
     public IReadOnlyList<KeyBindingRow> Rows { get; set; } = [];
 
@@ -101,13 +103,17 @@ public sealed class SettingsPanel : Component
         Prefs.SetInt(StoredKeys.OnScreenControls, on ? StoredKeys.OnScreenControlsOff : (int)scheme);
     });
 
-    /// <summary>Everything as shipped: a 1280×720 window, the mouse as it was, the touch controls off, the default keys and volumes.</summary>
+    /// <summary>Steps the quality level: the memory's choice, Very Low, Low, Medium, High, and round again.</summary>
+    public void NextQuality() => Change(() => QualityChoice.Choose(Entity.Engine, QualityChoice.Next(QualityChoice.Stored(Prefs))));
+
+    /// <summary>Everything as shipped: a 1280×720 window, the mouse as it was, the touch controls off, the quality left to the memory, the default keys and volumes.</summary>
     public void ResetToDefaults()
     {
         StopListening();
         DisplaySettings.Reset(Prefs);
         LookSettings.Reset(Prefs);
         Prefs.SetInt(StoredKeys.OnScreenControls, StoredKeys.OnScreenControlsOff);
+        QualityChoice.Choose(Entity.Engine, null);
         KeyBindings.Defaults.Write(Prefs);
         if (MainMenu.instance is { } menu)
         {
@@ -235,6 +241,8 @@ public sealed class SettingsPanel : Component
         InvertXLabel?.Value = OnOff(LookSettings.InvertX(Prefs));
         InvertYLabel?.Value = OnOff(LookSettings.InvertY(Prefs));
         TouchControlsLabel?.Value = OnOff(DrivingControlSetting.Read(Prefs).Shown);
+        var level = QualityLevels.Of(Entity.Engine).Name.ToUpperInvariant();
+        QualityLabel?.Value = QualityChoice.Stored(Prefs) is null ? $"AUTO · {level}" : level;
         var bindings = KeyBindings.Read(Prefs);
         foreach (var row in Rows)
         {

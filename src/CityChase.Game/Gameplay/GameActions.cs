@@ -15,13 +15,16 @@ public static class GameActions
     public const string RadioNext = "RadioNext";
     public const string RadioPrevious = "RadioPrevious";
 
+    /// <summary>Shows or hides the performance overlay, in every scene.</summary>
+    public const string PerformanceOverlay = "PerformanceOverlay";
+
     /// <summary>The keys that pick weapon slots 1, 2 and 3 on foot.</summary>
     public static IReadOnlyList<string> WeaponSlots { get; } = [WeaponSlot1, WeaponSlot2, WeaponSlot3];
 
     /// <summary>Registers the game's actions with the engine's input, the ads' among them, so the host binds keys to them.</summary>
     public static void Register(InputActionRegistry actions)
     {
-        foreach (var action in (string[])[Horn, EnterExitCar, .. WeaponSlots, Pause, RadioNext, RadioPrevious])
+        foreach (var action in (string[])[Horn, EnterExitCar, .. WeaponSlots, Pause, RadioNext, RadioPrevious, PerformanceOverlay])
         {
             actions.Register(action);
         }

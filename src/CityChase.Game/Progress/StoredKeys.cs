@@ -49,6 +49,7 @@ public static class StoredKeys
     public const string AdsTestMode = "AdsTestMode";
     public const string ConsentStatus = ConsentEmulator.StatusKey;
     public const string ConsentChoice = ConsentEmulator.ChoiceKey;
+    public const string Quality = "Quality";
 
     /// <summary>Read default of <see cref="FirstTime"/>: the open-world guide has not been shown yet.</summary>
     public const int FirstTimeDefault = 1;
@@ -58,6 +59,9 @@ public static class StoredKeys
 
     /// <summary>Read default of <see cref="OnScreenControls"/>: a desktop player drives with the keys, so the phone's controls stay off.</summary>
     public const int OnScreenControlsOff = -1;
+
+    /// <summary>Read default of <see cref="Quality"/>: the quality level follows the machine's memory.</summary>
+    public const int QualityAuto = -1;
 
     /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
     public const int ProfileAgeDefault = 20;
@@ -70,6 +74,7 @@ public static class StoredKeys
     private static readonly StoredRange Volume = new(0, 1);
     private static readonly StoredRange ConsentStatuses = new(0, Enum.GetValues<Platform.Services.Consent.ConsentStatus>().Length - 1);
     private static readonly StoredRange ConsentChoices = new(0, Enum.GetValues<Platform.Services.Consent.ConsentChoice>().Length - 1);
+    private static readonly StoredRange QualityChoices = new(QualityAuto, Frontend.QualityLevels.All.Count - 1);
 
     // The menu stores only these two; the plain start is never saved.
     private static readonly StoredRange Modes = new(GameMode.Level, GameMode.OpenWorld);
@@ -113,6 +118,7 @@ public static class StoredKeys
         Int(AdsTestMode, null, "1 = the ads load the network's test units (the default when absent), 0 = the game's own units with their remote overrides.", StoredRange.ZeroOrOne),
         Int(ConsentStatus, 0, "The consent SDK's status: 0 = unknown, 1 = not required, 2 = required, 3 = obtained.", ConsentStatuses),
         Int(ConsentChoice, 0, "The answer on the consent form: 0 = none yet, 1 = consent, 2 = do not consent.", ConsentChoices),
+        Int(Quality, QualityAuto, "Quality level chosen in the settings (0 = very low to 3 = high); -1 picks it from the machine's memory.", QualityChoices),
     ];
 
     /// <summary>The ownership key of garage car <paramref name="carIndex"/>: "Selected Car" and the index, no space between.</summary>

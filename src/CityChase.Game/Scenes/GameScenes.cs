@@ -34,13 +34,14 @@ public static class GameScenes
     public static IReadOnlyList<(int BuildIndex, string Name)> All { get; } = [.. Table.Select(s => (s.BuildIndex, s.Name))];
 
     /// <summary>
-    /// Registers the game with <paramref name="engine"/>: its layer names and collisions and input actions, its
-    /// scenes, and the stored-value ranges every read of the engine's store goes through.
+    /// Registers the game with <paramref name="engine"/>: its layer names and collisions, input actions and quality
+    /// list, its scenes, and the stored-value ranges every read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
         GameLayers.Register();
         GameLayers.ApplyCollisions(engine.Physics);
+        engine.Device.QualityNames = QualityLevels.Names;
         GameActions.Register(engine.Input.Actions);
         MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)

@@ -3,8 +3,9 @@ using CityChase.Platform.Core;
 namespace CityChase.Game.Scenes;
 
 /// <summary>
-/// The services that live for the whole run (remote switches, analytics, ads), on one entity that survives every
-/// scene change. The desktop starts them once before the first scene; headless tests start them when they need them.
+/// The services that live for the whole run (remote switches, analytics, ads, the quality level and the performance
+/// overlay), on one entity that survives every scene change. The desktop starts them once before the first scene;
+/// headless tests start them when they need them.
 /// </summary>
 public static class GameServices
 {
@@ -27,6 +28,9 @@ public static class GameServices
 
         // Ads: the AdMob manager, the facade and the loading countdown's panel.
         AdsBuilder.Build(root.Transform);
+
+        // The quality level, set before the first scene builds, and the performance overlay over every scene.
+        PerformanceOverlayBuilder.Build(root.Transform);
         return root;
     }
 }

@@ -56,8 +56,8 @@ public static class UiKit
 
     /// <summary>
     /// A button with a caption and, when <paramref name="key"/> is given, a key cap at its right edge; the input
-    /// action <paramref name="shortcut"/> clicks it while it is shown. A shortcut the player can bind keys to shows
-    /// the first key bound to it instead. Child 0 is the caption.
+    /// action <paramref name="shortcut"/> clicks it while it is shown, and it shrinks a little while held. A shortcut
+    /// the player can bind keys to shows the first key bound to it instead. Child 0 is the caption.
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, RectLayout layout, ButtonLook look = ButtonLook.Plain, string? key = null, string? shortcut = null, float fontSize = 30f)
     {
@@ -74,6 +74,7 @@ public static class UiKit
         };
         var face = Panel(parent, name, layout, color, 14f);
         var button = face.Entity.Add(new Button());
+        face.Entity.Add(new ButtonScaleEffect());
         var keyRoom = key is null ? 0f : KeyCapWidth(key) + 8f;
         Label(face.Transform, "Caption", caption, fontSize, RectLayout.Stretch(left: 14f, top: 4f, right: 12f + keyRoom, bottom: 4f), bold: true).Color = look == ButtonLook.Action ? Ink : UiColor.White;
         if (key is not null)

@@ -42,4 +42,22 @@ public sealed partial class Engine
             }
         }
     }
+
+    /// <summary>How many entities are active in the loaded scenes.</summary>
+    public int CountActiveEntities()
+    {
+        var count = 0;
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var entity in scene.AllEntities(includeInactive: false))
+            {
+                if (!entity.IsDestroyed)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 }

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
 
+    /// <summary>The scene being loaded, by build index; null while none is.</summary>
+    public int? LoadingBuildIndex => pendingLoad ?? backgroundLoad?.BuildIndex;
+
     /// <summary>The scene that holds survivors of scene changes.</summary>
     public Scene PersistentScene { get; }
 

@@ -6,9 +6,9 @@ public sealed class DeviceInfo
     /// <summary>The sleep timeout that keeps the screen on.</summary>
     public const int NeverSleep = -1;
 
-    public static readonly IReadOnlyList<string> QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
-
     private NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    private IReadOnlyList<string> qualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    private long allocatedMemoryBytes;
 
     public DeviceInfo()
     {
@@ -20,7 +20,28 @@ public sealed class DeviceInfo
 
     public int SystemMemoryMiB { get; set; }
 
+    /// <summary>The quality levels by number; a game registers its own list, and the level stays within it.</summary>
+    public IReadOnlyList<string> QualityNames
+    {
+        get => qualityNames;
+        set
+        {
+            qualityNames = value.Count > 0 ? value : throw new ArgumentException("A quality list has at least one level.", nameof(value));
+            QualityLevel = Math.Min(QualityLevel, value.Count - 1);
+        }
+    }
+
     public int QualityLevel { get; private set; } = 3;
+
+    /// <summary>The memory the game holds, in bytes: what <see cref="AllocatedMemoryProbe"/> reads when there is one, else the value set.</summary>
+    public long AllocatedMemoryBytes
+    {
+        get => AllocatedMemoryProbe?.Invoke() ?? allocatedMemoryBytes;
+        set => allocatedMemoryBytes = value;
+    }
+
+    /// <summary>Reads the process's memory each time <see cref="AllocatedMemoryBytes"/> is asked; the desktop sets one, tests set the value instead.</summary>
+    public Func<long>? AllocatedMemoryProbe { get; set; }
 
     /// <summary>Whether the last quality change asked for expensive changes (such as anti-aliasing) to apply at once.</summary>
     public bool LastQualityChangeAppliedExpensive { get; private set; }

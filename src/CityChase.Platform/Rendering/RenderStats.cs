@@ -22,8 +22,6 @@ public sealed class RenderStats
     /// <summary>Mesh renderers and instanced copies left out because they were outside the view or too far.</summary>
     public int CulledRenderers { get; set; }
 
-    public float FramesPerSecond { get; set; }
-
     public static RenderStats For(Engine engine) => StatsByEngine.GetValue(engine, static _ => new RenderStats());
 
     public void Reset()

@@ -35,4 +35,7 @@ public sealed class Text : Graphic
             return TextWrap.Lines(Value, WordWrap, width, line => ui.MeasureText(line, FontSize, Bold)).Count * FontSize;
         }
     }
+
+    /// <summary>Reads colour markup in <see cref="Value"/> (see <see cref="UI.RichText"/>); rich text breaks lines only at its line breaks.</summary>
+    public bool RichText { get; set; }
 }

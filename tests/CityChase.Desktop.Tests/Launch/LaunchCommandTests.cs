@@ -41,6 +41,8 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "0" }, "--autoplay-minutes must be at least 1, not 0.")]
     [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld; the other flows play to their end.")]
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
+    [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
+    [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);
@@ -57,7 +59,8 @@ public sealed class LaunchCommandTests
     {
         var (parse, _, error) = Parse(
             ["--data-dir", "/tmp/d", "--scene", "1", "--frames", "120", "--screenshot", "/tmp/s.png", "--window", "800x600",
-             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Musicvolume=0.5", "--pref", "raw:Turbo=1"]);
+             "--fullscreen", "--seed", "42", "--mute", "--pref", "Coins=500", "--pref", "Musicvolume=0.5", "--pref", "raw:Turbo=1",
+             "--bench-report", "/tmp/r.json", "--bench-seconds", "120"]);
 
         Assert.Empty(error);
         var options = Assert.IsType<LaunchOptions>(parse.Options);
@@ -70,6 +73,7 @@ public sealed class LaunchCommandTests
         Assert.Equal(42, options.Seed);
         Assert.True(options.Mute);
         Assert.Equal([new PreferencePreset("Coins", 500), new PreferencePreset("Musicvolume", 0.5f), new PreferencePreset("Turbo", 1)], options.Preferences);
+        Assert.Equal(("/tmp/r.json", 120), (options.BenchReport, options.BenchSeconds));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Desktop.Rendering;
 using CityChase.Desktop.Tests.Smoke;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Rendering;
@@ -26,7 +27,7 @@ public sealed class SceneChangeTests(TestWindow window)
             host.LoadScene(1);
             host.Step();
             Raylib_cs.Raylib.BeginDrawing();
-            renderer.Draw(host.Engine, TestWindow.Width, TestWindow.Height, RenderStats.For(host.Engine));
+            renderer.Draw(host.Engine, TestWindow.Width, TestWindow.Height, RenderStats.For(host.Engine), QualityLevels.Of(host.Engine));
             Raylib_cs.Raylib.EndDrawing();
             kept.Add(renderer.CachedMeshCount);
         }

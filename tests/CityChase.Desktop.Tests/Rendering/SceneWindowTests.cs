@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Desktop.Tests.Smoke;
+using CityChase.Game.Frontend;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Rendering;
@@ -114,6 +115,52 @@ public sealed class SceneWindowTests(TestWindow window)
     }
 
     /// <summary>
+    /// Boxes 10 m and 16 m off with a 20 m draw distance, and one 300 m off under a 400 m far clip: high quality
+    /// draws all three, low brings the draw distance in to 13 m and the far clip to 240 m.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(QualityLevels.High, 3)]
+    [InlineData(QualityLevels.Low, 1)]
+    public void TheQualityLevelBringsTheDrawDistanceAndTheFarClipIn(int level, int drawn)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Device.SetQualityLevel(level, applyExpensiveChanges: true);
+        RenderStats? stats = null;
+        WindowPicture.Draw(window, host, () =>
+        {
+            LookingAlongZ(eyeHeight: 1f).FarClip = 400f;
+            foreach (var (distance, drawDistance) in (ReadOnlySpan<(float, float)>)[(10f, 20f), (16f, 20f), (300f, float.PositiveInfinity)])
+            {
+                var box = new Entity($"Box at {distance} m");
+                box.Transform.Position = new Vector3(0f, 1f, EyeZ + distance);
+                box.Add(new MeshRenderer { Shape = PrimitiveShape.Box, DrawDistance = drawDistance });
+            }
+
+            return () => stats = RenderStats.For(host.Engine);
+        });
+
+        Assert.Equal((drawn, 3 - drawn), (stats!.VisibleRenderers, stats.CulledRenderers));
+    }
+
+    /// <summary>Low quality draws with the plain shader: a windowed wall is one even colour down a bay.</summary>
+    [SkippableFact]
+    public void AtLowQualityAWindowedWallIsPlain()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Device.SetQualityLevel(QualityLevels.Low, applyExpensiveChanges: true);
+        var image = WindowPicture.Draw(window, host, () =>
+        {
+            LookingAlongZ(eyeHeight: 7f);
+            WindowedWall(Rgba.White, Rgba.Black, lowestFloor: 0f);
+            return () => { };
+        });
+
+        var column = ColumnOf(1.5f);
+        var wall = Enumerable.Range(RowOf(13f), RowOf(1f) - RowOf(13f)).Select(y => Brightness(image[column, y])).ToList();
+        Assert.True(wall.Max() - wall.Min() < 12, $"the wall runs from {wall.Min()} to {wall.Max()} down a bay");
+    }
+
+    /// <summary>
     /// One instanced renderer with four copies of a box: two in view, drawn where their matrices put them in their
     /// own tints, one past the draw distance and one behind the camera, both left out.
     /// </summary>
@@ -172,7 +219,7 @@ public sealed class SceneWindowTests(TestWindow window)
 
     private static int Brightness((byte R, byte G, byte B) pixel) => pixel.R + pixel.G + pixel.B;
 
-    private static void LookingAlongZ(float eyeHeight)
+    private static Camera LookingAlongZ(float eyeHeight)
     {
         var camera = new Entity("Camera").Add(new Camera
         {
@@ -183,6 +230,7 @@ public sealed class SceneWindowTests(TestWindow window)
             FogEnd = 600f,
         });
         camera.Transform.Position = new Vector3(0f, eyeHeight, EyeZ);
+        return camera;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Physics;
@@ -40,7 +41,7 @@ public sealed class CityTrafficTests
         using var fixture = new CityFixture();
         fixture.Host.Step();
         var cars = fixture.City.Traffic.Cars;
-        Assert.Equal(CityBuilder.TrafficCount, cars.Count);
+        Assert.Equal(QualityLevels.Of(fixture.Host.Engine).TrafficCount, cars.Count);
         var starts = cars.Select(car => car.Transform.Position).ToList();
 
         fixture.Host.RunFor(10, fps: 30);

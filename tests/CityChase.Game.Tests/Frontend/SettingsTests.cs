@@ -40,6 +40,30 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(("ON", "ON"), (Settings.FullscreenLabel!.Value, Settings.TouchControlsLabel.Value));
     }
 
+    /// <summary>Q steps from the memory's choice through every level and back; each is stored and drawn at once.</summary>
+    [Fact]
+    public void TheQualityStepsRoundItsLevelsStoredAndAppliedAtOnce()
+    {
+        menu.Host.Engine.Device.SystemMemoryMiB = 1500;
+        OpenSettings();
+        menu.Press(menu.Menu.settingPanel, nameof(SettingsPanel.ResetToDefaults));
+        Assert.Equal("AUTO · MEDIUM", Settings.QualityLabel!.Value);
+
+        var seen = new List<(int Stored, int Level, string Shown)>();
+        for (var i = 0; i < 5; i++)
+        {
+            menu.Key(MenuActions.Key('Q'));
+            seen.Add((menu.Prefs.GetInt(StoredKeys.Quality, StoredKeys.QualityAuto), menu.Host.Engine.Device.QualityLevel, Settings.QualityLabel.Value));
+        }
+
+        Assert.Equal([(0, 0, "VERY LOW"), (1, 1, "LOW"), (2, 2, "MEDIUM"), (3, 3, "HIGH"), (-1, 2, "AUTO · MEDIUM")], seen);
+        Assert.True(menu.Host.Engine.Device.LastQualityChangeAppliedExpensive);
+
+        menu.Key(MenuActions.Key('Q'));
+        menu.Key(MenuActions.Key('R'));
+        Assert.Equal((StoredKeys.QualityAuto, 2), (menu.Prefs.GetInt(StoredKeys.Quality), menu.Host.Engine.Device.QualityLevel));
+    }
+
     [Theory]
     [InlineData(800, 600, -1, 2560, 1440)]
     [InlineData(2560, 1440, 1, 800, 600)]

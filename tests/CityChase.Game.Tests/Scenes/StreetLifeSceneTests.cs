@@ -57,10 +57,10 @@ public sealed class StreetLifeSceneTests : IDisposable
         Assert.Equal([FlockBuilder.ParkPoint, FlockBuilder.DocksPoint], flocks.Select(f => f.Transform.Position));
         foreach (var flock in flocks)
         {
-            Assert.Equal(FlockBuilder.BirdsPerFlock, flock._roamers.Count);
-            Assert.Equal(FlockBuilder.UpdateDivisor, flock._updateDivisor);
+            Assert.Equal(250, flock._roamers.Count);
+            Assert.Equal(3, flock._updateDivisor);
             Assert.All(flock._roamers, bird => Assert.True(Vector3.Distance(bird.Position, flock._posBuffer) < 40f, $"a bird of {flock.Name} strayed to {bird.Position}"));
-            Assert.Equal(FlockBuilder.BirdsPerFlock, flock.Entity.GetComponents<InstancedMeshRenderer>().Sum(r => r.Count));
+            Assert.Equal(250, flock.Entity.GetComponents<InstancedMeshRenderer>().Sum(r => r.Count));
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class StreetLifeSceneTests : IDisposable
 
     private static void AssertCrowdRound(CivilianManager manager, Vector3 centre)
     {
-        Assert.Equal(StreetLifeBuilder.MaxPedestrians, manager.activeCivilians.Count);
+        Assert.Equal(10, manager.activeCivilians.Count);
         Assert.All(manager.activeCivilians, walker => Assert.True(Vector3.Distance(walker.Transform.Position, centre) <= manager.spawnRadius + 1f, $"a pedestrian at {walker.Transform.Position} is far from the player at {centre}"));
     }
 }

@@ -1,3 +1,4 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
@@ -7,13 +8,11 @@ namespace CityChase.Game.Scenes.City;
 
 /// <summary>
 /// Builds the whole city from <see cref="CityLayout"/> and its seed: ground, streets, pavements, blocks, the
-/// special places, the river, street furniture, walking areas and traffic. The same seed builds the same city.
+/// special places, the river, street furniture, walking areas and traffic. The same seed builds the same city; the
+/// quality level sets how many traffic cars drive it.
 /// </summary>
 public static class CityBuilder
 {
-    /// <summary>How many traffic cars the city's spawner puts on the streets.</summary>
-    public const int TrafficCount = 30;
-
     /// <summary>The traffic's cars: on the traffic layer and tagged so, braking for other cars and people.</summary>
     public static TrafficSettings Traffic { get; } = new()
     {
@@ -50,7 +49,7 @@ public static class CityBuilder
             var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
             var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
-            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
+            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = QualityLevels.Of(engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
             traffic.Entity.Add(new TrafficCarLooks());
             return new CityContent
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Platform.Core;
@@ -157,6 +158,7 @@ public static class GameplayHudBuilder
             var design = cars[i].Design;
             var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, x: 10f, y: 46f + (i * (height + gap)), width: ColumnWidth - 20f, height: height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
+            face.Entity.Add(new ButtonScaleEffect());
             UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(left: 48f, top: 4f, right: 60f, bottom: 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
             marker.RaycastTarget = false;
@@ -193,6 +195,7 @@ public static class GameplayHudBuilder
         var enter = UiKit.Panel(screen, "Enter car", UiKit.At(UiAnchor.BottomRight, x: -Margin, y: -150f, width: 320f, height: 90f), UiKit.Accent, 14f);
         enterCar = enter.Entity.Add(new Button());
         enter.Entity.Add(new ButtonShortcut { Action = GameActions.EnterExitCar });
+        enter.Entity.Add(new ButtonScaleEffect());
         UiKit.Badge(enter.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopRight, x: 10f, y: -14f, width: 52f, height: 32f), UiColor.White);
         UiKit.Label(enter.Transform, "Caption", "ENTER CAR", 32f, RectLayout.Stretch(left: 16f, top: 4f, right: 80f, bottom: 4f), bold: true).Color = UiKit.Ink;
         UiKit.KeyCap(enter.Transform, "F", ButtonLook.Action, UiKit.At(UiAnchor.Right, x: -14f, y: 0f, width: 48f, height: 44f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Ads;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Scenes.Gameplay.Data;
@@ -171,6 +172,8 @@ public static class GameplayPanelsBuilder
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
+        // The paused screen carries its own banner, in the bottom left.
+        pause.Add(new rectangleEnabler());
         return pause;
     }
 

@@ -87,6 +87,11 @@ public static class SettingsBuilder
         Label(page, "Invert up/down", right, 586f);
         settings.InvertYLabel = Toggle(page, settings, "Invert Y", 'Y', nameof(SettingsPanel.ToggleInvertY), ToggleX, 576f);
 
+        Label(page, "Quality", right, 676f);
+        var quality = UiKit.Button(page, "Quality", "AUTO", UiKit.At(UiAnchor.TopLeft, x: 1100f, y: 666f, width: 360f, height: 64f), key: "Q", shortcut: MenuActions.Key('Q'), fontSize: 26f);
+        quality.OnClick.AddPersistentListener(settings, nameof(SettingsPanel.NextQuality));
+        settings.QualityLabel = CaptionOf(quality);
+
         Footer(page, settings, "Back", nameof(MainMenu.SettingOff), menu);
     }
 

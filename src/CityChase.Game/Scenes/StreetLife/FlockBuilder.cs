@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -6,16 +7,11 @@ using CityChase.Platform.Core;
 namespace CityChase.Game.Scenes.StreetLife;
 
 /// <summary>
-/// The two flocks over the city: pigeons wheeling over the park, gulls gliding over the docks by the river. Each
-/// keeps the default 250 birds and moves a third of them each frame.
+/// The two flocks over the city: pigeons wheeling over the park, gulls gliding over the docks by the river. The
+/// quality level sets how many birds each keeps and what share of them it moves each frame.
 /// </summary>
 public static class FlockBuilder
 {
-    public const int BirdsPerFlock = 250;
-
-    /// <summary>Birds are stepped one frame in three: at 60 frames a second each still turns twenty times a second.</summary>
-    public const int UpdateDivisor = 3;
-
     /// <summary>Over the middle of the park, above its trees and clear of the towers next door.</summary>
     public static Vector3 ParkPoint => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) + new Vector3(0f, 27f, 0f);
 
@@ -76,8 +72,9 @@ public static class FlockBuilder
     {
         var entity = new Entity(name, parent);
         entity.Transform.Position = point;
-        flock._childAmount = BirdsPerFlock;
-        flock._updateDivisor = UpdateDivisor;
+        var quality = QualityLevels.Of(parent.Entity.Engine);
+        flock._childAmount = quality.BirdsPerFlock;
+        flock._updateDivisor = quality.FlockUpdateDivisor;
         return entity.Add(flock);
     }
 }

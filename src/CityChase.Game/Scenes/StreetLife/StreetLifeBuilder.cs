@@ -1,3 +1,4 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
@@ -7,15 +8,12 @@ using CityChase.Platform.Core;
 namespace CityChase.Game.Scenes.StreetLife;
 
 /// <summary>
-/// Life in the streets of the gameplay scene: the pedestrians kept round the player, the flocks over the park and
-/// the docks, hazard lights on the parked cars, beacons on the armoured truck and the robbers' van, and the trails
+/// Life in the streets of the gameplay scene: the pedestrians kept round the player (as many as the quality level
+/// says), the flocks over the park and the docks, hazard lights on the parked cars, beacons on the armoured truck and the robbers' van, and the trails
 /// of the player's cars.
 /// </summary>
 public static class StreetLifeBuilder
 {
-    /// <summary>Pedestrians kept alive round the player: with the robbers of a shootout, every level stays under 1,500 entities.</summary>
-    public const int MaxPedestrians = 10;
-
     /// <summary>
     /// Builds it all: the manager and the flocks under <paramref name="environment"/>, so they start with the city;
     /// the lights and trails onto the cars.
@@ -25,7 +23,7 @@ public static class StreetLifeBuilder
         var civilians = new Entity("Pedestrians", environment).Add(new CivilianManager
         {
             player = player,
-            maxCivilians = MaxPedestrians,
+            maxCivilians = QualityLevels.Of(environment.Entity.Engine).PedestrianCount,
             civilianTemplates = [.. PedestrianTemplates.All],
             waypointAreas = [.. city.WaypointAreas.Select(area => area.Transform)],
         });

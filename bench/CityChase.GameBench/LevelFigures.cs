@@ -1,0 +1,41 @@
+namespace CityChase.GameBench;
+
+/// <summary>The figures of one level's bench run that go in the table, and whether each holds its budget.</summary>
+internal sealed record LevelFigures(double Seconds, double MedianFps, double OnePercentLowFps, int DrawCalls, int Entities, double PeakRssMb, double AllocatedKbPerFrame, int GcCount, double LongestGcPauseMs, int LevelsCompleted)
+{
+    public const double MinimumFps = 60;
+    public const double MaximumRssMb = 300;
+    public const int MaximumEntities = 1500;
+    public const int MaximumDrawCalls = 250;
+    public const double MaximumGcPauseMs = 5;
+
+    public bool FpsHeld => MedianFps >= MinimumFps;
+
+    public bool RssHeld => PeakRssMb < MaximumRssMb;
+
+    public bool EntitiesHeld => Entities < MaximumEntities;
+
+    public bool DrawCallsHeld => DrawCalls < MaximumDrawCalls;
+
+    public bool GcHeld => LongestGcPauseMs <= MaximumGcPauseMs;
+
+    /// <summary>The 1 % low is the rate of the frame slower than 99 % of them; draw calls and entities are the most in any frame.</summary>
+    public static LevelFigures From(ChildRun run)
+    {
+        var report = run.Report;
+        var frames = report.FrameMs.Order().ToArray();
+        return new LevelFigures(
+            report.FrameMs.Sum() / 1000.0,
+            frames.Length == 0 ? 0 : 1000.0 / Percentile(frames, 0.5),
+            frames.Length == 0 ? 0 : 1000.0 / Percentile(frames, 0.99),
+            report.DrawCalls.DefaultIfEmpty().Max(),
+            report.Entities.DefaultIfEmpty().Max(),
+            run.PeakRssBytes / (1024.0 * 1024.0),
+            report.AllocatedBytes.Count == 0 ? 0 : Percentile([.. report.AllocatedBytes.Order().Select(b => (double)b)], 0.5) / 1024.0,
+            report.GcCount,
+            report.LongestGcPauseMs,
+            report.LevelsCompleted);
+    }
+
+    private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * fraction))];
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Text.Json;
+using CityChase.Game.Frontend;
+using CityChase.Game.Scenes;
+using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
+
+namespace CityChase.Desktop.Bench;
+
+/// <summary>
+/// Watches a run for the whole-game benchmark: when the first frame and each scene's first frame were drawn, and
+/// for every frame of play its real length, draw calls, active entities, garbage and collection pauses.
+/// </summary>
+internal sealed class BenchRecorder
+{
+    public static readonly JsonSerializerOptions Json = new() { WriteIndented = false, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    private readonly Engine engine;
+    private readonly double? measureSeconds;
+    private readonly double startOffsetMs;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<SceneTiming> scenes = [];
+    private readonly List<double> frameMs = [];
+    private readonly List<int> drawCalls = [];
+    private readonly List<int> entities = [];
+    private readonly List<long> allocated = [];
+    private double? firstFrameMs;
+    private double lastFrameMs;
+    private Scene? lastScene;
+    private (int BuildIndex, double AtMs)? asked;
+    private bool wasPlaying;
+    private long allocatedBefore;
+    private int collectionsBefore;
+    private TimeSpan pausedBefore;
+    private int collections;
+    private double playedMs;
+    private double longestPauseMs;
+
+    /// <param name="measureSeconds">Seconds of play to measure; null to measure until the run ends.</param>
+    public BenchRecorder(Engine engine, double? measureSeconds)
+    {
+        this.engine = engine;
+        this.measureSeconds = measureSeconds;
+        startOffsetMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+
+    public int LevelsCompleted { get; set; }
+
+    /// <summary>Whether the seconds of play asked for have been measured.</summary>
+    public bool MeasuredEnough => measureSeconds is { } seconds && playedMs >= seconds * 1000.0;
+
+    private double NowMs => startOffsetMs + clock.Elapsed.TotalMilliseconds;
+
+    /// <summary>Call once each frame has been drawn and shown.</summary>
+    public void FrameDrawn(RenderStats stats)
+    {
+        var now = NowMs;
+        firstFrameMs ??= now;
+        var active = engine.Scenes.ActiveScene;
+        var scene = active.BuildIndex;
+        var loading = engine.Scenes.LoadingBuildIndex;
+        if (loading is { } index && asked?.BuildIndex != index)
+        {
+            asked = (index, now);
+        }
+
+        // A scene built again under the same build index is a new scene: its first frame is a load, not play.
+        var firstOfScene = active != lastScene;
+        if (firstOfScene)
+        {
+            scenes.Add(new SceneTiming(scene, asked is { } a && a.BuildIndex == scene ? a.AtMs : null, now));
+            asked = null;
+            lastScene = active;
+        }
+
+        var playing = scene == GameScenes.Gameplay && loading is null && !firstOfScene;
+        var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        // Every collection counts in generation 0, whichever generation it reached.
+        var collectionsNow = GC.CollectionCount(0);
+        var pausedNow = GC.GetTotalPauseDuration();
+        if (playing && wasPlaying)
+        {
+            frameMs.Add(now - lastFrameMs);
+            playedMs += now - lastFrameMs;
+            collections += collectionsNow - collectionsBefore;
+            drawCalls.Add(stats.DrawCalls);
+            entities.Add(stats.Entities);
+            allocated.Add(allocatedNow - allocatedBefore);
+            longestPauseMs = Math.Max(longestPauseMs, (pausedNow - pausedBefore).TotalMilliseconds);
+        }
+
+        (wasPlaying, lastFrameMs, allocatedBefore, collectionsBefore, pausedBefore) = (playing, now, allocatedNow, collectionsNow, pausedNow);
+    }
+
+    /// <summary>Writes the report; a file that cannot be written is said in the log, and the run's exit stays as it was.</summary>
+    public void Write(string path)
+    {
+        var report = new BenchReport
+        {
+            StartToFirstFrameMs = firstFrameMs ?? 0,
+            Scenes = scenes,
+            FrameMs = frameMs,
+            DrawCalls = drawCalls,
+            Entities = entities,
+            AllocatedBytes = allocated,
+            GcCount = collections,
+            LongestGcPauseMs = longestPauseMs,
+            LevelsCompleted = LevelsCompleted,
+            Quality = QualityLevels.Of(engine).Name,
+        };
+        try
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(report, Json));
+            Log.Info($"Bench report written: {path} ({frameMs.Count} frames of play).");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The bench report '{path}' could not be written ({ex.Message}).");
+        }
+    }
+}

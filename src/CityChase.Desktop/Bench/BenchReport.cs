@@ -1,0 +1,31 @@
+namespace CityChase.Desktop.Bench;
+
+/// <summary>
+/// What a bench run cost, as the desktop writes it and the whole-game benchmark reads it. The per-frame lists hold
+/// the frames of play only: the gameplay scene drawn, no scene loading, its first frame left out.
+/// </summary>
+internal sealed record BenchReport
+{
+    public double StartToFirstFrameMs { get; init; }
+
+    public IReadOnlyList<SceneTiming> Scenes { get; init; } = [];
+
+    public IReadOnlyList<double> FrameMs { get; init; } = [];
+
+    public IReadOnlyList<int> DrawCalls { get; init; } = [];
+
+    public IReadOnlyList<int> Entities { get; init; } = [];
+
+    /// <summary>Bytes the main thread allocated in each frame of play.</summary>
+    public IReadOnlyList<long> AllocatedBytes { get; init; } = [];
+
+    /// <summary>Garbage collections during play, of any generation.</summary>
+    public int GcCount { get; init; }
+
+    /// <summary>The most a frame of play spent stopped for garbage collection.</summary>
+    public double LongestGcPauseMs { get; init; }
+
+    public int LevelsCompleted { get; init; }
+
+    public string Quality { get; init; } = string.Empty;
+}
