@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
@@ -153,7 +154,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
     public bool WatchingAds() => AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
 
     /// <summary>What is being played, for the log: a level, or in the open world a mission.</summary>
-    private static string Job(GameManager gm) => (gm.modeSelected == GameMode.Level ? "level " : "mission ") + gm.levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Job(GameManager gm) => (gm.modeSelected == GameMode.Level ? "level " : "mission ") + gm.levelNo.ToString(CultureInfo.InvariantCulture);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
