@@ -8,7 +8,8 @@ using CityChase.RenderBench.Demo;
 // Frames per second of the demo scene through the engine against the same geometry drawn directly, in one
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
 // With the argument "gameplay" it measures the real gameplay scene in play instead, step by step, with its street life
-// and without it, twice over in turn; "gameplay --no-street-life" measures only the scene without it.
+// and without it, twice over in turn; "gameplay --no-street-life" measures only the scene without it. With "gc" it
+// reports the garbage collections of two minutes of each level played by the autoplay pilot (see GameplayGcRun).
 const int Width = 1280;
 const int Height = 720;
 const int WarmupFrames = 60;
@@ -25,6 +26,8 @@ try
 {
     switch (args)
     {
+        case ["gc", .. var gcArgs]:
+            return GameplayGcRun.Run(gcArgs);
         case ["gameplay"]:
             GameplayWindowBench.Run(Width, Height, [true, false], rounds: 2);
             return 0;

@@ -40,7 +40,7 @@ internal static class DesktopGame
 
         var dataDirectory = folder.Path;
         using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount });
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount, SettleHeapAfterLoad = true });
         engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
         engine.Device.AllocatedMemoryProbe = static () => Environment.WorkingSet;
         if (fileLog is not null)
@@ -161,6 +161,7 @@ internal static class DesktopGame
 
         var input = new InputMapper(engine.Input.Actions, engine.Prefs);
         var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
+        var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var frames = 0;
         var hadFocus = true;
@@ -195,6 +196,7 @@ internal static class DesktopGame
                     : last ? options.Screenshot
                     : null;
                 view.DrawFrame(engine, shot);
+                frameWatch.FrameDrawn();
                 audio?.Pump();
                 bench?.FrameDrawn(RenderStats.For(engine));
                 if (replaying && engine.Scenes.LoadingBuildIndex is null)

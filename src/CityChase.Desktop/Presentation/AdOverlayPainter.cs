@@ -31,9 +31,13 @@ internal sealed class AdOverlayPainter(FontSet fonts)
         }
 
         var screen = new Vector2(width, height);
-        foreach (var banner in network.VisibleBanners)
+        var banners = network.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
-            DrawBanner(banner, banner.ScreenRect(screen));
+            if (banners[i].IsOnScreen)
+            {
+                DrawBanner(banners[i], banners[i].ScreenRect(screen));
+            }
         }
 
         if (network.Screen is { IsShowing: true } ad)

@@ -48,13 +48,14 @@ internal static class HudDrawing
     public static void Lines(IReadOnlyList<(Vector2 From, Vector2 To)> segments, float thickness, Color color, HashSet<Vector2> capped)
     {
         capped.Clear();
-        foreach (var (from, to) in segments)
+        for (var i = 0; i < segments.Count; i++)
         {
-            Raylib.DrawLineEx(from, to, thickness, color);
+            Raylib.DrawLineEx(segments[i].From, segments[i].To, thickness, color);
         }
 
-        foreach (var (from, to) in segments)
+        for (var i = 0; i < segments.Count; i++)
         {
+            var (from, to) = segments[i];
             if (capped.Add(from))
             {
                 Cap(from, thickness, color);

@@ -27,20 +27,19 @@ internal sealed class MinimapPainter
 
         // Map space is ±1 with +Y up; inset so the square's corners stay inside the rounded panel.
         var half = (size / 2f) - MathF.Max(corner * 0.35f, size * 0.04f);
-        Vector2 ToScreen(Vector2 p) => centre + (new Vector2(p.X, -p.Y) * half);
 
         Raylib.BeginScissorMode((int)panel.X, (int)panel.Y, (int)MathF.Ceiling(panel.Width), (int)MathF.Ceiling(panel.Height));
-        onScreen.Clear();
-        onScreen.AddRange(map.Streets.Select(s => (ToScreen(s.From), ToScreen(s.To))));
+        Place(map.Streets, centre, half);
         HudDrawing.Lines(onScreen, size * 0.035f, HudPalette.Tinted(HudPalette.Street, tint), capped);
         var route = HudPalette.Tinted(HudPalette.Amber, tint);
-        onScreen.Clear();
-        onScreen.AddRange(map.Route.Select(s => (ToScreen(s.From), ToScreen(s.To))));
+        Place(map.Route, centre, half);
         HudDrawing.Lines(onScreen, size * 0.022f, route, capped);
 
-        foreach (var icon in map.Icons)
+        var icons = map.Icons;
+        for (var i = 0; i < icons.Count; i++)
         {
-            var at = ToScreen(icon.Position);
+            var icon = icons[i];
+            var at = ToScreen(icon.Position, centre, half);
             var radius = size * (icon.IsClamped ? 0.026f : 0.034f);
             Raylib.DrawCircleV(at, radius + MathF.Max(1.5f, size * 0.008f), HudPalette.Tinted(HudPalette.Ink, tint));
             Raylib.DrawCircleV(at, radius, route);
@@ -52,5 +51,17 @@ internal sealed class MinimapPainter
         HudDrawing.Arrowhead(centre, arrow + (size * 0.02f), map.PlayerArrow, HudPalette.Tinted(HudPalette.Ink, tint));
         HudDrawing.Arrowhead(centre, arrow, map.PlayerArrow, HudPalette.Tinted(HudPalette.White, tint));
         HudDrawing.RoundedOutline(panel, corner, MathF.Max(1f, size * 0.008f), HudPalette.Tinted(HudPalette.PanelEdge, tint));
+    }
+
+    private static Vector2 ToScreen(Vector2 p, Vector2 centre, float half) => centre + (new Vector2(p.X, -p.Y) * half);
+
+    /// <summary>The segments on screen, walked by index: this runs every frame.</summary>
+    private void Place(IReadOnlyList<MinimapSegment> segments, Vector2 centre, float half)
+    {
+        onScreen.Clear();
+        for (var i = 0; i < segments.Count; i++)
+        {
+            onScreen.Add((ToScreen(segments[i].From, centre, half), ToScreen(segments[i].To, centre, half)));
+        }
     }
 }

@@ -21,6 +21,8 @@ internal sealed class ScreenHudPainter(FontSet fonts)
     /// <summary>Panels fainter than this do not hide a marker: a fade that has not begun, say.</summary>
     private const float CoveringAlpha = 0.05f;
 
+    private static readonly float[] CrosshairArms = [0f, 90f, 180f, 270f];
+
     /// <param name="canvases">The canvases' draw list of this frame, which the markers keep out from under.</param>
     public void Draw(Engine engine, int width, int height, IReadOnlyList<UiDrawItem> canvases)
     {
@@ -60,7 +62,7 @@ internal sealed class ScreenHudPainter(FontSet fonts)
         var centre = new Vector2(width / 2f, height / 2f);
         var color = crosshair.OnTarget ? HudPalette.Danger : HudPalette.White;
         var outline = HudPalette.Ink with { A = 150 };
-        foreach (var degrees in new[] { 0f, 90f, 180f, 270f })
+        foreach (var degrees in CrosshairArms)
         {
             var direction = HudDrawing.Direction(degrees);
             var from = centre + (direction * gap);
@@ -76,8 +78,9 @@ internal sealed class ScreenHudPainter(FontSet fonts)
     /// <summary>True when any drawn panel or control meets <paramref name="bounds"/>.</summary>
     private static bool Covered(UiRect bounds, IReadOnlyList<UiDrawItem> canvases)
     {
-        foreach (var item in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var item = canvases[i];
             if (item.Graphic is not Text && item.Alpha > CoveringAlpha && item.ScreenRect.Overlaps(bounds))
             {
                 return true;

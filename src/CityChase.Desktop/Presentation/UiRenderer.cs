@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
@@ -20,6 +21,9 @@ internal sealed class UiRenderer(FontSet fonts)
     private readonly List<UiDrawItem> items = [];
     private readonly DrivingControlPainter controls = new(fonts);
     private readonly MinimapPainter minimaps = new();
+
+    // Each label's broken and measured lines, dropped with the label.
+    private readonly ConditionalWeakTable<Text, TextLines> layouts = [];
 
     /// <summary>Gathers this frame's draw list, for what is drawn before it to keep out from under it.</summary>
     public IReadOnlyList<UiDrawItem> Collect(Engine engine)
@@ -129,22 +133,20 @@ internal sealed class UiRenderer(FontSet fonts)
             return;
         }
 
-        var lines = TextWrap.Lines(text.Value, text.WordWrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        var layout = layouts.GetOrCreateValue(text);
+        layout.Update(text.Value, font, text.Bold, size, text.WordWrap, rect.Width);
+        var lines = layout.Lines;
+        var count = lines.Count;
         if (text.Overflow == TextOverflow.Truncate)
         {
-            var fit = Math.Max(1, (int)((rect.Height + 0.5f) / size));
-            if (lines.Count > fit)
-            {
-                lines.RemoveRange(fit, lines.Count - fit);
-            }
+            count = Math.Min(count, Math.Max(1, (int)((rect.Height + 0.5f) / size)));
         }
 
         var color = ToRaylib(item.Color);
-        var blockHeight = lines.Count * size;
-        for (var i = 0; i < lines.Count; i++)
+        var blockHeight = count * size;
+        for (var i = 0; i < count; i++)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], size, 0f).X;
-            var (x, y) = TextLayout.Origin(rect, text.Alignment, width, blockHeight);
+            var (x, y) = TextLayout.Origin(rect, text.Alignment, layout.Widths[i], blockHeight);
             y += i * size;
             Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
         }

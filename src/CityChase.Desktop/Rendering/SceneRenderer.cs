@@ -31,14 +31,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
     private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
 
-    private Scene? drawnScene;
+    // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
+    // rather than one by one as they come into view, each a hitch and a heap of garbage in play; the scene before
+    // it has its own let go, or a game restarted a hundred times would hold a hundred cities.
+    private Scene? uploadedScene;
 
     public int CachedMeshCount => meshes.Count;
 
     /// <summary>Draws the frame as <paramref name="quality"/> allows: how far things are drawn, where the fog closes in, which shader.</summary>
     public void Draw(Engine engine, int width, int height, RenderStats stats, QualityProfile quality)
     {
-        ForgetLeftScene(engine);
         stats.Reset();
         Collect(engine, stats);
         var camera = EngineCamera.FindDrawing(engine);
@@ -72,23 +74,6 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawParticles(shader, stats);
         Raylib.EndMode3D();
-    }
-
-    /// <summary>
-    /// A new scene builds meshes of its own, so the last one's batches and device copies are let go rather than kept
-    /// for ever: a game restarted a hundred times would otherwise hold a hundred cities.
-    /// </summary>
-    private void ForgetLeftScene(Engine engine)
-    {
-        if (engine.Scenes.ActiveScene == drawnScene)
-        {
-            return;
-        }
-
-        drawnScene = engine.Scenes.ActiveScene;
-        batchesByKey.Clear();
-        batches.Clear();
-        meshes.Clear();
     }
 
     public void Dispose()
@@ -178,6 +163,17 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         stats.Entities = entities;
+        if (engine.Scenes.ActiveScene != uploadedScene)
+        {
+            uploadedScene = engine.Scenes.ActiveScene;
+            batchesByKey.Clear();
+            batches.Clear();
+            meshes.Clear();
+            foreach (var renderer in renderers)
+            {
+                meshes.Get(renderer.SharedMesh);
+            }
+        }
     }
 
     private SceneLighting Lighting(EngineCamera camera, float fogScale)

@@ -33,21 +33,23 @@ internal sealed class WeldedMesh
 
     public static WeldedMesh From(EngineMesh mesh)
     {
-        var positions = new List<Vector3>();
-        var colors = new List<Color>();
-        var windows = new List<WindowPattern>();
-        var indexOf = new Dictionary<(Vector3, Color, WindowPattern), ushort>();
-        var remap = new ushort[mesh.Vertices.Count];
-        for (var i = 0; i < mesh.Vertices.Count; i++)
+        var count = mesh.Vertices.Count;
+        var positions = new List<Vector3>(count);
+        var colors = new List<Color>(count);
+        var windows = new List<WindowPattern>(count);
+        var indexOf = new Dictionary<Corner, ushort>(count);
+        var remap = new ushort[count];
+        for (var i = 0; i < count; i++)
         {
-            var key = (mesh.Vertices[i], ToColor(mesh.Colors[i]), mesh.Windows?[i] ?? default);
+            var color = ToColor(mesh.Colors[i]);
+            var key = new Corner(mesh.Vertices[i], (uint)(color.R | (color.G << 8) | (color.B << 16) | (color.A << 24)), mesh.Windows?[i] ?? default);
             if (!indexOf.TryGetValue(key, out var index))
             {
                 index = (ushort)positions.Count;
                 indexOf.Add(key, index);
-                positions.Add(key.Item1);
-                colors.Add(key.Item2);
-                windows.Add(key.Item3);
+                positions.Add(key.Position);
+                colors.Add(color);
+                windows.Add(key.Window);
             }
 
             remap[i] = index;
@@ -65,4 +67,7 @@ internal sealed class WeldedMesh
     private static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    // The colour packed into a number: Raylib's colour has no equality of its own, and comparing it boxes.
+    private readonly record struct Corner(Vector3 Position, uint Color, WindowPattern Window);
 }

@@ -8,6 +8,10 @@ namespace CityChase.Game.Gameplay;
 /// </summary>
 public sealed class LevelCountdown
 {
+    private string? display;
+    private int displayMinutes;
+    private int displayRest;
+
     /// <summary>Seconds left; never stepped below zero, so the display ends at 00:00.</summary>
     public float TimeLeft { get; set; }
 
@@ -19,16 +23,31 @@ public sealed class LevelCountdown
 
     public bool HasTimeLeft => TimeLeft > 0f;
 
-    /// <summary>The time left as minutes and seconds, "mm:ss".</summary>
-    public string Display => Format(TimeLeft);
+    /// <summary>The time left as minutes and seconds, "mm:ss"; the text is made again only when a second ticks over.</summary>
+    public string Display
+    {
+        get
+        {
+            var (minutes, rest) = Split(TimeLeft);
+            if (display is null || minutes != displayMinutes || rest != displayRest)
+            {
+                (display, displayMinutes, displayRest) = (Format(minutes, rest), minutes, rest);
+            }
+
+            return display;
+        }
+    }
 
     /// <summary>Whole minutes and seconds, each at least two digits; the float remainder keeps the sign of the time.</summary>
     public static string Format(float seconds)
     {
-        var minutes = (int)MathF.Floor(seconds / 60f);
-        var rest = (int)MathF.Floor(seconds % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
+        var (minutes, rest) = Split(seconds);
+        return Format(minutes, rest);
     }
+
+    private static (int Minutes, int Seconds) Split(float seconds) => ((int)MathF.Floor(seconds / 60f), (int)MathF.Floor(seconds % 60f));
+
+    private static string Format(int minutes, int rest) => string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{rest:00}");
 
     /// <summary>Takes a frame's game time off unless paused; true when the time left changed.</summary>
     public bool Step(float seconds)

@@ -29,9 +29,9 @@ public sealed class ModalScreens : Component
         }
 
         var blocked = false;
-        foreach (var screen in Screens)
+        for (var i = 0; i < Screens.Count; i++)
         {
-            blocked |= screen.ActiveInHierarchy;
+            blocked |= Screens[i].ActiveInHierarchy;
         }
 
         var filming = Cinema is { ActiveInHierarchy: true };

@@ -24,7 +24,7 @@ public sealed class SpeedometerDisplay : Component
         var kmh = car.Speed;
         if (Reading is not null)
         {
-            Reading.Value = string.Create(CultureInfo.InvariantCulture, $"{kmh:0}\nkm/h");
+            Reading.Value = UiText.Format(Reading.Value, CultureInfo.InvariantCulture, stackalloc char[32], $"{kmh:0}\nkm/h");
         }
 
         if (Arc is not null)

@@ -1,3 +1,4 @@
+using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
@@ -20,13 +21,14 @@ public static class GameScenes
     public const int CityPreview = 9;
 
     /// <summary>The scene the game opens in when none is asked for.</summary>
-    public const int Start = Menu;
+    public const int Start = Splash;
 
     // Read by All below, so it stands first.
     private static readonly SceneEntry[] Table =
     [
-        new(Menu, MenuScene.Name, _ => MenuScene.Steps()),
-        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps()),
+        new(Splash, SplashScene.Name, SplashScene.Steps),
+        new(Menu, MenuScene.Name, _ => MenuScene.Steps(), Needs: ContentLabels.MenuEnvironment),
+        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), Needs: ContentLabels.City),
         new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
     ];
 
@@ -35,7 +37,8 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the game with <paramref name="engine"/>: its layer names and collisions, input actions and quality
-    /// list, its scenes, and the stored-value ranges every read of the engine's store goes through.
+    /// list, its scenes (the menu and the gameplay scene built once their content has arrived), the readers of its
+    /// content files, and the stored-value ranges every read of the engine's store goes through.
     /// </summary>
     public static void Register(Engine engine)
     {
@@ -46,11 +49,13 @@ public static class GameScenes
         MenuActions.Register(engine.Input.Actions);
         foreach (var scene in Table)
         {
-            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)));
+            engine.Scenes.Register(scene.BuildIndex, new SceneDefinition(scene.Name, () => scene.Steps(engine)) { Prepare = scene.Needs is { } label ? () => ContentLoaders.Arrival(label) : null });
         }
 
+        ContentLabels.Register(engine);
         StoredKeys.CheckReadsOf(engine.Prefs);
     }
 
-    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps);
+    /// <param name="Needs">The label the scene places as it starts, which its build waits for.</param>
+    private sealed record SceneEntry(int BuildIndex, string Name, Func<Engine, IReadOnlyList<Action>> Steps, string? Needs = null);
 }

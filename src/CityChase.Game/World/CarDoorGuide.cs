@@ -98,8 +98,9 @@ public sealed class CarDoorGuide : Component
             return null;
         }
 
-        foreach (var door in Doors)
+        for (var i = 0; i < Doors.Count; i++)
         {
+            var door = Doors[i];
             if (!door.IsActiveAndEnabled || !door.colliderr.Enabled)
             {
                 continue;

@@ -38,8 +38,10 @@ public sealed class TrafficCarLooks : Component
             return;
         }
 
-        foreach (var car in spawner.Cars)
+        var cars = spawner.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (car.IsDestroyed || !dressed.Add(car) || car.Entity.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null)
             {
                 continue;

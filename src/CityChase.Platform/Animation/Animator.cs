@@ -90,11 +90,14 @@ public sealed class Animator : Component
         var current = CurrentState!;
         foreach (var transition in states.From(current))
         {
-            if ((transition.To != current || transition.UsesTrigger) && transition.Conditions.All(c => c.Holds(this)))
+            if ((transition.To != current || transition.UsesTrigger) && transition.Holds(this))
             {
-                foreach (var condition in transition.Conditions.Where(c => c.IsTrigger))
+                foreach (var condition in transition.Conditions)
                 {
-                    triggers.Remove(condition.Parameter);
+                    if (condition.IsTrigger)
+                    {
+                        triggers.Remove(condition.Parameter);
+                    }
                 }
 
                 Enter(transition.To);

@@ -19,6 +19,7 @@ public sealed class AnimatorStateTable
 
     private readonly Dictionary<string, AnimatorState> states = [];
     private readonly List<AnimatorTransition> transitions = [];
+    private readonly Dictionary<string, AnimatorTransition[]> transitionsFrom = [];
 
     public AnimatorStateTable(string defaultState)
     {
@@ -72,6 +73,7 @@ public sealed class AnimatorStateTable
         }
 
         transitions.Add(new AnimatorTransition(from, to, [.. conditions]));
+        transitionsFrom.Clear();
         return this;
     }
 
@@ -82,8 +84,20 @@ public sealed class AnimatorStateTable
         states.TryGetValue(name, out var state) ? state : throw new KeyNotFoundException($"The animator has no state '{name}'.");
 
     /// <summary>The transitions that may leave <paramref name="state"/>, in the order they are tried.</summary>
-    internal IEnumerable<AnimatorTransition> From(string state) =>
-        transitions.Where(t => t.From == AnyState).Concat(transitions.Where(t => t.From == state));
+    internal AnimatorTransition[] From(string state)
+    {
+        // Animators ask every frame, so each state's list is worked out once and kept until the rules change.
+        if (!transitionsFrom.TryGetValue(state, out var from))
+        {
+            from = TriedFrom(state);
+            transitionsFrom.Add(state, from);
+        }
+
+        return from;
+    }
+
+    private AnimatorTransition[] TriedFrom(string state) =>
+        [.. transitions.Where(t => t.From == AnyState), .. transitions.Where(t => t.From == state)];
 
     private void Require(string name, string parameter)
     {

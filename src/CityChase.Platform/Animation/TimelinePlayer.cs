@@ -32,7 +32,7 @@ public sealed class TimelinePlayer : Component
 
     public bool UseUnscaledTime { get; set; }
 
-    public IReadOnlyList<TimelineTrack> Tracks => tracks;
+    public ReadOnlyListView<TimelineTrack> Tracks => new(tracks);
 
     /// <summary>The playhead in seconds; 0 while stopped.</summary>
     public float Time => (float)elapsed;

@@ -14,7 +14,9 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
 {
     private readonly List<TransformKey> keys = [];
 
-    // Rotations with signs aligned to their neighbours, so interpolation takes the short way round.
+    // The keys' positions and rotations as the curve samples them, made once per key rather than each frame; the
+    // rotations have their signs aligned to their neighbours, so interpolation takes the short way round.
+    private readonly List<Vector4> positions = [];
     private readonly List<Vector4> rotations = [];
 
     public Transform Target { get; } = target;
@@ -41,7 +43,7 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
         }
 
         keys.Insert(index, new TransformKey(time, position, Quaternion.Normalize(rotation)));
-        AlignRotations();
+        RebuildSamples();
         return this;
     }
 
@@ -51,13 +53,13 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
 
     public Vector3 PositionAt(float time)
     {
-        var v = Sample(time, i => new Vector4(keys[i].Position, 0f));
+        var v = Sample(time, positions);
         return new Vector3(v.X, v.Y, v.Z);
     }
 
     public Quaternion RotationAt(float time)
     {
-        var v = Sample(time, i => rotations[i]);
+        var v = Sample(time, rotations);
         return Quaternion.Normalize(new Quaternion(v.X, v.Y, v.Z, v.W));
     }
 
@@ -79,7 +81,7 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
         }
     }
 
-    private Vector4 Sample(float time, Func<int, Vector4> value)
+    private Vector4 Sample(float time, List<Vector4> value)
     {
         if (keys.Count == 0)
         {
@@ -88,16 +90,21 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
 
         if (keys.Count == 1 || time <= keys[0].Time)
         {
-            return value(0);
+            return value[0];
         }
 
         var last = keys.Count - 1;
         if (time >= keys[last].Time)
         {
-            return value(last);
+            return value[last];
         }
 
-        var k = keys.FindLastIndex(key => key.Time <= time);
+        var k = last - 1;
+        while (keys[k].Time > time)
+        {
+            k--;
+        }
+
         var t0 = keys[k].Time;
         var h = keys[k + 1].Time - t0;
         var s = (time - t0) / h;
@@ -107,25 +114,27 @@ public sealed class TransformTrack(Transform target) : TimelineTrack
         var h10 = s3 - (2f * s2) + s;
         var h01 = (-2f * s3) + (3f * s2);
         var h11 = s3 - s2;
-        return (h00 * value(k)) + (h10 * h * Tangent(k, value)) + (h01 * value(k + 1)) + (h11 * h * Tangent(k + 1, value));
+        return (h00 * value[k]) + (h10 * h * Tangent(k, value)) + (h01 * value[k + 1]) + (h11 * h * Tangent(k + 1, value));
     }
 
     /// <summary>Velocity at a key: zero at the ends, the slope between its neighbours inside.</summary>
-    private Vector4 Tangent(int index, Func<int, Vector4> value)
+    private Vector4 Tangent(int index, List<Vector4> value)
     {
         if (index == 0 || index == keys.Count - 1)
         {
             return Vector4.Zero;
         }
 
-        return (value(index + 1) - value(index - 1)) / (keys[index + 1].Time - keys[index - 1].Time);
+        return (value[index + 1] - value[index - 1]) / (keys[index + 1].Time - keys[index - 1].Time);
     }
 
-    private void AlignRotations()
+    private void RebuildSamples()
     {
+        positions.Clear();
         rotations.Clear();
         foreach (var key in keys)
         {
+            positions.Add(new Vector4(key.Position, 0f));
             var q = new Vector4(key.Rotation.X, key.Rotation.Y, key.Rotation.Z, key.Rotation.W);
             if (rotations.Count > 0 && Vector4.Dot(rotations[^1], q) < 0f)
             {

@@ -89,9 +89,30 @@ public sealed partial class Engine
             return;
         }
 
+        // Entities waiting out a delay sit in the queue for many frames, so the due ones are split out in place and a
+        // list is made only when one is due.
         var now = Clock.GameTime;
-        var due = destroyQueue.Where(d => d.Due <= now + 1e-6).ToArray();
-        destroyQueue.RemoveAll(d => d.Due <= now + 1e-6);
+        List<PendingDestroy>? due = null;
+        var kept = 0;
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var item = destroyQueue[i];
+            if (item.Due <= now + 1e-6)
+            {
+                (due ??= []).Add(item);
+            }
+            else
+            {
+                destroyQueue[kept++] = item;
+            }
+        }
+
+        if (due is null)
+        {
+            return;
+        }
+
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
         foreach (var item in due)
         {
             if (item.Component is { } component)

@@ -13,7 +13,10 @@ public sealed partial class Engine
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
     private bool updateListsDirty;
+    private Action<Exception>? reportContinuationFailure;
     private double fixedAccumulator;
+    private Scene? settledScene;
+    private bool settleHeap;
 
     [Flags]
     private enum UpdateKinds
@@ -31,9 +34,15 @@ public sealed partial class Engine
     public void Tick(float realSeconds)
     {
         MakeCurrent();
+        if (settleHeap)
+        {
+            settleHeap = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
-        MainThread.RunPending(ex => ReportException(ex, "a main-thread continuation"));
+        MainThread.RunPending(reportContinuationFailure ??= ex => ReportException(ex, "a main-thread continuation"));
 
         FlushStarts();
         fixedAccumulator += Clock.DeltaTime;
@@ -53,6 +62,11 @@ public sealed partial class Engine
         Scenes.ProcessChanges();
         ProcessDestroyQueue();
         CompactUpdateLists();
+        if (Options.SettleHeapAfterLoad && Scenes.ActiveScene != settledScene)
+        {
+            settledScene = Scenes.ActiveScene;
+            settleHeap = true;
+        }
     }
 
     /// <summary>Moves the real clock without running a frame.</summary>

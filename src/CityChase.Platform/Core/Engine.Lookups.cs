@@ -21,27 +21,19 @@ public sealed partial class Engine
 
     /// <summary>The first component of that type in the loaded scenes.</summary>
     public T? FindFirst<T>(bool includeInactive = false)
-        where T : class => FindAll<T>(includeInactive).FirstOrDefault();
-
-    /// <summary>Every component of that type in the loaded scenes, in hierarchy order; inactive branches are skipped whole unless asked for.</summary>
-    public IEnumerable<T> FindAll<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        foreach (var found in FindAll<T>(includeInactive))
         {
-            foreach (var entity in scene.AllEntities(includeInactive))
-            {
-                var components = entity.Components;
-                for (var i = 0; i < components.Count; i++)
-                {
-                    if (components[i] is T found && !components[i].IsDestroyed)
-                    {
-                        yield return found;
-                    }
-                }
-            }
+            return found;
         }
+
+        return null;
     }
+
+    /// <summary>Every component of that type in the loaded scenes, in hierarchy order; inactive branches are skipped whole unless asked for.</summary>
+    public ComponentSearch<T> FindAll<T>(bool includeInactive = false)
+        where T : class => new(Scenes.LoadedScenes, includeInactive);
 
     /// <summary>How many entities are active in the loaded scenes.</summary>
     public int CountActiveEntities()

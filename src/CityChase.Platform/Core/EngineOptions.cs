@@ -9,4 +9,11 @@ public sealed record EngineOptions
     public bool ReadOnlyData { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>
+    /// A full collection at the start of each new scene's second frame, once its first has been built and drawn: the
+    /// load's leftovers go then, under the load, rather than in the first collection of play, which would otherwise
+    /// pause a frame for as long as it takes to move them.
+    /// </summary>
+    public bool SettleHeapAfterLoad { get; init; }
 }

@@ -62,7 +62,7 @@ public sealed class Entity
 
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<Component> Components => new(components);
 
     /// <summary>True while the entity's components are awake and enabled-able: active, in a loaded scene, not being built.</summary>
     internal bool IsLive { get; set; }
@@ -114,8 +114,8 @@ public sealed class Entity
         return component is not null;
     }
 
-    public IEnumerable<T> GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>();
+    public ComponentsOf<T> GetComponents<T>()
+        where T : class => new(components);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
@@ -130,9 +130,10 @@ public sealed class Entity
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Entity.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].Entity.GetComponentInChildren<T>(includeInactive) is { } found)
             {
                 return found;
             }
@@ -232,10 +233,15 @@ public sealed class Entity
             return;
         }
 
-        found.AddRange(GetComponents<T>());
-        foreach (var child in Transform.Children)
+        foreach (var component in GetComponents<T>())
         {
-            child.Entity.CollectInChildren(found, includeInactive);
+            found.Add(component);
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.CollectInChildren(found, includeInactive);
         }
     }
 }

@@ -31,30 +31,7 @@ public sealed class Scene
     /// Every entity of the scene, parents before children; without <paramref name="includeInactive"/> a switched-off
     /// entity is left out with everything below it.
     /// </summary>
-    public IEnumerable<Entity> AllEntities(bool includeInactive = true)
-    {
-        var stack = new Stack<Entity>();
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            stack.Push(roots[i]);
-        }
-
-        while (stack.Count > 0)
-        {
-            var entity = stack.Pop();
-            if (!includeInactive && !entity.ActiveSelf)
-            {
-                continue;
-            }
-
-            yield return entity;
-            var children = entity.Transform.Children;
-            for (var i = children.Count - 1; i >= 0; i--)
-            {
-                stack.Push(children[i].Entity);
-            }
-        }
-    }
+    public SceneEntities AllEntities(bool includeInactive = true) => new(roots, includeInactive);
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

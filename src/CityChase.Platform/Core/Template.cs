@@ -7,6 +7,9 @@ public sealed class Template(string name, Func<Entity> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>What the template was made from, for callers that need its data without placing a copy.</summary>
+    public object? Data { get; init; }
+
     public Entity Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var engine = Engine.Current;

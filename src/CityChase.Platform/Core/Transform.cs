@@ -29,7 +29,7 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
 
     public Transform Root => Parent?.Root ?? this;
 

@@ -83,11 +83,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves real time on without a frame, as if the game had stalled or sat in the background.</summary>
     public void AdvanceRealTime(double seconds) => Engine.JumpRealTime(seconds);
 
-    /// <summary>Loads a scene and runs the frame that activates it.</summary>
+    /// <summary>The most frames <see cref="LoadScene"/> waits for a scene whose content comes from another thread.</summary>
+    public const int SceneLoadFrameLimit = 600;
+
+    /// <summary>Loads a scene and runs the frames up to the one that activates it (one, unless its content must arrive first).</summary>
     public void LoadScene(int buildIndex)
     {
+        var before = Engine.Scenes.ActiveScene;
         Engine.Scenes.LoadScene(buildIndex);
-        Step();
+        if (!Engine.Scenes.IsRegistered(buildIndex))
+        {
+            Step();
+            return;
+        }
+
+        for (var frame = 0; frame < SceneLoadFrameLimit && Engine.Scenes.ActiveScene == before; frame++)
+        {
+            Step();
+        }
     }
 
     /// <summary>Quits the running engine as a player would (preferences flushed) and starts a new one on the same data folder.</summary>

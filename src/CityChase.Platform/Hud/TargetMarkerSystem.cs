@@ -26,7 +26,7 @@ public sealed class TargetMarkerSystem : Component
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
     public float EdgeMargin { get; set; } = 60f;
 
-    public IReadOnlyList<TargetMarker> Markers => markers;
+    public ReadOnlyListView<TargetMarker> Markers => new(markers);
 
     /// <summary>Adds a marker for the target, or returns the one it already has.</summary>
     public TargetMarker Register(Transform target, string icon = "")
@@ -45,10 +45,11 @@ public sealed class TargetMarkerSystem : Component
 
     public bool Unregister(Transform target) => markers.RemoveAll(m => m.Target == target) > 0;
 
-    internal static string FormatDistance(float metres) =>
+    /// <summary>The distance as shown: whole metres under a kilometre, then tenths of kilometres; <paramref name="shown"/> when it reads the same.</summary>
+    internal static string FormatDistance(float metres, string? shown = null) =>
         metres < 1000f
-            ? string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(metres):0} m")
-            : string.Create(CultureInfo.InvariantCulture, $"{metres / 1000f:0.0} km");
+            ? UiText.Format(shown, CultureInfo.InvariantCulture, stackalloc char[32], $"{MathF.Round(metres):0} m")
+            : UiText.Format(shown, CultureInfo.InvariantCulture, stackalloc char[32], $"{metres / 1000f:0.0} km");
 
     /// <summary>Switched back on, the markers are placed at once rather than shown where they were when it went off.</summary>
     protected internal override void OnEnable() => RefreshAll();
@@ -76,7 +77,7 @@ public sealed class TargetMarkerSystem : Component
 
         var from = PlayerTransform is { Entity.IsDestroyed: false } player ? player.Position : camera.Transform.Position;
         marker.Distance = Vector3.Distance(from, target.Position);
-        marker.DistanceText = FormatDistance(marker.Distance);
+        marker.DistanceText = FormatDistance(marker.Distance, marker.DistanceText);
 
         // A target behind the camera shows no marker; the minimap's route points the way back.
         ScreenProjection.WorldToScreen(target.Position, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, ScreenSize, out var inFront);

@@ -197,8 +197,10 @@ public sealed class NavAgent : Component
 
         var push = Vector3.Zero;
         var reach = (Speed * AvoidanceHorizon) + Radius;
-        foreach (var other in crowd.Agents)
+        var agents = crowd.Agents;
+        for (var i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this)
             {
                 continue;
@@ -248,8 +250,10 @@ public sealed class NavAgent : Component
             return;
         }
 
-        foreach (var other in crowd.Agents)
+        var agents = crowd.Agents;
+        for (var i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this)
             {
                 continue;

@@ -65,9 +65,9 @@ public sealed class PavementNetwork : Component
                 Consider(a);
             }
 
-            foreach (var edge in edges)
+            for (var i = 0; i < edges.Count; i++)
             {
-                var b = Graph.GetPosition(edge.To);
+                var b = Graph.GetPosition(edges[i].To);
                 var ab = b - a;
                 var length = ab.LengthSquared();
                 var t = length < 1e-9f ? 0f : Math.Clamp(Vector3.Dot(position - a, ab) / length, 0f, 1f);

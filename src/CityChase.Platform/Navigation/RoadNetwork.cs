@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Core;
 
 namespace CityChase.Platform.Navigation;
 
@@ -31,9 +32,9 @@ public sealed class RoadNetwork
 
     public int JunctionCount => Graph.NodeCount;
 
-    public IReadOnlyList<RoadStreet> Streets => streets;
+    public ReadOnlyListView<RoadStreet> Streets => new(streets);
 
-    public IReadOnlyList<RoadLane> Lanes => lanes;
+    public ReadOnlyListView<RoadLane> Lanes => new(lanes);
 
     /// <summary>A grid of <paramref name="columns"/> × <paramref name="rows"/> junctions along +X and +Z, each joined to its neighbours.</summary>
     public static RoadNetwork CreateGrid(int columns, int rows, float spacing, Vector3 origin, float laneWidth = DefaultLaneWidth)

@@ -25,7 +25,7 @@ public sealed class InstancedMeshRenderer : Component
     public int Count => instances.Count;
 
     /// <summary>The copies to draw, in the order they were added.</summary>
-    public IReadOnlyList<MeshInstance> Instances => instances;
+    public ReadOnlyListView<MeshInstance> Instances => new(instances);
 
     /// <summary>Forgets every copy; the list keeps its room, so refilling it each frame allocates nothing.</summary>
     public void Clear() => instances.Clear();

@@ -58,7 +58,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Playing, or stopped with particles still alive.</summary>
     public bool IsAlive => IsPlaying || particles.Count > 0;
 
-    public IReadOnlyList<Particle> Particles => particles;
+    public ReadOnlyListView<Particle> Particles => new(particles);
 
     public int ParticleCount => particles.Count;
 

@@ -135,7 +135,9 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    private bool Usable(string key, object value, object defaultValue)
+    // Generic so that a read of a checked value boxes nothing: the values box only for the check and the warning.
+    private bool Usable<T>(string key, T value, T defaultValue)
+        where T : notnull
     {
         if (valueCheck is null)
         {

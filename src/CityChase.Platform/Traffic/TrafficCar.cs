@@ -417,8 +417,10 @@ public sealed class TrafficCar : Component
 
     private bool HasLeaderOnLane()
     {
-        foreach (var other in registry!.Cars)
+        var cars = registry!.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other != this && other.CurrentLane == route[0] && !other.IsInJunction && other.Along > Along)
             {
                 return true;
@@ -433,8 +435,10 @@ public sealed class TrafficCar : Component
     {
         var lane = route[0];
         var next = route.Count > 1 ? route[1] : null;
-        foreach (var other in registry!.Cars)
+        var cars = registry!.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == this)
             {
                 continue;

@@ -60,17 +60,17 @@ public sealed class EventSystem : Component
         var position = input.PointerPosition;
         var hit = UiSystem.Of(Entity.Engine).Raycast(position)?.Entity;
         var moved = position != lastPosition;
-        var data = new PointerEventData(position, position - lastPosition, pressing ? pressPosition : position);
+        var delta = position - lastPosition;
         lastPosition = position;
 
-        UpdateHover(hit, data);
+        UpdateHover(hit, position, delta);
         if (input.WentDown(InputActions.PointerPrimary))
         {
             Press(hit, position);
         }
         else if (pressing && moved)
         {
-            Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
+            Drag(position, delta);
         }
 
         if (pressing && input.WentUp(InputActions.PointerPrimary))
@@ -84,9 +84,10 @@ public sealed class EventSystem : Component
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.Entity.Components)
+            var components = t.Entity.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is T && component.IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                 {
                     return t.Entity;
                 }
@@ -120,7 +121,15 @@ public sealed class EventSystem : Component
         }
     }
 
-    private void UpdateHover(Entity? hit, PointerEventData data)
+    // The event data and the closures that carry it are made only when an event goes out, not every frame: a
+    // lambda's captured locals are allocated on entry to the method that declares them.
+    private void Drag(Vector2 position, Vector2 delta)
+    {
+        var data = new PointerEventData(position, delta, pressPosition);
+        Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
+    }
+
+    private void UpdateHover(Entity? hit, Vector2 position, Vector2 delta)
     {
         var hovered = FindHandler<IPointerEnterHandler>(hit);
         if (hovered == Hovered)
@@ -130,8 +139,13 @@ public sealed class EventSystem : Component
 
         var previous = Hovered;
         Hovered = hovered;
-        Send<IPointerExitHandler>(previous, h => h.OnPointerExit(data));
-        Send<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
+        SendHover(previous, hovered, new PointerEventData(position, delta, pressing ? pressPosition : position));
+    }
+
+    private void SendHover(Entity? left, Entity? entered, PointerEventData data)
+    {
+        Send<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+        Send<IPointerEnterHandler>(entered, h => h.OnPointerEnter(data));
     }
 
     private void Press(Entity? hit, Vector2 position)

@@ -16,6 +16,7 @@ public sealed class UiSystem
 
     private readonly List<Canvas> enabledCanvases = [];
     private readonly List<UiDrawItem> raycastItems = [];
+    private readonly List<Canvas> sortedCanvases = [];
     private readonly Dictionary<Graphic, UiColor> tints = [];
     private Vector2 screenSize = DefaultScreenSize;
     private EventSystem? eventSystem;
@@ -44,10 +45,8 @@ public sealed class UiSystem
     {
         get
         {
-            var sorted = enabledCanvases.ToList();
-            sorted.Sort((a, b) => a.SortOrder != b.SortOrder
-                ? a.SortOrder.CompareTo(b.SortOrder)
-                : enabledCanvases.IndexOf(a).CompareTo(enabledCanvases.IndexOf(b)));
+            var sorted = new List<Canvas>(enabledCanvases.Count);
+            SortCanvases(sorted);
             return sorted;
         }
     }
@@ -79,7 +78,8 @@ public sealed class UiSystem
     public void CollectDrawItems(List<UiDrawItem> items)
     {
         items.Clear();
-        foreach (var canvas in Canvases)
+        SortCanvases(sortedCanvases);
+        foreach (var canvas in sortedCanvases)
         {
             tints.Clear();
             Visit(canvas.Entity, canvas, UiSpace.Root(canvas.Size), canvas.ScaleFactor, 1f, true, items);
@@ -127,6 +127,23 @@ public sealed class UiSystem
         return eventSystem;
     }
 
+    /// <summary>Fills <paramref name="sorted"/> with the enabled canvases by sort order, ties in the order they were enabled.</summary>
+    private void SortCanvases(List<Canvas> sorted)
+    {
+        // An insertion sort is stable and allocates nothing; there are only a handful of canvases.
+        sorted.Clear();
+        foreach (var canvas in enabledCanvases)
+        {
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+
+            sorted.Insert(at, canvas);
+        }
+    }
+
     private void Visit(Entity entity, Canvas canvas, UiSpace parentSpace, float scaleFactor, float alpha, bool blocks, List<UiDrawItem> items)
     {
         var space = entity == canvas.Entity ? parentSpace : parentSpace.Enter(entity);
@@ -164,9 +181,10 @@ public sealed class UiSystem
                 graphic.RaycastTarget && blocks));
         }
 
-        foreach (var child in entity.Transform.Children)
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childEntity = child.Entity;
+            var childEntity = children[i].Entity;
             if (childEntity.ActiveSelf && !childEntity.IsDestroyed && Canvas.RootOn(childEntity) is null)
             {
                 Visit(childEntity, canvas, space, scaleFactor, alpha, blocks, items);

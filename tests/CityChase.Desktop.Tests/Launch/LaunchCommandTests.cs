@@ -19,7 +19,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--remote-config", "config.json" }, "--remote-config takes an http or https address")]
     [InlineData(new[] { "report", "--scene", "2" }, "--scene")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot writes a PNG")]
-    [InlineData(new[] { "--scene", "0" }, "--scene 0: there is no scene 0. The scenes are 1 (Menu), 2 (Gameplay), 9 (City Preview).")]
+    [InlineData(new[] { "--scene", "3" }, "--scene 3: there is no scene 3. The scenes are 0 (Splash), 1 (Menu), 2 (Gameplay), 9 (City Preview).")]
     [InlineData(new[] { "--scene", "8" }, "--scene 8: there is no scene 8.")]
     [InlineData(new[] { "--pref", "levelno=4" }, "--pref levelno takes a whole number from 0 to 3, not '4'.")]
     [InlineData(new[] { "--pref", "levelno=two" }, "--pref levelno takes a whole number from 0 to 3, not 'two'.")]

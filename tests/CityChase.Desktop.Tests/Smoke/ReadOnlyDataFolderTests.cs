@@ -23,7 +23,7 @@ public sealed class ReadOnlyDataFolderTests
         var warning = Assert.Single(output.Split('\n'), line => line.Contains("Saving is off", StringComparison.Ordinal));
         Assert.StartsWith($"[Warning] Saving is off: the data folder '{data}' cannot be written (", warning);
         Assert.DoesNotContain("[Error]", output);
-        Assert.Contains("Scene loaded: Menu (1)", output);
+        Assert.Contains("Scene loaded: Splash (0)", output);
         Assert.Equal(before, Directory.GetFileSystemEntries(data).Order(StringComparer.Ordinal));
     }
 }

@@ -12,7 +12,7 @@ public sealed class RefusedStartTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData(new[] { "--scene", "42" }, "there is no scene 42. The scenes are 1 (Menu), 2 (Gameplay), 9 (City Preview).")]
+    [InlineData(new[] { "--scene", "42" }, "there is no scene 42. The scenes are 0 (Splash), 1 (Menu), 2 (Gameplay), 9 (City Preview).")]
     [InlineData(new[] { "--scene", "99", "--frames", "5" }, "there is no scene 99.")]
     [InlineData(new[] { "--pref", "levelno=99" }, "--pref levelno takes a whole number from 0 to 3, not '99'.")]
     [InlineData(new[] { "--pref", "levelno=-1" }, "--pref levelno takes a whole number from 0 to 3, not '-1'.")]

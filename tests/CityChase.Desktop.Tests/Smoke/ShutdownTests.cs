@@ -25,7 +25,7 @@ public sealed class ShutdownTests : IDisposable
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
 
         var (exitCode, output) = GameProcess.RunUntilSignalled(
-            ["--data-dir", folder, "--mute", "--pref", "Coins=1234", "--pref", "Musicvolume=0.25"], ready: "Scene loaded: Menu (1)", signal);
+            ["--data-dir", folder, "--mute", "--pref", "Coins=1234", "--pref", "Musicvolume=0.25"], ready: "Scene loaded: Splash (0)", signal);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.Contains($"CityChase stopping on {name}: saving and closing.", output);

@@ -9,7 +9,7 @@ namespace CityChase.Game.Tests.Autoplay;
 /// <summary>The pilot's way along the streets: the lanes it picks and the line it drives, on a grid of the city's own streets.</summary>
 public sealed class LanePathTests
 {
-    private const float Pitch = CityLayout.Pitch;
+    private static readonly float Pitch = CityLayout.Pitch;
     private const float Braking = 3.5f;
 
     private static readonly Vector3 East = Vector3.UnitX;

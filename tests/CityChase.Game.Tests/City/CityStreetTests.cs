@@ -19,7 +19,7 @@ public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFix
         var physics = fixture.Engine.Physics;
         const float radius = 1.4f;
         var lines = new[] { -5.5f, -2f, 2f, 5.5f };
-        const float margin = (CityLayout.StreetWidth * 0.5f) - radius - 0.1f; // the outer streets' far kerbs
+        var margin = (CityLayout.StreetWidth * 0.5f) - radius - 0.1f; // the outer streets' far kerbs
         var count = eastWest ? CityLayout.JunctionRows : CityLayout.JunctionColumns;
         var length = CityLayout.Pitch * (eastWest ? CityLayout.BlockColumns : CityLayout.BlockRows);
         var along = eastWest ? Vector3.UnitX : Vector3.UnitZ;

@@ -31,6 +31,24 @@ public sealed class LevelCountdownStepTests
     }
 
     [Fact]
+    public void TheDisplayFollowsTheTimeLeftHoweverItChanges()
+    {
+        var countdown = new LevelCountdown { TimeLeft = 61.5f };
+        Assert.Equal("01:01", countdown.Display);
+
+        countdown.Step(0.4f);
+        Assert.Equal("01:01", countdown.Display);
+        countdown.Step(0.2f);
+        Assert.Equal("01:00", countdown.Display);
+        countdown.TimeLeft = 60.5f;
+        Assert.Equal("01:00", countdown.Display);
+        countdown.AddTime(1f);
+        Assert.Equal("01:01", countdown.Display);
+        countdown.TimeLeft = 300f;
+        Assert.Equal("05:00", countdown.Display);
+    }
+
+    [Fact]
     public void RunningOutHoldsTheCountdownUntilExtraTimeLiftsIt()
     {
         var countdown = new LevelCountdown();

@@ -29,6 +29,53 @@ public sealed class FindAllTests : IDisposable
         Assert.Equal(expected, found);
     }
 
+    /// <summary>Searches keep their walk's stack for the next one, so a search begun inside another, or one left early, must not disturb the rest.</summary>
+    [Fact]
+    public void SearchesInsideSearchesAndSearchesLeftEarlyEachSeeTheWholeTree()
+    {
+        var root = Add("root", null);
+        Add("leaf", Add("branch", root));
+        Add("second root", null);
+        host.Step();
+        string[] all = ["root", "branch", "leaf", "second root"];
+
+        var pairs = new List<string>();
+        foreach (var outer in host.Engine.FindAll<Probe>())
+        {
+            foreach (var inner in host.Engine.FindAll<Probe>())
+            {
+                pairs.Add($"{outer.Label}/{inner.Label}");
+            }
+
+            Assert.Same(root, host.Engine.FindFirst<Probe>());
+        }
+
+        Assert.Equal(all.SelectMany(o => all.Select(i => $"{o}/{i}")), pairs);
+        Assert.Equal(all, host.Engine.FindAll<Probe>().Select(p => p.Label));
+    }
+
+    [Fact]
+    public void AnEntitysComponentsOfATypeComeInTheOrderAddedAndNoneOnceItIsDestroyed()
+    {
+        var holder = new Entity("holder");
+        var first = holder.Add(new Probe { Journal = journal, Label = "first" });
+        holder.Add(new Other());
+        var second = holder.Add(new Probe { Journal = journal, Label = "second" });
+        host.Step();
+
+        Assert.Equal([first, second], holder.GetComponents<Probe>());
+        Assert.Equal(3, holder.GetComponents<Component>().Count());
+
+        Entity.Destroy(holder);
+        host.Step();
+
+        Assert.Empty(holder.GetComponents<Probe>());
+    }
+
     private Probe Add(string label, Probe? parent) =>
         new Entity(label, parent?.Transform).Add(new Probe { Journal = journal, Label = label });
+
+    private sealed class Other : Component
+    {
+    }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using CityChase.Game.World;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// Fills the ordinary blocks with buildings: towers downtown, mid-rise blocks round them, shops along the
-/// waterfront, sheds in the warehouse district and houses in gardens at the edges of town.
+/// Fills the ordinary blocks with buildings in the style of their district or ring out from the middle: towers
+/// downtown, mid-rise blocks round them, shops along the waterfront, sheds for warehouses, houses in gardens.
 /// </summary>
 internal static class BlockBuilder
 {
@@ -16,16 +17,16 @@ internal static class BlockBuilder
 
     public static float BuildHalf => (CityLayout.LotSize * 0.5f) - Setback;
 
-    public static void Build(CityMeshes meshes, Entity root, RandomSource random)
+    public static void Build(CityMeshes meshes, Blueprint root, RandomSource random)
     {
-        var blocks = new Entity("Blocks", root.Transform);
+        var blocks = new Blueprint("Blocks", root);
         for (var r = 0; r < CityLayout.BlockRows; r++)
         {
             for (var c = 0; c < CityLayout.BlockColumns; c++)
             {
                 var block = (c, r);
                 var centre = CityLayout.BlockCentre(c, r) + new Vector3(0f, CityLayout.PavementHeight, 0f);
-                var colliders = StaticBoxes.Holder($"Block {c},{r}", GameLayers.Building, blocks.Transform);
+                var colliders = StaticBoxes.Holder($"Block {c},{r}", GameLayers.Building, blocks);
                 var mesh = meshes.At(centre);
                 if (block == CityLayout.ParkBlock)
                 {
@@ -47,38 +48,30 @@ internal static class BlockBuilder
                 {
                     LandmarkBuilder.DocksOffice(mesh, colliders, centre, random);
                 }
-                else if (CityLayout.IsWarehouseDistrict(c, r))
-                {
-                    Warehouses(mesh, colliders, centre, random);
-                }
                 else
                 {
-                    Buildings(mesh, colliders, centre, c, r, random);
+                    var style = CityLayout.Plan.StyleOf(c, r);
+                    switch (style.Kind)
+                    {
+                        case BuildingKind.Warehouses:
+                            Warehouses(mesh, colliders, centre, random);
+                            break;
+                        case BuildingKind.Houses:
+                            Houses(mesh, colliders, centre, random);
+                            break;
+                        default:
+                            Buildings(mesh, colliders, centre, style, random);
+                            break;
+                    }
                 }
             }
         }
     }
 
-    /// <summary>How many blocks out from the middle of town, counted the longer way.</summary>
-    public static int Ring(int column, int row) => Math.Max(Math.Abs(column - (CityLayout.BlockColumns / 2)), Math.Abs(row - (CityLayout.BlockRows / 2)));
-
-    private static void Buildings(MeshBuilder mesh, Entity colliders, Vector3 centre, int column, int row, RandomSource random)
+    private static void Buildings(MeshBuilder mesh, Blueprint colliders, Vector3 centre, BuildingStyle style, RandomSource random)
     {
-        var ring = row == 0 ? 3 : Ring(column, row);
-        if (ring >= 4)
-        {
-            Houses(mesh, colliders, centre, random);
-            return;
-        }
-
-        var (minHeight, maxHeight, cells) = ring switch
-        {
-            0 => (60f, 96f, 2),
-            1 => (32f, 74f, 2),
-            2 => (14f, 32f, random.Range(2, 4)),
-            _ => (8f, 20f, 3),
-        };
-        var cellsZ = ring >= 2 ? random.Range(2, 4) : 2;
+        var cells = Draw(style.CellsAcross, random);
+        var cellsZ = Draw(style.CellsDeep, random);
         var half = BuildHalf;
         var cellX = 2f * half / cells;
         var cellZ = 2f * half / cellsZ;
@@ -88,7 +81,7 @@ internal static class BlockBuilder
             {
                 var width = cellX * random.Range(0.72f, 0.94f);
                 var depth = cellZ * random.Range(0.72f, 0.94f);
-                var height = Floors(random.Range(minHeight, maxHeight));
+                var height = Floors(random.Range(style.MinHeight, style.MaxHeight));
                 var x = -half + ((i + 0.5f) * cellX);
                 var z = -half + ((j + 0.5f) * cellZ);
 
@@ -99,20 +92,20 @@ internal static class BlockBuilder
                 var bottom = centre + new Vector3(x, 0f, z);
                 var size = new Vector3(width, height, depth);
                 var bands = random.Range(0.3f, 0.6f);
-                if (ring <= 1)
+                if (style.Kind == BuildingKind.Towers)
                 {
-                    BuildingShapes.Tower(mesh, colliders, bottom, size, wall, bands, setBack: random.Value < 0.45f);
+                    BuildingShapes.Tower(mesh, colliders, bottom, size, wall, bands, setBack: random.Value < style.SetBackShare);
                 }
                 else
                 {
-                    BuildingShapes.Block(mesh, colliders, bottom, size, wall, bands, shopFront: ring == 2 || row == 0);
+                    BuildingShapes.Block(mesh, colliders, bottom, size, wall, bands, shopFront: style.ShopFronts);
                 }
             }
         }
     }
 
     /// <summary>Nine houses on their own lawns, three by three.</summary>
-    private static void Houses(MeshBuilder mesh, Entity colliders, Vector3 centre, RandomSource random)
+    private static void Houses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         var half = BuildHalf;
         mesh.AddBox(centre + new Vector3(0f, 0.025f, 0f), new Vector3(2f * half, 0.05f, 2f * half), CityPalette.Grass);
@@ -140,7 +133,7 @@ internal static class BlockBuilder
     }
 
     /// <summary>Two long sheds with their doors on the yard between them.</summary>
-    private static void Warehouses(MeshBuilder mesh, Entity colliders, Vector3 centre, RandomSource random)
+    private static void Warehouses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         var half = BuildHalf;
         mesh.AddBox(centre + new Vector3(0f, 0.02f, 0f), new Vector3(2f * half, 0.04f, 2f * half), CityPalette.Asphalt * 1.15f);
@@ -155,6 +148,9 @@ internal static class BlockBuilder
             BuildingShapes.Warehouse(mesh, colliders, bottom, new Vector3(width, height, depth), wall, new Vector3(0f, 0f, -side));
         }
     }
+
+    /// <summary>A count from a range; a range of one number draws nothing, so the seed's sequence stays put.</summary>
+    private static int Draw((int Min, int Max) range, RandomSource random) => range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max + 1);
 
     private static float Floors(float height) => MathF.Max(1f, MathF.Round(height / BuildingShapes.Floor)) * BuildingShapes.Floor;
 }

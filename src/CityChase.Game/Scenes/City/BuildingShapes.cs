@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
@@ -16,7 +16,7 @@ internal static class BuildingShapes
     /// A flat-roofed building with a darker band of windows on every floor and a cap round its roof; a shop
     /// front of glass along the ground floor when <paramref name="shopFront"/>.
     /// </summary>
-    public static void Block(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront)
+    public static void Block(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool shopFront)
     {
         WindowedWalls(mesh, bottom, size, wall, bandShare, shopFront);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.25f, 0f), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall * 0.78f);
@@ -24,7 +24,7 @@ internal static class BuildingShapes
     }
 
     /// <summary>A tower, stepping back to a narrower top part when <paramref name="setBack"/>, with plant on its roof.</summary>
-    public static void Tower(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool setBack)
+    public static void Tower(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size, Rgba wall, float bandShare, bool setBack)
     {
         if (!setBack)
         {
@@ -42,7 +42,7 @@ internal static class BuildingShapes
     }
 
     /// <summary>A house of one or two floors under a gabled roof, its ridge along its longer side.</summary>
-    public static void House(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, Rgba roof)
+    public static void House(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size, Rgba wall, Rgba roof)
     {
         HouseWalls(mesh, bottom, size, wall);
         var roofHeight = MathF.Min(size.X, size.Z) * 0.35f;
@@ -52,7 +52,7 @@ internal static class BuildingShapes
     }
 
     /// <summary>A long shed with high windows, roller doors on the side that faces <paramref name="doorSide"/> and a shallow roof.</summary>
-    public static void Warehouse(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size, Rgba wall, Vector3 doorSide)
+    public static void Warehouse(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size, Rgba wall, Vector3 doorSide)
     {
         CityGeometry.Standing(mesh, bottom, size, wall);
         var windows = CityPalette.Windows(wall);

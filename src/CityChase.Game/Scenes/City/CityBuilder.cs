@@ -1,5 +1,6 @@
 using CityChase.Game.Frontend;
 using CityChase.Game.World;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Traffic;
@@ -7,9 +8,9 @@ using CityChase.Platform.Traffic;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// Builds the whole city from <see cref="CityLayout"/> and its seed: ground, streets, pavements, blocks, the
-/// special places, the river, street furniture, walking areas and traffic. The same seed builds the same city; the
-/// quality level sets how many traffic cars drive it.
+/// Builds the whole city from a <see cref="CityPlan"/> and its seed: ground, streets, pavements, blocks, the special
+/// places, the river, street furniture, walking areas and traffic. The same plan builds the same city; the quality
+/// level in force where a copy is placed sets how many traffic cars drive it.
 /// </summary>
 public static class CityBuilder
 {
@@ -23,36 +24,41 @@ public static class CityBuilder
         BlockingMask = GameLayers.LaneBlockers,
     };
 
-    /// <summary>Builds the city into the scene being built (call it from a scene's build step).</summary>
-    public static CityContent Build()
+    /// <summary>
+    /// The city of <paramref name="plan"/> as data, its meshes built: any thread may call this, since it touches no
+    /// engine; <see cref="CityModel.Place"/> makes a copy on the main thread.
+    /// </summary>
+    public static CityModel Model(CityPlan plan)
     {
-        var engine = Engine.Current;
-        using (engine.BeginBuild())
+        using (CityLayout.Use(plan))
         {
-            var random = new RandomSource(CityLayout.CitySeed);
-            var root = new Entity("City");
+            var random = new RandomSource(plan.Seed);
+            var root = new Blueprint("City");
             var meshes = new CityMeshes();
             var markings = new CityMeshes(CityMeshes.MarkingsDrawDistance);
             GroundBuilder.Build(root);
             StreetBuilder.Build(meshes, markings, root);
-            var plan = new PavementPlan();
-            var parkLoop = ParkBuilder.Build(meshes, plan);
+            var walks = new PavementPlan();
+            var parkLoop = ParkBuilder.Build(meshes, walks);
             BlockBuilder.Build(meshes, root, random);
             DocksBuilder.Build(meshes, root, random);
             var gate = DepotGateBuilder.Build(root);
             var water = GroundBuilder.BuildWater(root);
             var props = PropBuilder.Build(root);
-            var geometry = new Entity("Geometry", root.Transform).Transform;
+            var geometry = new Blueprint("Geometry", root);
             meshes.Emit("City Chunk", geometry);
             markings.Emit("Street Markings", geometry);
 
-            var pavements = new Entity("Pavements", root.Transform).Add(new PavementNetwork { Graph = plan.Graph });
+            var pavements = new Blueprint("Pavements", root);
+            pavements.Add(() => new PavementNetwork { Graph = walks.Graph });
             var areas = WaypointAreaBuilder.Build(root, parkLoop);
-            var roads = RoadNetwork.CreateGrid(CityLayout.JunctionColumns, CityLayout.JunctionRows, CityLayout.Pitch, CityLayout.Origin, 2f * CityLayout.LaneWidth);
-            var traffic = new Entity("Traffic", root.Transform).Add(new TrafficSpawner { Network = roads, Count = QualityLevels.Of(engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
-            traffic.Entity.Add(new TrafficCarLooks());
-            return new CityContent
+            var roads = RoadNetwork.CreateGrid(plan.JunctionColumns, plan.JunctionRows, plan.Pitch, plan.Origin, 2f * plan.LaneWidth);
+            var traffic = new Blueprint("Traffic", root);
+            traffic.Add(entity => new TrafficSpawner { Network = roads, Count = QualityLevels.Of(entity.Engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
+            traffic.Add(() => new TrafficCarLooks());
+            return new CityModel
             {
+                Plan = plan,
                 Root = root,
                 Roads = roads,
                 Pavements = pavements,
@@ -64,4 +70,7 @@ public static class CityBuilder
             };
         }
     }
+
+    /// <summary>Builds the city of the plan in force into the scene being built (call it from a scene's build step).</summary>
+    public static CityContent Build() => Model(CityLayout.Plan).Place();
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
@@ -14,7 +14,7 @@ internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
     /// <summary>Below the 65,536 vertices a mesh may hold, with room for the largest single building.</summary>
     public const int MaxVertices = 58_000;
 
-    public const float ChunkSize = CityLayout.Pitch * 3f;
+    public static float ChunkSize => CityLayout.Pitch * 3f;
 
     /// <summary>
     /// Street markings are drawn in the chunks round the camera's: past those a zebra stripe is a pixel or two,
@@ -42,8 +42,8 @@ internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
         return builders[^1];
     }
 
-    /// <summary>One entity with a mesh renderer per filled builder, under <paramref name="parent"/>.</summary>
-    public void Emit(string name, Transform parent)
+    /// <summary>One part with a mesh renderer per filled builder, under <paramref name="parent"/>; the meshes are built here.</summary>
+    public void Emit(string name, Blueprint parent)
     {
         foreach (var ((x, z), builders) in chunks)
         {
@@ -55,7 +55,8 @@ internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
                 }
 
                 var label = $"{name} {x},{z}" + (i > 0 ? $" ({i + 1})" : string.Empty);
-                new Entity(label, parent).Add(new MeshRenderer { Mesh = builders[i].Build(label), DrawDistance = drawDistance });
+                var mesh = builders[i].Build(label);
+                new Blueprint(label, parent).Add(() => new MeshRenderer { Mesh = mesh, DrawDistance = drawDistance });
             }
         }
     }

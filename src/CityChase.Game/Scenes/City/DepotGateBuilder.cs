@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.World;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -19,40 +20,34 @@ internal static class DepotGateBuilder
     /// <summary>How far the gate's trigger volume reaches out on each side of the gateway.</summary>
     public const float TriggerReach = 9f;
 
-    public static Entity Build(Entity root)
+    public static Blueprint Build(Blueprint root)
     {
-        var gate = new Entity("DepotGate", root.Transform) { Layer = GameLayers.Trigger };
-        gate.Transform.Position = CityLayout.DepotGate;
-        gate.Transform.Rotation = Rotations.FromEuler(-90f, 0f, 0f);
+        var gate = new Blueprint("DepotGate", root) { Layer = GameLayers.Trigger, Position = CityLayout.DepotGate, Rotation = Rotations.FromEuler(-90f, 0f, 0f) };
 
         // Frame axes: X along the gateway (west to east), Y towards the street, Z up.
-        gate.Add(new BoxCollider
+        var width = CityLayout.DepotGateWidth;
+        gate.Add(() => new BoxCollider
         {
             IsTrigger = true,
-            Size = new Vector3(CityLayout.DepotGateWidth + 2f, 2f * TriggerReach, 4f),
+            Size = new Vector3(width + 2f, 2f * TriggerReach, 4f),
             Center = new Vector3(0f, 0f, 2f),
         });
 
-        var half = CityLayout.DepotGateWidth * 0.5f;
+        var half = width * 0.5f;
         var mesh = LeafMesh(half);
-        gate.Add(new GateOpeningTrigger
-        {
-            Leftgate = Leaf(gate, "LeftGate", -half, mesh),
-            Rightgate = Leaf(gate, "RightGate", half, mesh),
-        });
+        Leaf(gate, "LeftGate", -half, mesh);
+        Leaf(gate, "RightGate", half, mesh);
+        gate.Add(built => new GateOpeningTrigger { Leftgate = built.Transform.GetChild(0), Rightgate = built.Transform.GetChild(1) });
         return gate;
     }
 
-    private static Transform Leaf(Entity gate, string name, float hingeX, Mesh mesh)
+    private static void Leaf(Blueprint gate, string name, float hingeX, Mesh mesh)
     {
-        var hinge = new Entity(name, gate.Transform) { Layer = GameLayers.Building };
-        hinge.Transform.LocalPosition = new Vector3(hingeX, 0f, 0f);
-        var width = CityLayout.DepotGateWidth * 0.5f;
-        var leaf = new Entity("Leaf", hinge.Transform) { Layer = GameLayers.Building };
-        leaf.Transform.LocalPosition = new Vector3(-MathF.Sign(hingeX) * width * 0.5f, 0f, LeafHeight * 0.5f);
-        leaf.Add(new MeshRenderer { Mesh = mesh });
-        leaf.Add(new BoxCollider { Size = new Vector3(width, LeafThickness, LeafHeight) });
-        return hinge.Transform;
+        var hinge = new Blueprint(name, gate) { Layer = GameLayers.Building, Position = new Vector3(hingeX, 0f, 0f) };
+        var width = MathF.Abs(hingeX);
+        var leaf = new Blueprint("Leaf", hinge) { Layer = GameLayers.Building, Position = new Vector3(-MathF.Sign(hingeX) * width * 0.5f, 0f, LeafHeight * 0.5f) };
+        leaf.Add(() => new MeshRenderer { Mesh = mesh });
+        leaf.Add(() => new BoxCollider { Size = new Vector3(width, LeafThickness, LeafHeight) });
     }
 
     /// <summary>A leaf of steel bars in a frame, centred on its own origin in the gate frame's axes.</summary>

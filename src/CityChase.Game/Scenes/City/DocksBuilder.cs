@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.World;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -18,17 +19,11 @@ internal static class DocksBuilder
 
     public static readonly Vector3 ContainerSize = new(6.1f, 2.6f, 2.44f);
 
-    /// <summary>The block columns whose stretch of quay holds containers; the rest is open quay.</summary>
-    public static readonly int[] ContainerColumns = [0, 2, 4, 7, 8];
-
-    /// <summary>The block columns with a crane on their quay.</summary>
-    public static readonly int[] CraneColumns = [2, 7];
-
     public static float QuayMiddle => (CityLayout.RiverNorthEdge + CityLayout.Origin.Z - (CityLayout.StreetWidth * 0.5f)) * 0.5f;
 
-    public static void Build(CityMeshes meshes, Entity root, RandomSource random)
+    public static void Build(CityMeshes meshes, Blueprint root, RandomSource random)
     {
-        var colliders = StaticBoxes.Holder("Docks", GameLayers.Building, root.Transform);
+        var colliders = StaticBoxes.Holder("Docks", GameLayers.Building, root);
         var y = CityLayout.GroundHeight;
         var edge = CityLayout.RiverNorthEdge;
         for (var c = 0; c < CityLayout.BlockColumns; c++)
@@ -36,12 +31,12 @@ internal static class DocksBuilder
             var x = CityLayout.BlockCentre(c, 0).X;
             var mesh = meshes.At(new Vector3(x, y, QuayMiddle));
             CityGeometry.Flat(mesh, x - (CityLayout.Pitch * 0.5f), edge + 0.6f, x + (CityLayout.Pitch * 0.5f), edge + 0.9f, y + StreetBuilder.MarkingLift, CityPalette.Yellow);
-            if (Array.IndexOf(ContainerColumns, c) >= 0)
+            if (CityLayout.Plan.ContainerColumns.Contains(c))
             {
                 Stacks(mesh, colliders, new Vector3(x, y, QuayMiddle + 2f), random);
             }
 
-            if (Array.IndexOf(CraneColumns, c) >= 0)
+            if (CityLayout.Plan.CraneColumns.Contains(c))
             {
                 Crane(mesh, colliders, new Vector3(x + 16f, y, edge + 5f));
             }
@@ -49,7 +44,7 @@ internal static class DocksBuilder
     }
 
     /// <summary>A container lying on its long side along X or along Z, with a few ribs and a door end.</summary>
-    public static void Container(MeshBuilder mesh, Entity colliders, Vector3 bottom, bool alongX, Rgba color)
+    public static void Container(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, bool alongX, Rgba color)
     {
         var size = alongX ? ContainerSize : new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X);
         CityGeometry.Standing(mesh, bottom, size, color);
@@ -65,7 +60,7 @@ internal static class DocksBuilder
     }
 
     /// <summary>Two rows of three stacks, one to three containers high.</summary>
-    private static void Stacks(MeshBuilder mesh, Entity colliders, Vector3 centre, RandomSource random)
+    private static void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         for (var row = 0; row < 2; row++)
         {
@@ -83,7 +78,7 @@ internal static class DocksBuilder
     }
 
     /// <summary>A gantry crane astride the quay edge, its boom reaching out over the water.</summary>
-    private static void Crane(MeshBuilder mesh, Entity colliders, Vector3 centre)
+    private static void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var legColor = Rgba.FromHex("#d9a52b");
         const float height = 22f;

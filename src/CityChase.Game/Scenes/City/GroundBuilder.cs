@@ -1,6 +1,6 @@
 using System.Numerics;
 using CityChase.Game.World;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 
@@ -24,9 +24,9 @@ internal static class GroundBuilder
 
     public static float RiverBed => CityLayout.WaterLevel - RiverDepth;
 
-    public static void Build(Entity root)
+    public static void Build(Blueprint root)
     {
-        var ground = StaticBoxes.Holder("Ground", GameLayers.Ground, root.Transform);
+        var ground = StaticBoxes.Holder("Ground", GameLayers.Ground, root);
         var y = CityLayout.GroundHeight;
         var north = CityLayout.RiverNorthEdge;
         var south = CityLayout.RiverSouthEdge;
@@ -41,24 +41,26 @@ internal static class GroundBuilder
         CityGeometry.Flat(surface, -Reach, -Reach, Reach, south, y, CityPalette.Land);
         BuildSurrounds(surface, ground, streetsSouth);
         BuildRiver(surface);
-        new Entity("Ground Surface", root.Transform).Add(new MeshRenderer { Mesh = surface.Build("Ground Surface") });
+        var mesh = surface.Build("Ground Surface");
+        new Blueprint("Ground Surface", root).Add(() => new MeshRenderer { Mesh = mesh });
     }
 
     /// <summary>The trigger over the whole river, from its bed to just under the quay's top.</summary>
-    public static Entity BuildWater(Entity root)
+    public static Blueprint BuildWater(Blueprint root)
     {
-        var water = new Entity("Water", root.Transform) { Layer = GameLayers.Water };
+        var water = new Blueprint("Water", root) { Layer = GameLayers.Water };
         var top = CityLayout.GroundHeight - WaterTriggerGap;
         var bottom = RiverBed - 1f;
         var north = CityLayout.RiverNorthEdge;
         var south = CityLayout.RiverSouthEdge;
-        water.Transform.Position = new Vector3(0f, (top + bottom) * 0.5f, (north + south) * 0.5f);
-        water.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2f * Reach, top - bottom, north - south) });
+        water.Position = new Vector3(0f, (top + bottom) * 0.5f, (north + south) * 0.5f);
+        var size = new Vector3(2f * Reach, top - bottom, north - south);
+        water.Add(() => new BoxCollider { IsTrigger = true, Size = size });
         return water;
     }
 
     /// <summary>Land raised to pavement height all round the grid, with a pavement and kerb along the outer streets.</summary>
-    private static void BuildSurrounds(MeshBuilder surface, Entity ground, float streetsSouth)
+    private static void BuildSurrounds(MeshBuilder surface, Blueprint ground, float streetsSouth)
     {
         var top = CityLayout.GroundHeight + CityLayout.PavementHeight;
         var w = CityLayout.PavementWidth;
@@ -73,7 +75,7 @@ internal static class GroundBuilder
         Slab(surface, ground, minX - w, maxZ + w, maxX + w, Reach, top, CityPalette.Land);
     }
 
-    private static void Slab(MeshBuilder surface, Entity ground, float minX, float minZ, float maxX, float maxZ, float top, Rgba color)
+    private static void Slab(MeshBuilder surface, Blueprint ground, float minX, float minZ, float maxX, float maxZ, float top, Rgba color)
     {
         var height = top - CityLayout.GroundHeight;
         var centre = new Vector3((minX + maxX) * 0.5f, CityLayout.GroundHeight + (height * 0.5f), (minZ + maxZ) * 0.5f);

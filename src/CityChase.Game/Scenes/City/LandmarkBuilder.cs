@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -18,7 +19,7 @@ internal static class LandmarkBuilder
     private static float Half => BlockBuilder.BuildHalf;
 
     /// <summary>A stone bank at the back of its forecourt: steps, a row of columns and a low pediment over them.</summary>
-    public static void Bank(MeshBuilder mesh, Entity colliders, Vector3 centre)
+    public static void Bank(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var front = -3.5f;
         var depth = Half - front;
@@ -48,7 +49,7 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>A long low mall with a glass front and an amber sign band, facing south over its car park.</summary>
-    public static void Mall(MeshBuilder mesh, Entity colliders, Vector3 centre)
+    public static void Mall(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var front = -4.5f;
         var depth = Half - front;
@@ -77,7 +78,7 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>The cash depot: a walled yard with the gateway in its south wall and the vault building at its back.</summary>
-    public static void Depot(MeshBuilder mesh, Entity colliders, Vector3 centre)
+    public static void Depot(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var lot = CityLayout.LotSize * 0.5f;
         var gate = CityLayout.DepotGateWidth * 0.5f;
@@ -112,7 +113,7 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>A two-storey office with a glass front facing the docks, its name band in amber.</summary>
-    public static void DocksOffice(MeshBuilder mesh, Entity colliders, Vector3 centre, RandomSource random)
+    public static void DocksOffice(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         var depth = 11f;
         var body = centre + new Vector3(0f, 0f, -Half + (depth * 0.5f) + 1f);
@@ -127,7 +128,7 @@ internal static class LandmarkBuilder
         }
     }
 
-    private static void Wall(MeshBuilder mesh, Entity colliders, Vector3 bottom, Vector3 size)
+    private static void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
     {
         CityGeometry.Standing(mesh, bottom, size, Concrete);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.08f, 0f), size with { Y = 0.16f } + new Vector3(0.1f, 0f, 0.1f), Concrete * 0.8f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -7,10 +8,9 @@ namespace CityChase.Game.Scenes.City;
 /// <summary>The park: four lawns raised a little above the paths that cross between them, trees on the lawns.</summary>
 internal static class ParkBuilder
 {
-    public const float PathWidth = 3f;
     public const float LawnLift = 0.05f;
 
-    public const int TreesPerLawn = 5;
+    public static float PathWidth => CityLayout.Plan.PathWidth;
 
     public static Vector3 Centre => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) with { Y = PavementPlan.WalkHeight };
 
@@ -52,7 +52,7 @@ internal static class ParkBuilder
     }
 
     /// <summary>Trees on the four lawns, clear of the paths; each trunk is a collider.</summary>
-    public static void Trees(MeshBuilder mesh, Entity colliders, RandomSource random)
+    public static void Trees(MeshBuilder mesh, Blueprint colliders, RandomSource random)
     {
         var centre = Centre + new Vector3(0f, LawnLift, 0f);
         var lot = (CityLayout.LotSize * 0.5f) - 2f;
@@ -61,7 +61,7 @@ internal static class ParkBuilder
         {
             foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                for (var t = 0; t < TreesPerLawn; t++)
+                for (var t = 0; t < CityLayout.Plan.TreesPerLawn; t++)
                 {
                     var spot = centre + new Vector3(sx * random.Range(clear, lot), 0f, sz * random.Range(clear, lot));
                     Tree(mesh, colliders, spot, random.Range(4.5f, 7.5f), random.Value < 0.5f);
@@ -71,7 +71,7 @@ internal static class ParkBuilder
     }
 
     /// <summary>A trunk under a crown of leaves: a cone for a fir, a rounded crown of stacked prisms otherwise.</summary>
-    public static void Tree(MeshBuilder mesh, Entity colliders, Vector3 foot, float height, bool fir)
+    public static void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
     {
         var trunk = height * 0.35f;
         CityGeometry.Prism(mesh, foot, 0.25f, 0.2f, trunk + 0.4f, 6, CityPalette.Trunk);

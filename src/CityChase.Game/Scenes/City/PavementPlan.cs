@@ -10,7 +10,7 @@ namespace CityChase.Game.Scenes.City;
 internal sealed class PavementPlan
 {
     /// <summary>The walking line runs down the middle of the pavement.</summary>
-    public static readonly float WalkHalf = StreetBuilder.BlockHalf - (CityLayout.PavementWidth * 0.5f);
+    public static float WalkHalf => StreetBuilder.BlockHalf - (CityLayout.PavementWidth * 0.5f);
 
     private readonly int[,,] corners = new int[CityLayout.BlockColumns, CityLayout.BlockRows, 4];
 

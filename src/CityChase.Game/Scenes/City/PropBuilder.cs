@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.World;
+using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -21,33 +22,50 @@ internal static class PropBuilder
     /// <summary>Half the width kept free of props in front of a gateway or car park entrance.</summary>
     public const float EntranceClearance = 6f;
 
-    public static List<Entity> Build(Entity root)
+    public static List<Blueprint> Build(Blueprint root)
     {
-        var holder = new Entity("Props", root.Transform);
-        var props = new List<Entity>();
+        var plan = CityLayout.Plan;
+        var holder = new Blueprint("Props", root);
+        var props = new List<Blueprint>();
         for (var r = 0; r < CityLayout.BlockRows; r++)
         {
             for (var c = 0; c < CityLayout.BlockColumns; c++)
             {
                 var k = ((c * 3) + r) % 4;
                 var lit = (c + r) % 2 == 0 ? (BlockSide.North, BlockSide.South) : (BlockSide.East, BlockSide.West);
-                Place(props, holder, PropKinds.StreetLight, c, r, lit.Item1, 8f, LightFromKerb);
-                Place(props, holder, PropKinds.StreetLight, c, r, lit.Item2, -8f, LightFromKerb);
-                Place(props, holder, PropKinds.DustBin, c, r, (BlockSide)k, -10.5f, BinFromKerb);
-                var ring = BlockBuilder.Ring(c, r);
-                if (ring <= 2)
+                if (plan.StreetLightsPerBlock >= 1)
+                {
+                    Place(props, holder, PropKinds.StreetLight, c, r, lit.Item1, 8f, LightFromKerb);
+                }
+
+                if (plan.StreetLightsPerBlock >= 2)
+                {
+                    Place(props, holder, PropKinds.StreetLight, c, r, lit.Item2, -8f, LightFromKerb);
+                }
+
+                if (plan.BinsPerBlock >= 1)
+                {
+                    Place(props, holder, PropKinds.DustBin, c, r, (BlockSide)k, -10.5f, BinFromKerb);
+                }
+
+                var ring = plan.Ring(c, r);
+                if (ring <= plan.NewsStandsWithinRing)
                 {
                     Place(props, holder, PropKinds.NewsPaper, c, r, (BlockSide)((k + 1) % 4), 12f, StandFromKerb);
                 }
 
-                if (ring <= 3 && !CityLayout.IsWarehouseDistrict(c, r))
+                if (ring <= plan.BenchesWithinRing && !plan.IsWarehouseDistrict(c, r))
                 {
                     Place(props, holder, PropKinds.Bench, c, r, (BlockSide)((k + 2) % 4), -4f, BenchFromKerb);
                 }
             }
         }
 
-        ParkBenches(props, holder);
+        if (plan.ParkBenches)
+        {
+            ParkBenches(props, holder);
+        }
+
         return props;
     }
 
@@ -69,7 +87,7 @@ internal static class PropBuilder
     public static bool IsEntrance(int column, int row, BlockSide side, float along) =>
         side == BlockSide.South && MathF.Abs(along) < EntranceClearance && ((column, row) == CityLayout.DepotBlock || (column, row) == CityLayout.MallBlock);
 
-    private static void Place(List<Entity> props, Entity holder, PropKind kind, int column, int row, BlockSide side, float along, float fromKerb)
+    private static void Place(List<Blueprint> props, Blueprint holder, PropKind kind, int column, int row, BlockSide side, float along, float fromKerb)
     {
         if (IsEntrance(column, row, side, along))
         {
@@ -81,7 +99,7 @@ internal static class PropBuilder
     }
 
     /// <summary>Benches along both park paths, on the path's edge, facing its middle.</summary>
-    private static void ParkBenches(List<Entity> props, Entity holder)
+    private static void ParkBenches(List<Blueprint> props, Blueprint holder)
     {
         var centre = ParkBuilder.Centre;
         var edge = (ParkBuilder.PathWidth * 0.5f) - 0.3f;
@@ -94,16 +112,15 @@ internal static class PropBuilder
         }
     }
 
-    private static Entity Create(PropKind kind, Entity holder, Vector3 position, float yaw)
+    private static Blueprint Create(PropKind kind, Blueprint holder, Vector3 position, float yaw)
     {
-        var prop = new Entity(kind.Tag, holder.Transform) { Tag = kind.Tag, Layer = GameLayers.Prop };
-        prop.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
-        prop.Add(new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
-        prop.Add(new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
+        var prop = new Blueprint(kind.Tag, holder) { Tag = kind.Tag, Layer = GameLayers.Prop, Position = position, Rotation = Rotations.FromEuler(0f, yaw, 0f) };
+        prop.Add(() => new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
+        prop.Add(() => new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
 
-        var burst = new Entity("Debris", prop.Transform);
-        burst.Transform.LocalPosition = new Vector3(0f, kind.ColliderSize.Y * 0.6f, 0f);
-        burst.Add(new ParticleEffect
+        var lift = new Vector3(0f, kind.ColliderSize.Y * 0.6f, 0f);
+        var burst = new Blueprint("Debris", prop) { Position = lift, Active = false };
+        burst.Add(() => new ParticleEffect
         {
             Loop = false,
             Duration = 0.3f,
@@ -118,8 +135,7 @@ internal static class PropBuilder
         });
 
         // Once a car knocks the prop loose its own box is switched off; this smaller one lets it tumble onto the road.
-        burst.Add(new BoxCollider { Size = kind.ColliderSize * 0.8f, Center = kind.ColliderCentre - burst.Transform.LocalPosition });
-        burst.SetActive(false);
+        burst.Add(() => new BoxCollider { Size = kind.ColliderSize * 0.8f, Center = kind.ColliderCentre - lift });
         return prop;
     }
 }

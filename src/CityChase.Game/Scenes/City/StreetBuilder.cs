@@ -1,6 +1,6 @@
 using System.Numerics;
 using CityChase.Game.World;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
@@ -17,16 +17,16 @@ internal static class StreetBuilder
     public const float KerbWidth = 0.3f;
 
     /// <summary>Where a crossing's walking line runs, from the junction centre along the street.</summary>
-    public const float CrossingAlong = (CityLayout.StreetWidth * 0.5f) + (CityLayout.PavementWidth * 0.5f);
+    public static float CrossingAlong => (CityLayout.StreetWidth * 0.5f) + (CityLayout.PavementWidth * 0.5f);
 
     private const float CrossingHalfWidth = 1.6f;
-    private const float StopLineAlong = CrossingAlong + CrossingHalfWidth + 0.6f;
+    private static float StopLineAlong => CrossingAlong + CrossingHalfWidth + 0.6f;
     private const float Dash = 3f;
     private const float LineWidth = 0.15f;
 
     public static float BlockHalf => (CityLayout.Pitch - CityLayout.StreetWidth) * 0.5f;
 
-    public static void Build(CityMeshes meshes, CityMeshes markings, Entity root)
+    public static void Build(CityMeshes meshes, CityMeshes markings, Blueprint root)
     {
         for (var r = 0; r < CityLayout.JunctionRows; r++)
         {
@@ -44,7 +44,7 @@ internal static class StreetBuilder
             }
         }
 
-        var pavements = StaticBoxes.Holder("Pavement Colliders", GameLayers.Ground, root.Transform);
+        var pavements = StaticBoxes.Holder("Pavement Colliders", GameLayers.Ground, root);
         for (var c = 0; c < CityLayout.BlockColumns; c++)
         {
             for (var r = 0; r < CityLayout.BlockRows; r++)
@@ -97,7 +97,7 @@ internal static class StreetBuilder
     }
 
     /// <summary>A block's pavement: one slab up to the kerb, the kerb stones round it, one collider for both.</summary>
-    private static void Pavement(CityMeshes meshes, Entity colliders, Vector3 centre)
+    private static void Pavement(CityMeshes meshes, Blueprint colliders, Vector3 centre)
     {
         var mesh = meshes.At(centre);
         var half = BlockHalf;

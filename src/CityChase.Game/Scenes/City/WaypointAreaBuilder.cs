@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Platform.Core;
+using CityChase.Platform.Content;
 using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Scenes.City;
@@ -14,12 +14,11 @@ internal static class WaypointAreaBuilder
     /// <summary>Waypoints on each side of a block after its first corner: one every ten metres or so.</summary>
     public const int StopsPerSide = 4;
 
-    public static List<Entity> Build(Entity root, IReadOnlyList<Vector3> parkPath)
+    public static List<Blueprint> Build(Blueprint root, IReadOnlyList<Vector3> parkPath)
     {
         // Markers with nothing to update or draw: kept switched off, they cost the frame nothing.
-        var holder = new Entity("Pedestrian Areas", root.Transform);
-        holder.SetActive(false);
-        var areas = new List<Entity>();
+        var holder = new Blueprint("Pedestrian Areas", root) { Active = false };
+        var areas = new List<Blueprint>();
         for (var r = 0; r < CityLayout.BlockRows; r++)
         {
             for (var c = 0; c < CityLayout.BlockColumns; c++)
@@ -49,13 +48,13 @@ internal static class WaypointAreaBuilder
         return nodes;
     }
 
-    private static Entity Area(Entity holder, string name, IReadOnlyList<Vector3> nodes)
+    private static Blueprint Area(Blueprint holder, string name, IReadOnlyList<Vector3> nodes)
     {
-        var area = new Entity(name, holder.Transform);
-        area.Add(new WaypointArea());
+        var area = new Blueprint(name, holder);
+        area.Add(() => new WaypointArea());
         for (var i = 0; i < nodes.Count; i++)
         {
-            new Entity($"Node {i}", area.Transform).Transform.Position = nodes[i];
+            _ = new Blueprint($"Node {i}", area) { Position = nodes[i] };
         }
 
         return area;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Ads;
+using CityChase.Game.Content;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Progress;
@@ -16,9 +18,10 @@ using CityChase.Platform.Vehicles;
 namespace CityChase.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The gameplay scene: the city, the player's cars, the levels and their cutscenes, the open world, the cameras,
-/// the sound and the screens, all handed to the gameplay controller before it wakes. It is built in steps, one a
-/// frame when loaded in the background, so the loading bar moves.
+/// The gameplay scene: the player's cars, the levels and their cutscenes, the open world, the cameras, the sound and
+/// the screens, all handed to the gameplay controller before it wakes, and the city, labelled asset 1, placed as the
+/// scene starts. It is built once the city has been loaded, in steps, one a frame when loaded in the background, so
+/// the loading bar moves; when the city failed to load it is a screen that says so and leads back to the menu.
 /// </summary>
 public static class GameplayScene
 {
@@ -27,7 +30,12 @@ public static class GameplayScene
     /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
     public static IReadOnlyList<Action> Steps(bool streetLife = true)
     {
-        var build = new Build();
+        if (AssetLoader_Labelled.instance?.loadedAssets.GetValueOrDefault(ContentLabels.City)?.Data is not CityModel city)
+        {
+            return [() => CityUnavailableScreen.ForFailedCity()];
+        }
+
+        var build = new Build(city);
         return
         [
             build.Controller,
@@ -43,10 +51,9 @@ public static class GameplayScene
     }
 
     /// <summary>One build of the scene: each step adds its part and fills the controller's fields for it.</summary>
-    private sealed class Build
+    private sealed class Build(CityModel city)
     {
         private GameManager gm = null!;
-        private CityContent city = null!;
         private GameplayViews views = null!;
         private LevelSet levels = null!;
         private IReadOnlyList<PlayerCar> cars = [];
@@ -57,6 +64,8 @@ public static class GameplayScene
 
         public void Controller()
         {
+            // First in the scene, so the city stands before anything that starts after it looks for it.
+            new Entity("Gameplay content").Add(new GameplaySceneLoader());
             var prefs = Engine.Current.Prefs;
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
@@ -68,13 +77,10 @@ public static class GameplayScene
             }
         }
 
-        /// <summary>The city and the sun under one root, which the controller switches on when it wakes.</summary>
+        /// <summary>The sun, and later the street life, under one root, which the controller switches on when it wakes.</summary>
         public void Environment()
         {
             var environment = new Entity("Environment");
-            city = CityBuilder.Build();
-            city.Root.Transform.SetParent(environment.Transform, keepWorld: true);
-            city.Water.Add(new WaterDeathZone());
 
             var sun = new Entity("Sun", environment.Transform);
             sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
@@ -142,7 +148,16 @@ public static class GameplayScene
         }
 
         /// <summary>The pedestrians round the player, the flocks, and the lights and trails of the cars.</summary>
-        public void StreetLife() => StreetLifeBuilder.Build(gm.envvvvvvv.Transform, city, gm.targetPlayer.Transform, cars, levels.RobberVan);
+        /// <remarks>
+        /// The city's walking areas come with the city, placed as the scene starts, so the pedestrian manager waits
+        /// switched off until <see cref="CityStreetLife"/> hands them to it.
+        /// </remarks>
+        public void StreetLife()
+        {
+            var life = StreetLifeBuilder.Build(gm.envvvvvvv.Transform, gm.targetPlayer.Transform, cars, levels.RobberVan);
+            life.Civilians.Entity.SetActive(false);
+            gm.envvvvvvv.Add(new CityStreetLife { Civilians = life.Civilians });
+        }
 
         /// <summary>The open world's root with its mission markers, its intro over downtown and its start points outside the depot.</summary>
         public void OpenWorld()

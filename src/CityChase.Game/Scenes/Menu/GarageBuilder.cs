@@ -11,7 +11,7 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.Scenes.Menu;
 
 /// <summary>
-/// The garage: a showroom far out of the city's sight, where the five cars stand one at a time on a turning stage
+/// The garage: a showroom far out of the city's sight, where the five cars stand one at a time on a turntable
 /// under the orbit camera, and its screen with the car's name, price and four bars, the step buttons, buy, watch an
 /// ad, continue and back. Both hang under one root, the menu's garage panel, so they come and go together.
 /// </summary>
@@ -22,10 +22,13 @@ public static class GarageBuilder
     /// <summary>The turntable's top, far enough from the city that the showroom's fog hides it.</summary>
     public static readonly Vector3 Stage = new(0f, 0f, 4000f);
 
-    private static readonly Rgba Floor = Rgba.FromHex("#2a2e36");
-    private static readonly Rgba Wall = Rgba.FromHex("#3a4150");
+    /// <summary>The turntable's plate, which the stage's rim stands out round.</summary>
+    public const float PlateDiameter = 9f;
+
+    /// <summary>The farthest the orbit camera goes from the car, which the stage's walls stand beyond.</summary>
+    public const float MaxViewDistance = 20f;
+
     private static readonly Rgba Plate = Rgba.FromHex("#4b525e");
-    private static readonly Rgba Amber = Rgba.FromHex("#ffb020");
 
     public static carSelection Build(MenuParts parts)
     {
@@ -45,24 +48,12 @@ public static class GarageBuilder
 
     private static OrbitCamera Showroom(Entity root, out carSelection garage)
     {
+        // The floor and walls round the turntable come with the menu's environment, labelled asset 0: see ShowroomStage.
         var room = new Entity("Showroom", root.Transform);
         room.Transform.Position = Stage;
-        ModelKit.Shape("Floor", PrimitiveShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(60f, 1f, 60f), Floor, room);
-        ModelKit.Shape("Stage rim", PrimitiveShape.Cylinder, new Vector3(0f, -0.16f, 0f), new Vector3(10f, 0.3f, 10f), Amber * 0.8f, room);
-        const int walls = 24;
-        for (var i = 0; i < walls; i++)
-        {
-            // A ring of tall panels round the stage, wider than the camera goes, with a lit strip along each.
-            var angle = MathF.Tau * i / walls;
-            var at = new Vector3(MathF.Cos(angle) * 24f, 4f, MathF.Sin(angle) * 24f);
-            var panel = ModelKit.Box($"Wall {i + 1}", at, new Vector3(6.4f, 8f, 0.4f), Wall, room);
-            panel.Transform.LocalRotation = Rotations.FromEuler(0f, 90f - (angle * 180f / MathF.PI), 0f);
-            ModelKit.Lamp("Strip", new Vector3(0f, 0.32f, -0.6f), new Vector3(0.9f, 0.02f, 0.5f), Amber, Amber, panel);
-        }
-
         var table = new Entity("Turntable", room.Transform);
         table.Add(new Turntable());
-        ModelKit.Shape("Plate", PrimitiveShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.1f, 9f), Plate, table);
+        ModelKit.Shape("Plate", PrimitiveShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(PlateDiameter, 0.1f, PlateDiameter), Plate, table);
         var cars = new Entity("Cars", table.Transform);
         garage = cars.Add(new carSelection());
         for (var i = 0; i < PlayerCarCatalogue.All.Count; i++)
@@ -77,7 +68,7 @@ public static class GarageBuilder
         var view = new Entity("Showroom camera", root.Transform);
         // A studio's dark backdrop in place of the sky, which the fog fades the far floor into.
         view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 30f, FogEnd = 90f, SkyTop = Rgba.FromHex("#151a24"), SkyHorizon = Rgba.FromHex("#3b4456") });
-        var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = 20f, MinPitch = 3f, MaxPitch = 45f });
+        var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = MaxViewDistance, MinPitch = 3f, MaxPitch = 45f });
         var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Chime), Volume = 0.6f });
         garage.tone = tone;
         return orbit;

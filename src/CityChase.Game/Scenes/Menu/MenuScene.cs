@@ -1,5 +1,4 @@
 using CityChase.Game.Frontend;
-using CityChase.Game.Scenes.City;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 
@@ -9,7 +8,7 @@ namespace CityChase.Game.Scenes.Menu;
 /// The menu scene: the city behind the panels, the first run's intro, the garage and its showroom, the profile and
 /// privacy screens, the daily reward, the settings and the loading bar, all handed to the menu controller before it
 /// wakes. It is built in steps, one a frame when loaded in the background. What stands behind the panels (the
-/// generated city) is one step of its own, <see cref="Environment"/>, which a caller may replace.
+/// menu's labelled content) is one step of its own, <see cref="Environment"/>, which a caller may replace.
 /// </summary>
 public static class MenuScene
 {
@@ -23,8 +22,8 @@ public static class MenuScene
         return [build.Controller, environment ?? Environment, build.Views, build.Garage, build.Panels, build.Profile, build.DailyReward, build.Settings, build.Finish];
     }
 
-    /// <summary>The menu's surroundings: the generated city, as gameplay drives in it; the menu's only use of it.</summary>
-    public static void Environment() => CityBuilder.Build();
+    /// <summary>The menu's surroundings: labelled asset 0, placed as the menu starts.</summary>
+    public static void Environment() => MenuContentBuilder.Build();
 
     private sealed class Build
     {

@@ -1,5 +1,4 @@
 using CityChase.Game.Frontend;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
@@ -16,16 +15,15 @@ public static class StreetLifeBuilder
 {
     /// <summary>
     /// Builds it all: the manager and the flocks under <paramref name="environment"/>, so they start with the city;
-    /// the lights and trails onto the cars.
+    /// the lights and trails onto the cars. The manager's walking areas are the city's, given to it before it wakes.
     /// </summary>
-    public static StreetLifeContent Build(Transform environment, CityContent city, Transform player, IReadOnlyList<PlayerCar> cars, RobberVan van)
+    public static StreetLifeContent Build(Transform environment, Transform player, IReadOnlyList<PlayerCar> cars, RobberVan van)
     {
         var civilians = new Entity("Pedestrians", environment).Add(new CivilianManager
         {
             player = player,
             maxCivilians = QualityLevels.Of(environment.Entity.Engine).PedestrianCount,
             civilianTemplates = [.. PedestrianTemplates.All],
-            waypointAreas = [.. city.WaypointAreas.Select(area => area.Transform)],
         });
         var flocks = FlockBuilder.Build(environment);
 

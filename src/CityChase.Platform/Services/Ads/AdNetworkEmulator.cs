@@ -54,6 +54,9 @@ public sealed partial class AdNetworkEmulator : Component
     /// <summary>The banners that show now, in the order they were made.</summary>
     public IEnumerable<BannerView> VisibleBanners => banners.Where(b => b.IsOnScreen);
 
+    /// <summary>Every banner made and not yet destroyed, shown or not; a list to walk by index each frame.</summary>
+    public IReadOnlyList<BannerView> Banners => banners;
+
     internal double Now => Entity.Engine.Clock.RealTime;
 
     /// <summary>
@@ -168,20 +171,13 @@ public sealed partial class AdNetworkEmulator : Component
     /// <summary>Runs what is due, oldest first; what those calls post waits for the next frame.</summary>
     private void Deliver()
     {
-        if (deliveries.Count == 0)
-        {
-            return;
-        }
-
         var now = Now + 1e-9;
-        var due = deliveries.Where(d => d.Due <= now).OrderBy(d => d.Due).ThenBy(d => d.Order).ToList();
-        if (due.Count == 0)
+        if (!AnyDue(now))
         {
             return;
         }
 
-        deliveries.RemoveAll(d => d.Due <= now);
-        foreach (var delivery in due)
+        foreach (var delivery in TakeDue(now))
         {
             try
             {
@@ -192,6 +188,27 @@ public sealed partial class AdNetworkEmulator : Component
                 Entity.Engine.ReportException(ex, "an ad network callback");
             }
         }
+    }
+
+    // Apart from Deliver's list work, so the frames that wait for an answer make no closures or lists.
+    private bool AnyDue(double now)
+    {
+        foreach (var delivery in deliveries)
+        {
+            if (delivery.Due <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private List<Delivery> TakeDue(double now)
+    {
+        var due = deliveries.Where(d => d.Due <= now).OrderBy(d => d.Due).ThenBy(d => d.Order).ToList();
+        deliveries.RemoveAll(d => d.Due <= now);
+        return due;
     }
 
     private readonly record struct Delivery(double Due, long Order, Action Action);
