@@ -54,7 +54,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is not null ? GameScenes.Gameplay
+        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld ? GameScenes.Gameplay
             : options.AutoplayFrontend ? GameScenes.Menu
             : options.Scene ?? GameScenes.Start;
         // A bench run draws as fast as it can, so its frame rate is what the machine can do.
@@ -78,16 +78,7 @@ internal static class DesktopGame
             UrlOpener.Register(new SystemBrowser());
             SoundSettings.ApplyStored(engine);
 
-            IAutoplayPilot? pilot = null;
-            if (options.AutoplayLevel is { } autoplayed)
-            {
-                LevelProgression.ChooseLevel(engine.Prefs, autoplayed);
-                pilot = new AutoplayPilot(engine);
-            }
-            else if (options.AutoplayFrontend)
-            {
-                pilot = new FrontendPilot(engine);
-            }
+            var pilot = StartAutoplay(engine, options);
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
@@ -115,6 +106,24 @@ internal static class DesktopGame
         {
             DesktopWindow.Close();
         }
+    }
+
+    /// <summary>Stores the mode the flow plays in and hands it its player; null for a person at the keys.</summary>
+    private static IAutoplayPilot? StartAutoplay(Engine engine, LaunchOptions options)
+    {
+        if (options.AutoplayLevel is { } level)
+        {
+            LevelProgression.ChooseLevel(engine.Prefs, level);
+            return new AutoplayPilot(engine);
+        }
+
+        if (options.AutoplayOpenWorld)
+        {
+            engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
+            return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(options.AutoplayMinutes));
+        }
+
+        return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
     }
 
     /// <summary>The log file in the data folder; null, after a line on the console, when it cannot be opened.</summary>

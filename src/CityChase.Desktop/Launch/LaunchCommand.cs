@@ -17,6 +17,9 @@ public static class LaunchCommand
     /// <summary>The --autoplay value that plays the menus rather than a level.</summary>
     public const string FrontendAutoplay = "frontend";
 
+    /// <summary>The --autoplay value that plays free roam's calls and jobs.</summary>
+    public const string OpenWorldAutoplay = "openworld";
+
     /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -46,16 +49,17 @@ public static class LaunchCommand
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
         var autoplay = new Option<string>("--autoplay")
         {
-            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, or '{FrontendAutoplay}', the menus from a first run to a level with a car bought; exit code 0 when it completes, 1 when it fails.",
-            HelpName = "LEVEL|" + FrontendAutoplay,
+            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, '{FrontendAutoplay}', the menus from a first run to a level with a car bought, or '{OpenWorldAutoplay}', free roam's calls and jobs for --autoplay-minutes of game time; exit code 0 when it completes, 1 when it fails.",
+            HelpName = $"LEVEL|{FrontendAutoplay}|{OpenWorldAutoplay}",
         };
         autoplay.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } flow && flow != FrontendAutoplay && AutoplayLevelOf(flow) is null)
+            if (r.GetValueOrDefault<string>() is { } flow && flow != FrontendAutoplay && flow != OpenWorldAutoplay && AutoplayLevelOf(flow) is null)
             {
-                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel} or '{FrontendAutoplay}', not '{flow}'.");
+                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel}, '{FrontendAutoplay}' or '{OpenWorldAutoplay}', not '{flow}'.");
             }
         });
+        var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {LaunchOptions.DefaultAutoplayMinutes}).", minimum: 1, maximum: 24 * 60);
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
         var benchReport = new Option<string>("--bench-report")
         {
@@ -90,8 +94,15 @@ public static class LaunchCommand
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, benchReport, benchSeconds, remoteConfig, report,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, report,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) != OpenWorldAutoplay)
+            {
+                r.AddError($"--autoplay-minutes goes with --autoplay {OpenWorldAutoplay}; the other flows play to their end.");
+            }
+        });
         // Playing is what the root command does; without an action of its own it would insist on a subcommand.
         root.SetAction(static _ => 0);
         var result = root.Parse(args);
@@ -134,6 +145,8 @@ public static class LaunchCommand
                 Preferences = result.GetValue(prefs) ?? [],
                 AutoplayLevel = result.GetValue(autoplay) is { } flow ? AutoplayLevelOf(flow) : null,
                 AutoplayFrontend = result.GetValue(autoplay) == FrontendAutoplay,
+                AutoplayOpenWorld = result.GetValue(autoplay) == OpenWorldAutoplay,
+                AutoplayMinutes = result.GetValue(autoplayMinutes) ?? LaunchOptions.DefaultAutoplayMinutes,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
                 BenchReport = result.GetValue(benchReport),
                 BenchSeconds = result.GetValue(benchSeconds),

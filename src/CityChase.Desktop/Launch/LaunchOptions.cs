@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const int DefaultAutoplayMinutes = 5;
 
     public string? DataDirectory { get; init; }
 
@@ -37,6 +38,11 @@ public sealed record LaunchOptions
 
     /// <summary>The menus play themselves, from wherever the stored values lead into a level.</summary>
     public bool AutoplayFrontend { get; init; }
+
+    /// <summary>Free roam plays itself for <see cref="AutoplayMinutes"/> of game time.</summary>
+    public bool AutoplayOpenWorld { get; init; }
+
+    public int AutoplayMinutes { get; init; } = DefaultAutoplayMinutes;
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
     public int AutoplaySpeed { get; init; } = 1;

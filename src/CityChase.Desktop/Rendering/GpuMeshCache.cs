@@ -4,7 +4,7 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace CityChase.Desktop.Rendering;
 
-/// <summary>Device copies of meshes, built the first time each mesh id is drawn and kept until disposed.</summary>
+/// <summary>Device copies of meshes, built the first time each mesh id is drawn and kept until cleared or disposed.</summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<long, GpuMesh> meshes = [];
@@ -22,7 +22,10 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    /// <summary>Lets every device copy go; each mesh is uploaded again the next time it is drawn.</summary>
+    public void Clear()
     {
         foreach (var mesh in meshes.Values)
         {

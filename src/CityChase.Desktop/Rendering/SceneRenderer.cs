@@ -32,7 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
 
     // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
-    // rather than one by one as they come into view, each a hitch and a heap of garbage in play.
+    // rather than one by one as they come into view, each a hitch and a heap of garbage in play; the scene before
+    // it has its own let go, or a game restarted a hundred times would hold a hundred cities.
     private Scene? uploadedScene;
 
     public int CachedMeshCount => meshes.Count;
@@ -165,6 +166,9 @@ internal sealed class SceneRenderer : IDisposable
         if (engine.Scenes.ActiveScene != uploadedScene)
         {
             uploadedScene = engine.Scenes.ActiveScene;
+            batchesByKey.Clear();
+            batches.Clear();
+            meshes.Clear();
             foreach (var renderer in renderers)
             {
                 meshes.Get(renderer.SharedMesh);

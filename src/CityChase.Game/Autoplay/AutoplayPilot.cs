@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using CityChase.Game.Ads;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
+using CityChase.Game.Progress;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Rendering;
 using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
@@ -20,9 +23,10 @@ namespace CityChase.Game.Autoplay;
 /// CONSENT and watches the ads that come up: rewarded ones to the end, and any to its close control, which it clicks.
 /// Call <see cref="Step"/> before every engine frame.
 /// </summary>
-public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
+/// <param name="timeLimitSeconds">Game time, from the pilot's start, after which an unfinished playthrough counts as failed.</param>
+public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = AutoplayPilot.TimeLimitSeconds) : IAutoplayPilot
 {
-    /// <summary>Game time after which an unfinished playthrough counts as failed.</summary>
+    /// <summary>A level's time limit: the pilot's slowest playthrough takes under a fifth of it.</summary>
     public const double TimeLimitSeconds = 600;
 
     private const float CruiseKmh = 60f;
@@ -35,6 +39,7 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
     private const float MaxLookaheadMetres = 12f;
     private const float OffPathMetres = 6f;
     private const float DirectChaseMetres = 40f;
+    private const float ThroughMarkerMetres = 10f;
     private const float ChaseReplanMetres = 8f;
     private const float SameGoalMetres = 3f;
     private const float GiveUpOnPointSeconds = 3f;
@@ -54,6 +59,7 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
     // Aim at the chest, not the feet.
     private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
 
+    private readonly double startedAt = engine.Clock.GameTime;
     private double underwayAt;
     private LanePath? path;
     private Vector3 plannedTo;
@@ -71,6 +77,9 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
     /// <summary>Why the playthrough ended, for the log.</summary>
     public string Result { get; private set; } = string.Empty;
+
+    /// <summary>Where to drive while the map points nowhere: in free roam, a mission marker.</summary>
+    public Transform? Errand { get; set; }
 
     public AutoplayOutcome Step()
     {
@@ -91,34 +100,37 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
             return Outcome;
         }
 
-        // A loading countdown leads to an ad; the level is not over until it has been seen.
-        if (GameManager.Instance is not { } gm || AdsController.Instance is { IsCountingDown: true })
+        if (GameManager.Instance is not { } gm || WatchingAds())
         {
             return Outcome;
         }
 
-        var played = engine.Clock.GameTime;
+        var played = engine.Clock.GameTime - startedAt;
         if (gm.CompletePanal.ActiveInHierarchy)
         {
             // The panel comes up under the fade to black; the level is over once the view behind it is back.
             return gm.fadeInUi.ActiveSelf || !ScreenIsClear(gm)
                 ? Outcome
-                : End(AutoplayOutcome.Completed, $"level {gm.levelNo} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock");
+                : End(AutoplayOutcome.Completed, gm.modeSelected == GameMode.Level
+                    ? $"{Job(gm)} complete after {played:0} s of game time, {gm.totalTime - gm.currentTime:0.0} s of the {gm.totalTime:0} s on the clock"
+                    : $"{Job(gm)} complete after {played:0} s of game time");
         }
 
         if (gm.FailedPanel.ActiveInHierarchy || gm.wastedImg.ActiveInHierarchy)
         {
-            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} failed after {played:0} s of game time");
+            return End(AutoplayOutcome.Failed, $"{Job(gm)} failed after {played:0} s of game time");
         }
 
-        if (played > TimeLimitSeconds)
+        if (played > timeLimitSeconds)
         {
-            return End(AutoplayOutcome.Failed, $"level {gm.levelNo} not complete after {TimeLimitSeconds:0} s of game time");
+            return End(AutoplayOutcome.Failed, $"{Job(gm)} not complete after {timeLimitSeconds:0} s of game time");
         }
 
-        if (gm.cutsceneCam.Entity.ActiveInHierarchy)
+        // A cutscene plays while its camera is the one drawn; the player watches. (In the open world the camera stays
+        // on behind the driving view after a mission's finish.)
+        if (Camera.FindDrawing(engine)?.Transform == gm.cutsceneCam)
         {
-            return Outcome; // a cutscene plays; the player watches
+            return Outcome;
         }
 
         var car = gm.CashVans[gm.CashVansIndex];
@@ -134,6 +146,15 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
         return Outcome;
     }
+
+    /// <summary>
+    /// True while a full-screen ad, or the loading countdown that leads to one, holds the game: the pilot watches it
+    /// in its step, and the level is not over until it has been seen.
+    /// </summary>
+    public bool WatchingAds() => AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
+
+    /// <summary>What is being played, for the log: a level, or in the open world a mission.</summary>
+    private static string Job(GameManager gm) => (gm.modeSelected == GameMode.Level ? "level " : "mission ") + gm.levelNo.ToString(CultureInfo.InvariantCulture);
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -158,13 +179,38 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
         engine.Input.Release(InputActions.Run);
     }
 
+    /// <summary>Hands the controls and the car back, as a player who lets go; the pilot does nothing more.</summary>
+    public void Release()
+    {
+        LetGo();
+        HandBackCar();
+    }
+
     private AutoplayOutcome End(AutoplayOutcome outcome, string result)
     {
         Outcome = outcome;
         Result = result;
-        LetGo();
+        Release();
         Log.Info($"Autoplay: {result}.");
         return outcome;
+    }
+
+    /// <summary>The car answers the keys again, and its own driver stands down with the care it had.</summary>
+    private void HandBackCar()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        driver.Enabled = false;
+        driver.ObstacleMask = carefulMask;
+        if (driver.Entity.GetComponent<CarController>() is { } left)
+        {
+            left.IsPlayerControlled = true;
+        }
+
+        driver = null;
     }
 
     private void Drive(GameManager gm, Entity car)
@@ -191,7 +237,9 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
         driver.Enabled = true;
         driver.ReachDistance = ReachMetres;
-        if (gm.miniMapManager.Destination is not { } destination || gm.miniMapManager.Network is not { } roads)
+        // The map keeps pointing at a finished mission's last point, now switched off with the mission.
+        var mapped = gm.miniMapManager.Destination is { Entity.ActiveInHierarchy: true } point ? point : null;
+        if ((mapped ?? Errand) is not { } destination || gm.miniMapManager.Network is not { } roads)
         {
             driver.SetPath([]);
             path = null;
@@ -204,11 +252,13 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
         // Braking for what is ahead would stop short of the van it has to ram.
         driver.ObstacleMask = chasing ? 0 : carefulMask;
-        if (chasing && Vector3.Distance(Flat(here), Flat(goal)) <= DirectChaseMetres)
+        // Aim through the van rather than at it, so the car is still at speed when it hits; and a marker is driven
+        // into, not up to, since its question comes only once the car is inside the ring.
+        var near = Vector3.Distance(Flat(here), Flat(goal));
+        if ((chasing && near <= DirectChaseMetres) || (destination == Errand && near <= ThroughMarkerMetres))
         {
-            // Aim through the van rather than at it, so the car is still at speed when it hits.
             path = null;
-            driver.TargetSpeedKmh = driver.CornerSpeedKmh = ChaseKmh;
+            driver.TargetSpeedKmh = driver.CornerSpeedKmh = chasing ? ChaseKmh : ArriveKmh;
             aim = goal + (Vector3.Normalize(Flat(goal - here) + new Vector3(0f, 0f, 1e-3f)) * 12f);
             driver.SetPath([aim]);
             return;
@@ -223,8 +273,8 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
         if (path is null || Vector3.Distance(goal, plannedTo) > (chasing ? ChaseReplanMetres : SameGoalMetres) || time - underwayAt > GiveUpOnPointSeconds)
         {
-            // The mission point's own way is the way to drive into it; a van on the run can be met either way.
-            var heading = chasing ? (Vector3?)null : (destination.Parent ?? destination).Forward;
+            // The mission point's own way is the way to drive into it; a van on the run, or a marker, can be met either way.
+            var heading = chasing || destination == Errand ? (Vector3?)null : (destination.Parent ?? destination).Forward;
             path = LanePlanner.Plan(roads, here, controller.Transform.Forward, goal, heading) is { } lanes
                 ? LanePath.Along(roads, lanes, here, goal, (chasing ? ChaseKmh : ArriveKmh) / 3.6f)
                 : null;
@@ -295,16 +345,7 @@ public sealed class AutoplayPilot(Engine engine) : IAutoplayPilot
 
     private void OnFoot(GameManager gm)
     {
-        if (driver is not null)
-        {
-            driver.Enabled = false;
-            if (driver.Entity.GetComponent<CarController>() is { } left)
-            {
-                left.IsPlayerControlled = true;
-            }
-
-            driver = null;
-        }
+        HandBackCar();
 
         if (NearestLivingRobber(gm) is { } robber)
         {

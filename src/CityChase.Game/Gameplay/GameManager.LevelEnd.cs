@@ -83,6 +83,8 @@ public sealed partial class GameManager
         else if (mode == GameMode.OpenWorld)
         {
             CompletePanal.SetActive(false);
+            // The finish cutscene's camera stayed on under the panel; free roam is seen from the player's own.
+            cutsceneCam.Entity.SetActive(false);
             controls.SetActive(true);
             miniMapCanvas.SetActive(true);
             Levels[levelNo].SetActive(false);

@@ -7,11 +7,12 @@ public static class CoinBalance
 {
     public static int Get(PreferenceStore prefs) => prefs.GetInt(StoredKeys.Coins);
 
-    /// <summary>Adds <paramref name="amount"/> (negative to take coins) and returns the new balance.</summary>
+    /// <summary>Adds <paramref name="amount"/> (negative to take coins) and returns the new balance, saved at once: a crash must not take earnings back.</summary>
     public static int Add(PreferenceStore prefs, int amount)
     {
         var balance = Get(prefs) + amount;
         prefs.SetInt(StoredKeys.Coins, balance);
+        prefs.Flush();
         return balance;
     }
 

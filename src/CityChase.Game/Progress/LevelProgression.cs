@@ -15,7 +15,7 @@ public static class LevelProgression
         prefs.SetInt(StoredKeys.LevelNo, level);
     }
 
-    /// <summary>A level was won, whichever: one more level unlocks while fewer than <see cref="LastLevel"/> are. Returns the stored value.</summary>
+    /// <summary>A level was won, whichever: one more level unlocks while fewer than <see cref="LastLevel"/> are, saved at once. Returns the stored value.</summary>
     public static int RecordWin(PreferenceStore prefs)
     {
         var unlocked = prefs.GetInt(StoredKeys.UnlockLevel);
@@ -23,6 +23,7 @@ public static class LevelProgression
         {
             unlocked++;
             prefs.SetInt(StoredKeys.UnlockLevel, unlocked);
+            prefs.Flush();
         }
 
         return unlocked;

@@ -36,6 +36,9 @@ public sealed class PreferenceStore
     /// <summary>Set while a damaged file could not be moved aside; it must not be overwritten until it is.</summary>
     private bool damagedFileInPlace;
 
+    /// <summary>Set from a failed save to the next one that succeeds: a full disk is said once, not at every save.</summary>
+    private bool saveFailing;
+
     /// <param name="filePath">The preference file; null keeps the values in memory only.</param>
     /// <param name="readOnly">The file is read but never written, moved or backed up: the folder cannot be written.</param>
     public PreferenceStore(string? filePath, Logger logger, bool readOnly = false)
@@ -323,11 +326,22 @@ public sealed class PreferenceStore
             WriteToDisk(temporary, bytes);
             KeepLastGoodCopy(path);
             File.Move(temporary, path, overwrite: true);
+            if (saveFailing)
+            {
+                saveFailing = false;
+                logger.Write(LogLevel.Info, $"Preferences saved to '{path}' again.");
+            }
+
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            logger.Write(LogLevel.Error, $"Could not save preferences to '{path}': {ex.Message}. The values stay in memory and the next save tries again.");
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                logger.Write(LogLevel.Error, $"Could not save preferences to '{path}': {ex.Message}. The values stay in memory and each save tries again; this is said once until one succeeds.");
+            }
+
             DeleteLeftover(temporary);
             return false;
         }

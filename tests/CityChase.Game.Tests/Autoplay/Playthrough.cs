@@ -14,7 +14,7 @@ internal static class Playthrough
     public const float MostOfTheClock = 1f / 1.3f;
 
     // The autoplay run's own step, so the pilot drives here as it does there.
-    private const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = 1f / 60f;
 
     public static AutoplayPilot Run(HeadlessHost host, int level)
     {

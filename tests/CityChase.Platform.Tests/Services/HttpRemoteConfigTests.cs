@@ -113,6 +113,33 @@ public sealed class HttpRemoteConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"source\": \"http")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"source\": 7, \"values\": {}}")]
+    public async Task ADamagedKeptAnswerIsLeftOutWithOneWarningAndTheNextGoodAnswerReplacesIt(string damaged)
+    {
+        File.WriteAllText(Cache().Path, damaged);
+
+        var service = Service();
+
+        Assert.Equal(ValueSource.StaticValue, service.GetValue("Level_Complete").Source);
+        var warning = Assert.Single(log.Lines(LogLevel.Warning));
+        Assert.StartsWith($"Remote config: the kept answer {Cache().Path} is damaged (", warning);
+        Assert.EndsWith("); the run starts without it, and the next good answer replaces it.", warning);
+        await service.FetchAsync(TimeSpan.FromHours(1));
+        Assert.Single(log.Lines(LogLevel.Warning));
+        Assert.NotNull(Cache().Read(server.Url));
+    }
+
+    [Fact]
+    public void NoKeptAnswerYetIsNoDamage()
+    {
+        _ = Service();
+
+        Assert.Empty(log.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("ftp://127.0.0.1/config.json")]
     [InlineData("config.json")]
     [InlineData("file:///etc/passwd")]

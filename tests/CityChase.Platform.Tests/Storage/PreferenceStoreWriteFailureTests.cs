@@ -26,11 +26,38 @@ public sealed class PreferenceStoreWriteFailureTests
         Assert.Equal(200, prefs.GetInt("Coins"));
         var error = Assert.Single(host.Logs.Lines(LogLevel.Error));
         Assert.StartsWith($"Could not save preferences to '{path}': ", error);
-        Assert.EndsWith(". The values stay in memory and the next save tries again.", error);
+        Assert.EndsWith(". The values stay in memory and each save tries again; this is said once until one succeeds.", error);
 
         Directory.Delete(blocker);
         prefs.Flush();
         Assert.Equal(200, new PreferenceStore(path, new Logger()).GetInt("Coins"));
+    }
+
+    /// <summary>A full disk fails every save: the player is told once, and again only after saving has worked in between.</summary>
+    [Fact]
+    public void SavesThatKeepFailingAreReportedOnceUntilOneSucceeds()
+    {
+        using var host = new HeadlessHost();
+        var prefs = host.Engine.Prefs;
+        var blocker = prefs.FilePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        foreach (var coins in new[] { 100, 200, 300 })
+        {
+            prefs.SetInt("Coins", coins);
+            prefs.Flush();
+        }
+
+        Assert.Single(host.Logs.Lines(LogLevel.Error));
+        Directory.Delete(blocker);
+        prefs.Flush();
+        Assert.Equal([$"Preferences saved to '{prefs.FilePath}' again."], host.Logs.Lines(LogLevel.Info));
+        Assert.Equal(300, new PreferenceStore(prefs.FilePath, new Logger()).GetInt("Coins"));
+
+        Directory.CreateDirectory(blocker);
+        prefs.SetInt("Coins", 400);
+        prefs.Flush();
+        Assert.Equal(2, host.Logs.Lines(LogLevel.Error).Count());
     }
 
     [Fact]

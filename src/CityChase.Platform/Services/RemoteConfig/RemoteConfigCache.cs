@@ -17,8 +17,12 @@ public sealed class RemoteConfigCache(string path)
     public string Path { get; } = path;
 
     /// <summary>The cached values of <paramref name="source"/> and their fetch time (UTC); null when there are none.</summary>
-    public (IReadOnlyDictionary<string, string> Values, DateTime FetchedAt)? Read(string source)
+    public (IReadOnlyDictionary<string, string> Values, DateTime FetchedAt)? Read(string source) => Read(source, out _);
+
+    /// <summary>As <see cref="Read(string)"/>, saying why a file that is there cannot be used; no cache at all, or one of another address, is no damage.</summary>
+    public (IReadOnlyDictionary<string, string> Values, DateTime FetchedAt)? Read(string source, out string? damage)
     {
+        damage = null;
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(Path));
@@ -36,8 +40,13 @@ public sealed class RemoteConfigCache(string path)
 
             return (values, root.GetProperty("fetchedAt").GetDateTime().ToUniversalTime());
         }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
+            damage = ex.Message;
             return null;
         }
     }

@@ -34,10 +34,16 @@ public sealed class RemoteConfigService : IDisposable
         this.mainThread = mainThread;
         this.logger = logger;
         this.clock = clock ?? TimeProvider.System;
-        if (this.cache?.Read(backend.Description) is { } kept)
+        string? damage = null;
+        if (this.cache?.Read(backend.Description, out damage) is { } kept)
         {
             active = new Dictionary<string, string>(kept.Values, StringComparer.Ordinal);
             info = info with { FetchTime = kept.FetchedAt };
+        }
+
+        if (damage is not null)
+        {
+            Report(LogLevel.Warning, $"Remote config: the kept answer {this.cache!.Path} is damaged ({damage}); the run starts without it, and the next good answer replaces it.");
         }
     }
 
