@@ -107,6 +107,31 @@ public sealed class CarEntryTests : IDisposable
         Expect.SameTurn(gm.CashVanPos[Car].Rotation, parked.Rotation);
     }
 
+    /// <summary>Left, taken again and left once more: the car is sent back two minutes after the last exit, not the first.</summary>
+    [Fact]
+    public void OnlyTheLastExitSendsTheCarBack()
+    {
+        var gm = EnterCar();
+        game.Run(1.1);
+        gm.Change_Into_TPS();
+        gm.TPSActive(gm.playerPos[0]);
+        game.Run(100);
+        game.Prefs.SetInt(StoredKeys.InCar, 1);
+        gm.Change_Into_Car(Car);
+        game.Run(1.1);
+        gm.CashVans[Car].Transform.Position = StoppedAt;
+        gm.Change_Into_TPS();
+        var left = game.Elapsed;
+        var parked = gm.DummyCashVans[Car].Transform;
+
+        game.Run(119.5);
+        Expect.Near(StoppedAt, parked.Position);
+
+        Assert.True(game.RunUntil(() => Vector3.Distance(parked.Position, StoppedAt) > 0.01f, 1));
+        Expect.AfterWaitOf(120, game.Elapsed - left);
+        Expect.Near(gm.CashVanPos[Car].Position, parked.Position);
+    }
+
     [Fact]
     public void GettingOutWhileOnFootOnlyFades()
     {
