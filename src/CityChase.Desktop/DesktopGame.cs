@@ -60,6 +60,9 @@ internal static class DesktopGame
             engine.Logger.AddSink(fileLog);
         }
 
+        // A log sent with a bug report says first which build wrote it.
+        Log.Info(BuildInfo.Describe());
+
         if (folder.ReadOnlyReason is { } reason)
         {
             Log.Warning($"Saving is off: the data folder '{dataDirectory}' cannot be written ({reason}). The game plays on, but nothing it remembers is saved.");

@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.RemoteConfig;
 
 namespace CityChase.Desktop.Launch;
@@ -111,6 +112,13 @@ public static class LaunchCommand
 
             error.WriteLine("Run 'CityChase --help' for the options.");
             return new LaunchParse(null, UsageExitCode);
+        }
+
+        // The parser's own version line would be the bare number; ours names the game, as the window title does.
+        if (result.Action is { } action && action == root.Options.OfType<VersionOption>().Single().Action)
+        {
+            output.WriteLine(BuildInfo.Title);
+            return new LaunchParse(null, 0);
         }
 
         if (result.Action is HelpAction)

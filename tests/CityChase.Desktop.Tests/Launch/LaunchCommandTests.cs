@@ -1,4 +1,5 @@
 using CityChase.Desktop.Launch;
+using CityChase.Platform.Hosting;
 
 namespace CityChase.Desktop.Tests.Launch;
 
@@ -105,6 +106,18 @@ public sealed class LaunchCommandTests
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsTheGameAndItsVersionAndExitsWithZero()
+    {
+        var (parse, output, error) = Parse(["--version"]);
+
+        Assert.Null(parse.Options);
+        Assert.Equal(0, parse.ExitCode);
+        Assert.Equal("", error);
+        Assert.Equal($"CityChase {BuildInfo.Version}{Environment.NewLine}", output);
+        Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]{10})?$", BuildInfo.Version);
     }
 
     [Fact]
