@@ -98,7 +98,7 @@ public sealed partial class GameManager
     public void ResetVan(int index) => StartRoutine(ReturnLeftCar(index));
 
     /// <summary>Brings car <paramref name="carIndex"/> to the player, unlocked, for a rewarded ad.</summary>
-    public void SpawnCar(int carIndex) => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
+    public void SpawnCar(int carIndex) => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
 
     private static void MarkCarButton(Button button, bool inUse)
     {
