@@ -45,7 +45,8 @@ internal static class GameProcess
         return game.Finish();
     }
 
-    private static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>Starts the game and leaves it running; its output is gathered as it prints it.</summary>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -75,7 +76,7 @@ internal static class GameProcess
     }
 
     /// <summary>A started game whose two output streams are gathered, line by line, as it prints them.</summary>
-    private sealed class RunningGame : IDisposable
+    internal sealed class RunningGame : IDisposable
     {
         private readonly StringBuilder output = new();
 

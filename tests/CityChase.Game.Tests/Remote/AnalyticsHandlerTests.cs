@@ -1,5 +1,6 @@
 using CityChase.Game.Remote;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
 using CityChase.Platform.Services;
 using CityChase.Platform.Services.Analytics;
 using Microsoft.Data.Sqlite;
@@ -52,7 +53,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
         Assert.Equal(
             [
                 "first_open()",
-                "session_start()",
+                $"session_start(app_version={BuildInfo.Version})",
                 "plain()",
                 "one(level=2)",
                 "map(z=1, a=2)",
