@@ -142,6 +142,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(bool withPointLights, bool withWindows = true)
     {
         WithPointLights = withPointLights;
+        WithWindows = withWindows;
         var fragment = WithWindowConstants(FragmentSource);
         var defines = (withPointLights ? "#define POINT_LIGHTS\n" : string.Empty) + (withWindows ? "#define WINDOWS\n" : string.Empty);
         fragment = fragment.Insert(fragment.IndexOf('\n', StringComparison.Ordinal) + 1, defines);
@@ -175,6 +176,8 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     public bool WithPointLights { get; }
+
+    public bool WithWindows { get; }
 
     public Material Material { get; }
 
