@@ -198,7 +198,7 @@ internal static class DesktopGame
                 view.DrawFrame(engine, shot);
                 frameWatch.FrameDrawn();
                 audio?.Pump();
-                bench?.FrameDrawn(RenderStats.For(engine));
+                bench?.FrameDrawn(RenderStats.For(engine), Raylib.GetScreenHeight());
                 if (replaying && engine.Scenes.LoadingBuildIndex is null)
                 {
                     // The level's scene is built again: a new pilot plays it from its start.
