@@ -115,7 +115,7 @@ internal static class DesktopGame
         }
         catch (Exception ex)
         {
-            Log.Error($"CityChase stopped on an error: {ex}");
+            Log.Error("CityChase stopped on an error: ", ex);
             return StartFailedExitCode;
         }
         finally

@@ -81,7 +81,7 @@ public static class StoredKeys
 
     public static IReadOnlyList<StoredKey> All { get; } =
     [
-        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping.", StoredRange.NotNegative),
+        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping, saturating at the largest whole number.", StoredRange.NotNegative),
         Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button.", Levels),
         Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played.", Levels),
         Int(ModeSelection, GameMode.Level, "0 = level mode, 1 = open-world mode.", Modes),

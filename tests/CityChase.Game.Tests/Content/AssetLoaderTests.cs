@@ -170,7 +170,7 @@ public sealed class AssetLoaderTests : IDisposable
                 var catalog = ContentCatalog.PathIn(game.Assets);
                 File.Delete(catalog);
                 File.CreateSymbolicLink(catalog, "/dev/zero");
-                ContentDelivery.For(game.Host.Engine).AssetsFolder = game.Assets; // read the catalog again
+                game.Host.Engine.Services.Get<ContentDelivery>().AssetsFolder = game.Assets; // read the catalog again
                 break;
             case "not in the catalog":
                 game.Catalog("""{ "menu": { "file": "content/menu.json", "kind": "probe" } }""");
