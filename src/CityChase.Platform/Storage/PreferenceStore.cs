@@ -166,6 +166,8 @@ public sealed class PreferenceStore
 
     private static string Show(object value) => value switch
     {
+        // A text too long to use is too long to log whole as well.
+        string { Length: > 60 } text => $"\"{text[..40]}…\" ({text.Length:N0} characters)",
         string text => $"\"{text}\"",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
