@@ -20,6 +20,12 @@ internal static class DesktopGame
 {
     public const int StartFailedExitCode = 1;
 
+    /// <summary>
+    /// SIGTERM, SIGINT or SIGHUP asked the run to end and it closed cleanly, saving on its way out: a stop asked for,
+    /// not a failure, whether a person or an autoplay was playing.
+    /// </summary>
+    public const int SignalStopExitCode = 0;
+
     /// <summary>An autoplayed level failed, or the window closed before it finished.</summary>
     public const int AutoplayFailedExitCode = 1;
 
@@ -31,10 +37,16 @@ internal static class DesktopGame
 
     public static int Run(LaunchOptions options)
     {
-        var folder = DataFolder.Prepare(options.ResolveDataDirectory(Environment.GetEnvironmentVariable));
+        // Held until the run has closed everything: a second copy on the folder must find it taken.
+        using var folder = DataFolder.Prepare(options.ResolveDataDirectory(Environment.GetEnvironmentVariable));
         if (folder.Refusal is { } refusal)
         {
-            Console.Error.WriteLine($"CityChase: {refusal} Choose another with --data-dir DIR.");
+            Console.Error.WriteLine($"CityChase: {refusal}");
+            if (folder.InUse)
+            {
+                RefusalWindow.Show(refusal, options);
+            }
+
             return LaunchCommand.UsageExitCode;
         }
 
@@ -98,7 +110,9 @@ internal static class DesktopGame
             }
 
             var measured = bench is { MeasuredEnough: true } && outcome == AutoplayOutcome.Running;
-            return outcome is null or AutoplayOutcome.Completed || measured ? 0 : AutoplayFailedExitCode;
+            var stoppedBySignal = signals.Received is not null && outcome is null or AutoplayOutcome.Running;
+            return stoppedBySignal ? SignalStopExitCode
+                : outcome is null or AutoplayOutcome.Completed || measured ? 0 : AutoplayFailedExitCode;
         }
         catch (Exception ex)
         {
@@ -129,12 +143,17 @@ internal static class DesktopGame
         return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
     }
 
-    /// <summary>The log file in the data folder; null, after a line on the console, when it cannot be opened.</summary>
+    /// <summary>This run's log file in the data folder, the earlier runs' moved along; null, after a line on the console, when it cannot be opened.</summary>
     private static FileLogSink? OpenLog(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, "logs", "game.log");
         try
         {
+            if (LogRotation.Rotate(path) is { } problem)
+            {
+                Console.Error.WriteLine($"CityChase: the earlier runs' logs in '{Path.GetDirectoryName(path)}' could not be moved along ({problem}); this run's lines follow the last run's in '{path}'.");
+            }
+
             return new FileLogSink(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

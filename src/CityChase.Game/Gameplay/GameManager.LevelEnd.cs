@@ -35,6 +35,9 @@ public sealed partial class GameManager
         }
 
         complete = false;
+
+        // The finish sequence outlasts many a clock's last seconds: a level reached in time is won.
+        StopCountdown();
         StartRoutine(CompleteLevel());
     }
 

@@ -44,6 +44,11 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
     [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes the name of a folder; it was given an empty one.")]
+    [InlineData(new[] { "--bench-report", "" }, "--bench-report takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "report", "--csv", "" }, "--csv takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "report", "--data-dir", "" }, "--data-dir takes the name of a folder; it was given an empty one.")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);

@@ -56,8 +56,9 @@ internal static class GameProcess
         return game.Finish();
     }
 
+    /// <summary>Starts the game and leaves it running; its output is gathered as it prints it.</summary>
     /// <param name="executable">The game to start; <see cref="ExecutablePath"/> when null. An assembly runs through dotnet, an executable by itself.</param>
-    private static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? executable)
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
         var game = executable ?? ExecutablePath;
         var throughDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
@@ -93,7 +94,7 @@ internal static class GameProcess
     }
 
     /// <summary>A started game whose two output streams are gathered, line by line, as it prints them.</summary>
-    private sealed class RunningGame : IDisposable
+    internal sealed class RunningGame : IDisposable
     {
         private readonly StringBuilder output = new();
 
