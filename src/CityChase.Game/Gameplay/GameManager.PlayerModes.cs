@@ -75,6 +75,9 @@ public sealed partial class GameManager
         }
 
         var car = CashVans[i];
+
+        // A car left on its side or roof stands on its wheels again, so its parked copy and door are upright.
+        car.GetComponent<ICarRecovery>()?.SetUprightIfTipped();
         car.SetActive(false);
         car.GetComponent<CarController>()?.StopEngine();
         AttachTargetPlayer(tpsPlayer.Transform);

@@ -29,6 +29,7 @@ public static class PlayerCarsBuilder
         var drivable = BuildDrivable(design, parent);
         var pickup = Pickup(design, drivable, camera);
         drivable.Entity.Add(new CarManager { CutScenePick = pickup });
+        drivable.Entity.Add(new CarRecovery { RideHeight = design.RideHeight, Length = design.Body.Z });
         // Behind the car, on the road it came along: beside it the rammed van would pen the player in.
         var shootingStart = Point("Shooting start", design.FromGround(0f, 0f, -(design.Body.Z * 0.5f) - 2.5f), drivable.Entity);
 
