@@ -11,7 +11,8 @@ internal static class DesktopServices
     public static void Configure(Engine engine, string? remoteConfigUrl)
     {
         engine.Device.ReachabilityProbe = NetworkProbe.Read;
-        var url = remoteConfigUrl ?? engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, "");
+        // The stored address is the data folder's too, and a start that leaves the folder's overrides out skips it.
+        var url = remoteConfigUrl ?? (engine.Options.LeaveOutDataFolderOverrides ? "" : engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, ""));
         if (url.Length == 0)
         {
             return;
