@@ -115,7 +115,7 @@ internal static partial class GameplayWindowBench
             }
         }
 
-        var stats = RenderStats.For(engine);
+        var stats = engine.Services.Get<RenderStats>();
         Console.WriteLine($"Gameplay scene at {width}x{height}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls, {stats.Triangles} triangles.");
         Console.WriteLine($"{"step",-22} {"median ms",10} {"p90 ms",8}");
         Row("frame, as played", frames);

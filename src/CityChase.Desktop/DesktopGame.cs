@@ -115,7 +115,6 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
-            UrlOpener.Register(new SystemBrowser());
             SoundSettings.ApplyStored(engine);
 
             var pilot = StartAutoplay(engine, options);
@@ -208,7 +207,7 @@ internal static class DesktopGame
         }
 
         using var audio = options.Mute ? null : RaylibAudioOutput.TryOpen();
-        var mixer = AudioMixer.For(engine);
+        var mixer = engine.Services.Get<AudioMixer>();
         mixer.Muted = options.Mute;
         if (audio is not null)
         {
@@ -260,7 +259,7 @@ internal static class DesktopGame
                 view.DrawFrame(engine, shot);
                 frameWatch.FrameDrawn();
                 audio?.Pump();
-                bench?.FrameDrawn(RenderStats.For(engine));
+                bench?.FrameDrawn(engine.Services.Get<RenderStats>());
                 if (replaying && engine.Scenes.LoadingBuildIndex is null)
                 {
                     // The level's scene is built again: a new pilot plays it from its start.

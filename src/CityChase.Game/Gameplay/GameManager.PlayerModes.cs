@@ -109,7 +109,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Brings car <paramref name="carIndex"/> to the player, unlocked, for a rewarded ad.</summary>
-    public void SpawnCar(int carIndex) => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
+    public void SpawnCar(int carIndex) => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
 
     private static void MarkCarButton(Button button, bool inUse)
     {

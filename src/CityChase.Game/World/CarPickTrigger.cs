@@ -111,7 +111,7 @@ public sealed class CarPickTrigger : Component, ICarDoor
     private static bool IsPlayerOnFoot(Entity entity) => entity.CompareTag(GameTags.Player) && entity.Layer == GameLayers.Player;
 
     // The facade answers with the failure callback when it has no ad ready: the player gets the car either way.
-    private void UnlockForAd() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
+    private void UnlockForAd() => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
 
     private void UnlockAndEnter()
     {

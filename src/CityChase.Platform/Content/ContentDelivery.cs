@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services;
 
@@ -14,15 +13,13 @@ public sealed class ContentDelivery
     /// <summary>A content file larger than this is refused unread.</summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
 
-    private static readonly ConditionalWeakTable<Engine, ContentDelivery> ByEngine = [];
-
     private readonly Engine engine;
     private readonly Dictionary<string, Func<ContentFile, Template>> readers = new(StringComparer.Ordinal);
     private readonly HashSet<Template> held = [];
     private ContentCatalog? catalog;
     private string assetsFolder = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private ContentDelivery(Engine engine) => this.engine = engine;
+    internal ContentDelivery(Engine engine) => this.engine = engine;
 
     /// <summary>Where the catalog and the files it names are; the game's own assets folder unless a test moves it.</summary>
     public string AssetsFolder
@@ -42,8 +39,6 @@ public sealed class ContentDelivery
 
     /// <summary>Template loads started and not completed yet.</summary>
     public int LoadsInFlight { get; private set; }
-
-    public static ContentDelivery For(Engine engine) => ByEngine.GetValue(engine, static e => new ContentDelivery(e));
 
     /// <summary>
     /// Names the reader of one kind of content file. It runs on a worker thread, so it may build data but never

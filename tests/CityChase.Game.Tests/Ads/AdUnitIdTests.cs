@@ -26,7 +26,7 @@ public sealed class AdUnitIdTests
         Assert.Empty(ads.Handler!.dict);
         Assert.True(ads.Handler.initialized, "the remote data handler waited for defaults test mode never fills");
         Assert.False(AdmobManager.DictUpdated);
-        Assert.Equal(["Admob_Interstitial_0_ANDROID"], RemoteConfigService.For(ads.Host.Engine).Keys.Where(k => k.StartsWith("Admob_", StringComparison.Ordinal)));
+        Assert.Equal(["Admob_Interstitial_0_ANDROID"], ads.Host.Engine.Services.Get<RemoteConfigService>().Keys.Where(k => k.StartsWith("Admob_", StringComparison.Ordinal)));
         Assert.DoesNotContain(ads.Network.Requests, r => r.AdUnitId == Remote);
     }
 
@@ -51,7 +51,7 @@ public sealed class AdUnitIdTests
         Assert.Equal(Configured + "1002000001", ads.Manager.InterstitialAdId[0]);
         Assert.Contains("Remote Config AssignRemoteConfigValues assigned", ads.Said());
         Assert.Equal([Configured + "1002000001", Remote], ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => r.AdUnitId));
-        Assert.Contains("Admob_Banner_0_ANDROID", RemoteConfigService.For(ads.Host.Engine).Keys);
+        Assert.Contains("Admob_Banner_0_ANDROID", ads.Host.Engine.Services.Get<RemoteConfigService>().Keys);
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class AssetLoaderTests : IDisposable
         Loader.ReleaseAsset(Menu);
 
         Assert.Equal(AssetStatus.NotLoaded, Loader.GetAssetStatus(Menu));
-        Assert.Equal(0, ContentDelivery.For(game.Host.Engine).HeldCount);
+        Assert.Equal(0, game.Host.Engine.Services.Get<ContentDelivery>().HeldCount);
         Loader.LoadAsset(Menu);
         game.Host.RunFrames(2);
         Assert.Equal(2, game.ReadsOf(Menu));

@@ -190,7 +190,7 @@ public sealed class CarEntryTests : IDisposable
     public void ChangeControlSwapsTouchScreenAndSteeringWheelOnly(MobileControlScheme from, MobileControlScheme to)
     {
         var gm = game.Start(mode: GameMode.Plain);
-        var settings = VehicleSettings.For(game.Host.Engine);
+        var settings = game.Host.Engine.Services.Get<VehicleSettings>();
         settings.MobileControlScheme = from;
 
         gm.ChangeControl();

@@ -70,7 +70,7 @@ public static class GameplayScene
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
             gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
-            (onScreenControls, VehicleSettings.For(Engine.Current).MobileControlScheme) = DrivingControlSetting.Read(prefs);
+            (onScreenControls, Engine.Current.Services.Get<VehicleSettings>().MobileControlScheme) = DrivingControlSetting.Read(prefs);
             if (mode == GameMode.Level && level >= 0 && level < LevelCatalogue.All.Count)
             {
                 gm.totalTime = LevelCatalogue.All[level].Time;

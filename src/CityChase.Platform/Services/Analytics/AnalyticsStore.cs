@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -33,7 +32,6 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     /// <summary>How long closing waits for the writer to store what is queued.</summary>
     public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
 
-    private static readonly ConditionalWeakTable<Engine, AnalyticsStore> Stores = [];
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(10);
 
@@ -70,7 +68,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     public TimeSpan SessionTimeout { get; private set; } = DefaultSessionTimeout;
 
     /// <summary>The engine's store: the data folder's file, or memory when the folder cannot be written. It closes when the engine quits.</summary>
-    public static AnalyticsStore For(Engine engine) => Stores.GetValue(engine, static e =>
+    internal static AnalyticsStore Open(Engine e)
     {
         var path = e.Options.DataDirectory is { } folder && !e.Options.ReadOnlyData ? Path.Combine(folder, FileName) : null;
         var logger = e.Logger;
@@ -89,7 +87,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
         });
         e.App.Quitting += store.Dispose;
         return store;
-    });
+    }
 
     /// <summary>Turns recording on or off; turning it on starts a session.</summary>
     public void SetAnalyticsCollectionEnabled(bool enabled)

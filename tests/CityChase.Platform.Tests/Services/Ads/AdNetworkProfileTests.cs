@@ -136,9 +136,9 @@ public sealed class AdNetworkProfileTests : IDisposable
         using var host = new Hosting.HeadlessHost();
         File.WriteAllText(Path.Combine(host.DataDirectory, AdNetworkProfile.FileName), "{");
 
-        var network = AdNetworkEmulator.For(host.Engine);
+        var network = host.Engine.Services.Get<AdNetworkEmulator>();
 
         Assert.Single(host.Logs.Lines(LogLevel.Warning), l => l.Contains("ad network profile", StringComparison.Ordinal));
-        Assert.Same(network, AdNetworkEmulator.For(host.Engine));
+        Assert.Same(network, host.Engine.Services.Get<AdNetworkEmulator>());
     }
 }
