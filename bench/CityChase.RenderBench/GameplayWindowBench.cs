@@ -63,7 +63,7 @@ internal static partial class GameplayWindowBench
         }
 
         view.DrawFrame(engine);
-        CityDrawn.Check(RenderStats.For(engine));
+        CityDrawn.Check(engine.Services.Get<RenderStats>());
         var drawn = new List<double>();
         var simulated = new List<double>();
         var replayed = new List<double>();
@@ -115,7 +115,7 @@ internal static partial class GameplayWindowBench
             Console.WriteLine($"Round {round}: engine 3D {Percentile(drawn[^MeasuredFrames..], 0.5):0.00} ms, raw {Percentile(replayed[^MeasuredFrames..], 0.5):0.00} ms (medians)");
         }
 
-        var stats = RenderStats.For(engine);
+        var stats = engine.Services.Get<RenderStats>();
         Console.WriteLine($"Gameplay scene at {width}x{height}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.DrawCalls} draw calls, {stats.Triangles} triangles; the raw frames replay the engine's batches.");
         Console.WriteLine($"{"variant",-40} {"median ms",10} {"p90 ms",8}");
         Row("raw Raylib, the same frames", replayed);
@@ -148,7 +148,7 @@ internal static partial class GameplayWindowBench
             raw.Record(view.Scene.LastDrawn);
         }
 
-        CityDrawn.Check(RenderStats.For(engine));
+        CityDrawn.Check(engine.Services.Get<RenderStats>());
         raw.Upload();
         var totals = new Dictionary<string, (double Rasterized, double Written, long Instances)>();
         for (var frame = 0; frame < raw.Count; frame++)
@@ -187,7 +187,7 @@ internal static partial class GameplayWindowBench
         }
 
         view.DrawFrame(engine);
-        CityDrawn.Check(RenderStats.For(engine));
+        CityDrawn.Check(engine.Services.Get<RenderStats>());
 
         // As the game runs a frame: the driver finishes the 3D view while the HUD is being worked out.
         var frames = new List<double>();
@@ -251,7 +251,7 @@ internal static partial class GameplayWindowBench
             }
         }
 
-        var stats = RenderStats.For(engine);
+        var stats = engine.Services.Get<RenderStats>();
         Console.WriteLine($"Gameplay scene at {width}x{height}: {stats.Entities} entities, {stats.VisibleRenderers} renderers drawn, {stats.CulledRenderers} culled, {stats.DrawCalls} draw calls, {stats.Triangles} triangles.");
         Console.WriteLine($"{"step",-40} {"median ms",10} {"p90 ms",8}");
         Row("frame, as played", frames);

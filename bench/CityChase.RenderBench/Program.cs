@@ -89,7 +89,7 @@ try
         }));
     }
 
-    var stats = CityChase.Platform.Rendering.RenderStats.For(engine);
+    var stats = engine.Services.Get<CityChase.Platform.Rendering.RenderStats>();
     var ours = Median(engine3D);
     var theirs = Median(direct);
     var full = Median(engineFull);

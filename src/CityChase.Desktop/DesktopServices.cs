@@ -1,3 +1,5 @@
+using CityChase.Desktop.Presentation;
+using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.Device;
@@ -5,13 +7,15 @@ using CityChase.Platform.Services.RemoteConfig;
 
 namespace CityChase.Desktop;
 
-/// <summary>Points the engine's services at the machine: its network for reachability, and the remote configuration source.</summary>
+/// <summary>Points the engine's services at the machine: its network for reachability, the browser for web addresses, and the remote configuration source.</summary>
 internal static class DesktopServices
 {
     public static void Configure(Engine engine, string? remoteConfigUrl)
     {
         engine.Device.ReachabilityProbe = NetworkProbe.Read;
-        var url = remoteConfigUrl ?? engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, "");
+        engine.Services.Register<IUrlOpener>(new SystemBrowser());
+        // The stored address is the data folder's too, and a start that leaves the folder's overrides out skips it.
+        var url = remoteConfigUrl ?? (engine.Options.LeaveOutDataFolderOverrides ? "" : engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, ""));
         if (url.Length == 0)
         {
             return;

@@ -38,7 +38,7 @@ public sealed class DemoHud : Component
     /// <summary>Bound to the scheme button: the on-screen driving controls cycle through every scheme.</summary>
     public void NextControlScheme()
     {
-        var settings = VehicleSettings.For(Entity.Engine);
+        var settings = Entity.Engine.Services.Get<VehicleSettings>();
         var count = Enum.GetValues<MobileControlScheme>().Length;
         settings.MobileControlScheme = (MobileControlScheme)(((int)settings.MobileControlScheme + 1) % count);
         ShowControlScheme();
@@ -49,7 +49,7 @@ public sealed class DemoHud : Component
     {
         if (SchemeText is not null)
         {
-            var scheme = VehicleSettings.For(Entity.Engine).MobileControlScheme;
+            var scheme = Entity.Engine.Services.Get<VehicleSettings>().MobileControlScheme;
             SchemeText.Value = $"On-screen controls: {scheme switch
             {
                 MobileControlScheme.TouchScreen => "buttons",

@@ -51,7 +51,7 @@ public static class DemoHudBuilder
         slider.Value = hud.FollowCamera?.Distance ?? 11f;
         hud.SetFollowDistance(slider.Value);
 
-        var settings = VehicleSettings.For(canvas.Engine);
+        var settings = canvas.Engine.Services.Get<VehicleSettings>();
         settings.MobileControlScheme = (MobileControlScheme)canvas.Engine.Prefs.GetInt(StoredKeys.Controler);
         var controls = new Entity("Controls", canvas.Transform);
         controls.Add(RectLayout.Stretch());

@@ -24,6 +24,7 @@ internal static class InputBindings
         [InputActions.Handbrake] = ([], [GamepadButton.RightFaceRight], null),
         [GameActions.Horn] = ([], [GamepadButton.RightThumb], null),
         [GameActions.EnterExitCar] = ([], [GamepadButton.RightFaceUp], null),
+        [GameActions.ResetCar] = ([], [GamepadButton.MiddleLeft], null),
         [InputActions.Run] = ([], [GamepadButton.LeftThumb], null),
         [InputActions.Aim] = ([], [], GamepadAxis.LeftTrigger),
         [InputActions.Fire] = ([], [], GamepadAxis.RightTrigger),

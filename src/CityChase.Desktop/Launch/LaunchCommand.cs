@@ -2,8 +2,10 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CityChase.Desktop.Crash;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Platform.Hosting;
 using CityChase.Platform.Services.RemoteConfig;
 
 namespace CityChase.Desktop.Launch;
@@ -23,14 +25,14 @@ public static class LaunchCommand
     /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, logs and analytics.", HelpName = "DIR" };
+        var dataDir = PathOption("--data-dir", "Folder for preferences, logs and analytics.", "DIR");
         var scene = WholeNumber(
             "--scene",
             "Build index of the scene to start in: " + SceneList() + ".",
             minimum: 0,
             refuse: index => GameScenes.All.Any(s => s.BuildIndex == index) ? null : $"--scene {index}: there is no scene {index}. The scenes are {SceneList()}.");
         var frames = WholeNumber("--frames", "Quit after this many frames.", minimum: 1);
-        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to this file.", HelpName = "FILE" };
+        var screenshot = PathOption("--screenshot", "Write a PNG of the last frame to this file.", "FILE");
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -61,11 +63,7 @@ public static class LaunchCommand
         });
         var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {LaunchOptions.DefaultAutoplayMinutes}).", minimum: 1, maximum: 24 * 60);
         var autoplaySpeed = WholeNumber("--autoplay-speed", "Game frames run per drawn frame while autoplaying.", minimum: 1, maximum: 16);
-        var benchReport = new Option<string>("--bench-report")
-        {
-            Description = "Draw as fast as the machine can and write what the run cost (start-up and load times, frame times, draw calls, entities, garbage) to this JSON file as it ends.",
-            HelpName = "FILE",
-        };
+        var benchReport = PathOption("--bench-report", "Draw as fast as the machine can and write what the run cost (start-up and load times, frame times, draw calls, entities, garbage) to this JSON file as it ends.", "FILE");
         var benchSeconds = WholeNumber("--bench-seconds", "With --bench-report and --autoplay, measure this many seconds of play, playing the level again when it ends sooner, then quit.", minimum: 1);
         var prefs = new Option<PreferencePreset[]>("--pref")
         {
@@ -88,13 +86,21 @@ public static class LaunchCommand
             }
         });
 
-        var reportDataDir = new Option<string>("--data-dir") { Description = "The data folder whose analytics.db to read.", HelpName = "DIR" };
-        var reportCsv = new Option<string>("--csv") { Description = "Also write the tables to this CSV file.", HelpName = "FILE" };
+        var crashTest = new Option<string>("--crash-test")
+        {
+            Description = $"Crash on purpose a moment into the run, to try the crash reports: on the {string.Join(", ", CrashProbe.Places)} thread.",
+            HelpName = string.Join("|", CrashProbe.Places),
+            Hidden = true,
+        };
+        crashTest.AcceptOnlyFromAmong(CrashProbe.Places);
+
+        var reportDataDir = PathOption("--data-dir", "The data folder whose analytics.db to read.", "DIR");
+        var reportCsv = PathOption("--csv", "Also write the tables to this CSV file.", "FILE");
         var report = new Command("report", "Print the analytics store's sessions, events by name and ad revenue by format and ad unit.") { reportDataDir, reportCsv };
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, report,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, crashTest, report,
         };
         root.Validators.Add(r =>
         {
@@ -115,6 +121,13 @@ public static class LaunchCommand
 
             error.WriteLine("Run 'CityChase --help' for the options.");
             return new LaunchParse(null, UsageExitCode);
+        }
+
+        // The parser's own version line would be the bare number; ours names the game, as the window title does.
+        if (result.Action is { } action && action == root.Options.OfType<VersionOption>().Single().Action)
+        {
+            output.WriteLine(BuildInfo.Title);
+            return new LaunchParse(null, 0);
         }
 
         if (result.Action is HelpAction)
@@ -151,8 +164,23 @@ public static class LaunchCommand
                 BenchReport = result.GetValue(benchReport),
                 BenchSeconds = result.GetValue(benchSeconds),
                 RemoteConfigUrl = result.GetValue(remoteConfig),
+                CrashTest = result.GetValue(crashTest),
             },
             null);
+    }
+
+    /// <summary>An option naming a file or folder: an empty name (a shell variable that was not set, say) is refused here rather than failing later.</summary>
+    private static Option<string> PathOption(string name, string description, string helpName)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = helpName };
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is "")
+            {
+                r.AddError($"{name} takes the name of a {(helpName == "DIR" ? "folder" : "file")}; it was given an empty one.");
+            }
+        });
+        return option;
     }
 
     /// <param name="refuse">Says why a number in range still cannot be used, or null when it can.</param>

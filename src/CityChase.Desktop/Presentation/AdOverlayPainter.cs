@@ -25,7 +25,7 @@ internal sealed class AdOverlayPainter(FontSet fonts)
 
     public void Draw(Engine engine, int width, int height)
     {
-        if (AdNetworkEmulator.Find(engine) is not { } network)
+        if (engine.Services.TryGet<AdNetworkEmulator>() is not { } network)
         {
             return;
         }

@@ -34,7 +34,7 @@ internal sealed class ConsentFormPainter(FontSet fonts)
 
     public void Draw(Engine engine, int width, int height)
     {
-        if (AdNetworkEmulator.Find(engine)?.Consent.Form is not { IsShowing: true } form)
+        if (engine.Services.TryGet<AdNetworkEmulator>()?.Consent.Form is not { IsShowing: true } form)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using CityChase.Platform.Hosting;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
@@ -5,7 +6,6 @@ namespace CityChase.Desktop.Presentation;
 /// <summary>Opens and closes the game's window.</summary>
 internal static class DesktopWindow
 {
-    public const string Title = "CityChase";
     public const int TargetFps = 60;
 
     /// <summary>Opens the window; on failure returns why, in words for the player.</summary>
@@ -28,7 +28,8 @@ internal static class DesktopWindow
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        // The version in the title tells a player, and a bug report's screenshot, which build this is.
+        Raylib.InitWindow(width, height, BuildInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             return "the window could not be opened: the display refused it or has no OpenGL 3.3 support.";

@@ -33,7 +33,7 @@ internal sealed class GameView : IDisposable
 
     /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
     public void MeasureTextFor(Engine engine) =>
-        UiSystem.Of(engine).MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;
+        engine.Services.Get<UiSystem>().MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;
 
     /// <summary>Puts one line over the top of the view for the first seconds of the run.</summary>
     public void ShowNotice(string text) => notice = new NoticeBanner(fonts, text);
@@ -42,7 +42,7 @@ internal sealed class GameView : IDisposable
     public static void UpdateScreenSize(Engine engine)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        UiSystem.Of(engine).ScreenSize = screen;
+        engine.Services.Get<UiSystem>().ScreenSize = screen;
     }
 
     /// <summary>Draws and shows one frame; with a path, the finished picture is saved there first.</summary>
@@ -73,12 +73,12 @@ internal sealed class GameView : IDisposable
         var quality = QualityLevels.Of(engine);
         if (quality.RenderScale >= 1f)
         {
-            scene.Draw(engine, width, height, RenderStats.For(engine), quality);
+            scene.Draw(engine, width, height, engine.Services.Get<RenderStats>(), quality);
             return;
         }
 
         scaled.Begin(width, height, quality.RenderScale);
-        scene.Draw(engine, scaled.Width, scaled.Height, RenderStats.For(engine), quality);
+        scene.Draw(engine, scaled.Width, scaled.Height, engine.Services.Get<RenderStats>(), quality);
         scaled.End(width, height);
     }
 

@@ -10,7 +10,7 @@ namespace CityChase.Desktop.Presentation;
 /// </summary>
 internal sealed class LoadFrameWatch(Engine engine)
 {
-    private readonly ContentDelivery delivery = ContentDelivery.For(engine);
+    private readonly ContentDelivery delivery = engine.Services.Get<ContentDelivery>();
     private long last = Stopwatch.GetTimestamp();
     private bool drawn;
     private int loadFrames;

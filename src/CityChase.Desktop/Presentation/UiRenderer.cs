@@ -28,7 +28,7 @@ internal sealed class UiRenderer(FontSet fonts)
     /// <summary>Gathers this frame's draw list, for what is drawn before it to keep out from under it.</summary>
     public IReadOnlyList<UiDrawItem> Collect(Engine engine)
     {
-        UiSystem.Of(engine).CollectDrawItems(items);
+        engine.Services.Get<UiSystem>().CollectDrawItems(items);
         return items;
     }
 

@@ -5,8 +5,8 @@ using CityChase.Platform.Services.Analytics;
 namespace CityChase.Desktop.Report;
 
 /// <summary>
-/// The executable's report command: the analytics store's sessions, its events by name and the ad revenue of its
-/// paid impressions by format and ad unit, as aligned tables, and optionally as CSV.
+/// The executable's report command: the builds the analytics store saw, its sessions, its events by name and the ad
+/// revenue of its paid impressions by format and ad unit, as aligned tables, and optionally as CSV.
 /// </summary>
 internal static class ReportCommand
 {
@@ -61,10 +61,15 @@ internal static class ReportCommand
     internal static IReadOnlyList<ReportTable> Tables(AnalyticsReport report) =>
     [
         new ReportTable(
+            "Versions",
+            ["version", "sessions", "first started (UTC)", "last started (UTC)"],
+            [false, true, false, false],
+            [.. report.Versions.Select(v => new[] { VersionOf(v.Version), Whole(v.Sessions), Stamp(v.FirstStarted), Stamp(v.LastStarted) })]),
+        new ReportTable(
             "Sessions",
-            ["session", "started (UTC)", "last event (UTC)", "events"],
-            [true, false, false, true],
-            [.. report.Sessions.Select(s => new[] { Whole(s.Id), Stamp(s.Started), s.LastEvent is { } last ? Stamp(last) : "-", Whole(s.Events) })]),
+            ["session", "version", "started (UTC)", "last event (UTC)", "events"],
+            [true, false, false, false, true],
+            [.. report.Sessions.Select(s => new[] { Whole(s.Id), VersionOf(s.Version), Stamp(s.Started), s.LastEvent is { } last ? Stamp(last) : "-", Whole(s.Events) })]),
         new ReportTable(
             "Events by name",
             ["event", "count", "first (UTC)", "last (UTC)"],
@@ -76,6 +81,9 @@ internal static class ReportCommand
             [false, false, true, true, false],
             [.. report.Revenue.Select(r => new[] { r.Format, r.AdUnit, Whole(r.Impressions), r.Revenue.ToString("0.000000", CultureInfo.InvariantCulture), r.Currency })]),
     ];
+
+    // Builds before versions were recorded left none.
+    private static string VersionOf(string? version) => version ?? "-";
 
     private static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -17,7 +17,7 @@ public sealed class AdUnitsInForce : Component
         var text = new StringBuilder();
         var remote = manager._UseRemoteConfig && !manager._TestMode ? "remote overrides on" : "remote overrides off";
         text.Append(CultureInfo.InvariantCulture, $"{(manager._TestMode ? "Test units" : "The game's own units")}, {remote}\n");
-        var consent = AdNetworkEmulator.For(manager.Entity.Engine).Consent;
+        var consent = manager.Entity.Engine.Services.Get<AdNetworkEmulator>().Consent;
         text.Append(CultureInfo.InvariantCulture, $"Consent {consent.Status}, answer {consent.Choice}, privacy options {consent.PrivacyOptionsRequirementStatus}\n");
         text.Append(CultureInfo.InvariantCulture, $"Memory {manager.deviceRam:0} MiB");
         if (manager.StopShowingAdsOnLowEndDevices)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CityChase.Game.Remote;
 using CityChase.Platform.Core;
 
@@ -7,26 +6,14 @@ namespace CityChase.Game.Ads;
 /// <summary>What the remote data handler asks of the ad unit manager: whether it takes its unit identifiers from remote data, and whether their defaults are in the handler's table yet.</summary>
 public sealed partial class AdmobManager : IAdsServiceLink
 {
-    private static readonly ConditionalWeakTable<Engine, object> DefaultsFilled = [];
-
     /// <summary>Take the unit identifiers from remote data (out of test mode only).</summary>
     public bool _UseRemoteConfig;
 
     /// <summary>The default table of the running engine's remote data handler has been filled with the unit identifiers; the handler waits for it.</summary>
     public static bool DictUpdated
     {
-        get => Engine.CurrentOrNull is { } engine && DefaultsFilled.TryGetValue(engine, out _);
-        set
-        {
-            if (value)
-            {
-                DefaultsFilled.AddOrUpdate(Engine.Current, true);
-            }
-            else if (Engine.CurrentOrNull is { } engine)
-            {
-                DefaultsFilled.Remove(engine);
-            }
-        }
+        get => Engine.CurrentOrNull?.Services.TryGet<RemoteDefaults>() is { Filled: true };
+        set => Engine.Current.Services.GetOrAdd(static _ => new RemoteDefaults()).Filled = value;
     }
 
     bool IAdsServiceLink.DebugMode => AdsController.Instance is { DebugMode: true };
@@ -37,5 +24,11 @@ public sealed partial class AdmobManager : IAdsServiceLink
 
     bool IAdsServiceLink.DictUpdated => DictUpdated;
 
-    protected override void Awake() => AdsServiceLink.Register(this);
+    protected override void Awake() => Services.Register<IAdsServiceLink>(this);
+
+    /// <summary>Whether the engine's remote data defaults hold the unit identifiers yet.</summary>
+    private sealed class RemoteDefaults
+    {
+        public bool Filled { get; set; }
+    }
 }

@@ -196,7 +196,7 @@ public sealed partial class AdmobManager : Component
             AnalyticsParameter.Of("value", value.Value / 1_000_000.0),
             AnalyticsParameter.Of("currency", value.CurrencyCode),
         ];
-        if (AnalyticsEvents.For(Entity.Engine) is { } analytics)
+        if (Entity.Engine.Services.TryGet<IAnalyticsEvents>() is { } analytics)
         {
             analytics.LogEvent(ImpressionEvent, parameters);
             return;

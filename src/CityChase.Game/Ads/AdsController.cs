@@ -42,7 +42,7 @@ public sealed partial class AdsController : Component, IAdsFacade
     public UiEvent OnShowAppOpen = new();
 
     /// <summary>The one live facade, or null.</summary>
-    public static AdsController? Instance => Singleton<AdsController>.Instance;
+    public static AdsController? Instance => Engine.CurrentOrNull?.Services.TryGet<AdsController>();
 
     private PreferenceStore Prefs => Entity.Engine.Prefs;
 
@@ -156,14 +156,12 @@ public sealed partial class AdsController : Component, IAdsFacade
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!Services.Claim(this, SecondInstance.DestroyEntity))
         {
-            Destroy(Entity);
             return;
         }
 
-        Singleton<AdsController>.Instance = this;
-        AdsFacade.Register(this);
+        Services.Register<IAdsFacade>(this);
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
@@ -211,14 +209,6 @@ public sealed partial class AdsController : Component, IAdsFacade
 
         // A countdown cut short must not keep the keys from the game.
         EndCountdown();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            AdsFacade.Unregister(this);
-        }
     }
 
     /// <summary>The facade's diagnostic line, written only in debug mode.</summary>

@@ -10,7 +10,7 @@ public sealed class AdsTestPanelOpener : Component
 {
     public Entity? panel;
 
-    public static AdsTestPanelOpener? Instance => Singleton<AdsTestPanelOpener>.Instance;
+    public static AdsTestPanelOpener? Instance => Engine.CurrentOrNull?.Services.TryGet<AdsTestPanelOpener>();
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
@@ -20,7 +20,7 @@ public sealed class AdsTestPanelOpener : Component
 
     public void Toggle() => panel?.SetActive(!IsOpen);
 
-    protected override void Awake() => Singleton<AdsTestPanelOpener>.Instance ??= this;
+    protected override void Awake() => Services.Claim(this, SecondInstance.StayUnregistered);
 
     protected override void Update()
     {

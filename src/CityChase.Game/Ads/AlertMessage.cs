@@ -32,7 +32,7 @@ public sealed class AlertMessage : Component
     public RectLayout? canvasRect;
 
     /// <summary>The live dialog, or null.</summary>
-    public static AlertMessage? Instance => Singleton<AlertMessage>.Instance;
+    public static AlertMessage? Instance => Engine.CurrentOrNull?.Services.TryGet<AlertMessage>();
 
     /// <summary>The message box's width: the canvas's, less the padding beside it.</summary>
     public float CanvasMaxWidth => (canvasRect?.LocalRect.Width ?? 0f) * (1f - (paddingPercentageHorizontal / 100f));
@@ -83,16 +83,7 @@ public sealed class AlertMessage : Component
         HideAlert();
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(Entity);
-            return;
-        }
-
-        Singleton<AlertMessage>.Instance = this;
-    }
+    protected override void Awake() => Services.Claim(this, SecondInstance.DestroyEntity);
 
     protected override void Start()
     {
@@ -104,14 +95,6 @@ public sealed class AlertMessage : Component
     protected override void OnEnable() => RegisterTapToClose();
 
     protected override void OnDisable() => UnregisterTapToClose();
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Singleton<AlertMessage>.Instance = null;
-        }
-    }
 
     /// <summary>A tap anywhere on the panel hides it; each registration adds one more listener.</summary>
     private void RegisterTapToClose()

@@ -16,7 +16,7 @@ public sealed class BannerAsideInCutscenes : Component
     protected override void LateUpdate()
     {
         var now = Cinema is { ActiveInHierarchy: true };
-        if (now == filming || AdsFacade.Instance is not { } ads)
+        if (now == filming || Services.TryGet<IAdsFacade>() is not { } ads)
         {
             return;
         }

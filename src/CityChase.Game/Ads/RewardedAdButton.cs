@@ -13,5 +13,5 @@ public sealed class RewardedAdButton : Component
 
     public UiEvent OnRewarded { get; } = new();
 
-    public void ShowAd() => AdsFacade.Instance?.ShowRewardedAd_Admob(Slot, OnRewarded.Invoke);
+    public void ShowAd() => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(Slot, OnRewarded.Invoke);
 }

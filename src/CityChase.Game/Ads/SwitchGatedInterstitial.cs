@@ -13,14 +13,14 @@ public static class SwitchGatedInterstitial
     public const int Slot = 0;
 
     /// <summary>Asks the facade for an interstitial with its loading countdown, only if the switch <paramref name="remoteKey"/> is on.</summary>
-    public static void Show(string remoteKey)
+    public static void Show(ServiceRegistry services, string remoteKey)
     {
-        if (!Allowed(remoteKey))
+        if (!Allowed(services, remoteKey))
         {
             return;
         }
 
-        if (AdsFacade.Instance is { } ads)
+        if (services.TryGet<IAdsFacade>() is { } ads)
         {
             ads.ShowInterstitialAd_Loading_Admob(Slot);
             LogShowing(remoteKey);
@@ -28,9 +28,9 @@ public static class SwitchGatedInterstitial
     }
 
     /// <summary>True if the remote switch is on; otherwise says so in the log.</summary>
-    public static bool Allowed(string remoteKey)
+    public static bool Allowed(ServiceRegistry services, string remoteKey)
     {
-        if (RemoteSwitches.IsOn(remoteKey))
+        if (RemoteSwitches.IsOn(services, remoteKey))
         {
             return true;
         }

@@ -94,7 +94,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
             return Outcome;
         }
 
-        if (AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } ad)
+        if (engine.Services.TryGet<AdNetworkEmulator>()?.Screen is { IsShowing: true } ad)
         {
             WatchAd(ad);
             return Outcome;
@@ -151,7 +151,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
     /// True while a full-screen ad, or the loading countdown that leads to one, holds the game: the pilot watches it
     /// in its step, and the level is not over until it has been seen.
     /// </summary>
-    public bool WatchingAds() => AdNetworkEmulator.Find(engine)?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
+    public bool WatchingAds() => engine.Services.TryGet<AdNetworkEmulator>()?.Screen is { IsShowing: true } || AdsController.Instance is { IsCountingDown: true };
 
     /// <summary>What is being played, for the log: a level, or in the open world a mission.</summary>
     private static string Job(GameManager gm) => (gm.modeSelected == GameMode.Level ? "level " : "mission ") + gm.levelNo.ToString(CultureInfo.InvariantCulture);

@@ -10,7 +10,7 @@ internal static class ConsentClicker
     /// <summary>Clicks CONSENT if the form is up; true when it was.</summary>
     public static bool Answer(Engine engine)
     {
-        if (AdNetworkEmulator.Find(engine)?.Consent.Form is not { IsShowing: true } form)
+        if (engine.Services.TryGet<AdNetworkEmulator>()?.Consent.Form is not { IsShowing: true } form)
         {
             return false;
         }

@@ -90,7 +90,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         }
 
         // The consent form and the ads stand over every panel; the pilot answers them in its step.
-        if (!pilot.WatchingAds() && AdNetworkEmulator.Find(engine)?.Consent.Form is not { IsShowing: true } && Answer(gm, panels!))
+        if (!pilot.WatchingAds() && engine.Services.TryGet<AdNetworkEmulator>()?.Consent.Form is not { IsShowing: true } && Answer(gm, panels!))
         {
             lastEvent = now;
             return Outcome;

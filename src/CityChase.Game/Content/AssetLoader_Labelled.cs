@@ -10,7 +10,7 @@ namespace CityChase.Game.Content;
 /// </summary>
 public sealed class AssetLoader_Labelled : Component
 {
-    public static AssetLoader_Labelled? instance => Singleton<AssetLoader_Labelled>.Instance;
+    public static AssetLoader_Labelled? instance => Engine.CurrentOrNull?.Services.TryGet<AssetLoader_Labelled>();
 
     /// <summary>The labels the game refers to by index: 0 the menu's content, 1 the gameplay scene's.</summary>
     public List<string> AssetReferences { get; set; } = [];
@@ -51,7 +51,7 @@ public sealed class AssetLoader_Labelled : Component
             return;
         }
 
-        ContentDelivery.For(Entity.Engine).Release(template);
+        Entity.Engine.Services.Get<ContentDelivery>().Release(template);
         loadedAssets.Remove(label);
         assetStatus.Remove(label);
         Log.Info($"Asset {template.Name} released.");
@@ -59,7 +59,7 @@ public sealed class AssetLoader_Labelled : Component
 
     public void ReleaseAllAssets()
     {
-        var delivery = ContentDelivery.For(Entity.Engine);
+        var delivery = Entity.Engine.Services.Get<ContentDelivery>();
         foreach (var template in loadedAssets.Values)
         {
             delivery.Release(template);
@@ -106,13 +106,11 @@ public sealed class AssetLoader_Labelled : Component
 
     protected override void Awake()
     {
-        if (instance is not null)
+        if (!Services.Claim(this, SecondInstance.DestroyEntity))
         {
-            Entity.Destroy(Entity);
             return;
         }
 
-        Singleton<AssetLoader_Labelled>.Instance = this;
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
@@ -124,14 +122,6 @@ public sealed class AssetLoader_Labelled : Component
         if (instance == this)
         {
             LoadAsset_Index(0);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            Singleton<AssetLoader_Labelled>.Instance = null;
         }
     }
 
@@ -149,7 +139,7 @@ public sealed class AssetLoader_Labelled : Component
                 break;
         }
 
-        ContentDelivery.For(Entity.Engine).LoadAsync(label, handle =>
+        Entity.Engine.Services.Get<ContentDelivery>().LoadAsync(label, handle =>
         {
             if (handle is not { Status: ContentStatus.Succeeded, Result: { } template })
             {

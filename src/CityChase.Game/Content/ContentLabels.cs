@@ -30,7 +30,7 @@ public static class ContentLabels
     /// </summary>
     public static void Register(Engine engine)
     {
-        var delivery = ContentDelivery.For(engine);
+        var delivery = engine.Services.Get<ContentDelivery>();
         var city = new SharedCity();
         delivery.RegisterReader(CityKind, file => CityTemplate(city.Model(file.Text)));
         delivery.RegisterReader(MenuEnvironmentKind, file => MenuEnvironmentReader.Read(file, () =>

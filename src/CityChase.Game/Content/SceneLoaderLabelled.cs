@@ -12,7 +12,7 @@ public sealed class SceneLoaderLabelled : Component
     /// <summary>Every labelled scene load asks for this priority.</summary>
     public const int Priority = 100;
 
-    public static SceneLoaderLabelled? Instance => Singleton<SceneLoaderLabelled>.Instance;
+    public static SceneLoaderLabelled? Instance => Engine.CurrentOrNull?.Services.TryGet<SceneLoaderLabelled>();
 
     /// <summary>The labels of the scenes it may load; the operations take labels directly.</summary>
     public List<string> AssetReferences { get; set; } = [];
@@ -104,13 +104,11 @@ public sealed class SceneLoaderLabelled : Component
 
     protected override void Awake()
     {
-        if (Instance is { } first && first != this)
+        if (!Services.Claim(this, SecondInstance.DestroyEntity))
         {
-            Entity.Destroy(Entity);
             return;
         }
 
-        Singleton<SceneLoaderLabelled>.Instance = this;
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
@@ -130,8 +128,7 @@ public sealed class SceneLoaderLabelled : Component
         }
 
         sceneHandles.Clear();
-        Singleton<SceneLoaderLabelled>.Instance = null;
     }
 
-    private ContentDelivery Delivery => ContentDelivery.For(Entity.Engine);
+    private ContentDelivery Delivery => Entity.Engine.Services.Get<ContentDelivery>();
 }

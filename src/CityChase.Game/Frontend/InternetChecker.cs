@@ -29,7 +29,7 @@ public sealed class InternetChecker : Component
     private float? heldTimeScale;
     private RoutineHandle? retry;
 
-    public static InternetChecker? Instance => Singleton<InternetChecker>.Instance;
+    public static InternetChecker? Instance => Engine.CurrentOrNull?.Services.TryGet<InternetChecker>();
 
     /// <summary>True when the device reaches a network, by mobile data or a local network.</summary>
     public bool IsInternetAvailable() => Entity.Engine.Device.Reachability != NetworkReachability.NotReachable;
@@ -69,13 +69,11 @@ public sealed class InternetChecker : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!Services.Claim(this, SecondInstance.DestroyEntity))
         {
-            Destroy(Entity);
             return;
         }
 
-        Singleton<InternetChecker>.Instance = this;
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
@@ -101,7 +99,7 @@ public sealed class InternetChecker : Component
             var hasInternet = IsInternetAvailable();
             if (hasInternet != isInternetAvailable)
             {
-                if (RemoteSwitches.IsOn(SwitchKey))
+                if (RemoteSwitches.IsOn(Services, SwitchKey))
                 {
                     isInternetAvailable = hasInternet;
                     HandleInternetStatus(hasInternet);

@@ -18,14 +18,14 @@ public sealed partial class MainMenu
     public void update_Volume()
     {
         Prefs.SetFloat(StoredKeys.MusicVolume, music_slider.Value);
-        AudioMixer.For(Entity.Engine).SetChannelVolume(AudioChannel.Music, Prefs.GetFloat(StoredKeys.MusicVolume));
+        Entity.Engine.Services.Get<AudioMixer>().SetChannelVolume(AudioChannel.Music, Prefs.GetFloat(StoredKeys.MusicVolume));
     }
 
     /// <summary>Stores the sound slider's value and sets the sound effects' volume from it, in every scene.</summary>
     public void update_Sound()
     {
         Prefs.SetFloat(StoredKeys.SoundVolume, Sound_slider.Value);
-        AudioMixer.For(Entity.Engine).SetChannelVolume(AudioChannel.Effects, Prefs.GetFloat(StoredKeys.SoundVolume));
+        Entity.Engine.Services.Get<AudioMixer>().SetChannelVolume(AudioChannel.Effects, Prefs.GetFloat(StoredKeys.SoundVolume));
     }
 
     public void ctrl_button() => ChooseScheme(MobileControlScheme.TouchScreen, 0, DrivingControlSetting.TouchButtons);
@@ -69,7 +69,7 @@ public sealed partial class MainMenu
 
     private void ChooseScheme(MobileControlScheme scheme, int highlight, int stored)
     {
-        VehicleSettings.For(Entity.Engine).MobileControlScheme = scheme;
+        Entity.Engine.Services.Get<VehicleSettings>().MobileControlScheme = scheme;
         Highlight(highlight);
         Prefs.SetInt(StoredKeys.Controler, stored);
     }

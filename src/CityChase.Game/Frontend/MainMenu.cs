@@ -52,11 +52,7 @@ public sealed partial class MainMenu : Component
     private RoutineHandle? intro;
 
     /// <summary>The menu others reach: the first to wake.</summary>
-    public static MainMenu? instance
-    {
-        get => Singleton<MainMenu>.Instance;
-        private set => Singleton<MainMenu>.Instance = value;
-    }
+    public static MainMenu? instance => Engine.CurrentOrNull?.Services.TryGet<MainMenu>();
 
     /// <summary>True while the intro cutscene plays.</summary>
     public bool IsIntroPlaying => intro is { IsRunning: true };
@@ -79,12 +75,12 @@ public sealed partial class MainMenu : Component
     public void BEEP() => PlayInterfaceSound(Beep);
 
     /// <summary>Asks for an interstitial, only if the remote switch <paramref name="remoteKey"/> is on.</summary>
-    public void ShowInter(string remoteKey) => SwitchGatedInterstitial.Show(remoteKey);
+    public void ShowInter(string remoteKey) => SwitchGatedInterstitial.Show(Services, remoteKey);
 
     /// <summary>A rewarded ad that pays 1000 coins once watched; without an ads facade nothing happens.</summary>
     public void FreeCoins()
     {
-        AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () =>
+        Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () =>
         {
             CoinBalance.Add(Prefs, FreeCoinsReward);
             updateCoins();
@@ -97,7 +93,7 @@ public sealed partial class MainMenu : Component
     }
 
     /// <summary>Opens <paramref name="url"/> in the browser, if it is an http or https address.</summary>
-    public void openUrl(string url) => UrlOpener.Open(url);
+    public void openUrl(string url) => UrlOpener.Open(Services, url);
 
     /// <summary>Ends the game.</summary>
     public void QuitApp()
@@ -136,7 +132,7 @@ public sealed partial class MainMenu : Component
 
     protected override void Awake()
     {
-        instance ??= this;
+        Services.Claim(this, SecondInstance.StayUnregistered);
         RestoreVolumes();
         update_Volume();
         update_Sound();
@@ -155,7 +151,7 @@ public sealed partial class MainMenu : Component
         updateCoins();
         UnlockLevel();
         ShowStoredScheme();
-        if (AdsFacade.Instance is { } ads)
+        if (Services.TryGet<IAdsFacade>() is { } ads)
         {
             ads.HideAllBanners_ALL();
             ads.ShowBannerAd_Admob(MenuBannerSlot);

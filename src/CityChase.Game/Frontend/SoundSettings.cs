@@ -11,7 +11,7 @@ public static class SoundSettings
     public static void ApplyStored(Engine engine)
     {
         var prefs = engine.Prefs;
-        var mixer = AudioMixer.For(engine);
+        var mixer = engine.Services.Get<AudioMixer>();
         if (prefs.HasKey(StoredKeys.MusicVolume))
         {
             mixer.SetChannelVolume(AudioChannel.Music, prefs.GetFloat(StoredKeys.MusicVolume));

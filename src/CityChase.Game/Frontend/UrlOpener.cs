@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Frontend;
@@ -9,13 +8,6 @@ namespace CityChase.Game.Frontend;
 /// </summary>
 public static class UrlOpener
 {
-    private static readonly ConditionalWeakTable<Engine, IUrlOpener> Registered = [];
-
-    public static IUrlOpener? Instance =>
-        Engine.CurrentOrNull is { } engine && Registered.TryGetValue(engine, out var opener) ? opener : null;
-
-    public static void Register(IUrlOpener opener) => Registered.AddOrUpdate(Engine.Current, opener);
-
     /// <summary>The address as a web address the game may open; null for any other text.</summary>
     public static Uri? WebAddress(string? url) =>
         Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var address)
@@ -25,7 +17,7 @@ public static class UrlOpener
             : null;
 
     /// <summary>Opens <paramref name="url"/> if it is a web address; true when an opener took it.</summary>
-    public static bool Open(string? url)
+    public static bool Open(ServiceRegistry services, string? url)
     {
         if (WebAddress(url) is not { } address)
         {
@@ -33,7 +25,7 @@ public static class UrlOpener
             return false;
         }
 
-        if (Instance is not { } opener)
+        if (services.TryGet<IUrlOpener>() is not { } opener)
         {
             Log.Info($"No browser to open {address} in.");
             return false;

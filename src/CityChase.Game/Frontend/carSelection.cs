@@ -55,11 +55,7 @@ public sealed class carSelection : Component
     /// <summary>The showroom's camera, put back where it started on every change of car.</summary>
     public OrbitCamera? showroomCamera;
 
-    public static carSelection? instance
-    {
-        get => Singleton<carSelection>.Instance;
-        private set => Singleton<carSelection>.Instance = value;
-    }
+    public static carSelection? instance => Engine.CurrentOrNull?.Services.TryGet<carSelection>();
 
     private int CarCount => Transform.ChildCount;
 
@@ -174,7 +170,7 @@ public sealed class carSelection : Component
 
     protected override void Start()
     {
-        instance ??= this;
+        Services.Claim(this, SecondInstance.StayUnregistered);
         var prefs = Entity.Engine.Prefs;
         prefs.SetInt(StoredKeys.Player, 0);
         CarOwnership.MarkOwned(prefs, current_vehical);

@@ -8,7 +8,7 @@ public sealed class rectangleEnabler : Component
 {
     public const int BannerSlot = 3;
 
-    protected override void OnEnable() => AdsFacade.Instance?.ShowBannerAd_Admob(BannerSlot);
+    protected override void OnEnable() => Services.TryGet<IAdsFacade>()?.ShowBannerAd_Admob(BannerSlot);
 
-    protected override void OnDisable() => AdsFacade.Instance?.HideBannerAd_Admob(BannerSlot);
+    protected override void OnDisable() => Services.TryGet<IAdsFacade>()?.HideBannerAd_Admob(BannerSlot);
 }

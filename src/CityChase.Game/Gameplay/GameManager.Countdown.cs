@@ -67,8 +67,14 @@ public sealed partial class GameManager
     {
         currentTime = totalTime;
         UpdateTimerUI();
-        StopRoutine(countdownRoutine);
+        StopCountdown();
         countdownRoutine = StartRoutine(TimerCountdown());
+    }
+
+    private void StopCountdown()
+    {
+        StopRoutine(countdownRoutine);
+        countdownRoutine = null;
     }
 
     private IEnumerator TimerCountdown()

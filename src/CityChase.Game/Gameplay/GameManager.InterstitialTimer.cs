@@ -17,7 +17,7 @@ public sealed partial class GameManager : IPeriodicInterstitialScreen
 
     private PeriodicInterstitial? periodicInterstitial;
 
-    bool IPeriodicInterstitialScreen.MayShowAd => !isLevelStarted && RemoteSwitches.IsOn(PeriodicInterstitialKey);
+    bool IPeriodicInterstitialScreen.MayShowAd => !isLevelStarted && RemoteSwitches.IsOn(Services, PeriodicInterstitialKey);
 
     /// <summary>Starts the interstitial of free play unless it already runs; a fresh start clears <see cref="isLevelStarted"/>.</summary>
     public void StartInterstitialTimer() => interstitialRoutine ??= StartRoutine(ShowInterstitialEvery80Seconds());
@@ -45,7 +45,7 @@ public sealed partial class GameManager : IPeriodicInterstitialScreen
         countdownText.Value = PeriodicInterstitial.CountdownFrom.ToString(CultureInfo.InvariantCulture);
     }
 
-    void IPeriodicInterstitialScreen.ShowAd() => AdsFacade.Instance?.ShowInterstitialAd_Admob(SwitchGatedInterstitial.Slot);
+    void IPeriodicInterstitialScreen.ShowAd() => Services.TryGet<IAdsFacade>()?.ShowInterstitialAd_Admob(SwitchGatedInterstitial.Slot);
 
     void IPeriodicInterstitialScreen.ReportSkipped() => SwitchGatedInterstitial.LogDisabled(PeriodicInterstitialKey);
 }

@@ -11,12 +11,12 @@ public sealed partial class GameManager
     public Entity AdLoading = null!;
 
     /// <summary>Asks for an interstitial with the loading countdown, only if the remote switch <paramref name="remoteKey"/> is on.</summary>
-    public void ShowInter(string remoteKey) => SwitchGatedInterstitial.Show(remoteKey);
+    public void ShowInter(string remoteKey) => SwitchGatedInterstitial.Show(Services, remoteKey);
 
     /// <summary>Shows an interstitial behind the game's own loading overlay, only if the remote switch <paramref name="remoteKey"/> is on.</summary>
     public void ShowInterLoading(string remoteKey)
     {
-        if (SwitchGatedInterstitial.Allowed(remoteKey))
+        if (SwitchGatedInterstitial.Allowed(Services, remoteKey))
         {
             StartRoutine(InterstitialAfterOverlay(remoteKey));
         }
@@ -26,7 +26,7 @@ public sealed partial class GameManager
     {
         AdLoading.SetActive(true);
         yield return new WaitForSeconds(AdLoadingSeconds);
-        if (AdsFacade.Instance is { } ads)
+        if (Services.TryGet<IAdsFacade>() is { } ads)
         {
             ads.ShowInterstitialAd_Admob(SwitchGatedInterstitial.Slot);
             SwitchGatedInterstitial.LogShowing(remoteKey);

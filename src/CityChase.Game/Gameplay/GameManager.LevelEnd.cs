@@ -35,6 +35,9 @@ public sealed partial class GameManager
         }
 
         complete = false;
+
+        // The finish sequence outlasts many a clock's last seconds: a level reached in time is won.
+        StopCountdown();
         StartRoutine(CompleteLevel());
     }
 
@@ -105,7 +108,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The free coins for a rewarded ad.</summary>
-    public void FreeCoins() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
+    public void FreeCoins() => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
 
     /// <summary>The skip-level button; skipping a level has no effect in this game.</summary>
     public void SkipLevel()

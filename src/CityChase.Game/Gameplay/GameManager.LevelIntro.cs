@@ -21,7 +21,7 @@ public sealed partial class GameManager
     /// <summary>Skips the intro cutscene for a rewarded ad; without the reward it plays on.</summary>
     public void SkipCutScene()
     {
-        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld) || AdsFacade.Instance is not { } ads)
+        if (modeSelected is not (GameMode.Level or GameMode.OpenWorld) || Services.TryGet<IAdsFacade>() is not { } ads)
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed partial class GameManager
     /// <summary>Swaps the touch-screen and steering-wheel driving controls; the other schemes stay as they are.</summary>
     public void ChangeControl()
     {
-        var settings = VehicleSettings.For(Entity.Engine);
+        var settings = Entity.Engine.Services.Get<VehicleSettings>();
         settings.MobileControlScheme = settings.MobileControlScheme switch
         {
             MobileControlScheme.TouchScreen => MobileControlScheme.SteeringWheel,

@@ -20,12 +20,16 @@ public sealed partial class GameManager
     public float spawnDistance = 5f;
     public bool isCashVan = true;
 
+    // Each left car's pending return to its bay, by car index: only the last exit counts.
+    private readonly Dictionary<int, RoutineHandle> leftCarReturns = [];
+
     /// <summary>Starts getting into car <paramref name="car"/>; the drivable car replaces its parked copy a second later.</summary>
     public void Change_Into_Car(int car)
     {
         FadeEffect();
         Prefs.SetInt(StoredKeys.Player, car);
         CashVansIndex = car;
+        CancelLeftCarReturn(car);
         AttachTargetPlayer(CashVans[car].Transform);
         HUDSystemGame.PlayerCamera = drivingCam.Transform.GetChild(0).GetChild(0).Entity.GetComponent<Camera>();
         HUDSystemGame.PlayerTransform = CashVans[Prefs.GetInt(StoredKeys.Player)].Transform;
@@ -71,6 +75,9 @@ public sealed partial class GameManager
         }
 
         var car = CashVans[i];
+
+        // A car left on its side or roof stands on its wheels again, so its parked copy and door are upright.
+        car.GetComponent<ICarRecovery>()?.SetUprightIfTipped();
         car.SetActive(false);
         car.GetComponent<CarController>()?.StopEngine();
         AttachTargetPlayer(tpsPlayer.Transform);
@@ -94,11 +101,15 @@ public sealed partial class GameManager
         isCashVan = false;
     }
 
-    /// <summary>Puts the parked copy of a left car back at its parking point after two minutes, whatever happened meanwhile.</summary>
-    public void ResetVan(int index) => StartRoutine(ReturnLeftCar(index));
+    /// <summary>Puts the parked copy of a left car back at its parking point two minutes after it was last left.</summary>
+    public void ResetVan(int index)
+    {
+        CancelLeftCarReturn(index);
+        leftCarReturns[index] = StartRoutine(ReturnLeftCar(index));
+    }
 
     /// <summary>Brings car <paramref name="carIndex"/> to the player, unlocked, for a rewarded ad.</summary>
-    public void SpawnCar(int carIndex) => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
+    public void SpawnCar(int carIndex) => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => BringCar(carIndex));
 
     private static void MarkCarButton(Button button, bool inUse)
     {
@@ -138,9 +149,18 @@ public sealed partial class GameManager
         }
     }
 
+    private void CancelLeftCarReturn(int index)
+    {
+        if (leftCarReturns.Remove(index, out var pending))
+        {
+            StopRoutine(pending);
+        }
+    }
+
     private IEnumerator ReturnLeftCar(int index)
     {
         yield return new WaitForSeconds(LeftCarReturnSeconds);
+        leftCarReturns.Remove(index);
         TransformChange(DummyCashVans[index].Transform, CashVanPos[index]);
     }
 

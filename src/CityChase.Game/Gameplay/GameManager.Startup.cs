@@ -80,7 +80,7 @@ public sealed partial class GameManager
 
         // The player always starts on foot.
         Prefs.SetInt(StoredKeys.InCar, 0);
-        Instance ??= this;
+        Services.Claim(this, SecondInstance.StayUnregistered);
 
         modeSelected = Prefs.GetInt(StoredKeys.ModeSelection);
         CashVansIndex = Prefs.GetInt(StoredKeys.Player);
@@ -100,7 +100,7 @@ public sealed partial class GameManager
             Invoke(nameof(Load_OpenWorld), OpenWorldIntroSeconds);
         }
 
-        if (AdsFacade.Instance is { } ads)
+        if (Services.TryGet<IAdsFacade>() is { } ads)
         {
             ads.HideAllBanners_ALL();
             ads.ShowBannerAd_Admob(GameplayBannerSlot);

@@ -22,7 +22,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The weapon buttons: slot <paramref name="Index"/> for a rewarded ad.</summary>
-    public void SwitchToSlotRewarded(int Index) => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, () => SwitchToSlot(Index));
+    public void SwitchToSlotRewarded(int Index) => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => SwitchToSlot(Index));
 
     /// <summary>Selects and equips weapon slot <paramref name="index"/> even when it is empty, which leaves the character unarmed.</summary>
     public void UnequipToSlotIndex(int index)

@@ -23,11 +23,7 @@ public sealed partial class GameManager : Component
     private const int RewardedSlot = 0;
 
     /// <summary>The live controller of the loaded gameplay scene; a destroyed one is forgotten.</summary>
-    public static GameManager? Instance
-    {
-        get => Singleton<GameManager>.Instance;
-        private set => Singleton<GameManager>.Instance = value;
-    }
+    public static GameManager? Instance => Engine.CurrentOrNull?.Services.TryGet<GameManager>();
 
     // The views the stages switch between: cameras, canvases, the on-foot player, its marker target and the map.
     public Entity drivingCam = null!;

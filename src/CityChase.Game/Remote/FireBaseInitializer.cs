@@ -9,22 +9,21 @@ public sealed class FireBaseInitializer : Component
     public DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
     public bool _firebaseInitialized;
 
-    public static FireBaseInitializer? Instance => Singleton<FireBaseInitializer>.Instance;
+    public static FireBaseInitializer? Instance => Engine.CurrentOrNull?.Services.TryGet<FireBaseInitializer>();
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!Services.Claim(this, SecondInstance.StayUnregistered))
         {
             return;
         }
 
-        Singleton<FireBaseInitializer>.Instance = this;
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
         }
 
-        ServiceApp.For(Entity.Engine).CheckAndFixDependenciesAsync().ContinueWithOnMainThread(check =>
+        Entity.Engine.Services.Get<ServiceApp>().CheckAndFixDependenciesAsync().ContinueWithOnMainThread(check =>
         {
             _dependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
             if (_dependencyStatus != DependencyStatus.Available)

@@ -26,9 +26,9 @@ public sealed class FirebaseAnalyticsHandler : Component
         remove => FireEvent.Remove(value);
     }
 
-    public static FirebaseAnalyticsHandler? Instance => Singleton<FirebaseAnalyticsHandler>.Instance;
+    public static FirebaseAnalyticsHandler? Instance => Engine.CurrentOrNull?.Services.TryGet<FirebaseAnalyticsHandler>();
 
-    private AnalyticsStore Store => AnalyticsStore.For(Entity.Engine);
+    private AnalyticsStore Store => Entity.Engine.Services.Get<AnalyticsStore>();
 
     public void InitializeFirebase_Analytics()
     {
@@ -38,7 +38,7 @@ public sealed class FirebaseAnalyticsHandler : Component
         PrintStatus("Set user properties.");
         store.SetUserProperty(SignUpMethodProperty, SignUpMethod);
         store.SetSessionTimeoutDuration(SessionTimeout);
-        AnalyticsEvents.Register(Entity.Engine, store);
+        Entity.Engine.Services.Register<IAnalyticsEvents>(store);
         isInitialized = true;
         FireEvent.Raise(Entity.Engine);
     }
@@ -60,18 +60,9 @@ public sealed class FirebaseAnalyticsHandler : Component
     }
 
     /// <summary>A diagnostic line, written only while the ads facade's debug mode is on.</summary>
-    public void PrintStatus(string text, bool errorLog = false) => AdsServiceLink.PrintStatus(text);
+    public void PrintStatus(string text, bool errorLog = false) => AdsServiceLink.PrintStatus(Services, text);
 
-    protected override void Awake()
-    {
-        if (Instance is not null)
-        {
-            Destroy(this);
-            return;
-        }
-
-        Singleton<FirebaseAnalyticsHandler>.Instance = this;
-    }
+    protected override void Awake() => Services.Claim(this, SecondInstance.DestroyComponent);
 
     private void Send(string eventName, AnalyticsParameter[] parameters)
     {

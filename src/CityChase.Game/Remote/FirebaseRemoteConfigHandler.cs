@@ -38,9 +38,9 @@ public sealed class FirebaseRemoteConfigHandler : Component
     }
 
     /// <summary>The first handler to wake; a later one stays, unregistered.</summary>
-    public static FirebaseRemoteConfigHandler? Instance => Singleton<FirebaseRemoteConfigHandler>.Instance;
+    public static FirebaseRemoteConfigHandler? Instance => Engine.CurrentOrNull?.Services.TryGet<FirebaseRemoteConfigHandler>();
 
-    private RemoteConfigService Service => RemoteConfigService.For(Entity.Engine);
+    private RemoteConfigService Service => Entity.Engine.Services.Get<RemoteConfigService>();
 
     /// <summary>
     /// Starts initialisation unless the ad unit manager takes its identifiers from remote configuration and has not
@@ -48,7 +48,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
     /// </summary>
     public void CheckInitilization()
     {
-        if (AdsServiceLink.Instance is not { UsesRemoteConfig: true, DictUpdated: false })
+        if (Services.TryGet<IAdsServiceLink>() is not { UsesRemoteConfig: true, DictUpdated: false })
         {
             InitializeFirebase_RemoteConfig(dict);
         }
@@ -58,7 +58,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
     public void InitializeFirebase_RemoteConfig(Dictionary<string, object> defaults)
     {
         var service = Service;
-        ServiceApp.For(Entity.Engine).CheckAndFixDependenciesAsync().ContinueWithOnMainThread(check =>
+        Entity.Engine.Services.Get<ServiceApp>().CheckAndFixDependenciesAsync().ContinueWithOnMainThread(check =>
         {
             var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
             if (status != DependencyStatus.Available)
@@ -158,16 +158,15 @@ public sealed class FirebaseRemoteConfigHandler : Component
     public string? GetRemoteDataValueByIndex(int index) => index >= 0 && index < RemoteData.Count ? RemoteData[index].value : null;
 
     /// <summary>A diagnostic line, written only while the ads facade's debug mode is on.</summary>
-    public void PrintStatus(string text, bool errorLog = false) => AdsServiceLink.PrintStatus(text);
+    public void PrintStatus(string text, bool errorLog = false) => AdsServiceLink.PrintStatus(Services, text);
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!Services.Claim(this, SecondInstance.StayUnregistered))
         {
             return;
         }
 
-        Singleton<FirebaseRemoteConfigHandler>.Instance = this;
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();

@@ -16,16 +16,7 @@ public sealed class InAppReview : Component
     public List<Image> starImages = [];
     public int selectedStars;
 
-    public static InAppReview? Instance => Singleton<InAppReview>.Instance;
+    public static InAppReview? Instance => Engine.CurrentOrNull?.Services.TryGet<InAppReview>();
 
-    protected override void Awake()
-    {
-        if (Instance is not null)
-        {
-            Destroy(Entity);
-            return;
-        }
-
-        Singleton<InAppReview>.Instance = this;
-    }
+    protected override void Awake() => Services.Claim(this, SecondInstance.DestroyEntity);
 }

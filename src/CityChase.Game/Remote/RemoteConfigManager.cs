@@ -54,12 +54,12 @@ public sealed class RemoteConfigManager : Component, IRemoteSwitches
         "NoInternet",
     ];
 
-    public static RemoteConfigManager? Instance => Singleton<RemoteConfigManager>.Instance;
+    public static RemoteConfigManager? Instance => Engine.CurrentOrNull?.Services.TryGet<RemoteConfigManager>();
 
     /// <summary>A key that is in no list, so it always reads off.</summary>
     public bool PlayBtnMainMenu => GetBool("PlayBtnMainMenu_Add_Your_Pro_Name");
 
-    private RemoteConfigService Service => RemoteConfigService.For(Entity.Engine);
+    private RemoteConfigService Service => Entity.Engine.Services.Get<RemoteConfigService>();
 
     public bool GetBool(string key)
     {
@@ -107,14 +107,12 @@ public sealed class RemoteConfigManager : Component, IRemoteSwitches
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!Services.Claim(this, SecondInstance.DestroyEntity))
         {
-            Destroy(Entity);
             return;
         }
 
-        Singleton<RemoteConfigManager>.Instance = this;
-        RemoteSwitches.Register(this);
+        Services.Register<IRemoteSwitches>(this);
         if (Transform.Parent is null)
         {
             Entity.DontDestroyOnLoad();
@@ -125,7 +123,7 @@ public sealed class RemoteConfigManager : Component, IRemoteSwitches
 
     private IEnumerator Initialise()
     {
-        var check = ServiceApp.For(Entity.Engine).CheckAndFixDependenciesAsync();
+        var check = Entity.Engine.Services.Get<ServiceApp>().CheckAndFixDependenciesAsync();
         yield return new WaitUntil(() => check.IsCompleted);
         if (!check.IsCompletedSuccessfully || check.Result != DependencyStatus.Available)
         {

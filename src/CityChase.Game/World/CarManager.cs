@@ -288,12 +288,12 @@ public sealed class CarManager : Component
         yield return new WaitForSeconds(CutScenePick.Duration);
         _carController?.StartEngine();
         gm.FadeEffect();
-        if (RemoteSwitches.IsOn(CashPickSwitch))
+        if (RemoteSwitches.IsOn(Services, CashPickSwitch))
         {
             yield return new WaitForSeconds(1f);
             gm.AdLoading.SetActive(true);
             yield return new WaitForSeconds(2f);
-            if (AdsFacade.Instance is { } ads)
+            if (Services.TryGet<IAdsFacade>() is { } ads)
             {
                 ads.ShowInterstitialAd_Admob(CashPickInterstitialSlot);
                 Log.Info(" Showing Interstitial Ad for key: CashPick (allowed by RemoteConfig).");

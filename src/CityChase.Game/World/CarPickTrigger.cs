@@ -28,6 +28,9 @@ public sealed class CarPickTrigger : Component, ICarDoor
     public Button? enterCarButton;
     public bool locked;
 
+    /// <summary>The city's streets: with them the exit puts the player on walkable ground even where the door is blocked.</summary>
+    public StreetRescue? Rescue { get; set; }
+
     bool ICarDoor.Locked
     {
         get => locked;
@@ -48,10 +51,21 @@ public sealed class CarPickTrigger : Component, ICarDoor
     /// <summary>Finishes leaving this car a second from now.</summary>
     public void ExitCar() => Invoke(nameof(ExitComplete), ExitSeconds);
 
-    /// <summary>The player stands at this door on foot, and the door can be used again.</summary>
+    /// <summary>
+    /// The player stands at this door on foot, and the door can be used again. Where the door opens onto a wall, a
+    /// car or thin air, the player stands beside the other door, behind or in front of the car, or on the nearest
+    /// pavement instead.
+    /// </summary>
     public void ExitComplete()
     {
+        var designed = tpsPos.LocalPosition;
+        if (Rescue is { } rescue && Entity.Transform.Parent is { } car && car.Entity.GetComponent<BoxCollider>() is { } body)
+        {
+            tpsPos.Position = rescue.ExitSpotBeside(Entity.Engine.Physics, new Pose(car.Position, car.Rotation), tpsPos.Position, body.Size);
+        }
+
         GameManager.Instance?.TPSActive(tpsPos);
+        tpsPos.LocalPosition = designed;
         colliderr.Enabled = true;
         Prefs.SetInt(StoredKeys.InCar, 0);
     }
@@ -97,7 +111,7 @@ public sealed class CarPickTrigger : Component, ICarDoor
     private static bool IsPlayerOnFoot(Entity entity) => entity.CompareTag(GameTags.Player) && entity.Layer == GameLayers.Player;
 
     // The facade answers with the failure callback when it has no ad ready: the player gets the car either way.
-    private void UnlockForAd() => AdsFacade.Instance?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
+    private void UnlockForAd() => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, UnlockAndEnter, UnlockAndEnter);
 
     private void UnlockAndEnter()
     {

@@ -12,7 +12,7 @@ public sealed class CityPreviewReport : Component
 
     public void Report()
     {
-        var stats = RenderStats.For(Entity.Engine);
+        var stats = Entity.Engine.Services.Get<RenderStats>();
         var active = 0;
         foreach (var root in Entity.Scene.Roots)
         {

@@ -55,7 +55,7 @@ public sealed class Tween
     public static Tween To(Engine engine, float from, float to, float duration, Action<float>? onUpdate = null)
     {
         var tween = new Tween(from, to, duration, onUpdate, engine.Clock.FrameCount);
-        TweenRunner.For(engine).Add(tween);
+        engine.Services.Get<TweenRunner>().Add(tween);
         return tween;
     }
 

@@ -9,19 +9,11 @@ public sealed class TweenRunner : Component
 
     public int ActiveCount => tweens.Count(t => t.IsActive);
 
-    /// <summary>The engine's runner, made when first needed.</summary>
-    public static TweenRunner For(Engine engine)
+    internal static TweenRunner Build(Engine engine)
     {
-        if (engine.Singletons.Get<TweenRunner>() is { } runner)
-        {
-            return runner;
-        }
-
         var entity = new Entity(engine, "Tweens", null);
         entity.DontDestroyOnLoad();
-        runner = entity.Add(new TweenRunner());
-        engine.Singletons.Set(runner);
-        return runner;
+        return entity.Add(new TweenRunner());
     }
 
     /// <summary>Kills every running tween without completing it.</summary>

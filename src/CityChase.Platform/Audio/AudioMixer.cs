@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using CityChase.Platform.Core;
-
 namespace CityChase.Platform.Audio;
 
 /// <summary>
@@ -9,8 +6,6 @@ namespace CityChase.Platform.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    private static readonly ConditionalWeakTable<Engine, AudioMixer> Mixers = new();
-
     private readonly Dictionary<long, AudioVoice> voices = [];
 
     // Voices the output holds still while the whole game's sound is suspended.
@@ -23,12 +18,9 @@ public sealed class AudioMixer
     private double suspendedSince;
     private double suspendedSeconds;
 
-    private AudioMixer()
+    internal AudioMixer()
     {
     }
-
-    /// <summary>The running engine's mixer.</summary>
-    public static AudioMixer Current => For(Engine.Current);
 
     /// <summary>
     /// Receives every voice change. Replacing it does not move voices that already play, so set it before
@@ -72,8 +64,6 @@ public sealed class AudioMixer
 
     /// <summary>Voices started and not yet stopped, paused ones included.</summary>
     public IReadOnlyCollection<AudioVoice> Voices => voices.Values;
-
-    public static AudioMixer For(Engine engine) => Mixers.GetValue(engine, static _ => new AudioMixer());
 
     /// <summary>Raised when a channel's volume changes, so the sources on it bring their voices into line.</summary>
     public event Action<AudioChannel>? ChannelVolumeChanged;

@@ -132,7 +132,7 @@ public sealed class AudioSource : Component
 
     private double Now => Mixer.SoundTime(Entity.Engine.Clock.RealTime);
 
-    private AudioMixer Mixer => AudioMixer.For(Entity.Engine);
+    private AudioMixer Mixer => Entity.Engine.Services.Get<AudioMixer>();
 
     private float Gain => mute ? 0f : volume * Mixer.GetChannelVolume(channel);
 

@@ -39,6 +39,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The services of this component's engine.</summary>
+    protected ServiceRegistry Services => Entity.Engine.Services;
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }

@@ -78,7 +78,7 @@ public sealed partial class Engine
         }
 
         component.IsDestroyed = true;
-        Singletons.Forget(component);
+        Services.Forget(component);
         updateListsDirty = true;
     }
 

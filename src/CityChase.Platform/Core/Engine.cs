@@ -34,7 +34,8 @@ public sealed partial class Engine : IDisposable
         Input = new InputState();
         Device = new DeviceInfo();
         App = new ApplicationEvents();
-        Singletons = new SingletonRegistry();
+        Services = new ServiceRegistry(this);
+        ProvideParts();
         Prefs = new PreferenceStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, PreferencesFileName), Logger, Options.ReadOnlyData);
         FlushPrefsOnLeaving();
     }
@@ -63,7 +64,8 @@ public sealed partial class Engine : IDisposable
 
     public PreferenceStore Prefs { get; }
 
-    public SingletonRegistry Singletons { get; }
+    /// <summary>The engine's services: its own parts, and what the game and the desktop register.</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>Where service work on other threads hands its results back; run at the start of every frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
@@ -92,6 +94,6 @@ public sealed partial class Engine : IDisposable
     internal void ReportException(Exception exception, string context)
     {
         exceptions.Add(exception);
-        Logger.Write(LogLevel.Error, $"Exception in {context}: {exception}");
+        Logger.Write(LogLevel.Error, $"Exception in {context}: ", exception);
     }
 }

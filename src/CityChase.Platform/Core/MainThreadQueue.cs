@@ -11,7 +11,12 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> actions = new();
     private readonly object gate = new();
+
+    // What workers post while the main thread runs one of the queued actions: it joins the queue after whatever that
+    // action queues itself, so a chain of continuations keeps its written order however fast a worker it started is.
+    private readonly List<Action> postedDuringAction = [];
     private int running;
+    private int? actionThread;
 
     /// <summary>Background work started through <see cref="RunInBackground{T}"/> that has not finished yet.</summary>
     public int BackgroundCount
@@ -28,7 +33,19 @@ public sealed class MainThreadQueue
     public int PendingCount => actions.Count;
 
     /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
-    public void Post(Action action) => actions.Enqueue(action);
+    public void Post(Action action)
+    {
+        lock (gate)
+        {
+            if (actionThread is { } thread && thread != Environment.CurrentManagedThreadId)
+            {
+                postedDuringAction.Add(action);
+                return;
+            }
+        }
+
+        actions.Enqueue(action);
+    }
 
     /// <summary>
     /// Runs <paramref name="work"/> on a worker thread. The returned task completes there, and every continuation
@@ -96,6 +113,11 @@ public sealed class MainThreadQueue
     {
         for (var count = actions.Count; count > 0 && actions.TryDequeue(out var action); count--)
         {
+            lock (gate)
+            {
+                actionThread = Environment.CurrentManagedThreadId;
+            }
+
             try
             {
                 action();
@@ -103,6 +125,19 @@ public sealed class MainThreadQueue
             catch (Exception ex)
             {
                 report(ex);
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    actionThread = null;
+                    foreach (var posted in postedDuringAction)
+                    {
+                        actions.Enqueue(posted);
+                    }
+
+                    postedDuringAction.Clear();
+                }
             }
         }
     }

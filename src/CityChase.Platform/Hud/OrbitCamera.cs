@@ -97,7 +97,7 @@ public sealed class OrbitCamera : Component
 
     private void FollowInput(InputState input)
     {
-        var overUi = UiSystem.Of(Entity.Engine).IsPointerOverUi;
+        var overUi = Entity.Engine.Services.Get<UiSystem>().IsPointerOverUi;
         if (input.WentDown(InputActions.PointerPrimary))
         {
             dragging = !overUi;

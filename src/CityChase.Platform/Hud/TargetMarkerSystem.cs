@@ -21,7 +21,7 @@ public sealed class TargetMarkerSystem : Component
     public Transform? PlayerTransform { get; set; }
 
     /// <summary>The screen the markers are placed on, in pixels: the window as the user interface knows it.</summary>
-    public Vector2 ScreenSize => UiSystem.Of(Entity.Engine).ScreenSize;
+    public Vector2 ScreenSize => Entity.Engine.Services.Get<UiSystem>().ScreenSize;
 
     /// <summary>How far from the screen's edges a clamped marker is held, in pixels.</summary>
     public float EdgeMargin { get; set; } = 60f;

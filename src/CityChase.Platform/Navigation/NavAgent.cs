@@ -109,7 +109,7 @@ public sealed class NavAgent : Component
 
     protected internal override void OnEnable()
     {
-        crowd = NavAgentCrowd.Of(Entity.Engine);
+        crowd = Entity.Engine.Services.Get<NavAgentCrowd>();
         crowd.Join(this);
     }
 

@@ -1,13 +1,8 @@
-using System.Runtime.CompilerServices;
-using CityChase.Platform.Core;
-
 namespace CityChase.Platform.Rendering;
 
 /// <summary>What the last drawn frame cost; the desktop renderer fills it in, overlays read it.</summary>
 public sealed class RenderStats
 {
-    private static readonly ConditionalWeakTable<Engine, RenderStats> StatsByEngine = new();
-
     /// <summary>Draw calls sent to the graphics device for the 3D view and particles.</summary>
     public int DrawCalls { get; set; }
 
@@ -21,8 +16,6 @@ public sealed class RenderStats
 
     /// <summary>Mesh renderers and instanced copies left out because they were outside the view or too far.</summary>
     public int CulledRenderers { get; set; }
-
-    public static RenderStats For(Engine engine) => StatsByEngine.GetValue(engine, static _ => new RenderStats());
 
     public void Reset()
     {

@@ -18,7 +18,7 @@ internal sealed class FullScreenCover
         this.engine = engine;
         Input = engine.Input.Hold();
         engine.Clock.IsFrozen = true;
-        AudioMixer.For(engine).Suspend(realTime);
+        engine.Services.Get<AudioMixer>().Suspend(realTime);
     }
 
     public InputHold Input { get; }
@@ -30,6 +30,6 @@ internal sealed class FullScreenCover
     {
         Input.LetGo();
         engine.Clock.IsFrozen = false;
-        AudioMixer.For(engine).ResumeSuspended(realTime);
+        engine.Services.Get<AudioMixer>().ResumeSuspended(realTime);
     }
 }

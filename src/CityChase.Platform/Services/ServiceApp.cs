@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 
 namespace CityChase.Platform.Services;
@@ -10,16 +9,12 @@ namespace CityChase.Platform.Services;
 /// </summary>
 public sealed class ServiceApp
 {
-    private static readonly ConditionalWeakTable<Engine, ServiceApp> Apps = [];
-
     private readonly MainThreadQueue mainThread;
 
-    private ServiceApp(MainThreadQueue mainThread) => this.mainThread = mainThread;
+    internal ServiceApp(MainThreadQueue mainThread) => this.mainThread = mainThread;
 
     /// <summary>What the next dependency check reports.</summary>
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
-
-    public static ServiceApp For(Engine engine) => Apps.GetValue(engine, static e => new ServiceApp(e.MainThread));
 
     /// <summary>Checks the services' dependencies on a worker thread.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()

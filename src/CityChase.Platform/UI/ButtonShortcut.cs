@@ -20,7 +20,7 @@ public sealed class ButtonShortcut : Component
         }
 
         // Keys typed into a text field are letters, not clicks.
-        if (EventSystem.Of(Entity.Engine).Selected?.GetComponent<InputField>() is { IsFocused: true })
+        if (Entity.Engine.Services.Get<UiSystem>().EventSystem.Selected?.GetComponent<InputField>() is { IsFocused: true })
         {
             return;
         }
@@ -31,7 +31,7 @@ public sealed class ButtonShortcut : Component
             return;
         }
 
-        if (UiSystem.Of(Entity.Engine).TryTakeShortcut(Action))
+        if (Entity.Engine.Services.Get<UiSystem>().TryTakeShortcut(Action))
         {
             button.OnClick.Invoke();
         }

@@ -41,7 +41,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = UiSystem.Of(Entity.Engine).ScreenSize;
+            var screen = Entity.Engine.Services.Get<UiSystem>().ScreenSize;
             if (ScaleMode == CanvasScaleMode.Expand)
             {
                 return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
@@ -54,17 +54,17 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The window's size in canvas units.</summary>
-    public Vector2 Size => UiSystem.Of(Entity.Engine).ScreenSize / ScaleFactor;
+    public Vector2 Size => Entity.Engine.Services.Get<UiSystem>().ScreenSize / ScaleFactor;
 
     /// <summary>The canvas that makes this entity a layout root, if it has an enabled one.</summary>
     internal static Canvas? RootOn(Entity entity) => entity.GetComponent<Canvas>() is { Enabled: true } canvas ? canvas : null;
 
     protected internal override void OnEnable()
     {
-        var ui = UiSystem.Of(Entity.Engine);
+        var ui = Entity.Engine.Services.Get<UiSystem>();
         ui.Register(this);
         ui.EnsureEventSystem();
     }
 
-    protected internal override void OnDisable() => UiSystem.Of(Entity.Engine).Unregister(this);
+    protected internal override void OnDisable() => Entity.Engine.Services.Get<UiSystem>().Unregister(this);
 }

@@ -28,9 +28,6 @@ public sealed class EventSystem : Component
     /// <summary>The selected entity, such as a focused input field.</summary>
     public Entity? Selected { get; private set; }
 
-    /// <summary>The engine's event system, made if it has none yet.</summary>
-    public static EventSystem Of(Engine engine) => UiSystem.Of(engine).EnsureEventSystem();
-
     /// <summary>Moves the selection, telling the old selection it lost it and the new one it has it.</summary>
     public void SetSelected(Entity? entity)
     {
@@ -58,7 +55,7 @@ public sealed class EventSystem : Component
     {
         var input = Entity.Engine.Input;
         var position = input.PointerPosition;
-        var hit = UiSystem.Of(Entity.Engine).Raycast(position)?.Entity;
+        var hit = Entity.Engine.Services.Get<UiSystem>().Raycast(position)?.Entity;
         var moved = position != lastPosition;
         var delta = position - lastPosition;
         lastPosition = position;

@@ -70,14 +70,14 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Focuses the field as a press on it would.</summary>
-    public void ActivateInputField() => EventSystem.Of(Entity.Engine).SetSelected(Entity);
+    public void ActivateInputField() => Entity.Engine.Services.Get<UiSystem>().EventSystem.SetSelected(Entity);
 
     /// <summary>Ends the edit as a press elsewhere would.</summary>
     public void DeactivateInputField()
     {
         if (IsFocused)
         {
-            EventSystem.Of(Entity.Engine).SetSelected(null);
+            Entity.Engine.Services.Get<UiSystem>().EventSystem.SetSelected(null);
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (IsFocused)
         {
             IsFocused = false;
-            EventSystem.Of(Entity.Engine).ForgetSelection(Entity);
+            Entity.Engine.Services.Get<UiSystem>().EventSystem.ForgetSelection(Entity);
         }
     }
 

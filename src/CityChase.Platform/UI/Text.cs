@@ -31,7 +31,7 @@ public sealed class Text : Graphic
         get
         {
             var width = Entity.GetComponent<RectLayout>()?.LocalRect.Width ?? float.PositiveInfinity;
-            var ui = UiSystem.Of(Entity.Engine);
+            var ui = Entity.Engine.Services.Get<UiSystem>();
             return TextWrap.Lines(Value, WordWrap, width, line => ui.MeasureText(line, FontSize, Bold)).Count * FontSize;
         }
     }

@@ -39,7 +39,7 @@ internal readonly record struct UiSpace(UiRect Rect, Vector2 Scale, Vector2 Offs
         if (entity.Transform.Parent is not { } parent)
         {
             canvas = null;
-            return Root(UiSystem.Of(entity.Engine).ScreenSize).Enter(entity);
+            return Root(entity.Engine.Services.Get<UiSystem>().ScreenSize).Enter(entity);
         }
 
         return Resolve(parent.Entity, out canvas).Enter(entity);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 
 namespace CityChase.Platform.UI;
@@ -12,8 +11,6 @@ public sealed class UiSystem
 {
     public static readonly Vector2 DefaultScreenSize = new(1920f, 1080f);
 
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = [];
-
     private readonly List<Canvas> enabledCanvases = [];
     private readonly List<UiDrawItem> raycastItems = [];
     private readonly List<Canvas> sortedCanvases = [];
@@ -23,7 +20,7 @@ public sealed class UiSystem
     private readonly HashSet<string> shortcutsTaken = [];
     private int shortcutFrame = -1;
 
-    private UiSystem(Engine engine) => Engine = engine;
+    internal UiSystem(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
 
@@ -51,6 +48,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The engine's event system, made if it has none yet.</summary>
+    public EventSystem EventSystem => EnsureEventSystem();
+
     /// <summary>True when a widget that takes the pointer lies under it, so gameplay can leave the pointer alone.</summary>
     public bool IsPointerOverUi => Raycast(Engine.Input.PointerPosition) is not null;
 
@@ -68,8 +68,6 @@ public sealed class UiSystem
 
         return shortcutsTaken.Add(action);
     }
-
-    public static UiSystem Of(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
 
     /// <summary>
     /// Fills <paramref name="items"/> (after clearing it) with every graphic to draw, back to front: canvases in

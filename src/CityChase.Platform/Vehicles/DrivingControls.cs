@@ -47,10 +47,10 @@ public sealed class DrivingControls : Component
         Widget(stick, "Joystick", RectLayout.At(UiAnchor.BottomLeft, new Vector2(50f, -40f), new Vector2(320f)), new JoystickControl());
         Widget(stick, "Handbrake", RectLayout.At(UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(200f, 140f)), new DrivingButton { Role = DrivingButtonRole.Handbrake });
 
-        Show(VehicleSettings.For(Entity.Engine).MobileControlScheme);
+        Show(Entity.Engine.Services.Get<VehicleSettings>().MobileControlScheme);
     }
 
-    protected internal override void Update() => Show(VehicleSettings.For(Entity.Engine).MobileControlScheme);
+    protected internal override void Update() => Show(Entity.Engine.Services.Get<VehicleSettings>().MobileControlScheme);
 
     /// <summary>Brake and gas either side of the middle, the handbrake to the brake's left.</summary>
     private static void MiddlePedals(Entity group)

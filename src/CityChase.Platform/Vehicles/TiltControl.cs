@@ -24,7 +24,7 @@ public sealed class TiltControl : DrivingControl
 
     protected internal override void Update()
     {
-        var half = UiSystem.Of(Entity.Engine).ScreenSize.X * 0.5f;
+        var half = Entity.Engine.Services.Get<UiSystem>().ScreenSize.X * 0.5f;
         Steer = Shape((Entity.Engine.Input.PointerPosition.X - half) / half, DeadZone, FullTilt);
         Give(InputActions.Steer, Steer);
     }

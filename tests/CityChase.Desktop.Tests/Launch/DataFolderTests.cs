@@ -22,25 +22,50 @@ public sealed class DataFolderTests : IDisposable
     {
         var path = below.Length == 0 ? root : Path.Combine(root, below);
 
-        var folder = DataFolder.Prepare(path);
+        using var folder = DataFolder.Prepare(path);
 
-        Assert.Equal(new DataFolder(path, null, null), folder);
+        Assert.Equal((path, null, null), (folder.Path, folder.Refusal, folder.ReadOnlyReason));
         Assert.True(folder.Writable);
+        Assert.True(folder.Lock?.Held);
         Assert.True(Directory.Exists(path));
-        Assert.Empty(Directory.GetFiles(path));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ASecondCopyOnAHeldFolderIsRefusedAndTouchesNothingUntilTheFirstLetsGo()
+    {
+        var first = DataFolder.Prepare(root);
+        var lockFile = new FileInfo(Path.Combine(root, DataFolderLock.FileName));
+        var before = (lockFile.Length, lockFile.LastWriteTimeUtc);
+
+        using (var second = DataFolder.Prepare(root))
+        {
+            Assert.True(second.InUse);
+            Assert.Null(second.Lock);
+            Assert.False(second.Writable);
+            Assert.Equal($"the game is already running on the data folder '{root}'. Close that copy first, or choose another folder with --data-dir DIR.", second.Refusal);
+            Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
+            lockFile.Refresh();
+            Assert.Equal(before, (lockFile.Length, lockFile.LastWriteTimeUtc));
+        }
+
+        first.Dispose();
+        using var third = DataFolder.Prepare(root);
+        Assert.True(third.Writable);
+        Assert.True(third.Lock?.Held);
     }
 
     [Theory]
-    [InlineData("", "the data folder '{path}' is a file, not a folder.")]
-    [InlineData("below", "the data folder '{path}' cannot be made: '{file}' is a file, not a folder.")]
-    [InlineData("below/deeper", "the data folder '{path}' cannot be made: '{file}' is a file, not a folder.")]
+    [InlineData("", "the data folder '{path}' is a file, not a folder. Choose another with --data-dir DIR.")]
+    [InlineData("below", "the data folder '{path}' cannot be made: '{file}' is a file, not a folder. Choose another with --data-dir DIR.")]
+    [InlineData("below/deeper", "the data folder '{path}' cannot be made: '{file}' is a file, not a folder. Choose another with --data-dir DIR.")]
     public void AFileOnTheWayIsRefusedAndLeftAlone(string below, string refusal)
     {
         var file = Path.Combine(root, "file");
         File.WriteAllText(file, "mine");
         var path = below.Length == 0 ? file : Path.Combine(file, below);
 
-        var folder = DataFolder.Prepare(path);
+        using var folder = DataFolder.Prepare(path);
 
         Assert.Equal(refusal.Replace("{path}", path).Replace("{file}", file), folder.Refusal);
         Assert.False(folder.Writable);
@@ -54,7 +79,7 @@ public sealed class DataFolderTests : IDisposable
         Skip.If(unwritable.Path is null, "No folder here refuses writes to this user.");
         var path = unwritable.Path!;
 
-        var folder = DataFolder.Prepare(path);
+        using var folder = DataFolder.Prepare(path);
 
         Assert.Null(folder.Refusal);
         Assert.Equal("permission denied", folder.ReadOnlyReason);

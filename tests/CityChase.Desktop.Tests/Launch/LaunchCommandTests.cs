@@ -1,4 +1,5 @@
 using CityChase.Desktop.Launch;
+using CityChase.Platform.Hosting;
 
 namespace CityChase.Desktop.Tests.Launch;
 
@@ -43,6 +44,12 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
     [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
+    [InlineData(new[] { "--pref", "ProfileName=Seventeen letters" }, "--pref ProfileName takes a text of at most 16 characters, not 'Seventeen letters'.")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes the name of a folder; it was given an empty one.")]
+    [InlineData(new[] { "--bench-report", "" }, "--bench-report takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "report", "--csv", "" }, "--csv takes the name of a file; it was given an empty one.")]
+    [InlineData(new[] { "report", "--data-dir", "" }, "--data-dir takes the name of a folder; it was given an empty one.")]
     public void BadOptionsExitWithTwoAndSayWhy(string[] args, string expected)
     {
         var (parse, output, error) = Parse(args);
@@ -100,6 +107,18 @@ public sealed class LaunchCommandTests
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsTheGameAndItsVersionAndExitsWithZero()
+    {
+        var (parse, output, error) = Parse(["--version"]);
+
+        Assert.Null(parse.Options);
+        Assert.Equal(0, parse.ExitCode);
+        Assert.Equal("", error);
+        Assert.Equal($"CityChase {BuildInfo.Version}{Environment.NewLine}", output);
+        Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]{10})?$", BuildInfo.Version);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class AdOverlayWindowTests(TestWindow window)
         Assert.Null(window.Problem);
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
-        var network = AdNetworkEmulator.For(host.Engine);
+        var network = host.Engine.Services.Get<AdNetworkEmulator>();
         network.Profile = AdNetworkProfile.BuiltIn;
         var banner = new BannerView(BannerUnit, AdSize.Banner, AdPosition.Bottom);
         banner.LoadAd(new AdRequest());

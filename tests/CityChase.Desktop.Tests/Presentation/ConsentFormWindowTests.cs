@@ -21,7 +21,7 @@ public sealed class ConsentFormWindowTests(TestWindow window)
         Assert.Null(window.Problem);
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
-        var consent = AdNetworkEmulator.For(host.Engine).Consent;
+        var consent = host.Engine.Services.Get<AdNetworkEmulator>().Consent;
         ConsentInformation.Update(new ConsentRequestParameters { ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA } }, _ => ConsentForm.LoadAndShowConsentFormIfRequired(_ => { }));
         host.RunFor(1);
 

@@ -107,7 +107,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
         };
         if (onScreenControls)
         {
-            steps.AddRange(Enum.GetValues<MobileControlScheme>().Select(scheme => ($"driving, {scheme} controls", (Action)(() => VehicleSettings.For(host.Engine).MobileControlScheme = scheme))));
+            steps.AddRange(Enum.GetValues<MobileControlScheme>().Select(scheme => ($"driving, {scheme} controls", (Action)(() => host.Engine.Services.Get<VehicleSettings>().MobileControlScheme = scheme))));
         }
 
         Check(host, [.. steps]);
@@ -182,7 +182,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
                     view.DrawFrame(host.Engine, shot);
                     var image = PngImage.Load(shot);
                     Assert.Equal((width, height), (image.Width, image.Height));
-                    problems.AddRange(ScreenWidgets.Problems(UiSystem.Of(host.Engine), fonts).Select(p => $"{state}, {width}x{height}: {p}"));
+                    problems.AddRange(ScreenWidgets.Problems(host.Engine.Services.Get<UiSystem>(), fonts).Select(p => $"{state}, {width}x{height}: {p}"));
                 }
             }
         }

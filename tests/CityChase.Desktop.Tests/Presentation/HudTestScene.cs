@@ -35,7 +35,7 @@ internal sealed class HudTestScene
         Markers = canvas.Add(new TargetMarkerSystem { PlayerCamera = camera, PlayerTransform = player });
         Markers.Register(goal);
 
-        VehicleSettings.For(canvas.Engine).MobileControlScheme = MobileControlScheme.TouchScreen;
+        canvas.Engine.Services.Get<VehicleSettings>().MobileControlScheme = MobileControlScheme.TouchScreen;
         var layer = new Entity("Controls", canvas.Transform);
         layer.Add(RectLayout.Stretch());
         Controls = layer.Add(new DrivingControls());

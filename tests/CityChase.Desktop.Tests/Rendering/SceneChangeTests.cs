@@ -27,7 +27,7 @@ public sealed class SceneChangeTests(TestWindow window)
             host.LoadScene(1);
             host.Step();
             Raylib_cs.Raylib.BeginDrawing();
-            renderer.Draw(host.Engine, TestWindow.Width, TestWindow.Height, RenderStats.For(host.Engine), QualityLevels.Of(host.Engine));
+            renderer.Draw(host.Engine, TestWindow.Width, TestWindow.Height, host.Engine.Services.Get<RenderStats>(), QualityLevels.Of(host.Engine));
             Raylib_cs.Raylib.EndDrawing();
             kept.Add(renderer.CachedMeshCount);
         }

@@ -108,7 +108,7 @@ public sealed class SceneWindowTests(TestWindow window)
                 box.Add(new MeshRenderer { Shape = PrimitiveShape.Box, DrawDistance = 20f });
             }
 
-            return () => stats = RenderStats.For(host.Engine);
+            return () => stats = host.Engine.Services.Get<RenderStats>();
         });
 
         Assert.Equal((1, 1), (stats!.VisibleRenderers, stats.CulledRenderers));
@@ -136,7 +136,7 @@ public sealed class SceneWindowTests(TestWindow window)
                 box.Add(new MeshRenderer { Shape = PrimitiveShape.Box, DrawDistance = drawDistance });
             }
 
-            return () => stats = RenderStats.For(host.Engine);
+            return () => stats = host.Engine.Services.Get<RenderStats>();
         });
 
         Assert.Equal((drawn, 3 - drawn), (stats!.VisibleRenderers, stats.CulledRenderers));
@@ -178,7 +178,7 @@ public sealed class SceneWindowTests(TestWindow window)
             copies.Add(Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(3f, 7f, 0f), new Rgba(0f, 0f, 1f));
             copies.Add(Matrix4x4.CreateTranslation(0f, 7f, 60f));
             copies.Add(Matrix4x4.CreateTranslation(0f, 7f, EyeZ - 10f));
-            return () => stats = RenderStats.For(host.Engine);
+            return () => stats = host.Engine.Services.Get<RenderStats>();
         });
 
         var row = RowOf(7f);

@@ -1,6 +1,7 @@
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Report;
 using CityChase.Platform.Services.Analytics;
+using Microsoft.Data.Sqlite;
 
 namespace CityChase.Desktop.Tests.Report;
 
@@ -13,7 +14,7 @@ public sealed class ReportCommandTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheReportListsTheSessionsTheEventsAndTheAdRevenueAsAlignedTables()
+    public void TheReportListsTheVersionsTheSessionsTheEventsAndTheAdRevenueAsAlignedTables()
     {
         Record();
 
@@ -26,16 +27,27 @@ public sealed class ReportCommandTests : IDisposable
             [
                 $"Analytics in {Path.Combine(folder, AnalyticsStore.FileName)}",
                 "",
+                "Versions",
+                "  version       sessions  first started (UTC)  last started (UTC)",
+                "  -                    1  2026-12-20 09:00:00  2026-12-20 09:00:00",
+                "  0.9.0+aaaaaa         1  2026-12-24 18:00:00  2026-12-24 18:00:00",
+                "  0.9.1+bbbbbb         2  2026-12-24 19:00:00  2026-12-24 20:00:00",
+                "",
                 "Sessions",
-                "  session  started (UTC)        last event (UTC)     events",
-                "        1  2026-12-24 18:00:00  2026-12-24 18:02:00       6",
+                "  session  version       started (UTC)        last event (UTC)     events",
+                "        1  -             2026-12-20 09:00:00  2026-12-20 09:00:00       2",
+                "        2  0.9.0+aaaaaa  2026-12-24 18:00:00  2026-12-24 18:02:00       5",
+                "        3  0.9.1+bbbbbb  2026-12-24 19:00:00  2026-12-24 19:00:00       2",
+                "        4  0.9.1+bbbbbb  2026-12-24 20:00:00  2026-12-24 20:00:00       2",
                 "",
                 "Events by name",
                 "  event          count  first (UTC)          last (UTC)",
+                "  session_start      4  2026-12-20 09:00:00  2026-12-24 20:00:00",
                 "  ad_impression      3  2026-12-24 18:00:00  2026-12-24 18:02:00",
                 "  bad?name           1  2026-12-24 18:02:00  2026-12-24 18:02:00",
-                "  first_open         1  2026-12-24 18:00:00  2026-12-24 18:00:00",
-                "  session_start      1  2026-12-24 18:00:00  2026-12-24 18:00:00",
+                "  first_open         1  2026-12-20 09:00:00  2026-12-20 09:00:00",
+                "  garage_opened      1  2026-12-24 20:00:00  2026-12-24 20:00:00",
+                "  level_won          1  2026-12-24 19:00:00  2026-12-24 19:00:00",
                 "",
                 "Ad revenue by format and ad unit",
                 "  format           ad unit        impressions   revenue  currency",
@@ -81,17 +93,48 @@ public sealed class ReportCommandTests : IDisposable
         return (code, output.ToString(), error.ToString());
     }
 
+    /// <summary>
+    /// A store written by three builds: one from before versions were recorded (an old session's version taken out, as
+    /// that build left it), one session of 0.9.0, then two of 0.9.1 (the second after the session timeout).
+    /// </summary>
     private void Record()
     {
-        var clock = new StepClock(new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero));
-        using var store = new AnalyticsStore(Path.Combine(folder, AnalyticsStore.FileName), (_, line) => throw new InvalidOperationException(line), clock);
-        store.SetAnalyticsCollectionEnabled(true);
-        Impression(store, "Interstitial Ad", "unit-a", 0.002);
-        clock.Now += TimeSpan.FromMinutes(2);
-        Impression(store, "Interstitial Ad", "unit-a", 0.003);
-        Impression(store, "Banner", "=HYPERLINK(1)", 0.0005);
-        store.LogEvent("bad\nname");
-        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
+        var path = Path.Combine(folder, AnalyticsStore.FileName);
+        var clock = new StepClock(new DateTimeOffset(2026, 12, 20, 9, 0, 0, TimeSpan.Zero));
+        Session("0.8.0", store => { });
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var unversioned = connection.CreateCommand();
+            unversioned.CommandText = "DELETE FROM event_parameters WHERE text_value = '0.8.0'";
+            Assert.Equal(1, unversioned.ExecuteNonQuery());
+        }
+
+        clock.Now = new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero);
+        Session("0.9.0+aaaaaa", store =>
+        {
+            Impression(store, "Interstitial Ad", "unit-a", 0.002);
+            clock.Now += TimeSpan.FromMinutes(2);
+            Impression(store, "Interstitial Ad", "unit-a", 0.003);
+            Impression(store, "Banner", "=HYPERLINK(1)", 0.0005);
+            store.LogEvent("bad\nname");
+        });
+
+        clock.Now = new DateTimeOffset(2026, 12, 24, 19, 0, 0, TimeSpan.Zero);
+        Session("0.9.1+bbbbbb", store =>
+        {
+            store.LogEvent("level_won");
+            clock.Now += TimeSpan.FromHours(1);
+            store.LogEvent("garage_opened");
+        });
+
+        void Session(string version, Action<AnalyticsStore> play)
+        {
+            using var store = new AnalyticsStore(path, (_, line) => throw new InvalidOperationException(line), clock, version);
+            store.SetAnalyticsCollectionEnabled(true);
+            play(store);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
+        }
     }
 
     private static void Impression(AnalyticsStore store, string format, string unit, double value) =>

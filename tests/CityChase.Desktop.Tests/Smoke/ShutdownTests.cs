@@ -16,18 +16,21 @@ public sealed class ShutdownTests : IDisposable
         }
     }
 
+    /// <summary>An autoplay stopped this way ends with the same code as a player's game: the stop was asked for.</summary>
     [SkippableTheory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    [InlineData("HUP", "SIGHUP")]
-    public void ASignalStopsTheGameAfterItSavesTheStoredValues(string signal, string name)
+    [InlineData("TERM", "SIGTERM", false)]
+    [InlineData("INT", "SIGINT", false)]
+    [InlineData("HUP", "SIGHUP", false)]
+    [InlineData("TERM", "SIGTERM", true)]
+    public void ASignalStopsTheGameAfterItSavesTheStoredValues(string signal, string name, bool autoplay)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
+        string[] flow = autoplay ? ["--autoplay", "openworld", "--window", "640x360"] : [];
 
         var (exitCode, output) = GameProcess.RunUntilSignalled(
-            ["--data-dir", folder, "--mute", "--pref", "Coins=1234", "--pref", "Musicvolume=0.25"], ready: "Scene loaded: Splash (0)", signal);
+            ["--data-dir", folder, "--mute", "--pref", "Coins=1234", "--pref", "Musicvolume=0.25", .. flow], ready: autoplay ? "Scene loaded: Gameplay (2)" : "Scene loaded: Splash (0)", signal);
 
-        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(exitCode == DesktopGame.SignalStopExitCode, $"the game exited with {exitCode}:\n{output}");
         Assert.Contains($"CityChase stopping on {name}: saving and closing.", output);
         var saved = new PreferenceStore(Path.Combine(folder, Engine.PreferencesFileName), new Logger());
         Assert.Equal(1234, saved.GetInt("Coins"));

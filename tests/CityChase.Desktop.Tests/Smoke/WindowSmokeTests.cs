@@ -1,4 +1,5 @@
 using CityChase.Desktop.Launch;
+using CityChase.Platform.Hosting;
 
 namespace CityChase.Desktop.Tests.Smoke;
 
@@ -56,7 +57,11 @@ public sealed class WindowSmokeTests : IDisposable
         var (exitCode, output) = GameProcess.Run(["--scene", "9", "--frames", "30", "--data-dir", data, "--mute"]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
-        Assert.Contains("Scene loaded: City Preview (9)", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "game.log"));
+        Assert.Contains("Scene loaded: City Preview (9)", string.Join('\n', log));
+
+        // The log starts with the build that wrote it.
+        Assert.EndsWith($" [Info] {BuildInfo.Describe()}", log[0]);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class AdUnitIdTests
         Assert.Empty(ads.Handler!.dict);
         Assert.True(ads.Handler.initialized, "the remote data handler waited for defaults test mode never fills");
         Assert.False(AdmobManager.DictUpdated);
-        Assert.Equal(["Admob_Interstitial_0_ANDROID"], RemoteConfigService.For(ads.Host.Engine).Keys.Where(k => k.StartsWith("Admob_", StringComparison.Ordinal)));
+        Assert.Equal(["Admob_Interstitial_0_ANDROID"], ads.Host.Engine.Services.Get<RemoteConfigService>().Keys.Where(k => k.StartsWith("Admob_", StringComparison.Ordinal)));
         Assert.DoesNotContain(ads.Network.Requests, r => r.AdUnitId == Remote);
     }
 
@@ -51,7 +51,24 @@ public sealed class AdUnitIdTests
         Assert.Equal(Configured + "1002000001", ads.Manager.InterstitialAdId[0]);
         Assert.Contains("Remote Config AssignRemoteConfigValues assigned", ads.Said());
         Assert.Equal([Configured + "1002000001", Remote], ads.Network.Requests.Where(r => r.Format == AdFormat.Interstitial).Select(r => r.AdUnitId));
-        Assert.Contains("Admob_Banner_0_ANDROID", RemoteConfigService.For(ads.Host.Engine).Keys);
+        Assert.Contains("Admob_Banner_0_ANDROID", ads.Host.Engine.Services.Get<RemoteConfigService>().Keys);
+    }
+
+    /// <summary>A console value is outside text: its line breaks and escape codes show as escapes, never as a line or a colour of their own.</summary>
+    [Fact]
+    public void AnOverrideWithLineBreaksAndEscapeCodesCannotForgeALogLine()
+    {
+        const string Forged = "x\r\n[Error] The save is lost.\u001b[31m";
+        using var host = new HeadlessHost();
+        var ads = new AdsFixture(host: host, stored: p => p.SetInt(StoredKeys.AdsTestMode, 0), remoteData: new ScriptedBackend(host.Engine) { Values = new() { ["Admob_Interstitial_1_ANDROID"] = Forged } });
+
+        ads.Preload();
+
+        Assert.Equal(Forged, ads.Manager.InterstitialAdId[1]);
+        Assert.DoesNotContain(host.Logs.Entries, entry => entry.Text.AsSpan().IndexOfAny('\r', '\n', '\u001b') >= 0);
+        Assert.Contains(
+            "Ads: interstitial ad x\\r\\n[Error] The save is lost.\\u001b[31m failed to load: Invalid request: 'x\\r\\n[Error] The save is lost.\\u001b[31m' is not an ad unit identifier.",
+            host.Logs.Lines(Platform.Core.LogLevel.Info));
     }
 
     [Fact]

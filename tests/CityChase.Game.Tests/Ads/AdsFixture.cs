@@ -36,7 +36,7 @@ internal sealed class AdsFixture : IDisposable
         }
 
         stored?.Invoke(Host.Engine.Prefs);
-        Network = AdNetworkEmulator.For(Host.Engine);
+        Network = Host.Engine.Services.Get<AdNetworkEmulator>();
         if (!dataFolderProfile)
         {
             Answering(fillRate, failureRate, latencyMs);

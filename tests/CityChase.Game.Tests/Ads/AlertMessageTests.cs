@@ -64,7 +64,7 @@ public sealed class AlertMessageTests : IDisposable
 
         var box = alert.dialogueBoxRect.SizeDelta;
         var width = alert.messageText.Entity.GetComponent<RectLayout>()!.LocalRect.Width;
-        var lines = TextWrap.Lines(LongMessage, true, width, t => UiSystem.Of(host.Engine).MeasureText(t, alert.messageText.FontSize, false)).Count;
+        var lines = TextWrap.Lines(LongMessage, true, width, t => host.Engine.Services.Get<UiSystem>().MeasureText(t, alert.messageText.FontSize, false)).Count;
         Assert.Equal(canvasWidth * 0.5f, box.X);
         Assert.True(lines > 1);
         Assert.Equal(lines * alert.messageText.FontSize, box.Y);

@@ -17,7 +17,7 @@ public sealed class RevenueTests
         var events = new RecordingAnalytics();
         using var ads = new AdsFixture(prepare: a =>
         {
-            AnalyticsEvents.Register(a.Host.Engine, events);
+            a.Host.Engine.Services.Register<IAnalyticsEvents>(events);
             a.Network.Profile = new AdNetworkProfile(Enum.GetValues<AdFormat>().ToDictionary(f => f, _ => new AdFormatProfile(1, 0, 200, 1500)));
         });
         ads.Preload();

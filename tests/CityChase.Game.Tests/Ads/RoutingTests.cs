@@ -112,7 +112,7 @@ public sealed class RoutingTests
 
         Assert.True(second.Entity.IsDestroyed);
         Assert.Same(ads.Facade, AdsController.Instance);
-        Assert.Same(ads.Facade, AdsFacade.Instance);
+        Assert.Same(ads.Facade, ads.Host.Engine.Services.TryGet<IAdsFacade>());
         Assert.True(ads.Facade._adsRemoved);
     }
 }

@@ -20,7 +20,7 @@ public sealed class AdsPlaythroughTests : IDisposable
     public void ThePilotClosesTheInterstitialsThatComeUpAndCompletesTheLevel()
     {
         using var ads = new AdsFixture(host: host);
-        RemoteSwitches.Register(new SwitchBoard("Level_Complete", "CashPick"));
+        host.Engine.Services.Register<IRemoteSwitches>(new SwitchBoard("Level_Complete", "CashPick"));
 
         Playthrough.Run(host, 0);
 
@@ -38,7 +38,7 @@ public sealed class AdsPlaythroughTests : IDisposable
         var profile = string.Join(", ", AdNetworkProfile.Keys.Values.Select(k => $"\"{k}\": {{ \"fillRate\": 1, \"failureRate\": 1, \"latencyMs\": 300, \"ecpm\": 1 }}"));
         File.WriteAllText(Path.Combine(host.DataDirectory, AdNetworkProfile.FileName), "{ " + profile + " }");
         using var ads = new AdsFixture(host: host, dataFolderProfile: true);
-        RemoteSwitches.Register(new SwitchBoard("Level_Complete", "CashPick"));
+        host.Engine.Services.Register<IRemoteSwitches>(new SwitchBoard("Level_Complete", "CashPick"));
 
         Playthrough.Run(host, 0);
 

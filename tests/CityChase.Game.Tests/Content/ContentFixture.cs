@@ -24,7 +24,7 @@ internal sealed class ContentFixture : IDisposable
         WriteFile("content/level.json", "Level stage");
         Host = new HeadlessHost(engine =>
         {
-            var delivery = ContentDelivery.For(engine);
+            var delivery = engine.Services.Get<ContentDelivery>();
             delivery.AssetsFolder = Assets;
             delivery.RegisterReader("probe", Read);
             setup?.Invoke(engine);
@@ -53,7 +53,7 @@ internal sealed class ContentFixture : IDisposable
         WriteFile("content/" + ContentCatalog.FileName, json);
         if (AssetLoader_Labelled.instance is not null)
         {
-            ContentDelivery.For(Host.Engine).AssetsFolder = Assets;
+            Host.Engine.Services.Get<ContentDelivery>().AssetsFolder = Assets;
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class MenuContentWaitTests : IDisposable
     private readonly ManualResetEventSlim release = new();
     private readonly ShippedContent content;
 
-    public MenuContentWaitTests() => content = new ShippedContent(engine => ContentDelivery.For(engine).RegisterReader(ContentLabels.MenuEnvironmentKind, _ =>
+    public MenuContentWaitTests() => content = new ShippedContent(engine => engine.Services.Get<ContentDelivery>().RegisterReader(ContentLabels.MenuEnvironmentKind, _ =>
     {
         release.Wait(TimeSpan.FromSeconds(10));
         return new Template(Held, () => new Entity(Held));

@@ -23,7 +23,7 @@ internal sealed class ShippedContent : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameScenes.Register(engine);
-            ContentDelivery.For(engine).AssetsFolder = assets;
+            engine.Services.Get<ContentDelivery>().AssetsFolder = assets;
             setup?.Invoke(engine);
         });
     }

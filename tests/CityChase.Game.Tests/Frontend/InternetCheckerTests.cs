@@ -38,7 +38,7 @@ public sealed class InternetCheckerTests : IDisposable
     [Fact]
     public void WithTheSwitchOnALostConnectionStopsTheGameWithinFiveSecondsAndItsReturnLiftsThePanel()
     {
-        RemoteSwitches.Register(new SwitchBoard(InternetChecker.SwitchKey));
+        host.Engine.Services.Register<IRemoteSwitches>(new SwitchBoard(InternetChecker.SwitchKey));
         var checker = Checker();
         host.RunFor(1);
 
@@ -58,7 +58,7 @@ public sealed class InternetCheckerTests : IDisposable
     [InlineData(0.2f)]
     public void TheReturnOfTheConnectionGivesBackTheTimeScaleTheLossFound(float before)
     {
-        RemoteSwitches.Register(new SwitchBoard(InternetChecker.SwitchKey));
+        host.Engine.Services.Register<IRemoteSwitches>(new SwitchBoard(InternetChecker.SwitchKey));
         var checker = Checker();
         host.Engine.Clock.TimeScale = before;
 

@@ -159,7 +159,7 @@ public sealed class MenuNavigationTests : IDisposable
     public void TheVolumeSlidersSetTheMixersChannelsAndAreStoredForTheNextRun()
     {
         var main = menu.OpenMain();
-        var mixer = AudioMixer.For(menu.Host.Engine);
+        var mixer = menu.Host.Engine.Services.Get<AudioMixer>();
 
         main.music_slider.Value = 0.25f;
         main.Sound_slider.Value = 0.5f;
@@ -170,13 +170,13 @@ public sealed class MenuNavigationTests : IDisposable
         menu.Host.Restart();
         var again = menu.Open();
         Assert.Equal((0.25f, 0.5f), (again.music_slider.Value, again.Sound_slider.Value));
-        Assert.Equal(0.25f, AudioMixer.For(menu.Host.Engine).GetChannelVolume(AudioChannel.Music));
+        Assert.Equal(0.25f, menu.Host.Engine.Services.Get<AudioMixer>().GetChannelVolume(AudioChannel.Music));
     }
 
     [Fact]
     public void NoStoredSchemeHighlightsTheTouchButtonsWithoutSettingTheCarsMode()
     {
-        var vehicles = VehicleSettings.For(menu.Host.Engine);
+        var vehicles = menu.Host.Engine.Services.Get<VehicleSettings>();
         vehicles.MobileControlScheme = MobileControlScheme.Gyroscope;
 
         var main = menu.OpenMain();
@@ -198,14 +198,14 @@ public sealed class MenuNavigationTests : IDisposable
 
         Assert.Equal([.. Enumerable.Range(0, 3).Select(i => i == highlight)], main.Controler_Select_appearence.Select(h => h.ActiveSelf));
         Assert.Equal(stored, menu.Prefs.GetInt(StoredKeys.Controler));
-        Assert.Equal(scheme, VehicleSettings.For(menu.Host.Engine).MobileControlScheme);
+        Assert.Equal(scheme, menu.Host.Engine.Services.Get<VehicleSettings>().MobileControlScheme);
     }
 
     [Fact]
     public void TheInterfaceSoundsPlayOnlyWhileSoundIsOn()
     {
         var main = menu.OpenMain();
-        var voices = AudioMixer.For(menu.Host.Engine).Voices;
+        var voices = menu.Host.Engine.Services.Get<AudioMixer>().Voices;
         menu.Prefs.SetInt(StoredKeys.Sound, 0);
         var before = voices.Count;
 

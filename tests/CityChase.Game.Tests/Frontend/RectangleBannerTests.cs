@@ -19,7 +19,7 @@ public sealed class RectangleBannerTests : IDisposable
     {
         var ads = new RecordingAdsFacade();
         host.Engine.MakeCurrent();
-        AdsFacade.Register(ads);
+        host.Engine.Services.Register<IAdsFacade>(ads);
         var screen = new Entity("Screen");
         screen.SetActive(false);
         screen.Add(new rectangleEnabler());

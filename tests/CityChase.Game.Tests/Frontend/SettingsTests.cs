@@ -214,7 +214,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((LookSettings.DefaultSensitivity, false, false), (LookSettings.Sensitivity(menu.Prefs), LookSettings.InvertX(menu.Prefs), LookSettings.InvertY(menu.Prefs)));
         Assert.Equal(StoredKeys.OnScreenControlsOff, menu.Prefs.GetInt(StoredKeys.OnScreenControls));
         Assert.Equal(KeyBindings.Defaults, Stored);
-        Assert.Equal(Settings.DefaultMusicVolume, AudioMixer.For(menu.Host.Engine).GetChannelVolume(AudioChannel.Music));
+        Assert.Equal(Settings.DefaultMusicVolume, menu.Host.Engine.Services.Get<AudioMixer>().GetChannelVolume(AudioChannel.Music));
         Assert.Equal(DrivingControlSetting.TouchButtons, menu.Prefs.GetInt(StoredKeys.Controler));
         Assert.Equal("OFF", Settings.FullscreenLabel!.Value);
     }

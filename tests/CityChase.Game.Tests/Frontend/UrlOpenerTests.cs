@@ -13,7 +13,7 @@ public sealed class UrlOpenerTests : IDisposable
     public UrlOpenerTests()
     {
         menu.Host.Engine.MakeCurrent();
-        UrlOpener.Register(opener);
+        menu.Host.Engine.Services.Register<IUrlOpener>(opener);
     }
 
     public void Dispose() => menu.Dispose();

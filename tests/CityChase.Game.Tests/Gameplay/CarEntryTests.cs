@@ -95,16 +95,26 @@ public sealed class CarEntryTests : IDisposable
         game.Run(1.1);
         gm.CashVans[Car].Transform.Position = StoppedAt;
         gm.Change_Into_TPS();
-        var left = game.Elapsed;
-        var parked = gm.DummyCashVans[Car].Transform;
 
-        game.Run(119.5);
-        Expect.Near(StoppedAt, parked.Position);
+        ReturnsToItsBayTwoMinutesOn(gm);
+    }
 
-        Assert.True(game.RunUntil(() => Vector3.Distance(parked.Position, StoppedAt) > 0.01f, 1));
-        Expect.AfterWaitOf(120, game.Elapsed - left);
-        Expect.Near(gm.CashVanPos[Car].Position, parked.Position);
-        Expect.SameTurn(gm.CashVanPos[Car].Rotation, parked.Rotation);
+    /// <summary>Left, taken again and left once more: the car is sent back two minutes after the last exit, not the first.</summary>
+    [Fact]
+    public void OnlyTheLastExitSendsTheCarBack()
+    {
+        var gm = EnterCar();
+        game.Run(1.1);
+        gm.Change_Into_TPS();
+        gm.TPSActive(gm.playerPos[0]);
+        game.Run(100);
+        game.Prefs.SetInt(StoredKeys.InCar, 1);
+        gm.Change_Into_Car(Car);
+        game.Run(1.1);
+        gm.CashVans[Car].Transform.Position = StoppedAt;
+        gm.Change_Into_TPS();
+
+        ReturnsToItsBayTwoMinutesOn(gm);
     }
 
     [Fact]
@@ -180,7 +190,7 @@ public sealed class CarEntryTests : IDisposable
     public void ChangeControlSwapsTouchScreenAndSteeringWheelOnly(MobileControlScheme from, MobileControlScheme to)
     {
         var gm = game.Start(mode: GameMode.Plain);
-        var settings = VehicleSettings.For(game.Host.Engine);
+        var settings = game.Host.Engine.Services.Get<VehicleSettings>();
         settings.MobileControlScheme = from;
 
         gm.ChangeControl();
@@ -208,6 +218,21 @@ public sealed class CarEntryTests : IDisposable
         Assert.Same(gm.mapTarget1, gm.miniMapManager.Destination);
         Assert.Same(target, gm.mapTarget1.Parent);
         Assert.Equal(Vector3.Zero, gm.mapTarget1.LocalPosition);
+    }
+
+    /// <summary>Car 2, just left where it stopped, stays there for two minutes and then stands in its bay again.</summary>
+    private void ReturnsToItsBayTwoMinutesOn(GameManager gm)
+    {
+        var left = game.Elapsed;
+        var parked = gm.DummyCashVans[Car].Transform;
+
+        game.Run(119.5);
+        Expect.Near(StoppedAt, parked.Position);
+
+        Assert.True(game.RunUntil(() => Vector3.Distance(parked.Position, StoppedAt) > 0.01f, 1));
+        Expect.AfterWaitOf(120, game.Elapsed - left);
+        Expect.Near(gm.CashVanPos[Car].Position, parked.Position);
+        Expect.SameTurn(gm.CashVanPos[Car].Rotation, parked.Rotation);
     }
 
     /// <summary>A level with car 2 parked nearby; the player presses its door's enter button.</summary>

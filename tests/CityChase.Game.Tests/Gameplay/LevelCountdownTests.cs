@@ -56,6 +56,22 @@ public sealed class LevelCountdownTests : IDisposable
         Assert.True(gm.isPausedTime);
     }
 
+    /// <summary>The finish sequence outlasts the seconds that were left: the level is won, not failed during its own outro.</summary>
+    [Fact]
+    public void ReachingTheFinishStopsTheClock()
+    {
+        var gm = game.StartLevel();
+        Assert.True(gm.currentTime is > 0f and < 3f);
+
+        gm.levelComplete();
+        var left = gm.currentTime;
+
+        Assert.True(game.RunUntil(() => gm.CompletePanal.ActiveSelf, 10));
+        game.Run(1);
+        Assert.False(gm.FailedPanel.ActiveSelf || gm.isTimeOver);
+        Assert.Equal(left, gm.currentTime);
+    }
+
     [Fact]
     public void AWatchedAdAfterTimeOverGivesAMinuteThatRunsOutAgain()
     {

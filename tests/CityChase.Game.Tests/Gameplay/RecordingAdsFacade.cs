@@ -16,7 +16,7 @@ internal sealed class RecordingAdsFacade : IAdsFacade
     {
         var ads = new RecordingAdsFacade();
         engine.MakeCurrent();
-        AdsFacade.Register(ads);
+        engine.Services.Register<IAdsFacade>(ads);
         return ads;
     }
 

@@ -12,7 +12,7 @@ internal sealed class SwitchBoard(params string[] onKeys) : IRemoteSwitches
     public static void RegisterFor(Engine engine, params string[] onKeys)
     {
         engine.MakeCurrent();
-        RemoteSwitches.Register(new SwitchBoard(onKeys));
+        engine.Services.Register<IRemoteSwitches>(new SwitchBoard(onKeys));
     }
 
     public bool GetBool(string key) => on.Contains(key);

@@ -35,7 +35,7 @@ public sealed class BadStoredValueTests : IDisposable
         Assert.Equal(0, gm.levelNo);
         Assert.Equal("1", gm.levelTxt.Value);
         Assert.Equal(0, gm.CashVansIndex);
-        Assert.Equal(MobileControlScheme.TouchScreen, VehicleSettings.For(host.Engine).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.TouchScreen, host.Engine.Services.Get<VehicleSettings>().MobileControlScheme);
         Assert.True(gm.CutScenes[0].IsPlaying);
         Assert.Empty(host.Engine.Exceptions);
         string[] warnings =

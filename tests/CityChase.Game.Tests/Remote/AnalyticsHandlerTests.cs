@@ -1,5 +1,6 @@
 using CityChase.Game.Remote;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
 using CityChase.Platform.Services;
 using CityChase.Platform.Services.Analytics;
 using Microsoft.Data.Sqlite;
@@ -24,7 +25,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
         analytics.LogFirebaseEvent("early", "a", "1");
 
         Assert.False(analytics.isInitialized);
-        Assert.Null(AnalyticsEvents.For(game.Engine));
+        Assert.Null(game.Engine.Services.TryGet<IAnalyticsEvents>());
         Assert.Empty(game.Host.Logs.Entries);
         Assert.False(File.Exists(DbPath));
     }
@@ -43,16 +44,16 @@ public sealed class AnalyticsHandlerTests : IDisposable
         analytics.LogFirebaseEvent("map", new Dictionary<string, string> { ["z"] = "1", ["a"] = "2" });
         analytics.LogFirebaseEvent_Group("group", 0, ["x"], ["1"]);
         analytics.LogFirebaseEvent_Group("clamped", 5, ["x", "y"], ["1"]);
-        AnalyticsEvents.For(game.Engine)!.LogEvent("ad_impression", AnalyticsParameter.Of("value", 0.25));
+        game.Engine.Services.TryGet<IAnalyticsEvents>()!.LogEvent("ad_impression", AnalyticsParameter.Of("value", 0.25));
 
         Assert.True(initializer._firebaseInitialized);
         Assert.Equal(DependencyStatus.Available, initializer._dependencyStatus);
         Assert.Equal(1, ready);
-        Assert.True(AnalyticsStore.For(game.Engine).Flush(TimeSpan.FromSeconds(20)));
+        Assert.True(game.Engine.Services.Get<AnalyticsStore>().Flush(TimeSpan.FromSeconds(20)));
         Assert.Equal(
             [
                 "first_open()",
-                "session_start()",
+                $"session_start(app_version={BuildInfo.Version})",
                 "plain()",
                 "one(level=2)",
                 "map(z=1, a=2)",
@@ -62,7 +63,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
             ],
             StoredEvents());
         Assert.Equal(("sign_up_method", "Google"), UserProperty());
-        Assert.Equal(TimeSpan.FromMinutes(30), AnalyticsStore.For(game.Engine).SessionTimeout);
+        Assert.Equal(TimeSpan.FromMinutes(30), game.Engine.Services.Get<AnalyticsStore>().SessionTimeout);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
 
         Assert.Equal(["Could not resolve all Firebase dependencies: UnavailablePermission"], game.Host.Logs.Lines(LogLevel.Error));
         Assert.False(analytics.isInitialized);
-        Assert.Null(AnalyticsEvents.For(game.Engine));
+        Assert.Null(game.Engine.Services.TryGet<IAnalyticsEvents>());
     }
 
     [Fact]

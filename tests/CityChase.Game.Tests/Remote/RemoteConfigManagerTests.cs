@@ -35,7 +35,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
             game.Host.Logs.Lines(LogLevel.Warning).Where(line => line is Retrying or MaxRetries));
         Assert.Equal(0, manager.CurrentRetry);
         Assert.True(manager.GetBool("Level_Complete"));
-        Assert.True(RemoteSwitches.IsOn("Level_Complete"));
+        Assert.True(RemoteSwitches.IsOn(game.Engine.Services, "Level_Complete"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         game.Run(1);
 
         Assert.False(manager.GetBool("Level_Complete"));
-        Assert.False(RemoteSwitches.IsOn("Level_Complete"));
+        Assert.False(RemoteSwitches.IsOn(game.Engine.Services, "Level_Complete"));
         Assert.False(manager.PlayBtnMainMenu);
 
         Assert.Equal(2, game.Host.Logs.Count(LogLevel.Warning, "⚠️ Key not found: Level_Complete, returning FALSE by default."));
@@ -94,7 +94,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
         Assert.True(second.Entity.IsDestroyed);
         Assert.Same(first, RemoteConfigManager.Instance);
-        Assert.Same(first, RemoteSwitches.Instance);
+        Assert.Same(first, game.Engine.Services.TryGet<IRemoteSwitches>());
         Assert.True(first.GetBool("Next"));
         Assert.False(first.Entity.IsDestroyed);
         Assert.Single(game.Backend.FetchTimes);

@@ -26,7 +26,7 @@ internal sealed class RemoteFixture : IDisposable
 
     public DependencyStatus Dependencies
     {
-        set => ServiceApp.For(Engine).Status = value;
+        set => Engine.Services.Get<ServiceApp>().Status = value;
     }
 
     public T Add<T>(T component, string name = "Services")
@@ -39,9 +39,9 @@ internal sealed class RemoteFixture : IDisposable
     public void Run(double seconds) => Host.RunFor(seconds);
 
     /// <summary>Debug lines of the service components are written only with this.</summary>
-    public void DebugMode(bool on = true) => AdsServiceLink.Register(new AdsLink(on, UsesRemoteConfig: false, DictUpdated: false));
+    public void DebugMode(bool on = true) => Engine.Services.Register<IAdsServiceLink>(new AdsLink(on, UsesRemoteConfig: false, DictUpdated: false));
 
-    public void AdUnitsUseRemoteConfig(bool usesRemoteConfig, bool dictUpdated) => AdsServiceLink.Register(new AdsLink(false, usesRemoteConfig, dictUpdated));
+    public void AdUnitsUseRemoteConfig(bool usesRemoteConfig, bool dictUpdated) => Engine.Services.Register<IAdsServiceLink>(new AdsLink(false, usesRemoteConfig, dictUpdated));
 
     public void Dispose() => Host.Dispose();
 

@@ -64,7 +64,7 @@ public sealed class GameplayHudTests : IDisposable
 
         Assert.Equal(shown, Shown(gm.drivingCanvas, "Touch controls"));
         Assert.Equal(!shown, Shown(gm.drivingCanvas, "Driving keys"));
-        Assert.Equal(scheme, VehicleSettings.For(host.Engine).MobileControlScheme);
+        Assert.Equal(scheme, host.Engine.Services.Get<VehicleSettings>().MobileControlScheme);
         Assert.Equal(shown, gm.drivingCanvas.GetComponentsInChildren<DrivingControl>().Any(c => c.IsActiveAndEnabled));
 
         // Only a stored scheme that does not exist is worth a word, from the store's range check.

@@ -3,6 +3,8 @@ using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.World;
+using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Rendering;
@@ -12,6 +14,9 @@ namespace CityChase.Game.Tests.Scenes;
 /// <summary>What each level shows of its places: the start its intro comes down to, and the finish's extras.</summary>
 public sealed class LevelSceneryTests : IDisposable
 {
+    // How near a wall the camera may come: its near plane must stay outside.
+    private const float CameraClearance = 0.5f;
+
     private readonly HeadlessHost host = new(GameScenes.Register);
 
     public void Dispose() => host.Dispose();
@@ -40,6 +45,33 @@ public sealed class LevelSceneryTests : IDisposable
         var toCar = design.Car.Position - camera.Position;
         Assert.True(toCar.Length() < 20f, $"the intro ends {toCar.Length():0} m from the car");
         Assert.True(Vector3.Dot(Vector3.Normalize(toCar), camera.Forward) > 0.75f, "the car is out of the intro's last shot");
+    }
+
+    /// <summary>Every film of the levels flies its camera clear of the buildings: none looks out from inside a tower.</summary>
+    [Fact]
+    public void NoCutsceneFliesThroughABuilding()
+    {
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        var gm = GameManager.Instance!;
+        var physics = host.Engine.Physics;
+        var inside = new List<string>();
+        foreach (var film in (TimelinePlayer[])[.. gm.CutScenes, gm.ShootingCutScene])
+        {
+            foreach (var track in film.Tracks.OfType<TransformTrack>().Where(t => t.Anchor is null))
+            {
+                for (var t = 0f; t <= track.End; t += 0.05f)
+                {
+                    var eye = track.PositionAt(t);
+                    if (physics.CheckSphere(eye, CameraClearance, 1 << GameLayers.Building))
+                    {
+                        inside.Add($"{film.Entity.Name} at {t:0.00} s, {eye}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(inside.Count == 0, string.Join(Environment.NewLine, inside));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class AudioChannelTests : IDisposable
         host.Step();
     }
 
-    private AudioMixer Mixer => AudioMixer.For(host.Engine);
+    private AudioMixer Mixer => host.Engine.Services.Get<AudioMixer>();
 
     public void Dispose() => host.Dispose();
 

@@ -19,7 +19,7 @@ public sealed class AudioSourceTests : IDisposable
         host.Step();
     }
 
-    private AudioMixer Mixer => AudioMixer.For(host.Engine);
+    private AudioMixer Mixer => host.Engine.Services.Get<AudioMixer>();
 
     public void Dispose() => host.Dispose();
 

@@ -88,7 +88,7 @@ public class MinimapTests
     public void OnACanvasItIsDrawnInItsRectangle()
     {
         using var host = new HeadlessHost();
-        UiSystem.Of(host.Engine).ScreenSize = new Vector2(960, 540);
+        host.Engine.Services.Get<UiSystem>().ScreenSize = new Vector2(960, 540);
         var canvas = new Entity("canvas");
         canvas.Add(new Canvas());
         var element = new Entity("minimap", canvas.Transform);
@@ -96,7 +96,7 @@ public class MinimapTests
         var map = element.Add(new Minimap());
         var items = new List<UiDrawItem>();
 
-        UiSystem.Of(host.Engine).CollectDrawItems(items);
+        host.Engine.Services.Get<UiSystem>().CollectDrawItems(items);
 
         var item = Assert.Single(items);
         Assert.Same(map, item.Graphic);

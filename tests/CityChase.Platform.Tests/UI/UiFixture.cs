@@ -13,7 +13,7 @@ internal sealed class UiFixture : IDisposable
         Host = new HeadlessHost();
         if (screen is { } size)
         {
-            UiSystem.Of(Host.Engine).ScreenSize = size;
+            Host.Engine.Services.Get<UiSystem>().ScreenSize = size;
         }
 
         Canvas = NewCanvas("Canvas", 0);
@@ -23,7 +23,7 @@ internal sealed class UiFixture : IDisposable
 
     public Canvas Canvas { get; }
 
-    public UiSystem Ui => UiSystem.Of(Host.Engine);
+    public UiSystem Ui => Host.Engine.Services.Get<UiSystem>();
 
     public Canvas NewCanvas(string name, int sortOrder) => new Entity(name).Add(new Canvas { SortOrder = sortOrder });
 

@@ -60,7 +60,7 @@ public sealed class DrivingControlsTests
     {
         using var f = new CarFixture(playerControlled: true);
         Layer(scheme);
-        f.Host.PointerMove(UiSystem.Of(f.Host.Engine).ScreenSize / 2f);
+        f.Host.PointerMove(f.Host.Engine.Services.Get<UiSystem>().ScreenSize / 2f);
 
         f.Host.Input.Press(InputActions.Brake);
         f.Host.Input.SetAxis(InputActions.Steer, 0.6f);
@@ -145,7 +145,7 @@ public sealed class DrivingControlsTests
     {
         using var host = new HeadlessHost();
         Layer(MobileControlScheme.Gyroscope);
-        var width = UiSystem.Of(host.Engine).ScreenSize.X;
+        var width = host.Engine.Services.Get<UiSystem>().ScreenSize.X;
 
         host.PointerMove(new Vector2(width * across, 200f));
 
@@ -156,7 +156,7 @@ public sealed class DrivingControlsTests
     public void OnlyTheChosenSchemeShowsAndHiddenControlsLetGo()
     {
         using var host = new HeadlessHost();
-        var settings = VehicleSettings.For(host.Engine);
+        var settings = host.Engine.Services.Get<VehicleSettings>();
         var controls = Layer(MobileControlScheme.TouchScreen);
         host.Step();
         foreach (var scheme in Enum.GetValues<MobileControlScheme>())
@@ -204,7 +204,7 @@ public sealed class DrivingControlsTests
     /// <summary>A canvas with the controls layer stretched over it, showing <paramref name="scheme"/>.</summary>
     private static DrivingControls Layer(MobileControlScheme scheme)
     {
-        VehicleSettings.For(Engine.Current).MobileControlScheme = scheme;
+        Engine.Current.Services.Get<VehicleSettings>().MobileControlScheme = scheme;
         var canvas = new Entity("Canvas");
         canvas.Add(new Canvas());
         var layer = new Entity("Controls", canvas.Transform);

@@ -12,4 +12,13 @@ public sealed record BuildingStyle(
     (int Min, int Max) CellsAcross,
     (int Min, int Max) CellsDeep,
     bool ShopFronts,
-    float SetBackShare);
+    float SetBackShare)
+{
+    /// <summary>The highest its buildings' walls go: houses of two storeys and sheds have no heights of their own to read.</summary>
+    public float Tallest => Kind switch
+    {
+        BuildingKind.Houses => 6f,
+        BuildingKind.Warehouses => 12f,
+        _ => MaxHeight,
+    };
+}

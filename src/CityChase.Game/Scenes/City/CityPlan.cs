@@ -12,6 +12,9 @@ namespace CityChase.Game.Scenes.City;
 /// </remarks>
 public sealed class CityPlan
 {
+    // What stands on a roof above the storeys a style counts: a floor's rounding, the plant, a gable.
+    private const float RoofPlantAllowance = 5f;
+
     public required int Seed { get; init; }
 
     public required int BlockColumns { get; init; }
@@ -128,6 +131,34 @@ public sealed class CityPlan
     public BuildingStyle StyleOf(int column, int row) => DistrictOf(column, row).Style ?? Rings[Math.Min(Ring(column, row), Rings.Count - 1)];
 
     public bool IsWarehouseDistrict(int column, int row) => DistrictOf(column, row).Style?.Kind == BuildingKind.Warehouses;
+
+    /// <summary>
+    /// Above the ground, a height no roof reaches in the blocks within <paramref name="reach"/> of the line from
+    /// <paramref name="from"/> to <paramref name="to"/> (seen from above): the tallest their style builds, with the
+    /// roofs' plant; a landmark is reckoned by its ring's style, which builds higher.
+    /// </summary>
+    public float RoofCeiling(Vector3 from, Vector3 to, float reach)
+    {
+        var (minX, maxX) = (MathF.Min(from.X, to.X) - reach, MathF.Max(from.X, to.X) + reach);
+        var (minZ, maxZ) = (MathF.Min(from.Z, to.Z) - reach, MathF.Max(from.Z, to.Z) + reach);
+        var ceiling = 0f;
+        for (var r = 0; r < BlockRows; r++)
+        {
+            for (var c = 0; c < BlockColumns; c++)
+            {
+                var centre = BlockCentre(c, r);
+                var half = LotSize * 0.5f;
+                if (centre.X + half < minX || centre.X - half > maxX || centre.Z + half < minZ || centre.Z - half > maxZ)
+                {
+                    continue;
+                }
+
+                ceiling = MathF.Max(ceiling, PavementHeight + StyleOf(c, r).Tallest + RoofPlantAllowance);
+            }
+        }
+
+        return ceiling;
+    }
 
     public Vector3 Junction(int column, int row) => Origin + new Vector3(column * Pitch, 0f, row * Pitch);
 

@@ -16,7 +16,7 @@ internal static class GroundBuilder
     public const float Reach = 1500f;
 
     private const float GroundThickness = 10f;
-    private const float RiverDepth = 4f;
+    public const float RiverDepth = 4f;
     private const float EdgeWidth = 3f;
 
     /// <summary>How far under the quay's top the water trigger ends, so a car at the edge is not in the river yet.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -17,6 +18,10 @@ public static class CutsceneBuilder
 
     private const float FlyHeight = 42f;
     private const float FlyBack = 34f;
+
+    // The flight keeps this far above the roofs it passes, and reckons with the blocks this far either side of its line.
+    private const float RoofClearance = 8f;
+    private const float RoofReach = 12f;
 
     // The intro opens on the place the level leads to, before it rises over the route.
     private const float OpeningSeconds = 1.5f;
@@ -52,11 +57,15 @@ public static class CutsceneBuilder
         var stops = level.Route.Reverse().ToArray();
         var start = OpeningSeconds + RiseSeconds;
         var flight = level.IntroSeconds - 3f;
+        var over = stops.Select((stop, i) => stop - (Heading(stops, i) * FlyBack)).ToArray();
         for (var i = 0; i < stops.Length; i++)
         {
-            var heading = Heading(stops, i);
-            var position = stops[i] + new Vector3(0f, FlyHeight, 0f) - (heading * FlyBack);
-            track.AddLookKey(start + ((flight - start) * i / (stops.Length - 1)), position, stops[i] + (heading * 25f));
+            // High enough over the blocks between this point and the ones either side that the curve clears their roofs.
+            var before = over[Math.Max(0, i - 1)];
+            var after = over[Math.Min(stops.Length - 1, i + 1)];
+            var roofs = MathF.Max(CityLayout.Plan.RoofCeiling(before, over[i], RoofReach), CityLayout.Plan.RoofCeiling(over[i], after, RoofReach));
+            var position = over[i] with { Y = stops[i].Y + MathF.Max(FlyHeight, roofs + RoofClearance) };
+            track.AddLookKey(start + ((flight - start) * i / (stops.Length - 1)), position, stops[i] + (Heading(stops, i) * 25f));
         }
 
         // It comes down behind where the player will stand, back along the street and off the buildings' fronts,

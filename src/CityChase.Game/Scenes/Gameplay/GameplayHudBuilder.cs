@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -100,12 +101,27 @@ public static class GameplayHudBuilder
         exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
         var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin, width: 250f, height: 72f), key: "H", shortcut: GameActions.Horn);
         horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
+        var reset = UiKit.Button(screen, "Reset car", "RESET CAR", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin - 176f, width: 250f, height: 72f), key: "R", shortcut: GameActions.ResetCar);
+        reset.OnClick.AddPersistentListener(gm, nameof(GameManager.ResetCar));
+        BuildStuckPrompt(driving, cars);
 
-        var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn", 760f);
+        var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn   ·   R  reset", 860f);
         hint.SetActive(!onScreenControls);
         gm.MissionAbroutBtn = AbortButton(gm, screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
         return driving;
+    }
+
+    /// <summary>The offer of the reset, over the middle of the road, while the car the player drives is stuck.</summary>
+    private static void BuildStuckPrompt(Entity driving, IReadOnlyList<PlayerCar> cars)
+    {
+        var key = Engine.CurrentOrNull is { } engine ? KeyBindings.Read(engine.Prefs).CapFor(GameActions.ResetCar) : null;
+        var prompt = UiKit.Panel(driving.Transform, "Stuck prompt", UiKit.At(UiAnchor.Bottom, x: 0f, y: -250f, width: 760f, height: 72f), UiKit.Accent, 14f);
+        prompt.RaycastTarget = false;
+        var how = key is null ? "RESET CAR" : key;
+        UiKit.Label(prompt.Transform, "Text", $"STUCK?  {how}  PUTS THE CAR BACK ON THE ROAD", 28f, RectLayout.Stretch(left: 16f, top: 4f, right: 16f, bottom: 4f), bold: true).Color = UiKit.Ink;
+        prompt.Entity.SetActive(false);
+        driving.Add(new StuckCarPrompt { Cars = [.. cars.Select(c => c.Drivable.Entity.GetComponent<CarRecovery>()!)], Prompt = prompt.Entity });
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public static class GameplayScene
             return [() => CityUnavailableScreen.ForFailedCity()];
         }
 
-        var build = new Build(city);
+        var build = new Build(city, StreetRescue.For(city.Plan, city.Roads));
         return
         [
             build.Controller,
@@ -51,7 +51,7 @@ public static class GameplayScene
     }
 
     /// <summary>One build of the scene: each step adds its part and fills the controller's fields for it.</summary>
-    private sealed class Build(CityModel city)
+    private sealed class Build(CityModel city, StreetRescue rescue)
     {
         private GameManager gm = null!;
         private GameplayViews views = null!;
@@ -70,7 +70,7 @@ public static class GameplayScene
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
             gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
-            (onScreenControls, VehicleSettings.For(Engine.Current).MobileControlScheme) = DrivingControlSetting.Read(prefs);
+            (onScreenControls, Engine.Current.Services.Get<VehicleSettings>().MobileControlScheme) = DrivingControlSetting.Read(prefs);
             if (mode == GameMode.Level && level >= 0 && level < LevelCatalogue.All.Count)
             {
                 gm.totalTime = LevelCatalogue.All[level].Time;
@@ -103,6 +103,7 @@ public static class GameplayScene
             gm.mapTarget1 = views.MapTarget;
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
+            views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
         }
 
         public void Levels()
@@ -121,8 +122,8 @@ public static class GameplayScene
             gm.ShootingCutScene = levels.ShootingCutScene;
             gm.EnemyRobbers =
             [
-                new Template("Robber 1", Robber),
-                new Template("Robber 2", Robber),
+                new Template("Robber 1", () => Robber(rescue)),
+                new Template("Robber 2", () => Robber(rescue)),
             ];
         }
 
@@ -136,6 +137,8 @@ public static class GameplayScene
             cars = PlayerCarsBuilder.Build(parent, gm.cutsceneCam);
             for (var i = 0; i < cars.Count; i++)
             {
+                cars[i].Drivable.Entity.GetComponent<CarRecovery>()!.Rescue = rescue;
+                cars[i].Door.Rescue = rescue;
                 var bay = LevelCatalogue.Fleet[i];
                 cars[i].Parked.Transform.SetPositionAndRotation(bay.Position with { Y = cars[i].Design.RestHeight }, Rotations.FromEuler(0f, bay.Yaw, 0f));
                 cars[i].Parked.SetActive(true);
@@ -229,11 +232,12 @@ public static class GameplayScene
             }
         }
 
-        /// <summary>A robber in a dark jacket and red mask whose death counts towards the level.</summary>
-        private static Entity Robber()
+        /// <summary>A robber in a dark jacket and red mask whose death counts towards the level, kept in the city.</summary>
+        private static Entity Robber(StreetRescue rescue)
         {
             var robber = CharacterTemplates.BuildRobber(Vector3.Zero, Quaternion.Identity).Entity;
             robber.Add(new AiShooterControl());
+            robber.Add(new CharacterPositionReset { Rescue = rescue });
             return robber;
         }
 

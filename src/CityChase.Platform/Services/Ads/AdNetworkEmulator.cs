@@ -63,29 +63,21 @@ public sealed partial class AdNetworkEmulator : Component
     /// The engine's network, made when first needed with the shipped profile (or the data folder's), and a
     /// random source of its own seeded from the run's seed, so the game's own draws stay as they were.
     /// </summary>
-    public static AdNetworkEmulator For(Engine engine)
+    internal static AdNetworkEmulator Build(Engine engine)
     {
-        if (Find(engine) is { } network)
-        {
-            return network;
-        }
-
         var entity = new Entity(engine, EntityName, null);
         entity.DontDestroyOnLoad();
-        network = new AdNetworkEmulator
+        var network = new AdNetworkEmulator
         {
-            Profile = AdNetworkProfile.Load(AdNetworkProfile.ShippedPath, engine.Options.DataDirectory, text => engine.Logger.Write(LogLevel.Warning, text)),
+            Profile = AdNetworkProfile.Load(AdNetworkProfile.ShippedPath, engine.Options.LeaveOutDataFolderOverrides ? null : engine.Options.DataDirectory, text => engine.Logger.Write(LogLevel.Warning, text)),
             draws = new Random(engine.Random.Seed),
         };
         entity.Add(network);
-        engine.Singletons.Set(network);
         return network;
     }
 
-    /// <summary>The engine's network if one has been made.</summary>
-    public static AdNetworkEmulator? Find(Engine engine) => engine.Singletons.Get<AdNetworkEmulator>();
-
-    internal static AdNetworkEmulator Current => For(Engine.Current);
+    /// <summary>The network of the engine running on this thread, for the SDK's static calls.</summary>
+    internal static AdNetworkEmulator Current => Engine.Current.Services.Get<AdNetworkEmulator>();
 
     /// <summary>A name for the format as the log writes it: "rewarded interstitial".</summary>
     internal static string Describe(AdFormat format) => format switch

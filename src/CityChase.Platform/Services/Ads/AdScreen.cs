@@ -69,7 +69,7 @@ public sealed class AdScreen
     }
 
     /// <summary>Where the parts sit in the window as it is now.</summary>
-    public AdScreenLayout Layout => AdScreenLayout.For(UiSystem.Of(network.Entity.Engine).ScreenSize);
+    public AdScreenLayout Layout => AdScreenLayout.For(network.Entity.Engine.Services.Get<UiSystem>().ScreenSize);
 
     /// <summary>The close control: closes the ad, or for a reward not yet earned asks first.</summary>
     public void PressClose()

@@ -34,11 +34,14 @@ public sealed record AnalyticsReport(
             connection.Open();
             problem = null;
             return new AnalyticsReport(
-                Query(connection, """
-                    SELECT s.id, s.started_utc, MAX(e.logged_utc), COUNT(e.id)
+                Query(connection, $"""
+                    SELECT s.id, s.started_utc, MAX(e.logged_utc), COUNT(e.id),
+                           (SELECT p.text_value FROM events b JOIN event_parameters p ON p.event_id = b.id
+                            WHERE b.session_id = s.id AND b.name = '{AnalyticsStore.SessionStartEvent}' AND p.name = '{AnalyticsStore.AppVersionParameter}'
+                            ORDER BY b.id LIMIT 1)
                     FROM sessions s LEFT JOIN events e ON e.session_id = s.id
                     GROUP BY s.id ORDER BY s.id
-                    """, r => new Session(r.GetInt64(0), AnalyticsSchema.ReadStamp(r.GetString(1)), r.IsDBNull(2) ? null : AnalyticsSchema.ReadStamp(r.GetString(2)), r.GetInt32(3))),
+                    """, r => new Session(r.GetInt64(0), AnalyticsSchema.ReadStamp(r.GetString(1)), r.IsDBNull(2) ? null : AnalyticsSchema.ReadStamp(r.GetString(2)), r.GetInt32(3), r.IsDBNull(4) ? null : r.GetString(4))),
                 Query(connection, """
                     SELECT name, COUNT(*), MIN(logged_utc), MAX(logged_utc)
                     FROM events GROUP BY name ORDER BY COUNT(*) DESC, name
@@ -76,8 +79,19 @@ public sealed record AnalyticsReport(
         return rows;
     }
 
+    /// <summary>The builds the sessions ran, oldest first: each version with its sessions and when they started.</summary>
+    public IReadOnlyList<VersionSeen> Versions =>
+    [
+        .. Sessions.GroupBy(s => s.Version)
+            .Select(g => new VersionSeen(g.Key, g.Count(), g.Min(s => s.Started), g.Max(s => s.Started)))
+            .OrderBy(v => v.FirstStarted),
+    ];
+
     /// <param name="LastEvent">When its last event was logged (UTC); null for a session with none.</param>
-    public sealed record Session(long Id, DateTime Started, DateTime? LastEvent, int Events);
+    /// <param name="Version">The build's version its start recorded; null for a session of a build that recorded none.</param>
+    public sealed record Session(long Id, DateTime Started, DateTime? LastEvent, int Events, string? Version);
+
+    public sealed record VersionSeen(string? Version, int Sessions, DateTime FirstStarted, DateTime LastStarted);
 
     public sealed record EventCount(string Name, int Count, DateTime First, DateTime Last);
 

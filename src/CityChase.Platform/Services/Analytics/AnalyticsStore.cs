@@ -1,13 +1,13 @@
-using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 using CityChase.Platform.Core;
+using CityChase.Platform.Hosting;
 
 namespace CityChase.Platform.Services.Analytics;
 
 /// <summary>
 /// Analytics of one engine, kept in SQLite (<c>analytics.db</c> in the data folder): events with text and number
-/// parameters, user properties and sessions (each marked by a "session_start" event, and a new file's first by
-/// "first_open"). Calls come from the main thread and only queue; one writer thread
+/// parameters, user properties and sessions (each marked by a "session_start" event naming the build's version, and
+/// a new file's first by "first_open"). Calls come from the main thread and only queue; one writer thread
 /// stores the queue in batches, each in one transaction. A locked or damaged file costs one warning and no crash:
 /// events wait in memory (up to <see cref="QueueCapacity"/>, newer ones are dropped past that, with a warning) or
 /// the file is set aside. Nothing is recorded while collection is off.
@@ -21,6 +21,9 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     /// <summary>Logged by the store itself when a session starts.</summary>
     public const string SessionStartEvent = "session_start";
 
+    /// <summary>The parameter of <see cref="SessionStartEvent"/> that names the build the session ran.</summary>
+    public const string AppVersionParameter = "app_version";
+
     /// <summary>Logged by the store itself at the first session of a new store file.</summary>
     public const string FirstOpenEvent = "first_open";
 
@@ -29,7 +32,6 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     /// <summary>How long closing waits for the writer to store what is queued.</summary>
     public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
 
-    private static readonly ConditionalWeakTable<Engine, AnalyticsStore> Stores = [];
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(10);
 
@@ -37,6 +39,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     private readonly AnalyticsWriter writer;
     private readonly Action<LogLevel, string> report;
     private readonly TimeProvider clock;
+    private readonly string appVersion;
     private readonly ManualResetEventSlim stop = new();
     private readonly object progress = new();
     private readonly Task writing;
@@ -49,9 +52,11 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
 
     /// <param name="path">The database file; null keeps everything in memory for the run.</param>
     /// <param name="report">Writes a log line; called from the writer thread, so it should hand the line to the main thread.</param>
-    public AnalyticsStore(string? path, Action<LogLevel, string> report, TimeProvider? clock = null)
+    /// <param name="appVersion">The version each session start records; this build's by default.</param>
+    public AnalyticsStore(string? path, Action<LogLevel, string> report, TimeProvider? clock = null, string? appVersion = null)
     {
         this.report = report;
+        this.appVersion = appVersion ?? BuildInfo.Version;
         this.clock = clock ?? TimeProvider.System;
         firstOpen = path is null || !File.Exists(path);
         writer = new AnalyticsWriter(path, report, this.clock);
@@ -63,7 +68,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
     public TimeSpan SessionTimeout { get; private set; } = DefaultSessionTimeout;
 
     /// <summary>The engine's store: the data folder's file, or memory when the folder cannot be written. It closes when the engine quits.</summary>
-    public static AnalyticsStore For(Engine engine) => Stores.GetValue(engine, static e =>
+    internal static AnalyticsStore Open(Engine e)
     {
         var path = e.Options.DataDirectory is { } folder && !e.Options.ReadOnlyData ? Path.Combine(folder, FileName) : null;
         var logger = e.Logger;
@@ -82,7 +87,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
         });
         e.App.Quitting += store.Dispose;
         return store;
-    });
+    }
 
     /// <summary>Turns recording on or off; turning it on starts a session.</summary>
     public void SetAnalyticsCollectionEnabled(bool enabled)
@@ -177,7 +182,7 @@ public sealed class AnalyticsStore : IAnalyticsEvents, IDisposable
             Enqueue(new AnalyticsRecord.Event(now, FirstOpenEvent, []));
         }
 
-        Enqueue(new AnalyticsRecord.Event(now, SessionStartEvent, []));
+        Enqueue(new AnalyticsRecord.Event(now, SessionStartEvent, [AnalyticsParameter.Of(AppVersionParameter, appVersion)]));
     }
 
     private void Enqueue(AnalyticsRecord record)

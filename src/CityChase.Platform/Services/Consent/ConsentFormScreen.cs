@@ -28,7 +28,7 @@ public sealed class ConsentFormScreen
     /// <summary>The answer in force when the form opened: none on the first question.</summary>
     public ConsentChoice Current { get; private set; }
 
-    public ConsentFormLayout Layout => ConsentFormLayout.For(UiSystem.Of(network.Entity.Engine).ScreenSize);
+    public ConsentFormLayout Layout => ConsentFormLayout.For(network.Entity.Engine.Services.Get<UiSystem>().ScreenSize);
 
     /// <summary>Answers the form and closes it.</summary>
     public void Answer(ConsentChoice choice)

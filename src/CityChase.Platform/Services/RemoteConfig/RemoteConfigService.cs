@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using CityChase.Platform.Core;
 
 namespace CityChase.Platform.Services.RemoteConfig;
@@ -12,8 +11,6 @@ namespace CityChase.Platform.Services.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigService : IDisposable
 {
-    private static readonly ConditionalWeakTable<Engine, RemoteConfigService> Services = [];
-
     private readonly IRemoteConfigBackend backend;
     private readonly RemoteConfigCache? cache;
     private readonly MainThreadQueue mainThread;
@@ -72,13 +69,13 @@ public sealed class RemoteConfigService : IDisposable
         }
     }
 
-    /// <summary>The engine's service: the one <see cref="Use"/> set, else the shipped file under the data folder's own.</summary>
-    public static RemoteConfigService For(Engine engine) => Services.GetValue(engine, static e => Local(e));
-
-    /// <summary>Makes <paramref name="service"/> the engine's, for everything that asks from now on.</summary>
+    /// <summary>
+    /// Makes <paramref name="service"/> the engine's, for everything that asks from now on, closed when the engine
+    /// quits. With none registered the engine's is <see cref="Local"/>.
+    /// </summary>
     public static RemoteConfigService Use(Engine engine, RemoteConfigService service)
     {
-        Services.AddOrUpdate(engine, service);
+        engine.Services.Register(service);
         engine.App.Quitting += service.Dispose;
         return service;
     }
@@ -87,7 +84,7 @@ public sealed class RemoteConfigService : IDisposable
     public static RemoteConfigService Local(Engine engine, string? shippedFile = null)
     {
         var data = engine.Options.DataDirectory;
-        var overrides = data is null ? null : Path.Combine(data, FileRemoteConfigBackend.FileName);
+        var overrides = data is null || engine.Options.LeaveOutDataFolderOverrides ? null : Path.Combine(data, FileRemoteConfigBackend.FileName);
         return new RemoteConfigService(new FileRemoteConfigBackend(shippedFile ?? FileRemoteConfigBackend.ShippedFile, overrides), null, engine.MainThread, engine.Logger);
     }
 
@@ -95,7 +92,7 @@ public sealed class RemoteConfigService : IDisposable
     public static RemoteConfigService Remote(Engine engine, HttpRemoteConfigBackend backend)
     {
         var data = engine.Options.DataDirectory;
-        var cache = data is null || engine.Options.ReadOnlyData ? null : new RemoteConfigCache(Path.Combine(data, RemoteConfigCache.FileName));
+        var cache = data is null || engine.Options.ReadOnlyData || engine.Options.LeaveOutDataFolderOverrides ? null : new RemoteConfigCache(Path.Combine(data, RemoteConfigCache.FileName));
         return new RemoteConfigService(backend, cache, engine.MainThread, engine.Logger);
     }
 

@@ -13,7 +13,7 @@ internal sealed class AdNetworkFixture : IDisposable
     public AdNetworkFixture(double fillRate = 1, double failureRate = 0, int latencyMs = 500, double ecpm = 4)
     {
         Host.Engine.MakeCurrent();
-        Network = AdNetworkEmulator.For(Host.Engine);
+        Network = Host.Engine.Services.Get<AdNetworkEmulator>();
         Answering(fillRate, failureRate, latencyMs, ecpm);
     }
 

@@ -19,7 +19,7 @@ public sealed class AdScreenTests : IDisposable
     public void AShownInterstitialStandsTheGameStillAndHoldsItsInputAndSoundUntilItCloses()
     {
         var output = new RecordingAudioOutput();
-        var mixer = AudioMixer.For(ads.Host.Engine);
+        var mixer = ads.Host.Engine.Services.Get<AudioMixer>();
         mixer.Output = output;
         var radio = new Entity("Radio").Add(new AudioSource { Clip = new AudioClip("song", new float[30 * 1000], 1000) });
         radio.Play();

@@ -69,7 +69,7 @@ public sealed class ConsentEmulatorTests : IDisposable
         ConsentForm.LoadAndShowConsentFormIfRequired(Dismissed);
         ads.Host.RunFrames(2);
 
-        Assert.False(AdNetworkEmulator.For(ads.Host.Engine).Consent.Form.IsShowing);
+        Assert.False(ads.Host.Engine.Services.Get<AdNetworkEmulator>().Consent.Form.IsShowing);
         Assert.Equal(ConsentStatus.Obtained, ConsentInformation.ConsentStatus);
         Assert.Equal(["updated", "dismissed", "updated", "dismissed"], answers);
     }
