@@ -15,6 +15,8 @@ internal sealed class RawReplay : IDisposable
     private readonly LitShader sunlit = new(withPointLights: false);
     private readonly LitShader lamplit = new(withPointLights: true);
     private readonly LitShader plain = new(withPointLights: false, withWindows: false);
+    private readonly BlendShader decals = BlendShader.ForDecals();
+    private readonly BlendShader particles = BlendShader.ForParticles();
     private readonly GpuMeshCache meshes = new();
     private readonly List<Frame> frames = [];
 
@@ -30,22 +32,18 @@ internal sealed class RawReplay : IDisposable
             throw new InvalidOperationException("The engine drew no camera's view.");
         }
 
-        var draws = new List<Draw>(drawn.Batches.Count + 1);
+        var draws = new List<Draw>(drawn.Batches.Count);
         foreach (var batch in drawn.Batches)
         {
             if (batch.Count > 0)
             {
-                draws.Add(new Draw(batch.Mesh, batch.Glow, Unlit: false, batch.Transforms[..batch.Count]));
+                draws.Add(new Draw(batch.Mesh, batch.Glow, batch.Transforms[..batch.Count]));
             }
         }
 
-        if (drawn.Particles is { Count: > 0 } particles)
-        {
-            draws.Add(new Draw(particles.Mesh, Vector3.Zero, Unlit: true, particles.Transforms[..particles.Count]));
-        }
-
+        var blended = drawn.Blended.Select(d => new BlendedDraw(d.Mesh, d.Particles, d.Items[..d.Count])).ToList();
         var lighting = drawn.Lighting with { PointLights = [.. drawn.Lighting.PointLights] };
-        frames.Add(new Frame(drawn.Camera, drawn.View, lighting, ShaderFor(drawn.Shader), draws));
+        frames.Add(new Frame(drawn.Camera, drawn.View, lighting, ShaderFor(drawn.Shader), draws, blended));
     }
 
     /// <summary>Puts every recorded mesh on the device, so no upload falls in a measured frame.</summary>
@@ -54,6 +52,11 @@ internal sealed class RawReplay : IDisposable
         foreach (var frame in frames)
         {
             foreach (var draw in frame.Draws)
+            {
+                meshes.Get(draw.Mesh);
+            }
+
+            foreach (var draw in frame.Blended)
             {
                 meshes.Get(draw.Mesh);
             }
@@ -71,11 +74,12 @@ internal sealed class RawReplay : IDisposable
         frame.Shader.SetScene(frame.Lighting, frame.View.Eye);
         foreach (var draw in frame.Draws)
         {
-            frame.Shader.SetSurface(draw.Glow, draw.Unlit);
+            frame.Shader.SetGlow(draw.Glow);
             Raylib.DrawMeshInstanced(meshes.Get(draw.Mesh), frame.Shader.Material, draw.Transforms, draw.Transforms.Length);
         }
 
         SceneRenderer.DrawSky(frame.Camera, frame.View);
+        DrawBlended(frame, totals: null);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
@@ -94,7 +98,7 @@ internal sealed class RawReplay : IDisposable
         frame.Shader.SetScene(frame.Lighting, frame.View.Eye);
         foreach (var draw in frame.Draws)
         {
-            frame.Shader.SetSurface(draw.Glow, draw.Unlit);
+            frame.Shader.SetGlow(draw.Glow);
             FragmentCounter.Begin();
             Raylib.DrawMeshInstanced(meshes.Get(draw.Mesh), frame.Shader.Material, draw.Transforms, draw.Transforms.Length);
             Add(totals, draw.Mesh.Name, FragmentCounter.End(), draw.Transforms.Length);
@@ -103,6 +107,7 @@ internal sealed class RawReplay : IDisposable
         FragmentCounter.Begin();
         SceneRenderer.DrawSky(frame.Camera, frame.View);
         Add(totals, "sky", FragmentCounter.End(), 1);
+        DrawBlended(frame, totals);
 
         Raylib.EndMode3D();
         Raylib.EndDrawing();
@@ -111,9 +116,43 @@ internal sealed class RawReplay : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        decals.Dispose();
+        particles.Dispose();
         sunlit.Dispose();
         lamplit.Dispose();
         plain.Dispose();
+    }
+
+    /// <summary>The see-through draws as the engine makes them: depth writes and face culling off, each shader set for the frame.</summary>
+    private void DrawBlended(Frame frame, Dictionary<string, (double Rasterized, double Written, long Instances)>? totals)
+    {
+        if (frame.Blended.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        decals.SetScene(frame.Lighting, frame.View);
+        particles.SetScene(frame.Lighting, frame.View);
+        foreach (var draw in frame.Blended)
+        {
+            if (totals is not null)
+            {
+                FragmentCounter.Begin();
+            }
+
+            Raylib.DrawMeshInstanced(meshes.Get(draw.Mesh), (draw.Particles ? particles : decals).Material, draw.Transforms, draw.Transforms.Length);
+            if (totals is not null)
+            {
+                Add(totals, "see-through: " + draw.Mesh.Name, FragmentCounter.End(), draw.Transforms.Length);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private static void Add(Dictionary<string, (double Rasterized, double Written, long Instances)> totals, string name, (ulong Rasterized, ulong Written) counted, long instances)
@@ -125,7 +164,9 @@ internal sealed class RawReplay : IDisposable
     private LitShader ShaderFor(LitShader engines) =>
         !engines.WithWindows ? plain : engines.WithPointLights ? lamplit : sunlit;
 
-    private sealed record Frame(Platform.Rendering.Camera Camera, ViewSetup View, SceneLighting Lighting, LitShader Shader, IReadOnlyList<Draw> Draws);
+    private sealed record Frame(Platform.Rendering.Camera Camera, ViewSetup View, SceneLighting Lighting, LitShader Shader, IReadOnlyList<Draw> Draws, IReadOnlyList<BlendedDraw> Blended);
 
-    private sealed record Draw(EngineMesh Mesh, Vector3 Glow, bool Unlit, Matrix4x4[] Transforms);
+    private sealed record Draw(EngineMesh Mesh, Vector3 Glow, Matrix4x4[] Transforms);
+
+    private sealed record BlendedDraw(EngineMesh Mesh, bool Particles, Matrix4x4[] Transforms);
 }
