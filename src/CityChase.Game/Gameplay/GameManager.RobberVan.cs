@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CityChase.Game.Progress;
+using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -129,7 +130,15 @@ public sealed partial class GameManager
             tpsCanvas.SetActive(false);
             tpsPlayer.SetActive(false);
             drivingCam.SetActive(true);
-            DriveOn(CashVans[CashVansIndex]);
+            var car = CashVans[CashVansIndex];
+            DriveOn(car);
+
+            // The ram that stopped the van often leaves the car up on the pavement, nose to a wall: it is handed back on the road.
+            if (!CityLayout.Plan.IsOnStreet(car.Transform.Position))
+            {
+                car.GetComponent<ICarRecovery>()?.ResetToLane();
+            }
+
             drivingCanvas.SetActive(true);
         }
 
