@@ -4,6 +4,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Gameplay;
 
@@ -236,6 +237,9 @@ public sealed class MissionFlow : Component
 
         Mission = mission;
         JobsStarted++;
+
+        // Free roam keeps the scene, and with it the player: the last shootout's wounds are not carried into this job.
+        gm.tpsPlayer.GetComponent<HealthController>()?.Revive();
         Move(MissionFlowState.Intro);
         RunInState(Begin(mission));
         gm.isLevelStarted = true;
