@@ -25,6 +25,9 @@ public sealed class FreeRoamTally
 
     public int StuckRestarts { get; set; }
 
+    /// <summary>Starts over from a shootout whose robbers could not be taken down in the job's time.</summary>
+    public int FightRestarts { get; set; }
+
     public int FailedRestarts { get; set; }
 
     public int CallsAnswered { get; set; }
@@ -74,7 +77,7 @@ public sealed class FreeRoamTally
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{JobsDone} job(s) done ({JobsByCall} by call, {JobsAtMarkers} at a marker, {MarkerJobsFollowedByCall} of those followed by a call), {FailedRestarts} failed; {CallsAnswered} call(s) answered, {CallsDeclined} declined; longest wait for a call in free roam {LongestWaitForCall:0.0} s; {StuckRestarts} restart(s) for a stuck car");
+        $"{JobsDone} job(s) done ({JobsByCall} by call, {JobsAtMarkers} at a marker, {MarkerJobsFollowedByCall} of those followed by a call), {FailedRestarts} failed; {CallsAnswered} call(s) answered, {CallsDeclined} declined; longest wait for a call in free roam {LongestWaitForCall:0.0} s; {StuckRestarts} restart(s) for a stuck car, {FightRestarts} for a fight not won");
 
     private void EndStretch(double now)
     {

@@ -4,6 +4,7 @@ using CityChase.Game.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
+using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Autoplay;
@@ -12,10 +13,10 @@ namespace CityChase.Game.Autoplay;
 /// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns
 /// one call in three down, and now and then drives to a mission marker in the city instead and starts its job
 /// there, letting the phone ring meanwhile. The jobs themselves are played by the level pilot; a failed one is
-/// restarted from the failed panel, and a stuck car starts the game over from the pause menu. It ends well once its
-/// time is played with a mission completed, a call never more than <see cref="LongestCallWaitSeconds"/> away in
-/// free roam and no start over for a stuck car; badly otherwise, when nothing has happened for too long, or when the
-/// game has thrown an error. Its last line tallies the run (<see cref="FreeRoamTally"/>). Call <see cref="Step"/>
+/// restarted from the failed panel, and a stuck car or a fight not won in the job's time starts the game over from
+/// the pause menu. It ends well once its time is played with a mission completed, a call never more than
+/// <see cref="LongestCallWaitSeconds"/> away in free roam and no start over for a stuck car; badly otherwise, when
+/// nothing has happened for too long, or when the game has thrown an error. Its last line tallies the run (<see cref="FreeRoamTally"/>). Call <see cref="Step"/>
 /// before every engine frame.
 /// </summary>
 public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplayPilot
@@ -39,6 +40,9 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
     private AutoplayPilot pilot = new(engine, JobSeconds);
     private GameManager? scene;
+
+    // The scene left by a start over: nothing more is pressed in it while its restart is on its way.
+    private GameManager? leaving;
     private Panels? panels;
     private double lastEvent;
     private double errandSince;
@@ -89,6 +93,11 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             return Outcome;
         }
 
+        if (gm == leaving)
+        {
+            return Outcome;
+        }
+
         if (gm != scene)
         {
             // A restarted scene: a new controller, new panels, a pilot who has not yet touched its car.
@@ -109,7 +118,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
         if (pilot.Errand is not null && now - errandSince > ErrandSeconds)
         {
-            StartOver(panels!, $"the marker was not reached in {ErrandSeconds:0} s");
+            StartOver(panels!, $"the marker was not reached in {ErrandSeconds:0} s", stuckCar: true);
             return Outcome;
         }
 
@@ -198,24 +207,36 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
         if (!gm.FailedPanel.ActiveInHierarchy)
         {
-            StartOver(ui, why: null); // the pilot has said why
+            // The pilot has said why; a job that ran out of time in the shootout was a fight not won, not a stuck car.
+            var fighting = gm.ClonedEntitiesContainer is { IsDestroyed: false } robbers && robbers.GetComponentsInChildren<HealthController>().Any(h => !h.IsDead);
+            StartOver(ui, why: null, stuckCar: !fighting);
             return true;
         }
 
         Tally.FailedRestarts++;
         Log.Info("Autoplay: starting over from the failed panel.");
         Click(ui.Restart);
+        leaving = gm;
         Replace();
         return true;
     }
 
-    /// <summary>No way on from where the car stands (wedged on a kerb, say): as a player would, start over from the pause menu.</summary>
-    private void StartOver(Panels ui, string? why)
+    /// <summary>No way on from where the car stands (wedged on a kerb, say) or in the fight: as a player would, start over from the pause menu.</summary>
+    private void StartOver(Panels ui, string? why, bool stuckCar)
     {
-        Tally.StuckRestarts++;
-        Log.Info($"Autoplay: {(why is null ? "" : why + "; ")}stuck, so starting over from the pause menu.");
+        if (stuckCar)
+        {
+            Tally.StuckRestarts++;
+        }
+        else
+        {
+            Tally.FightRestarts++;
+        }
+
+        Log.Info($"Autoplay: {(why is null ? "" : why + "; ")}{(stuckCar ? "stuck" : "the fight is not won")}, so starting over from the pause menu.");
         Click(ui.Pause);
         Click(ui.PauseRestart);
+        leaving = scene;
         Replace();
     }
 
