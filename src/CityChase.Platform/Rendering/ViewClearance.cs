@@ -5,10 +5,10 @@ using CityChase.Platform.Physics;
 namespace CityChase.Platform.Rendering;
 
 /// <summary>
-/// Keeps a following camera's view of its subject clear. A wall between pulls the camera in along the view line,
-/// but never nearer the subject than <see cref="MinDistance"/>: where that is not enough the camera rises over the
-/// subject instead, and it eases back down and out once the way is clear. What can be seen through (cars, people,
-/// street furniture) never moves the camera: it is hidden while it stands between, and shown again after.
+/// Keeps a following camera's view of its subject clear. Whatever stands between pulls the camera in along the view
+/// line, but never nearer the subject than <see cref="MinDistance"/>. Where a wall is nearer than that the camera
+/// rises over the subject instead; what can be seen through (cars, people, street furniture) and is nearer is hidden
+/// while it stands between, and shown again after. The camera eases back down and out once the way is clear.
 /// </summary>
 public sealed class ViewClearance
 {
@@ -80,6 +80,14 @@ public sealed class ViewClearance
         Rise = snap || wantedRise >= Rise ? wantedRise : MathF.Max(wantedRise, Rise - (RiseReturnSpeed * dt));
         var direction = Raised(offset / length, Rise);
         var clear = Clear(physics, pivot, direction, length);
+
+        // What can be seen through pulls the camera in as well, but only as far as the nearest it may come: nearer
+        // than that, it stays where it is and is hidden instead.
+        if (SeeThroughMask != 0 && physics.SphereCast(pivot, Radius, direction, clear, SeeThroughMask, out var near) && near.Distance - Skin >= MinDistance)
+        {
+            clear = near.Distance - Skin;
+        }
+
         reach = snap || reach < 0f ? clear : MathF.Min(clear, reach + (ReturnSpeed * dt));
         return pivot + (direction * reach);
     }
@@ -87,7 +95,7 @@ public sealed class ViewClearance
     /// <summary>
     /// Hides what can be seen through that stands between <paramref name="subject"/> and the camera at
     /// <paramref name="camera"/>, or round the camera itself, and shows again what no longer does. Nothing of
-    /// <paramref name="self"/> is hidden.
+    /// <paramref name="self"/> is hidden, nor what carries it.
     /// </summary>
     public void HideBetween(PhysicsWorld physics, Vector3 subject, Vector3 camera, Entity? self)
     {
@@ -107,7 +115,7 @@ public sealed class ViewClearance
                 hits.Clear();
             }
 
-            physics.OverlapSphere(camera, Radius + 0.2f, SeeThroughMask, overlaps);
+            physics.OverlapSphere(camera, Radius, SeeThroughMask, overlaps);
             foreach (var collider in overlaps)
             {
                 Note(collider.AttachedRigidbody?.Entity ?? collider.Entity, self);
@@ -172,7 +180,9 @@ public sealed class ViewClearance
         return new Vector3(heading.X * cos, sin, heading.Y * cos);
     }
 
-    private static bool IsPartOf(Entity entity, Entity self) => entity == self || entity.Transform.IsChildOf(self.Transform);
+    /// <summary>True for the subject itself, anything it carries and anything that carries it (the car a marker rides in).</summary>
+    private static bool IsPartOf(Entity entity, Entity self) =>
+        entity == self || entity.Transform.IsChildOf(self.Transform) || self.Transform.IsChildOf(entity.Transform);
 
     /// <summary>How far along <paramref name="direction"/> from the pivot the camera's sphere goes before a wall, up to <paramref name="length"/>.</summary>
     private float Clear(PhysicsWorld physics, Vector3 pivot, Vector3 direction, float length) =>

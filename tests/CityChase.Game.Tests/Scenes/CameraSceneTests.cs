@@ -44,18 +44,20 @@ public sealed class CameraSceneTests : IDisposable
 
             var pivot = gm.tpsCamera.Transform.Position;
             Assert.True(Vector3.Distance(camera.Position, pivot) >= rig.MinDistance - 0.01f, $"turned {turn}°, the camera sits {Vector3.Distance(camera.Position, pivot):0.00} m from the player's head");
-            var inCar = host.Engine.Physics.CheckSphere(camera.Position, 0.3f, GameLayers.Vehicles);
+            var inCar = host.Engine.Physics.CheckSphere(camera.Position, 0.1f, GameLayers.Vehicles);
             Assert.True(!inCar || carBody.All(r => r.HiddenFromView), $"turned {turn}°, the camera looks out from inside the car");
             Assert.False(host.Engine.Physics.CheckSphere(camera.Position, 0.15f, GameLayers.CameraWalls), $"turned {turn}°, the camera is inside a wall");
         }
     }
 
     /// <summary>Backed up to a building, the chase camera's spot behind the car lies inside it: the camera comes out in front of the wall and still sees the whole car.</summary>
-    [Fact]
-    public void TheChaseCameraBesideABuildingStaysOutOfItAndSeesTheCar()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheChaseCameraBesideABuildingStaysOutOfItAndSeesTheCar(int carIndex)
     {
-        var (gm, car) = scene.Drive(2);
-        var design = PlayerCarCatalogue.All[2];
+        var (gm, car) = scene.Drive(carIndex);
+        var design = PlayerCarCatalogue.All[carIndex];
         var wall = WallSouthOf(CityLayout.NorthStreet(2, 2, 0f, eastbound: true));
         // Nose out from the wall, across the pavement, the tail a metre from the building.
         car.Transform.SetPositionAndRotation(new Vector3(wall.X, design.RestHeight, wall.Z + (design.Body.Z * 0.5f) + 1f), Rotations.LookRotation(Vector3.UnitZ));
@@ -69,6 +71,7 @@ public sealed class CameraSceneTests : IDisposable
         Assert.False(host.Engine.Physics.Raycast(camera, look - camera, Vector3.Distance(camera, look), GameLayers.CameraWalls), "a wall hides the car from the chase camera");
         Assert.True(Vector3.Distance(camera, look) >= ViewsBuilder.ChaseMinDistance - 0.01f, $"the chase camera came within {Vector3.Distance(camera, look):0.0} m of the car");
         Assert.True(chase.Reach >= ViewsBuilder.ChaseMinDistance - 0.01f);
+        Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.HiddenFromView, $"the chase camera hides the player's own car ({r.Entity.Name})"));
 
         // Driven away from the wall, it eases back out behind the car.
         car.Transform.Position += new Vector3(0f, 0f, 14f);

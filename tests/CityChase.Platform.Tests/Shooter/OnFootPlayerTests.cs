@@ -60,14 +60,13 @@ public sealed class OnFootPlayerTests : IDisposable
     }
 
     /// <summary>
-    /// A parked car or a traffic car stands right behind the player: the camera is not pushed in by it, into the
-    /// player's head, but stays out where it belongs and looks through the car, which is hidden while it stands
-    /// between and shown again once the camera has moved on.
+    /// A parked car or a traffic car stands behind the player: the camera comes in front of its body rather than into
+    /// it, and once the car has gone it eases back out over several frames instead of jumping.
     /// </summary>
     [Theory]
     [InlineData(TestLayers.PlayerVehicle)]
     [InlineData(TestLayers.Traffic)]
-    public void ACarBehindThePlayerIsLookedThroughNotLetPushTheCameraIn(int layer)
+    public void CameraComesInFrontOfACarBehindThePlayerAndEasesBackOutOnceItHasGone(int layer)
     {
         var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
         var fullReach = new Vector2(rig.ShoulderOffset, rig.Distance).Length();
@@ -75,8 +74,37 @@ public sealed class OnFootPlayerTests : IDisposable
         var body = car.Add(new MeshRenderer());
         scene.Host.RunFor(0.5);
         var camera = player.CameraRig.Transform.GetChild(0);
+        float Reach() => Vector3.Distance(camera.Position, player.CameraRig.Transform.Position);
 
-        Assert.Equal(fullReach, Vector3.Distance(camera.Position, player.CameraRig.Transform.Position), 0.01f);
+        Assert.True(camera.Position.Z > -1.7f, $"camera inside the car at z {camera.Position.Z}");
+        Assert.False(body.HiddenFromView, "a car the camera can stay in front of is hidden");
+        var pulledIn = Reach();
+        car.SetActive(false);
+        scene.Step();
+        var aFrameLater = Reach();
+        scene.Host.RunFor(1.0);
+
+        Assert.InRange(aFrameLater, pulledIn + 0.01f, fullReach - 1f);
+        Assert.Equal(fullReach, Reach(), 0.01f);
+    }
+
+    /// <summary>
+    /// A car right behind the player, nearer than the player's own size: the camera is not pushed into the player's
+    /// head but stays that far out and looks through the car, which is hidden while it stands between and shown again
+    /// once the camera has turned away.
+    /// </summary>
+    [Theory]
+    [InlineData(TestLayers.PlayerVehicle)]
+    [InlineData(TestLayers.Traffic)]
+    public void ACarRightBehindThePlayerIsLookedThroughNotLetPushTheCameraIntoTheHead(int layer)
+    {
+        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
+        var car = scene.Box(new Vector3(0f, 1.25f, -1.5f), new Vector3(4f, 2.5f, 1.6f), layer); // near side at z = -0.7
+        var body = car.Add(new MeshRenderer());
+        scene.Host.RunFor(0.5);
+        var camera = player.CameraRig.Transform.GetChild(0);
+
+        Assert.True(Vector3.Distance(camera.Position, player.CameraRig.Transform.Position) >= rig.MinDistance - 0.01f, "the car pushed the camera into the player's head");
         Assert.True(body.HiddenFromView, "the car between the camera and the player is still drawn");
 
         rig.Yaw = 180f;
