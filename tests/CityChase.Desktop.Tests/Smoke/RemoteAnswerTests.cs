@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace CityChase.Desktop.Tests.Smoke;
 
@@ -7,28 +8,25 @@ namespace CityChase.Desktop.Tests.Smoke;
 public sealed class RemoteAnswerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("citychase-remote-answer-").FullName;
-    private readonly HttpListener server = new();
+
+    // Bound to a port of its own choosing at once, so no other run on the machine can take the port first.
+    private readonly TcpListener server = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stop = new();
     private readonly string url;
-    private Action<HttpListenerResponse> answer = _ => { };
+    private byte[] answer = [];
 
     public RemoteAnswerTests()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-
-        url = $"http://127.0.0.1:{port}/config.json";
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
         server.Start();
+        url = $"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/config.json";
         _ = Serve();
     }
 
     public void Dispose()
     {
-        server.Close();
+        stop.Cancel();
+        server.Stop();
+        stop.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -39,19 +37,9 @@ public sealed class RemoteAnswerTests : IDisposable
     public void AnAnswerFromElsewhereOrNotInUtf8IsRefusedWithItsReason(string? redirectTo, string reason)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
-        answer = response =>
-        {
-            if (redirectTo is not null)
-            {
-                response.StatusCode = 302;
-                response.RedirectLocation = redirectTo;
-                return;
-            }
-
-            byte[] body = [.. "{\"Name\": \"Jos"u8, 0xE9, .. "\", \"Level_Complete\": true}"u8];
-            response.ContentLength64 = body.Length;
-            response.OutputStream.Write(body);
-        };
+        byte[] body = redirectTo is null ? [.. "{\"Name\": \"Jos"u8, 0xE9, .. "\", \"Level_Complete\": true}"u8] : [];
+        var head = redirectTo is null ? "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\n" : $"HTTP/1.1 302 Found\r\nLocation: {redirectTo}\r\n";
+        answer = [.. Encoding.ASCII.GetBytes($"{head}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n"), .. body];
 
         var (exitCode, output) = GameProcess.Run(["--data-dir", folder, "--mute", "--frames", "240", "--window", "640x360", "--remote-config", url]);
 
@@ -60,28 +48,33 @@ public sealed class RemoteAnswerTests : IDisposable
         Assert.DoesNotContain("[Info] ✅ [Firebase Bool] Level_Complete = True", output);
     }
 
+    /// <summary>Answers every request, whatever it asks, with <see cref="answer"/>.</summary>
     private async Task Serve()
     {
-        while (server.IsListening)
+        while (!stop.IsCancellationRequested)
         {
-            HttpListenerContext context;
             try
             {
-                context = await server.GetContextAsync();
-            }
-            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
+                using var client = await server.AcceptTcpClientAsync(stop.Token);
+                var stream = client.GetStream();
+                var request = new byte[4096];
+                var seen = 0;
+                while (seen < request.Length && !Encoding.ASCII.GetString(request, 0, seen).Contains("\r\n\r\n", StringComparison.Ordinal))
+                {
+                    var read = await stream.ReadAsync(request.AsMemory(seen), stop.Token);
+                    if (read == 0)
+                    {
+                        break;
+                    }
 
-            try
-            {
-                answer(context.Response);
-                context.Response.Close();
+                    seen += read;
+                }
+
+                await stream.WriteAsync(answer, stop.Token);
             }
-            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException)
+            catch (Exception ex) when (ex is SocketException or IOException or ObjectDisposedException or OperationCanceledException)
             {
-                // The game gave up on the answer first.
+                // The game gave up on the answer, or the test is over.
             }
         }
     }
