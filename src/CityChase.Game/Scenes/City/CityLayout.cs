@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Platform.Content;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Game.Scenes.City;
 
@@ -117,14 +118,19 @@ public static class CityLayout
     {
         try
         {
-            return CityPlanReader.Parse(File.ReadAllText(ShippedPath));
+            if (OutsideFile.ReadText(ShippedPath, ContentDelivery.MaxFileBytes).Text is { } text)
+            {
+                return CityPlanReader.Parse(text);
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException)
+        catch (ContentException)
         {
-            using var stream = typeof(CityLayout).Assembly.GetManifestResourceStream(BuiltInResource)!;
-            using var reader = new StreamReader(stream);
-            return CityPlanReader.Parse(reader.ReadToEnd());
+            // Refused: the city's load names the reason.
         }
+
+        using var stream = typeof(CityLayout).Assembly.GetManifestResourceStream(BuiltInResource)!;
+        using var reader = new StreamReader(stream);
+        return CityPlanReader.Parse(reader.ReadToEnd());
     }
 
     private sealed class Scope : IDisposable
