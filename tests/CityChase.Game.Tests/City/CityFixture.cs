@@ -12,7 +12,7 @@ public sealed class CityFixture : IDisposable
 
     public CityFixture()
     {
-        Host = new HeadlessHost(engine => engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build()])));
+        Host = new HeadlessHost(engine => engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build(ShippedCity.Plan)])));
         Host.LoadScene(GameScenes.CityPreview);
     }
 

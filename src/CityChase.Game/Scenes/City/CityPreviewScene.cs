@@ -1,12 +1,14 @@
 using System.Numerics;
 using CityChase.Game.Cameras;
+using CityChase.Game.Content;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Scenes.City;
 
-/// <summary>A look at the city on its own: the whole of it, its traffic and pedestrians, from a camera circling downtown.</summary>
+/// <summary>A look at the loaded city on its own: the whole of it, its traffic and pedestrians, from a camera circling downtown.</summary>
 public static class CityPreviewScene
 {
     public const string Name = "City Preview";
@@ -15,21 +17,25 @@ public static class CityPreviewScene
 
     public static IReadOnlyList<Action> Steps()
     {
+        if (ContentLabels.LoadedCity is not { } model)
+        {
+            return [() => CityUnavailableScreen.ForFailedCity()];
+        }
+
         CityContent? city = null;
         return
         [
-            () => city = CityBuilder.Build(),
-            () => CityPedestrians.Spawn(city!, PedestrianCount, CityLayout.CitySeed),
-            BuildViewAndSun,
+            () => city = model.Place(),
+            () => CityPedestrians.Spawn(city!, PedestrianCount, model.Plan.Seed),
+            () => BuildViewAndSun(model.Plan),
         ];
     }
 
-    private static void BuildViewAndSun()
+    private static void BuildViewAndSun(CityPlan plan)
     {
-        var downtown = CityLayout.BlockCentre(4, 4);
         var camera = new Entity("PreviewCamera");
         camera.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 220f, FogEnd = 650f });
-        camera.Add(new CityPreviewCamera { Centre = CityLayout.BlockCentre(4, 1), Angle = 12f, Distance = 280f, Elevation = 24f });
+        camera.Add(new CityPreviewCamera { Centre = plan.BlockCentre(4, 1), Angle = 12f, Distance = 280f, Elevation = 24f });
         camera.Add(new CityPreviewReport());
 
         var sun = new Entity("Sun");
