@@ -1,5 +1,6 @@
 using CityChase.Desktop.Audio;
 using CityChase.Desktop.Bench;
+using CityChase.Desktop.Crash;
 using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
@@ -32,6 +33,14 @@ internal static class DesktopGame
     /// <summary>The line over the view when the data folder cannot be written.</summary>
     public const string SavingOffNotice = "Saving is off: the data folder cannot be written.";
 
+    /// <summary>The line over the view for a start after a crash loop.</summary>
+    public const string CrashLoopNotice = "The game crashed at start several times: this start uses the shipped settings only.";
+
+    public static readonly string CrashLoopLine =
+        $"CityChase crashed within a minute of starting {StartCrashes.Loop} times in a row, so this start leaves out the data folder's "
+        + "remote-config.json, remote-config.cache.json, ad-network.json and stored remote-config address, and uses the shipped ones. "
+        + "The files stay where they are, and the next start uses them again.";
+
     // An autoplayed level advances a sixtieth of a second per game frame, so the same frames show the same moment.
     private const float AutoplayTickSeconds = 1f / 60f;
 
@@ -51,8 +60,18 @@ internal static class DesktopGame
         }
 
         var dataDirectory = folder.Path;
+        var logs = Path.Combine(dataDirectory, "logs");
+        // The folder is this run's alone now, its crash notes with it.
+        var crashLoop = folder.Writable && new StartCrashes(logs).InALoop();
         using var fileLog = folder.Writable ? OpenLog(dataDirectory) : null;
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, ReadOnlyData = !folder.Writable, Seed = options.Seed ?? Environment.TickCount, SettleHeapAfterLoad = true });
+        using var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            ReadOnlyData = !folder.Writable,
+            LeaveOutDataFolderOverrides = crashLoop,
+            Seed = options.Seed ?? Environment.TickCount,
+            SettleHeapAfterLoad = true,
+        });
         engine.Logger.AddSink(new ConsoleLogSink(Console.Out));
         engine.Device.AllocatedMemoryProbe = static () => Environment.WorkingSet;
         if (fileLog is not null)
@@ -60,8 +79,14 @@ internal static class DesktopGame
             engine.Logger.AddSink(fileLog);
         }
 
+        using var crashes = new CrashReporter(engine, logs, Console.Error);
+
         // A log sent with a bug report says first which build wrote it.
         Log.Info(BuildInfo.Describe());
+        if (crashLoop)
+        {
+            Log.Warning(CrashLoopLine);
+        }
 
         if (folder.ReadOnlyReason is { } reason)
         {
@@ -96,7 +121,7 @@ internal static class DesktopGame
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
-            var outcome = RunLoop(engine, options, dataDirectory, startScene, pilot, bench, signals, folder.Writable ? null : SavingOffNotice);
+            var outcome = RunLoop(engine, options, dataDirectory, startScene, pilot, bench, signals, !folder.Writable ? SavingOffNotice : crashLoop ? CrashLoopNotice : null);
             if (signals.Received is { } signal)
             {
                 Log.Info($"CityChase stopping on {signal}: saving and closing.");
@@ -108,6 +133,7 @@ internal static class DesktopGame
                 bench!.Write(report);
             }
 
+            crashes.EndedCleanly();
             var measured = bench is { MeasuredEnough: true } && outcome == AutoplayOutcome.Running;
             var stoppedBySignal = signals.Received is not null && outcome is null or AutoplayOutcome.Running;
             return stoppedBySignal ? SignalStopExitCode
@@ -115,8 +141,7 @@ internal static class DesktopGame
         }
         catch (Exception ex)
         {
-            Log.Error($"CityChase stopped on an error: {ex}");
-            return StartFailedExitCode;
+            return crashes.ReportOnMainThread(ex);
         }
         finally
         {
@@ -140,6 +165,15 @@ internal static class DesktopGame
         }
 
         return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
+    }
+
+    /// <summary>The component that crashes the run on purpose, on an entity that outlives scene changes.</summary>
+    private static CrashProbe CrashTest(string place)
+    {
+        var entity = new Entity("Crash test");
+        entity.DontDestroyOnLoad();
+        Log.Warning($"Crash test: the game will crash on the {place} thread in {CrashProbe.AtFrame} frames.");
+        return entity.Add(new CrashProbe { Place = place });
     }
 
     /// <summary>This run's log file in the data folder, the earlier runs' moved along; null, after a line on the console, when it cannot be opened.</summary>
@@ -184,6 +218,7 @@ internal static class DesktopGame
         var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
         var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
+        var probe = options.CrashTest is { } place ? CrashTest(place) : null;
         var frames = 0;
         var hadFocus = true;
         var replaying = false;
@@ -211,6 +246,11 @@ internal static class DesktopGame
             },
             afterFrame: () =>
             {
+                if (probe?.MainThreadFailure is { } failure)
+                {
+                    throw failure;
+                }
+
                 frames++;
                 var last = (options.Frames is { } limit && frames >= limit) || pilot is { Outcome: not AutoplayOutcome.Running };
                 var shot = Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(dataDirectory)

@@ -14,7 +14,8 @@ internal static class DesktopServices
     {
         engine.Device.ReachabilityProbe = NetworkProbe.Read;
         engine.Services.Register<IUrlOpener>(new SystemBrowser());
-        var url = remoteConfigUrl ?? engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, "");
+        // The stored address is the data folder's too, and a start that leaves the folder's overrides out skips it.
+        var url = remoteConfigUrl ?? (engine.Options.LeaveOutDataFolderOverrides ? "" : engine.Prefs.GetString(StoredKeys.RemoteConfigUrl, ""));
         if (url.Length == 0)
         {
             return;

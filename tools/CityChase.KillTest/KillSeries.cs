@@ -77,8 +77,14 @@ public sealed record KillSeries(string Game, string Root, int Kills, int Series,
 
     private (bool Killed, int ExitCode, string Tail) PlayAndKill(List<string> args, TimeSpan at, string folder)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Game);
+        // An assembly runs through dotnet; a published or native executable by itself.
+        var throughDotnet = Game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : Game) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (throughDotnet)
+        {
+            start.ArgumentList.Add(Game);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

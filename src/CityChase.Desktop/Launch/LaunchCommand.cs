@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CityChase.Desktop.Crash;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Hosting;
@@ -85,13 +86,21 @@ public static class LaunchCommand
             }
         });
 
+        var crashTest = new Option<string>("--crash-test")
+        {
+            Description = $"Crash on purpose a moment into the run, to try the crash reports: on the {string.Join(", ", CrashProbe.Places)} thread.",
+            HelpName = string.Join("|", CrashProbe.Places),
+            Hidden = true,
+        };
+        crashTest.AcceptOnlyFromAmong(CrashProbe.Places);
+
         var reportDataDir = PathOption("--data-dir", "The data folder whose analytics.db to read.", "DIR");
         var reportCsv = PathOption("--csv", "Also write the tables to this CSV file.", "FILE");
         var report = new Command("report", "Print the analytics store's sessions, events by name and ad revenue by format and ad unit.") { reportDataDir, reportCsv };
 
         var root = new RootCommand("CityChase: a city driving and chase game.")
         {
-            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, report,
+            dataDir, scene, frames, screenshot, window, fullscreen, seed, mute, prefs, autoplay, autoplaySpeed, autoplayMinutes, benchReport, benchSeconds, remoteConfig, crashTest, report,
         };
         root.Validators.Add(r =>
         {
@@ -155,6 +164,7 @@ public static class LaunchCommand
                 BenchReport = result.GetValue(benchReport),
                 BenchSeconds = result.GetValue(benchSeconds),
                 RemoteConfigUrl = result.GetValue(remoteConfig),
+                CrashTest = result.GetValue(crashTest),
             },
             null);
     }

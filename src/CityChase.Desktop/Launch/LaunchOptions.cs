@@ -56,6 +56,9 @@ public sealed record LaunchOptions
     /// <summary>The server to fetch remote configuration from; null for the stored address, else the shipped file.</summary>
     public string? RemoteConfigUrl { get; init; }
 
+    /// <summary>Where to crash on purpose, to try the crash reports: one of the crash probe's places.</summary>
+    public string? CrashTest { get; init; }
+
     /// <summary>The data folder: the one asked for, else $XDG_DATA_HOME/CityChase, else ~/.local/share/CityChase.</summary>
     public string ResolveDataDirectory(Func<string, string?> environment)
     {

@@ -1,19 +1,45 @@
+using System.Reflection;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
-/// <summary>A 32×32 icon drawn at start: a blue car on an amber badge.</summary>
+/// <summary>The window's icon: the logo's emblem, rendered by the build in the sizes window managers pick from.</summary>
 internal static class WindowIcon
 {
-    public static void Apply()
+    /// <summary>The sizes built into the executable, as the build's icon renderer names them.</summary>
+    public static readonly int[] Sizes = [16, 32, 48, 64];
+
+    public static string ResourceName(int size) => $"CityChase.Desktop.icon-{size}.png";
+
+    public static unsafe void Apply()
     {
-        var image = Raylib.GenImageColor(32, 32, Color.Blank);
-        Raylib.ImageDrawCircle(ref image, 16, 16, 15, new Color(255, 176, 32, 255));
-        Raylib.ImageDrawRectangle(ref image, 6, 14, 20, 7, new Color(47, 111, 214, 255));
-        Raylib.ImageDrawRectangle(ref image, 10, 9, 12, 6, new Color(207, 227, 242, 255));
-        Raylib.ImageDrawCircle(ref image, 10, 22, 3, new Color(29, 31, 34, 255));
-        Raylib.ImageDrawCircle(ref image, 22, 22, 3, new Color(29, 31, 34, 255));
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        var images = new Image[Sizes.Length];
+        var loaded = 0;
+        foreach (var size in Sizes)
+        {
+            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName(size));
+            if (stream is null)
+            {
+                continue;
+            }
+
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            var image = Raylib.LoadImageFromMemory(".png", bytes.ToArray());
+            if (image.Width > 0)
+            {
+                images[loaded++] = image;
+            }
+        }
+
+        fixed (Image* first = images)
+        {
+            Raylib.SetWindowIcons(first, loaded);
+        }
+
+        for (var i = 0; i < loaded; i++)
+        {
+            Raylib.UnloadImage(images[i]);
+        }
     }
 }

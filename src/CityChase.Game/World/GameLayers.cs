@@ -20,17 +20,24 @@ public static class GameLayers
     public const int Prop = 15;
     public const int Trigger = 16;
 
+    /// <summary>
+    /// Street lights, bins and newspaper stands, and the reach of a player's car round its body: they meet only each
+    /// other in the simulation, so the car drives on through them and knocks them over. People, who sweep for the
+    /// scenery, still walk round them; the traffic passes through.
+    /// </summary>
+    public const int Furniture = 17;
+
     /// <summary>The player's car and the traffic: what a spawn spot must be clear of, and what scares people off the road.</summary>
     public const int Vehicles = (1 << PlayerVehicle) | (1 << Traffic);
 
     /// <summary>The player on foot, pedestrians and robbers: nobody stands on them.</summary>
     public const int People = (1 << Player) | (1 << Pedestrian) | (1 << Enemy);
 
-    /// <summary>The solid city that blocks sight and the camera: unnamed things, buildings and props.</summary>
-    public const int Scenery = (1 << Layers.Default) | (1 << Building) | (1 << Prop);
+    /// <summary>The solid city that blocks sight and the camera: unnamed things, buildings, props and street furniture.</summary>
+    public const int Scenery = (1 << Layers.Default) | (1 << Building) | (1 << Prop) | (1 << Furniture);
 
-    /// <summary>What a car's wheels ride on: anything but the player on foot, pedestrians and trigger volumes.</summary>
-    public const int WheelGround = Layers.Everything & ~((1 << Player) | (1 << Pedestrian) | (1 << Trigger));
+    /// <summary>What a car's wheels ride on: anything but the player on foot, pedestrians, trigger volumes and the street furniture it knocks over.</summary>
+    public const int WheelGround = Layers.Everything & ~((1 << Player) | (1 << Pedestrian) | (1 << Trigger) | (1 << Furniture));
 
     /// <summary>What a computer driver brakes for: other cars and people.</summary>
     public const int DriverObstacles = Vehicles | People;
@@ -56,9 +63,17 @@ public static class GameLayers
     /// <summary>
     /// The game's layer collisions on an engine's physics: the traffic, the robbers' van with it, passes through
     /// pedestrians. Computer drivers brake for people; a car rammed onto a pavement must not stop dead against
-    /// someone standing there as against a post. The player's car still strikes them.
+    /// someone standing there as against a post. The player's car still strikes them. Street furniture meets only
+    /// the reach of the player's car.
     /// </summary>
-    public static void ApplyCollisions(PhysicsWorld physics) => physics.SetLayerCollision(Traffic, Pedestrian, false);
+    public static void ApplyCollisions(PhysicsWorld physics)
+    {
+        physics.SetLayerCollision(Traffic, Pedestrian, false);
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            physics.SetLayerCollision(Furniture, layer, layer == Furniture);
+        }
+    }
 
     /// <summary>Names the game's layers in the engine, so they can be looked up and shown by name.</summary>
     public static void Register()
@@ -73,5 +88,6 @@ public static class GameLayers
         Layers.Define(Building, nameof(Building));
         Layers.Define(Prop, nameof(Prop));
         Layers.Define(Trigger, nameof(Trigger));
+        Layers.Define(Furniture, nameof(Furniture));
     }
 }

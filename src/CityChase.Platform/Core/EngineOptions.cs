@@ -8,6 +8,12 @@ public sealed record EngineOptions
     /// <summary>The data folder cannot be written: preferences are read from it but never saved.</summary>
     public bool ReadOnlyData { get; init; }
 
+    /// <summary>
+    /// The data folder's own remote values, the remote answer it cached and its ad network profile are left out, and
+    /// the shipped ones used: a start after the game crashed at start again and again.
+    /// </summary>
+    public bool LeaveOutDataFolderOverrides { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>

@@ -8,11 +8,22 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    /// <summary>The game built next to these tests: the desktop project's output for the same configuration.</summary>
+    /// <summary>Names another build of the game to run these tests against (a published or native one).</summary>
+    public const string GameVariable = "CITYCHASE_GAME";
+
+    /// <summary>
+    /// The game built next to these tests (the desktop project's output for the same configuration), or the
+    /// executable <see cref="GameVariable"/> names.
+    /// </summary>
     public static string ExecutablePath
     {
         get
         {
+            if (Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } other)
+            {
+                return other;
+            }
+
             var testFolder = AppContext.BaseDirectory;
             var configuration = new DirectoryInfo(testFolder).Parent!.Name;
             var repository = Path.GetFullPath(Path.Combine(testFolder, "..", "..", "..", "..", ".."));
@@ -21,16 +32,16 @@ internal static class GameProcess
         }
     }
 
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        using var game = Start(args, environment);
+        using var game = Start(args, environment, executable);
         return game.Finish();
     }
 
     /// <summary>Starts the game, waits until it has printed <paramref name="ready"/>, then sends it <paramref name="signal"/> ("TERM", "INT") as kill(1) would.</summary>
     public static (int ExitCode, string Output) RunUntilSignalled(IEnumerable<string> args, string ready, string signal)
     {
-        using var game = Start(args, null);
+        using var game = Start(args, null, null);
         if (!game.WaitFor(ready))
         {
             game.Process.Kill(entireProcessTree: true);
@@ -46,15 +57,22 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; its output is gathered as it prints it.</summary>
-    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="executable">The game to start; <see cref="ExecutablePath"/> when null. An assembly runs through dotnet, an executable by itself.</param>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var game = executable ?? ExecutablePath;
+        var throughDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : game)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
+        if (throughDotnet)
+        {
+            start.ArgumentList.Add(game);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -1,5 +1,6 @@
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 
@@ -12,7 +13,11 @@ public sealed class CityFixture : IDisposable
 
     public CityFixture()
     {
-        Host = new HeadlessHost(engine => engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build(ShippedCity.Plan)])));
+        Host = new HeadlessHost(engine =>
+        {
+            GameLayers.ApplyCollisions(engine.Physics);
+            engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build(ShippedCity.Plan)]));
+        });
         Host.LoadScene(GameScenes.CityPreview);
     }
 

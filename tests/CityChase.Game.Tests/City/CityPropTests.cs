@@ -9,18 +9,20 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
 {
     private const float WalkerRadius = 0.35f;
 
-    public static TheoryData<string> Tags => new() { "StreetLight", "DustBin", "NewsPaper", "Bench" };
-
+    /// <summary>Street furniture is on the layer a car's reach knocks over; a bench is a prop that stops the car.</summary>
     [Theory]
-    [MemberData(nameof(Tags))]
-    public void EachKindOfPropIsASolidTaggedBoxWithAHiddenFirstChild(string tag)
+    [InlineData("StreetLight", GameLayers.Furniture)]
+    [InlineData("DustBin", GameLayers.Furniture)]
+    [InlineData("NewsPaper", GameLayers.Furniture)]
+    [InlineData("Bench", GameLayers.Prop)]
+    public void EachKindOfPropIsASolidTaggedBoxWithAHiddenFirstChild(string tag, int layer)
     {
         var props = fixture.City.Props.Where(prop => prop.Tag == tag).ToList();
 
         Assert.NotEmpty(props);
         foreach (var prop in props)
         {
-            Assert.Equal(GameLayers.Prop, prop.Layer);
+            Assert.Equal(layer, prop.Layer);
             var box = Assert.Single(prop.GetComponents<Collider>());
             Assert.IsType<BoxCollider>(box);
             Assert.False(box.IsTrigger);

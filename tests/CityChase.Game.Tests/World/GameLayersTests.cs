@@ -24,7 +24,7 @@ public sealed class GameLayersTests : IDisposable
         GameLayers.Register();
         GameLayers.Register();
 
-        Assert.Equal(10, layers.Count);
+        Assert.Equal(11, layers.Count);
         Assert.All(layers, l => Assert.Equal(l.Layer, Layers.FromName(l.Name)));
         Assert.Equal(GameLayers.Vehicles, Layers.Mask("PlayerVehicle", "Traffic"));
         Assert.Empty(host.Logs.Entries);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Game.World;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
@@ -8,7 +7,7 @@ using CityChase.Platform.Rendering;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
-/// Puts the street furniture on the pavements: each prop its own entity on the Prop layer with its tag, a solid
+/// Puts the street furniture on the pavements: each prop its own entity on its kind's layer with its tag, a solid
 /// box collider and a hidden first child that bursts when the prop is knocked loose. Lights, bins and stands
 /// stand by the kerb, benches against the building side; all keep clear of the walking line and the crossings.
 /// </summary>
@@ -111,9 +110,10 @@ internal sealed class PropBuilder(CityPlan plan)
         }
     }
 
-    private Blueprint Create(PropKind kind, Blueprint holder, Vector3 position, float yaw)
+    /// <summary>One prop of <paramref name="kind"/> under <paramref name="holder"/>, standing at <paramref name="position"/> and facing <paramref name="yaw"/>.</summary>
+    public static Blueprint Create(PropKind kind, Blueprint holder, Vector3 position, float yaw)
     {
-        var prop = new Blueprint(kind.Tag, holder) { Tag = kind.Tag, Layer = GameLayers.Prop, Position = position, Rotation = Rotations.FromEuler(0f, yaw, 0f) };
+        var prop = new Blueprint(kind.Tag, holder) { Tag = kind.Tag, Layer = kind.Layer, Position = position, Rotation = Rotations.FromEuler(0f, yaw, 0f) };
         prop.Add(() => new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
         prop.Add(() => new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
 

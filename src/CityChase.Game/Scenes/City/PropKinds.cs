@@ -20,13 +20,13 @@ internal static class PropKinds
     private static readonly Rgba StandBlue = Rgba.FromHex("#2f5fa8");
     private static readonly Rgba Paper = Rgba.FromHex("#f1ede2");
 
-    public static PropKind StreetLight { get; } = new(GameTags.StreetLight, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"), TallDrawDistance);
+    public static PropKind StreetLight { get; } = new(GameTags.StreetLight, StreetLightMesh(), new Vector3(0.4f, LightHeight, 0.4f), Rgba.FromHex("#ffd36b"), TallDrawDistance, GameLayers.Furniture);
 
-    public static PropKind DustBin { get; } = new(GameTags.DustBin, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"), SmallDrawDistance);
+    public static PropKind DustBin { get; } = new(GameTags.DustBin, DustBinMesh(), new Vector3(0.66f, 1f, 0.66f), Rgba.FromHex("#9a9a8a"), SmallDrawDistance, GameLayers.Furniture);
 
-    public static PropKind NewsPaper { get; } = new(GameTags.NewsPaper, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper, SmallDrawDistance);
+    public static PropKind NewsPaper { get; } = new(GameTags.NewsPaper, NewsPaperMesh(), new Vector3(0.62f, 1.2f, 0.5f), Paper, SmallDrawDistance, GameLayers.Furniture);
 
-    public static PropKind Bench { get; } = new(GameTags.Bench, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood, SmallDrawDistance);
+    public static PropKind Bench { get; } = new(GameTags.Bench, BenchMesh(), new Vector3(1.8f, 0.9f, 0.55f), CityPalette.Wood, SmallDrawDistance, GameLayers.Prop);
 
     private static Mesh StreetLightMesh()
     {

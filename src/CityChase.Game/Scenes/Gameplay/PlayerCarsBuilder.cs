@@ -29,6 +29,7 @@ public static class PlayerCarsBuilder
         var drivable = BuildDrivable(design, parent);
         var pickup = Pickup(design, drivable, camera);
         drivable.Entity.Add(new CarManager { CutScenePick = pickup });
+        Reach(design, drivable.Entity);
         drivable.Entity.Add(new CarRecovery { RideHeight = design.RideHeight, Length = design.Body.Z });
         // Behind the car, on the road it came along: beside it the rammed van would pen the player in.
         var shootingStart = Point("Shooting start", design.FromGround(0f, 0f, -(design.Body.Z * 0.5f) - 2.5f), drivable.Entity);
@@ -58,6 +59,14 @@ public static class PlayerCarsBuilder
         car.Entity.SetActive(false);
         return car;
     }
+
+    /// <summary>
+    /// The car's trigger, its body's size, on the street furniture's layer: a light, bin or stand it meets is
+    /// knocked over, while the body drives on through.
+    /// </summary>
+    private static void Reach(PlayerCarDesign design, Entity car) =>
+        new Entity("Reach", car.Transform) { Layer = GameLayers.Furniture }
+            .Add(new BoxCollider { IsTrigger = true, Size = design.Tuning.BodySize, Center = design.Tuning.BodyCenter });
 
     /// <summary>The cash pick-up: the camera swings round the car where it stopped, under a caption.</summary>
     private static TimelinePlayer Pickup(PlayerCarDesign design, CarController car, Transform camera)

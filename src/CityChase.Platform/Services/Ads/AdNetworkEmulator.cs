@@ -69,7 +69,7 @@ public sealed partial class AdNetworkEmulator : Component
         entity.DontDestroyOnLoad();
         var network = new AdNetworkEmulator
         {
-            Profile = AdNetworkProfile.Load(AdNetworkProfile.ShippedPath, engine.Options.DataDirectory, text => engine.Logger.Write(LogLevel.Warning, text)),
+            Profile = AdNetworkProfile.Load(AdNetworkProfile.ShippedPath, engine.Options.LeaveOutDataFolderOverrides ? null : engine.Options.DataDirectory, text => engine.Logger.Write(LogLevel.Warning, text)),
             draws = new Random(engine.Random.Seed),
         };
         entity.Add(network);

@@ -84,7 +84,7 @@ public sealed class RemoteConfigService : IDisposable
     public static RemoteConfigService Local(Engine engine, string? shippedFile = null)
     {
         var data = engine.Options.DataDirectory;
-        var overrides = data is null ? null : Path.Combine(data, FileRemoteConfigBackend.FileName);
+        var overrides = data is null || engine.Options.LeaveOutDataFolderOverrides ? null : Path.Combine(data, FileRemoteConfigBackend.FileName);
         return new RemoteConfigService(new FileRemoteConfigBackend(shippedFile ?? FileRemoteConfigBackend.ShippedFile, overrides), null, engine.MainThread, engine.Logger);
     }
 
@@ -92,7 +92,7 @@ public sealed class RemoteConfigService : IDisposable
     public static RemoteConfigService Remote(Engine engine, HttpRemoteConfigBackend backend)
     {
         var data = engine.Options.DataDirectory;
-        var cache = data is null || engine.Options.ReadOnlyData ? null : new RemoteConfigCache(Path.Combine(data, RemoteConfigCache.FileName));
+        var cache = data is null || engine.Options.ReadOnlyData || engine.Options.LeaveOutDataFolderOverrides ? null : new RemoteConfigCache(Path.Combine(data, RemoteConfigCache.FileName));
         return new RemoteConfigService(backend, cache, engine.MainThread, engine.Logger);
     }
 
