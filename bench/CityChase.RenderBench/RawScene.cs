@@ -59,7 +59,7 @@ internal sealed class RawScene : IDisposable
         shader.SetScene(lighting, view.Eye);
         foreach (var (mesh, glow, transforms) in groups)
         {
-            shader.SetSurface(glow, isUnlit: false);
+            shader.SetGlow(glow);
             Raylib.DrawMeshInstanced(meshes.Get(mesh), shader.Material, transforms, transforms.Length);
         }
 

@@ -71,8 +71,8 @@ internal sealed class CrashReporter : IDisposable
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {
         e.SetObserved();
-        var line = $"A task failed and nothing waited for it: {e.Exception.InnerException ?? e.Exception}";
-        engine.MainThread.Post(() => engine.Logger.Write(LogLevel.Error, line));
+        var failure = e.Exception.InnerException ?? e.Exception;
+        engine.MainThread.Post(() => engine.Logger.Write(LogLevel.Error, "A task failed and nothing waited for it: ", failure));
     }
 
     private void Report(Exception exception, string where)

@@ -137,12 +137,25 @@ internal sealed class InputMapper(InputActionRegistry actions, PreferenceStore p
     /// <summary>Triggers rest at −1 and are fully held at +1; this gives 0..1.</summary>
     private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f, 0f, 1f);
 
+    /// <summary>
+    /// Adds a typed code point; one that is not a character (a lone surrogate such as U+D800, or above U+10FFFF,
+    /// which a window system or an input method may still report) is dropped.
+    /// </summary>
+    internal static void AppendTyped(StringBuilder typed, int codePoint)
+    {
+        if (Rune.TryCreate(codePoint, out var rune))
+        {
+            Span<char> units = stackalloc char[2];
+            typed.Append(units[..rune.EncodeToUtf16(units)]);
+        }
+    }
+
     private string ReadTyped()
     {
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            typed.Append(char.ConvertFromUtf32(c));
+            AppendTyped(typed, c);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))

@@ -11,7 +11,7 @@ namespace CityChase.Desktop.Rendering;
 /// Normals come from screen-space derivatives, so every face is lit flat and meshes need no normals of their own.
 /// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
@@ -58,7 +58,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragWindow;
         in vec4 fragGlass;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -113,7 +112,7 @@ internal sealed unsafe class LitShader : IDisposable
             }
             #endif
             // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
-            vec3 color = mix(surface * light, surface, unlit) + emission + skyAmbient * (plateGlass * GLASS_SKY * max(-sun, 0.0));
+            vec3 color = (surface * light) + emission + skyAmbient * (plateGlass * GLASS_SKY * max(-sun, 0.0));
             float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
@@ -125,7 +124,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int groundAmbient;
     private readonly int shadeFill;
     private readonly int emission;
-    private readonly int unlit;
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogRange;
@@ -143,23 +141,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         WithPointLights = withPointLights;
         var fragment = WithWindowConstants(FragmentSource);
-        var defines = (withPointLights ? "#define POINT_LIGHTS\n" : string.Empty) + (withWindows ? "#define WINDOWS\n" : string.Empty);
-        fragment = fragment.Insert(fragment.IndexOf('\n', StringComparison.Ordinal) + 1, defines);
+        fragment = withPointLights ? InstancedShader.WithDefine(fragment, "POINT_LIGHTS") : fragment;
+        fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
 
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The graphics driver could not build the lit shader (GLSL 330 is needed).");
-        }
-
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        (Shader, Material) = InstancedShader.Load(VertexSource, fragment, "lit");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
         groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
         shadeFill = Raylib.GetShaderLocation(Shader, "shadeFill");
         emission = Raylib.GetShaderLocation(Shader, "emission");
-        unlit = Raylib.GetShaderLocation(Shader, "unlit");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -167,9 +158,6 @@ internal sealed unsafe class LitShader : IDisposable
         pointPositions = Raylib.GetShaderLocation(Shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(Shader, "pointColors");
         pointRanges = Raylib.GetShaderLocation(Shader, "pointRanges");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
     }
 
     public Shader Shader { get; }
@@ -206,25 +194,19 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Sets how the next batch glows, and whether it ignores the lights (particles do).</summary>
-    public void SetSurface(Vector3 glow, bool isUnlit)
-    {
-        Set(emission, glow);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
-    }
+    /// <summary>Sets how the next batch glows.</summary>
+    public void SetGlow(Vector3 glow) => Set(emission, glow);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     /// <summary>Puts the window grid's proportions into the shader source, so the engine's figures are the only ones.</summary>
     private static string WithWindowConstants(string source) => source
-        .Replace("SHOP_GLASS_BOTTOM", Glsl(WindowPattern.ShopGlassBottom), StringComparison.Ordinal)
-        .Replace("SHOP_GLASS_TOP", Glsl(WindowPattern.ShopGlassTop), StringComparison.Ordinal)
-        .Replace("PIER_HALF_WIDTH", Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
-        .Replace("BAND_CENTRE", Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
-        .Replace("BAND_GLASS_SHARE", Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal)
-        .Replace("GLASS_SKY", Glsl(GlassSkyReflection), StringComparison.Ordinal);
-
-    private static string Glsl(float value) => value.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
+        .Replace("SHOP_GLASS_BOTTOM", InstancedShader.Glsl(WindowPattern.ShopGlassBottom), StringComparison.Ordinal)
+        .Replace("SHOP_GLASS_TOP", InstancedShader.Glsl(WindowPattern.ShopGlassTop), StringComparison.Ordinal)
+        .Replace("PIER_HALF_WIDTH", InstancedShader.Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
+        .Replace("BAND_CENTRE", InstancedShader.Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
+        .Replace("BAND_GLASS_SHARE", InstancedShader.Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal)
+        .Replace("GLASS_SKY", InstancedShader.Glsl(GlassSkyReflection), StringComparison.Ordinal);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

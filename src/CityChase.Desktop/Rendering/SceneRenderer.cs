@@ -9,9 +9,9 @@ using EngineMesh = CityChase.Platform.Rendering.Mesh;
 namespace CityChase.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active camera's view of the loaded scenes: the sky, then every enabled mesh renderer inside the
+/// Draws the active camera's view of the loaded scenes: the sky, then every enabled solid mesh renderer inside the
 /// view, and every copy of the instanced renderers inside it, grouped into one instanced call per mesh and glow,
-/// then the live particles as small unlit cubes.
+/// then what is see-through over them: contact shadows, decals and particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,8 +28,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstancedMeshRenderer> instanced = [];
     private readonly List<Light> lights = [];
     private readonly List<ParticleEffect> effects = [];
+    private readonly List<MeshRenderer> decals = [];
+    private readonly List<ContactShadow> contactShadows = [];
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
-    private readonly InstanceBatch particles = new(EngineMesh.Primitive(PrimitiveShape.Box), Vector3.Zero);
+    private readonly BlendedPass blended = new();
 
     // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
     // rather than one by one as they come into view, each a hitch and a heap of garbage in play; the scene before
@@ -67,18 +69,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (batch.Count > 0)
             {
-                shader.SetSurface(batch.Glow, isUnlit: false);
+                shader.SetGlow(batch.Glow);
                 DrawBatch(batch, shader, stats);
             }
         }
 
-        DrawParticles(shader, stats);
+        blended.Draw(meshes, contactShadows, decals, effects, lighting, view, quality.DrawDistanceScale, quality.MovingShadows, stats);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
+        blended.Dispose();
         sunlit.Dispose();
         lamplit.Dispose();
         plain.Dispose();
@@ -92,7 +95,8 @@ internal sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)(c.A * 255f), 0, 255));
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(Math.Max(
+    /// <summary>The largest stretch of a model matrix along any of its axes: what a bounding sphere's radius grows by.</summary>
+    public static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(Math.Max(
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
         Math.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
@@ -125,6 +129,8 @@ internal sealed class SceneRenderer : IDisposable
         instanced.Clear();
         lights.Clear();
         effects.Clear();
+        decals.Clear();
+        contactShadows.Clear();
         var entities = 0;
         foreach (var scene in engine.Scenes.LoadedScenes)
         {
@@ -145,8 +151,14 @@ internal sealed class SceneRenderer : IDisposable
 
                     switch (component)
                     {
+                        case MeshRenderer { IsDecal: true } decal:
+                            decals.Add(decal);
+                            break;
                         case MeshRenderer renderer:
                             renderers.Add(renderer);
+                            break;
+                        case ContactShadow shadow:
+                            contactShadows.Add(shadow);
                             break;
                         case InstancedMeshRenderer copies when copies.Count > 0:
                             instanced.Add(copies);
@@ -245,26 +257,6 @@ internal sealed class SceneRenderer : IDisposable
 
         batch.Add(world, Rgb(color), distance);
         stats.VisibleRenderers++;
-    }
-
-    private void DrawParticles(LitShader shader, RenderStats stats)
-    {
-        particles.Clear();
-        foreach (var effect in effects)
-        {
-            foreach (var particle in effect.Particles)
-            {
-                var size = effect.SizeOf(particle);
-                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Handedness.ToDrawSpace(particle.Position));
-                particles.Add(model, Rgb(effect.ColorOf(particle)), distance: 0f);
-            }
-        }
-
-        if (particles.Count > 0)
-        {
-            shader.SetSurface(Vector3.Zero, isUnlit: true);
-            DrawBatch(particles, shader, stats);
-        }
     }
 
     private void DrawBatch(InstanceBatch batch, LitShader shader, RenderStats stats)

@@ -18,10 +18,10 @@ public static class QualityLevels
     // 1,500 entities) and two flocks of 250 birds stepped one frame in three, each still turning twenty times a second.
     public static IReadOnlyList<QualityProfile> All { get; } =
     [
-        new() { Name = "Very Low", DrawDistanceScale = 0.5f, ViewDistanceScale = 0.45f, RenderScale = 0.6f, TrafficCount = 10, PedestrianCount = 4, BirdsPerFlock = 60, FlockUpdateDivisor = 6, DetailedShading = false },
-        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, RenderScale = 0.75f, TrafficCount = 16, PedestrianCount = 6, BirdsPerFlock = 120, FlockUpdateDivisor = 4, DetailedShading = false },
-        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, RenderScale = 1f, TrafficCount = 22, PedestrianCount = 8, BirdsPerFlock = 180, FlockUpdateDivisor = 3, DetailedShading = true },
-        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, RenderScale = 1f, TrafficCount = 30, PedestrianCount = 10, BirdsPerFlock = 250, FlockUpdateDivisor = 3, DetailedShading = true },
+        new() { Name = "Very Low", DrawDistanceScale = 0.5f, ViewDistanceScale = 0.45f, RenderScale = 0.6f, TrafficCount = 10, PedestrianCount = 4, BirdsPerFlock = 60, FlockUpdateDivisor = 6, DetailedShading = false, MovingShadows = false },
+        new() { Name = "Low", DrawDistanceScale = 0.65f, ViewDistanceScale = 0.6f, RenderScale = 0.75f, TrafficCount = 16, PedestrianCount = 6, BirdsPerFlock = 120, FlockUpdateDivisor = 4, DetailedShading = false, MovingShadows = false },
+        new() { Name = "Medium", DrawDistanceScale = 0.8f, ViewDistanceScale = 0.8f, RenderScale = 1f, TrafficCount = 22, PedestrianCount = 8, BirdsPerFlock = 180, FlockUpdateDivisor = 3, DetailedShading = true, MovingShadows = true },
+        new() { Name = "High", DrawDistanceScale = 1f, ViewDistanceScale = 1f, RenderScale = 1f, TrafficCount = 30, PedestrianCount = 10, BirdsPerFlock = 250, FlockUpdateDivisor = 3, DetailedShading = true, MovingShadows = true },
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(p => p.Name)];

@@ -24,6 +24,9 @@ public sealed record QualityProfile
     /// <summary>Each bird is stepped one frame in this many, so a flock costs a share of its birds each frame.</summary>
     public required int FlockUpdateDivisor { get; init; }
 
+    /// <summary>Soft shadows under the cars and people; those of props, which stay put, are drawn at every level.</summary>
+    public required bool MovingShadows { get; init; }
+
     /// <summary>Windows painted on the walls, the shop glass's sky and the lamps' point lights; without it walls are plain.</summary>
     public required bool DetailedShading { get; init; }
 }

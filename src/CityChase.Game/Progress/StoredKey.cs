@@ -9,21 +9,23 @@ namespace CityChase.Game.Progress;
 /// <param name="Meaning">What its values mean.</param>
 /// <param name="IsIndexed">The key is <paramref name="Name"/> immediately followed by a decimal index.</param>
 /// <param name="Range">The numbers the game can use; null when any value of the type will do.</param>
-public sealed record StoredKey(string Name, PreferenceValueType Type, object? ReadDefault, string Meaning, bool IsIndexed = false, StoredRange? Range = null)
+/// <param name="MaxLength">For a text, the most characters the game can use; null for a number.</param>
+public sealed record StoredKey(string Name, PreferenceValueType Type, object? ReadDefault, string Meaning, bool IsIndexed = false, StoredRange? Range = null, int? MaxLength = null)
 {
     /// <summary>The values the game can use, in words: "a whole number from 0 to 3".</summary>
     public string Allowed => Type switch
     {
         PreferenceValueType.Int => "a whole number" + (Range is null ? "" : " " + Range.Describe()),
         PreferenceValueType.Float => "a number" + (Range is null ? "" : " " + Range.Describe()),
-        _ => "any text",
+        _ => MaxLength is { } most ? $"a text of at most {most} characters" : "any text",
     };
 
-    /// <summary>False for a number outside <see cref="Range"/>; a value of another type is the type rule's business, not the range's.</summary>
+    /// <summary>False for a number outside <see cref="Range"/> or a text longer than <see cref="MaxLength"/>; a value of another type is the type rule's business, not the range's.</summary>
     public bool InRange(object value) => value switch
     {
         int i => Range?.Contains(i) ?? true,
         float f => Range?.Contains(f) ?? true,
+        string text => text.Length <= (MaxLength ?? int.MaxValue),
         _ => true,
     };
 }

@@ -63,6 +63,15 @@ public static class StoredKeys
     /// <summary>Read default of <see cref="Quality"/>: the quality level follows the machine's memory.</summary>
     public const int QualityAuto = -1;
 
+    /// <summary>The most characters of a player's name: what the profile's name field holds.</summary>
+    public const int ProfileNameMaxLength = 16;
+
+    /// <summary>The longest address a remote configuration server is given by.</summary>
+    public const int RemoteConfigUrlMaxLength = 2048;
+
+    /// <summary>Room for two keys for every control, with room to spare.</summary>
+    public const int KeyBindingsMaxLength = 4096;
+
     /// <summary>Read default of <see cref="ProfileAge"/>.</summary>
     public const int ProfileAgeDefault = 20;
 
@@ -81,7 +90,7 @@ public static class StoredKeys
 
     public static IReadOnlyList<StoredKey> All { get; } =
     [
-        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping.", StoredRange.NotNegative),
+        Int(Coins, 0, "Coin balance; changed by read-modify-write without clamping, saturating at the largest whole number.", StoredRange.NotNegative),
         Int(UnlockLevel, 0, "Index of the highest unlocked level of level mode; wins raise it up to 3, unlock-all to the last level button.", Levels),
         Int(LevelNo, 0, "Level to play in level mode, or the level of the open-world mission being played.", Levels),
         Int(ModeSelection, GameMode.Level, "0 = level mode, 1 = open-world mode.", Modes),
@@ -99,7 +108,7 @@ public static class StoredKeys
         new StoredKey(SoundVolume, PreferenceValueType.Float, 0f, "Sound-effect volume 0..1 copied from the sound slider.", Range: Volume),
         Int(Sound, SoundDefault, "Menu click and beep sounds play only when this is 1."),
         Int(ProfileDone, 0, "1 once the profile is complete; 0 means first run.", StoredRange.ZeroOrOne),
-        new StoredKey(ProfileName, PreferenceValueType.String, "", "Player name as typed; the profile may pass its name field's text as the default."),
+        new StoredKey(ProfileName, PreferenceValueType.String, "", "Player name as typed; the profile may pass its name field's text as the default.", MaxLength: ProfileNameMaxLength),
         Int(ProfileAge, ProfileAgeDefault, "Age in whole years; reads as text yield the caller's default.", StoredRange.NotNegative),
         Int(PlayerGender, null, "0 or 1: the chosen gender button; read only when present.", StoredRange.ZeroOrOne),
         Int(Country, 0, "Index into the country flag list.", StoredRange.NotNegative),
@@ -107,14 +116,14 @@ public static class StoredKeys
         Int(RewardClaimed, 0, "1 = today's daily reward has been claimed, 0 = a reward is waiting.", StoredRange.ZeroOrOne),
         Int(AdsRemoved, null, "1 = all ads except rewarded ones are off; read only when present.", StoredRange.ZeroOrOne),
         Int(AdsRemovedAll, null, "1 = every ad including rewarded ones is off; read only when present.", StoredRange.ZeroOrOne),
-        new StoredKey(RemoteConfigUrl, PreferenceValueType.String, "", "The http or https address remote configuration is fetched from; empty fetches the shipped values."),
+        new StoredKey(RemoteConfigUrl, PreferenceValueType.String, "", "The http or https address remote configuration is fetched from; empty fetches the shipped values.", MaxLength: RemoteConfigUrlMaxLength),
         Int(Fullscreen, 0, "1 = the game fills the screen, 0 = it plays in a window.", StoredRange.ZeroOrOne),
         Int(WindowWidth, null, "The window's width in pixels when it is not fullscreen; read only when present.", new StoredRange(Frontend.DisplaySettings.MinWidth, Frontend.DisplaySettings.MaxSide)),
         Int(WindowHeight, null, "The window's height in pixels when it is not fullscreen; read only when present.", new StoredRange(Frontend.DisplaySettings.MinHeight, Frontend.DisplaySettings.MaxSide)),
         new StoredKey(MouseSensitivity, PreferenceValueType.Float, Frontend.LookSettings.DefaultSensitivity, "How far the view turns for the mouse's movement, 1 as shipped.", Range: new StoredRange(Frontend.LookSettings.MinSensitivity, Frontend.LookSettings.MaxSensitivity)),
         Int(InvertLookX, 0, "1 = moving the mouse or stick right turns the view left.", StoredRange.ZeroOrOne),
         Int(InvertLookY, 0, "1 = moving the mouse or stick up tilts the view down.", StoredRange.ZeroOrOne),
-        new StoredKey(KeyBindings, PreferenceValueType.String, "", "The keys bound to each control, \"Throttle=W,Up;Brake=S,Down;…\"; a control left out keeps its default keys."),
+        new StoredKey(KeyBindings, PreferenceValueType.String, "", "The keys bound to each control, \"Throttle=W,Up;Brake=S,Down;…\"; a control left out keeps its default keys.", MaxLength: KeyBindingsMaxLength),
         Int(AdsTestMode, null, "1 = the ads load the network's test units (the default when absent), 0 = the game's own units with their remote overrides.", StoredRange.ZeroOrOne),
         Int(ConsentStatus, 0, "The consent SDK's status: 0 = unknown, 1 = not required, 2 = required, 3 = obtained.", ConsentStatuses),
         Int(ConsentChoice, 0, "The answer on the consent form: 0 = none yet, 1 = consent, 2 = do not consent.", ConsentChoices),
@@ -125,8 +134,9 @@ public static class StoredKeys
     public static string CarOwnership(int carIndex) => CarOwnershipPrefix + carIndex.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Makes every read of the store go through the table: a stored number outside its key's range reads as the
-    /// reader's default, with one warning per key. Values written by the game or the command line are in range.
+    /// Makes every read of the store go through the table: a stored number outside its key's range, or a text longer
+    /// than its key allows, reads as the reader's default, with one warning per key. Values written by the game or the
+    /// command line are in range.
     /// </summary>
     public static void CheckReadsOf(PreferenceStore prefs) =>
         prefs.ValueCheck = static (key, value) => Find(key) is { } entry && !entry.InRange(value) ? $"{entry.Name} must be {entry.Allowed}" : null;

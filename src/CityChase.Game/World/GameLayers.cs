@@ -39,6 +39,9 @@ public static class GameLayers
     /// <summary>What a car's wheels ride on: anything but the player on foot, pedestrians, trigger volumes and the street furniture it knocks over.</summary>
     public const int WheelGround = Layers.Everything & ~((1 << Player) | (1 << Pedestrian) | (1 << Trigger) | (1 << Furniture));
 
+    /// <summary>What a soft shadow lies on: the ground, the buildings' roofs and unnamed things, never a car or a person.</summary>
+    public const int ShadowGround = (1 << Layers.Default) | (1 << Ground) | (1 << Building);
+
     /// <summary>What a computer driver brakes for: other cars and people.</summary>
     public const int DriverObstacles = Vehicles | People;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Traffic;
@@ -55,7 +56,9 @@ public sealed class TrafficCarLooks : Component
                 meshes.Add((tuning, color), mesh);
             }
 
-            new Entity("Body", car.Transform).Add(new MeshRenderer { Mesh = mesh });
+            var body = new Entity("Body", car.Transform);
+            body.Add(new MeshRenderer { Mesh = mesh });
+            body.Add(PlayerCarModels.Shadow(tuning.BodySize, CarFactory.RideHeight(tuning), tuning.BodyCenter.Y + (tuning.BodySize.Y * 0.5f) + CarFactory.RideHeight(tuning)));
         }
 
         if (dressed.Count > 2 * spawner.Cars.Count)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Platform.Content;
 
@@ -9,6 +10,9 @@ namespace CityChase.Platform.Content;
 public sealed class ContentCatalog
 {
     public const string FileName = "catalog.json";
+
+    /// <summary>A catalog names a few labels; a larger file is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     private readonly Dictionary<string, CatalogEntry> entries;
 
@@ -28,15 +32,8 @@ public sealed class ContentCatalog
     /// <summary>Reads the catalog; a missing or damaged one gives an empty catalog that says what is wrong.</summary>
     public static ContentCatalog Read(string assetsFolder)
     {
-        var path = PathIn(assetsFolder);
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new ContentCatalog([], $"the catalog content/{FileName} cannot be read ({ex.Message})");
-        }
+        var read = OutsideFile.ReadText(PathIn(assetsFolder), MaxFileBytes);
+        return read.Text is { } text ? Parse(text) : new ContentCatalog([], $"the catalog content/{FileName} cannot be used: {read.Problem}");
     }
 
     public static ContentCatalog Parse(string json)

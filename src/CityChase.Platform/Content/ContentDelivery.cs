@@ -1,5 +1,6 @@
 using CityChase.Platform.Core;
 using CityChase.Platform.Services;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Platform.Content;
 
@@ -11,7 +12,7 @@ namespace CityChase.Platform.Content;
 public sealed class ContentDelivery
 {
     /// <summary>A content file larger than this is refused unread.</summary>
-    public const long MaxFileBytes = 8L * 1024 * 1024;
+    public const int MaxFileBytes = 8 * 1024 * 1024;
 
     private readonly Engine engine;
     private readonly Dictionary<string, Func<ContentFile, Template>> readers = new(StringComparer.Ordinal);
@@ -183,25 +184,8 @@ public sealed class ContentDelivery
 
     private static ContentFile Open(string label, string file, string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new ContentException("the file is missing");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new ContentException($"the file is {info.Length:N0} bytes, over the limit of {MaxFileBytes:N0}");
-            }
-
-            return new ContentFile(label, file, File.ReadAllText(path));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"the file cannot be read ({ex.Message})");
-        }
+        var read = OutsideFile.ReadText(path, MaxFileBytes);
+        return read.Text is { } text ? new ContentFile(label, file, text) : throw new ContentException(read.Problem!);
     }
 
     private static (Template? Template, string? Failure) Read(string label, string file, string path, Func<ContentFile, Template> reader)

@@ -94,6 +94,6 @@ public sealed partial class Engine : IDisposable
     internal void ReportException(Exception exception, string context)
     {
         exceptions.Add(exception);
-        Logger.Write(LogLevel.Error, $"Exception in {context}: {exception}");
+        Logger.Write(LogLevel.Error, $"Exception in {context}: ", exception);
     }
 }

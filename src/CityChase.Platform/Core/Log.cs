@@ -13,6 +13,9 @@ public static class Log
 
     public static void Error(string text) => Current.Write(LogLevel.Error, text);
 
+    /// <summary>An error line ending in the exception's type and message, its trace indented under it.</summary>
+    public static void Error(string text, Exception exception) => Current.Write(LogLevel.Error, text, exception);
+
     private static Logger CreateFallback()
     {
         var logger = new Logger();

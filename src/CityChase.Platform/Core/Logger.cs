@@ -1,6 +1,9 @@
 namespace CityChase.Platform.Core;
 
-/// <summary>Writes log lines to every attached sink; text goes out exactly as given.</summary>
+/// <summary>
+/// Writes log lines to every attached sink. Text goes out as given, except that control characters are escaped
+/// (<see cref="LogText"/>): each entry is one line, with an exception's trace indented under it.
+/// </summary>
 public sealed class Logger
 {
     private readonly List<ILogSink> sinks = [];
@@ -9,9 +12,20 @@ public sealed class Logger
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    public void Write(LogLevel level, string text)
+    /// <param name="exception">Its type and message end the line; its trace goes under it.</param>
+    public void Write(LogLevel level, string text, Exception? exception = null)
     {
-        var entry = new LogEntry(level, text);
+        LogEntry entry;
+        if (exception is null)
+        {
+            entry = new LogEntry(level, LogText.Escape(text));
+        }
+        else
+        {
+            var lines = exception.ToString().ReplaceLineEndings("\n").Split('\n');
+            entry = new LogEntry(level, LogText.Escape(text + lines[0]), [.. lines[1..].Select(LogText.Escape)]);
+        }
+
         foreach (var sink in sinks)
         {
             sink.Write(entry);

@@ -25,6 +25,13 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// A see-through mark lying on a surface (a tyre mark, a stain): drawn after the solid scene, blended by the
+    /// alpha of <see cref="Color"/> and of its vertex colours, over the surface it lies on and never fighting it for
+    /// the same depth. It hides nothing behind it.
+    /// </summary>
+    public bool IsDecal { get; set; }
+
     public Mesh SharedMesh => Mesh ?? Mesh.Primitive(Shape);
 
     /// <summary>The glow to draw this frame: the own emissive colour plus that of a driving light that is on.</summary>

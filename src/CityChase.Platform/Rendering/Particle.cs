@@ -11,6 +11,9 @@ public struct Particle
     public float Lifetime;
     public float Size;
 
+    /// <summary>Height of the ground under the particle where it was born; it fades out rather than cut into it.</summary>
+    public float Floor;
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float NormalizedAge => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
 }

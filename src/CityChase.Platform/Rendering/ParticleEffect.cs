@@ -5,8 +5,9 @@ namespace CityChase.Platform.Rendering;
 
 /// <summary>
 /// Emits and moves particles from its entity's position: a steady rate and an opening burst, each particle
-/// thrown within a cone about the entity's up (+Y), pulled by gravity, fading and shrinking over its lifetime.
-/// The simulation runs in game time; the desktop only draws <see cref="Particles"/>.
+/// thrown within a cone about the entity's up (+Y), pulled by gravity, slowed by drag, fading and growing or
+/// shrinking over its lifetime. The simulation runs in game time; the desktop draws <see cref="Particles"/> as soft
+/// discs facing the camera.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -39,6 +40,9 @@ public sealed class ParticleEffect : Component
 
     public float StartSize { get; set; } = 0.3f;
 
+    /// <summary>How far each particle's start size may differ from <see cref="StartSize"/>, as a share of it (0 for none).</summary>
+    public float SizeVariation { get; set; }
+
     /// <summary>Size at the end of the lifetime, as a share of the start size.</summary>
     public float EndSizeFactor { get; set; } = 0.2f;
 
@@ -47,6 +51,21 @@ public sealed class ParticleEffect : Component
     public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// The share of its speed a particle loses each second, against gravity: smoke thrown out slows, then drifts
+    /// at gravity ÷ drag. 0 keeps it flying.
+    /// </summary>
+    public float Drag { get; set; }
+
+    /// <summary>The share of its lifetime over which a particle fades in from clear, so a puff does not pop into sight.</summary>
+    public float FadeInShare { get; set; }
+
+    /// <summary>
+    /// How far below the emitter the ground lies: what the particles are born over, where they fade out rather than
+    /// show a hard edge where they would cut into it. Infinite (the default) for none.
+    /// </summary>
+    public float FloorBelow { get; set; } = float.PositiveInfinity;
 
     /// <summary>Half-angle in degrees of the cone about +Y that particles are thrown in.</summary>
     public float SpreadAngle { get; set; } = 25f;
@@ -62,7 +81,12 @@ public sealed class ParticleEffect : Component
 
     public int ParticleCount => particles.Count;
 
-    public Rgba ColorOf(in Particle particle) => Rgba.Lerp(StartColor, EndColor, particle.NormalizedAge);
+    public Rgba ColorOf(in Particle particle)
+    {
+        var age = particle.NormalizedAge;
+        var color = Rgba.Lerp(StartColor, EndColor, age);
+        return FadeInShare > 0f && age < FadeInShare ? color.WithAlpha(color.A * (age / FadeInShare)) : color;
+    }
 
     public float SizeOf(in Particle particle) => particle.Size * (1f + ((EndSizeFactor - 1f) * particle.NormalizedAge));
 
@@ -116,6 +140,11 @@ public sealed class ParticleEffect : Component
             }
 
             p.Velocity += Gravity * seconds;
+            if (Drag > 0f)
+            {
+                p.Velocity *= MathF.Max(0f, 1f - (Drag * seconds));
+            }
+
             p.Position += p.Velocity * seconds;
             particles[i] = p;
         }
@@ -147,6 +176,8 @@ public sealed class ParticleEffect : Component
         var origin = Transform.Position;
         var random = Entity.Engine.Random;
         var spread = Math.Clamp(SpreadAngle, 0f, 180f) * MathF.PI / 180f;
+        var floor = origin.Y - FloorBelow;
+        var variation = Math.Clamp(SizeVariation, 0f, 1f);
         for (var i = 0; i < count && particles.Count < MaxParticles; i++)
         {
             var cosTheta = 1f - (random.Value * (1f - MathF.Cos(spread)));
@@ -158,7 +189,8 @@ public sealed class ParticleEffect : Component
                 Position = origin,
                 Velocity = Vector3.Transform(local, rotation) * StartSpeed,
                 Lifetime = Lifetime,
-                Size = StartSize,
+                Size = variation > 0f ? StartSize * (1f + (variation * ((2f * random.Value) - 1f))) : StartSize,
+                Floor = floor,
             });
         }
     }

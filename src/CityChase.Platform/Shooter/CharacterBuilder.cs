@@ -96,6 +96,7 @@ public static class CharacterBuilder
         head.Add(new SphereCollider { Radius = 0.16f });
         head.Add(new DamageReceiver { Multiplier = 2f });
 
+        character.Add(new ContactShadow { Size = new Vector2(0.8f, 0.65f), Opacity = 0.45f, CasterHeight = CapsuleHeight, GroundMask = template.ShadowMask & ~(1 << template.Layer) });
         character.Add(new Animator());
         character.Add(new CharacterAnimationDriver());
         character.Add(new CharacterSkeleton()).Build(template.Look);
@@ -141,11 +142,16 @@ public static class CharacterBuilder
             Loop = false,
             Duration = 0.1f,
             EmissionRate = 0f,
-            Burst = 10,
-            Lifetime = 0.4f,
+            Burst = 8,
+            Lifetime = 0.6f,
             StartSpeed = 2.5f,
-            StartSize = 0.08f,
-            StartColor = Rgba.FromHex("#cfc6b8"),
+            StartSize = 0.14f,
+            SizeVariation = 0.4f,
+            EndSizeFactor = 3f,
+            StartColor = Rgba.FromHex("#cfc6b8").WithAlpha(0.8f),
+            EndColor = Rgba.FromHex("#e2dccf").WithAlpha(0f),
+            Gravity = new Vector3(0f, -1f, 0f),
+            Drag = 4f,
             SpreadAngle = 50f,
         });
 

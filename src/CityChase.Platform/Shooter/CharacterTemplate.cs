@@ -24,4 +24,7 @@ public sealed record CharacterTemplate
 
     /// <summary>The layers of those who hear its shots.</summary>
     public int AlertMask { get; init; } = Layers.Everything;
+
+    /// <summary>What its soft shadow lies on; the character's own layer is left out.</summary>
+    public int ShadowMask { get; init; } = Layers.DefaultRaycastLayers;
 }

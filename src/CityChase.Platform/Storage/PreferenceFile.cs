@@ -79,7 +79,7 @@ internal static class PreferenceFile
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var name = reader.GetString();
+                var name = Text(ref reader);
                 reader.Read();
                 if (name == "version")
                 {
@@ -91,7 +91,18 @@ internal static class PreferenceFile
                     sawValues = true;
                     while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                     {
-                        reading = reader.GetString()!;
+                        if (Text(ref reader) is not { } key)
+                        {
+                            // A name that is not UTF-8 (a Latin-1 editor's é, say) cannot be a key: only its entry is lost.
+                            var shown = Shorten(Encoding.UTF8.GetString(reader.ValueSpan));
+                            content.UnreadKeys.Add(shown);
+                            content.Damage ??= $"the name of entry '{shown}' is not UTF-8 text";
+                            reader.Read();
+                            reader.Skip();
+                            continue;
+                        }
+
+                        reading = key;
                         reader.Read();
                         using var entry = JsonDocument.ParseValue(ref reader);
                         ReadEntry(reading, entry.RootElement, content);
@@ -183,7 +194,34 @@ internal static class PreferenceFile
         }
     }
 
+    /// <summary>The token's text; null when its bytes are not UTF-8.</summary>
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static object? ReadValue(string key, JsonElement entry, PreferenceFileContent into, out string? problem)
+    {
+        try
+        {
+            return ReadTypedValue(key, entry, into, out problem);
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader takes a text apart only when it is asked for it; one with bytes that are not UTF-8 fails there.
+            problem = $"entry '{key}' holds text that is not UTF-8";
+            return null;
+        }
+    }
+
+    private static object? ReadTypedValue(string key, JsonElement entry, PreferenceFileContent into, out string? problem)
     {
         problem = null;
         if (entry.ValueKind != JsonValueKind.Object

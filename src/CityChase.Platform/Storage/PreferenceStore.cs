@@ -20,6 +20,12 @@ public sealed class PreferenceStore
 {
     public const string BackupSuffix = ".bak";
 
+    /// <summary>
+    /// A preference file larger than this is damage: the game's own values take a few kilobytes, and a file read whole
+    /// at start and again at every save must not stall a frame. Its first part is salvaged like a file cut off there.
+    /// </summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private const string CorruptSuffix = ".corrupt-";
     private const string TemporarySuffix = ".tmp";
 
@@ -160,6 +166,8 @@ public sealed class PreferenceStore
 
     private static string Show(object value) => value switch
     {
+        // A text too long to use is too long to log whole as well.
+        string { Length: > 60 } text => $"\"{text[..40]}…\" ({text.Length:N0} characters)",
         string text => $"\"{text}\"",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
@@ -180,19 +188,9 @@ public sealed class PreferenceStore
         }
 
         loaded = true;
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null || ReadFile(FilePath) is not { } content)
         {
             return;
-        }
-
-        PreferenceFileContent content;
-        try
-        {
-            content = PreferenceFile.Read(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            content = new PreferenceFileContent { Damage = "it could not be read: " + ex.Message };
         }
 
         foreach (var (key, value) in content.Values)
@@ -216,25 +214,25 @@ public sealed class PreferenceStore
     {
         var kept = values.Count;
         var restored = 0;
-        var backupNote = "";
-        if (ReadBackup() is { } backup)
+        var backup = ReadBackup();
+        foreach (var (key, value) in backup?.Values ?? [])
         {
-            foreach (var (key, value) in backup.Values)
+            if (values.TryAdd(key, value))
             {
-                if (values.TryAdd(key, value))
-                {
-                    restored++;
-                }
+                restored++;
             }
-
-            backupNote = backup.Damage is null ? "" : $" (itself damaged: {backup.Damage})";
         }
+
+        var backupNote = backup?.Damage is { } backupDamage ? $" (itself damaged: {backupDamage})" : "";
+        var fromBackup = restored > 0 ? $"restored {Entries(restored)} from '{BackupPath}'{backupNote}"
+            : backupNote.Length > 0 ? $"nothing came from the last good copy '{BackupPath}'{backupNote}"
+            : null;
 
         // What was recovered is saved at the next flush, so the folder holds a whole file again.
         dirty = values.Count > 0;
         damagedFileInPlace = true;
         var lost = damaged.UnreadKeys.Where(key => !values.ContainsKey(key)).ToList();
-        var outcome = Outcome(kept, restored > 0 ? $"restored {Entries(restored)} from '{BackupPath}'{backupNote}" : null, lost, damaged.BreaksOff);
+        var outcome = Outcome(kept, fromBackup, lost, damaged.BreaksOff);
         if (ReadOnly)
         {
             logger.Write(LogLevel.Warning, $"Preferences file '{FilePath}' is damaged ({damaged.Damage}); it stays in place, as nothing is saved.{outcome}");
@@ -245,9 +243,9 @@ public sealed class PreferenceStore
     }
 
     /// <summary>One sentence for the log: what the recovery kept, restored and lost.</summary>
-    private static string Outcome(int kept, string? restored, List<string> lost, bool breaksOff)
+    private static string Outcome(int kept, string? fromBackup, List<string> lost, bool breaksOff)
     {
-        if (kept == 0 && restored is null && lost.Count == 0)
+        if (kept == 0 && fromBackup is null && lost.Count == 0)
         {
             return " Started from defaults.";
         }
@@ -258,9 +256,9 @@ public sealed class PreferenceStore
             parts.Add($"kept {Entries(kept)} that still read");
         }
 
-        if (restored is not null)
+        if (fromBackup is not null)
         {
-            parts.Add(restored);
+            parts.Add(fromBackup);
         }
 
         parts.Add(lost.Count > 0 ? "lost " + string.Join(", ", lost.Select(key => $"'{key}'"))
@@ -272,18 +270,29 @@ public sealed class PreferenceStore
 
     private static string Entries(int count) => count == 1 ? "1 entry" : $"{count} entries";
 
-    private PreferenceFileContent? ReadBackup()
+    /// <summary>What a preference file holds, salvaged entry by entry; null when there is no such file.</summary>
+    private static PreferenceFileContent? ReadFile(string path)
     {
-        try
+        // A folder in the file's place holds no values and is not the game's to move; the save says it cannot write.
+        var read = OutsideFile.Read(path, MaxFileBytes);
+        if (read.Missing || Directory.Exists(path))
         {
-            return File.Exists(BackupPath) ? PreferenceFile.Read(File.ReadAllBytes(BackupPath)) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            logger.Write(LogLevel.Warning, $"The last good copy '{BackupPath}' could not be read: {ex.Message}.");
             return null;
         }
+
+        if (read.OverCap)
+        {
+            // Read as far as the cap, like a file cut off there: the entries before it still count.
+            var first = PreferenceFile.Read(read.Bytes);
+            first.Damage = read.Problem;
+            first.BreaksOff = true;
+            return first;
+        }
+
+        return read.Bytes is { } bytes ? PreferenceFile.Read(bytes) : new PreferenceFileContent { Damage = read.Problem };
     }
+
+    private PreferenceFileContent? ReadBackup() => ReadFile(BackupPath!);
 
     private bool TryMoveDamagedFileAside(string reason, string outcome)
     {
@@ -361,13 +370,8 @@ public sealed class PreferenceStore
         var temporary = backup + TemporarySuffix;
         try
         {
-            if (!File.Exists(path))
-            {
-                return;
-            }
-
-            var bytes = File.ReadAllBytes(path);
-            if (PreferenceFile.Read(bytes).Damage is null)
+            var read = OutsideFile.Read(path, MaxFileBytes);
+            if (read is { Problem: null, Bytes: { } bytes } && PreferenceFile.Read(bytes).Damage is null)
             {
                 WriteToDisk(temporary, bytes);
                 File.Move(temporary, backup, overwrite: true);

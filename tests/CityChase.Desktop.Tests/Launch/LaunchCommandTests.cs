@@ -44,6 +44,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
     [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
+    [InlineData(new[] { "--pref", "ProfileName=Seventeen letters" }, "--pref ProfileName takes a text of at most 16 characters, not 'Seventeen letters'.")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir takes the name of a folder; it was given an empty one.")]
     [InlineData(new[] { "--bench-report", "" }, "--bench-report takes the name of a file; it was given an empty one.")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot takes the name of a file; it was given an empty one.")]

@@ -54,6 +54,23 @@ public sealed class AdUnitIdTests
         Assert.Contains("Admob_Banner_0_ANDROID", ads.Host.Engine.Services.Get<RemoteConfigService>().Keys);
     }
 
+    /// <summary>A console value is outside text: its line breaks and escape codes show as escapes, never as a line or a colour of their own.</summary>
+    [Fact]
+    public void AnOverrideWithLineBreaksAndEscapeCodesCannotForgeALogLine()
+    {
+        const string Forged = "x\r\n[Error] The save is lost.\u001b[31m";
+        using var host = new HeadlessHost();
+        var ads = new AdsFixture(host: host, stored: p => p.SetInt(StoredKeys.AdsTestMode, 0), remoteData: new ScriptedBackend(host.Engine) { Values = new() { ["Admob_Interstitial_1_ANDROID"] = Forged } });
+
+        ads.Preload();
+
+        Assert.Equal(Forged, ads.Manager.InterstitialAdId[1]);
+        Assert.DoesNotContain(host.Logs.Entries, entry => entry.Text.AsSpan().IndexOfAny('\r', '\n', '\u001b') >= 0);
+        Assert.Contains(
+            "Ads: interstitial ad x\\r\\n[Error] The save is lost.\\u001b[31m failed to load: Invalid request: 'x\\r\\n[Error] The save is lost.\\u001b[31m' is not an ad unit identifier.",
+            host.Logs.Lines(Platform.Core.LogLevel.Info));
+    }
+
     [Fact]
     public void AnOverrideThatArrivesAfterTheAdsStartedIsUsedByTheSlotsNextLoad()
     {

@@ -12,7 +12,7 @@ namespace CityChase.Game.Tests.City;
 public sealed class CityPlanTests
 {
     /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block.</summary>
-    private const string TodaysCity = "DA82B9AA41CDCA2D";
+    private const string TodaysCity = "75648F5BFAAF8025";
 
     private static readonly string Shipped = File.ReadAllText(ShippedCity.FilePath);
 

@@ -139,6 +139,9 @@ public sealed class AssetLoaderTests : IDisposable
     [InlineData("unknown kind", "Content 'level' (content/level.json) failed to load: no reader for content of kind 'film'.")]
     [InlineData("not in the catalog", "Content 'level' failed to load: the catalog has no such label.")]
     [InlineData("damaged catalog", "Content 'level' failed to load: the catalog content/catalog.json is damaged: it is not valid JSON")]
+    [InlineData("not UTF-8", "Content 'level' (content/level.json) failed to load: the file is not UTF-8 text (byte 0xE9 at offset 3 is not valid UTF-8).")]
+    [InlineData("a link to /dev/zero", "Content 'level' (content/level.json) failed to load: the file is a character device, not a regular file (a link to /dev/zero).")]
+    [InlineData("the catalog a link to /dev/zero", "Content 'level' failed to load: the catalog content/catalog.json cannot be used: the file is a character device, not a regular file (a link to /dev/zero).")]
     public void ADamagedOrMissingFileFailsWithOneLineAndPlacesNothing(string fault, string line)
     {
         var level = Path.Combine(game.Assets, "content", "level.json");
@@ -155,6 +158,19 @@ public sealed class AssetLoaderTests : IDisposable
                 break;
             case "unknown kind":
                 game.Catalog("""{ "level": { "file": "content/level.json", "kind": "film" } }""");
+                break;
+            case "not UTF-8":
+                File.WriteAllBytes(level, [0x4a, 0x6f, 0x73, 0xe9]);
+                break;
+            case "a link to /dev/zero":
+                File.Delete(level);
+                File.CreateSymbolicLink(level, "/dev/zero");
+                break;
+            case "the catalog a link to /dev/zero":
+                var catalog = ContentCatalog.PathIn(game.Assets);
+                File.Delete(catalog);
+                File.CreateSymbolicLink(catalog, "/dev/zero");
+                game.Host.Engine.Services.Get<ContentDelivery>().AssetsFolder = game.Assets; // read the catalog again
                 break;
             case "not in the catalog":
                 game.Catalog("""{ "menu": { "file": "content/menu.json", "kind": "probe" } }""");

@@ -11,7 +11,12 @@ public sealed class CoinBalanceTests
     [InlineData(500, 1500, 2000)]
     [InlineData(100, -300, -200)]
     [InlineData(-200, 50, -150)]
-    public void AddChangesTheStoredBalanceWithoutClamping(int? stored, int amount, int expected)
+    [InlineData(2_147_483_000, 1500, int.MaxValue)]
+    [InlineData(int.MaxValue, 1000, int.MaxValue)]
+    [InlineData(int.MaxValue - 1500, 1500, int.MaxValue)]
+    [InlineData(int.MaxValue, -1000, int.MaxValue - 1000)]
+    [InlineData(int.MinValue + 10, -100, int.MinValue)]
+    public void AddChangesTheStoredBalanceWithoutClampingButSaturatesRatherThanWrapping(int? stored, int amount, int expected)
     {
         var prefs = WithBalance(stored);
 

@@ -83,7 +83,11 @@ public sealed class StoredKeysTests
     [InlineData("Sound", 7, true)]
     [InlineData("Selected Car3", 2, true)]
     [InlineData("ProfileName", "", true)]
-    public void TheTableKnowsWhichStoredNumbersTheGameCanUse(string key, object value, bool usable) =>
+    [InlineData("ProfileName", "Σωκράτης Ιβανов", true)]
+    [InlineData("ProfileName", "Sixteen letters!", true)]
+    [InlineData("ProfileName", "Seventeen letters", false)]
+    [InlineData("RemoteConfigUrl", "http://127.0.0.1:8080/config.json", true)]
+    public void TheTableKnowsWhichStoredValuesTheGameCanUse(string key, object value, bool usable) =>
         Assert.Equal(usable, StoredKeys.Find(key)!.InRange(value));
 
     [Theory]
@@ -93,8 +97,11 @@ public sealed class StoredKeysTests
     [InlineData("Coins", "a whole number of 0 or more")]
     [InlineData("Musicvolume", "a number from 0 to 1")]
     [InlineData("Sound", "a whole number")]
-    [InlineData("ProfileName", "any text")]
-    public void TheTableSaysWhatAKeyTakes(string key, string allowed) => Assert.Equal(allowed, StoredKeys.Find(key)!.Allowed);
+    [InlineData("ProfileName", "a text of at most 16 characters")]
+    [InlineData("RemoteConfigUrl", "a text of at most 2048 characters")]
+    [InlineData("raw key", "any text")]
+    public void TheTableSaysWhatAKeyTakes(string key, string allowed) =>
+        Assert.Equal(allowed, (StoredKeys.Find(key) ?? new StoredKey(key, PreferenceValueType.String, null, "a package's own text")).Allowed);
 
     [Fact]
     public void AStoreThatReadsThroughTheTableRefusesAnOutOfRangeValueOncePerKey()
@@ -107,18 +114,21 @@ public sealed class StoredKeysTests
         prefs.SetInt(StoredKeys.LevelNo, 99);
         prefs.SetFloat(StoredKeys.MusicVolume, 3f);
         prefs.SetInt("A package's own key", -5);
+        prefs.SetString(StoredKeys.ProfileName, "Sixteen letters and\u001b[2J");
 
         for (var read = 0; read < 3; read++)
         {
             Assert.Equal(0, prefs.GetInt(StoredKeys.LevelNo));
             Assert.Equal(0f, prefs.GetFloat(StoredKeys.MusicVolume));
             Assert.Equal(-5, prefs.GetInt("A package's own key"));
+            Assert.Equal("", prefs.GetString(StoredKeys.ProfileName));
         }
 
         Assert.Equal(
             [
                 "Stored value 'levelno' is 99, but levelno must be a whole number from 0 to 3; the game uses 0 instead.",
                 "Stored value 'Musicvolume' is 3, but Musicvolume must be a number from 0 to 1; the game uses 0 instead.",
+                "Stored value 'ProfileName' is \"Sixteen letters and\\u001b[2J\", but ProfileName must be a text of at most 16 characters; the game uses \"\" instead.",
             ],
             logs.Lines(LogLevel.Warning));
     }

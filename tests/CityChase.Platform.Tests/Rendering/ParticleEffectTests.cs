@@ -126,5 +126,50 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(burstOnReturn, effect.ParticleCount);
     }
 
+    /// <summary>Thrown out fast against drag, smoke slows to the drift gravity and drag leave it: gravity ÷ drag.</summary>
+    [Fact]
+    public void DragSlowsParticlesToTheDriftGravityAndDragLeaveThem()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 0f, Burst = 10, SpreadAngle = 60f, StartSpeed = 6f, Lifetime = 10f, Gravity = new Vector3(0f, 1f, 0f), Drag = 2f });
+
+        host.RunFor(3.0);
+
+        Assert.All(effect.Particles, p =>
+        {
+            Assert.InRange(p.Velocity.Y, 0.45f, 0.52f);
+            Assert.True(new Vector2(p.Velocity.X, p.Velocity.Z).Length() < 0.05f, $"a particle still moves sideways at {p.Velocity}");
+        });
+    }
+
+    /// <summary>A puff fades in over the first share of its life, then follows its colours from start to end.</summary>
+    [Theory]
+    [InlineData(0.05f, 0.38f)]
+    [InlineData(0.1f, 0.72f)]
+    [InlineData(0.5f, 0.4f)]
+    public void AParticleFadesInOverItsFadeInShareThenFollowsItsColours(float age, float alpha)
+    {
+        var effect = AddEffect(new ParticleEffect { StartColor = Rgba.White.WithAlpha(0.8f), EndColor = Rgba.White.WithAlpha(0f), FadeInShare = 0.1f });
+        var particle = new Particle { Age = age, Lifetime = 1f };
+
+        Assert.Equal(alpha, effect.ColorOf(particle).A, 3);
+    }
+
+    /// <summary>Start sizes spread round the set size by the variation; each particle knows the ground it was born over.</summary>
+    [Fact]
+    public void StartSizesVaryWithinTheVariationAndParticlesKeepTheFloorTheyWereBornOver()
+    {
+        var effect = AddEffect(new ParticleEffect { EmissionRate = 0f, Burst = 40, StartSize = 1f, SizeVariation = 0.25f, FloorBelow = 0.4f });
+        effect.Transform.Position = new Vector3(0f, 2f, 0f);
+        effect.Emit(40);
+
+        var sizes = effect.Particles.Select(p => p.Size).ToList();
+        Assert.All(sizes, size => Assert.InRange(size, 0.75f, 1.25f));
+        Assert.True(sizes.Max() - sizes.Min() > 0.2f, "the sizes hardly vary");
+        Assert.All(effect.Particles.Skip(40), p => Assert.Equal(1.6f, p.Floor, 4));
+
+        var plain = AddEffect(new ParticleEffect { EmissionRate = 0f, Burst = 3 });
+        Assert.All(plain.Particles, p => Assert.Equal(float.NegativeInfinity, p.Floor));
+    }
+
     private static ParticleEffect AddEffect(ParticleEffect effect) => new Entity("Effect").Add(effect);
 }

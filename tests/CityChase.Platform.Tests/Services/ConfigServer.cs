@@ -31,6 +31,10 @@ public sealed class ConfigServer : IDisposable
         Nested,
         ServerError,
         Throttled,
+        NotUtf8,
+
+        /// <summary>The config's own address answers with a redirect to <see cref="RedirectTo"/>; every other path answers the good body.</summary>
+        Redirect,
     }
 
     public string Url { get; }
@@ -38,6 +42,9 @@ public sealed class ConfigServer : IDisposable
     public int Requests => Volatile.Read(ref requests);
 
     public Kind Answer { get; set; }
+
+    /// <summary>Where a redirect answer points.</summary>
+    public string RedirectTo { get; set; } = "";
 
     /// <summary>The body of a good answer.</summary>
     public string Body { get; set; } = """{"Level_Complete": true, "ConfigVersion": 2}""";
@@ -105,6 +112,14 @@ public sealed class ConfigServer : IDisposable
                     response.StatusCode = 500;
                     await Write(response, "oops");
                     break;
+                case Kind.NotUtf8:
+                    await Write(response, [.. """{"Level_Complete": true, "Name": "Jos"""u8, 0xE9, .. "\"}"u8]);
+                    break;
+                case Kind.Redirect when context.Request.Url?.AbsolutePath == "/config.json":
+                    response.StatusCode = 302;
+                    response.RedirectLocation = RedirectTo;
+                    await Write(response, "");
+                    break;
                 case Kind.Throttled:
                     response.StatusCode = 429;
                     response.Headers.Add("Retry-After", "120");
@@ -132,9 +147,10 @@ public sealed class ConfigServer : IDisposable
         }
     }
 
-    private static async Task Write(HttpListenerResponse response, string body)
+    private static Task Write(HttpListenerResponse response, string body) => Write(response, Encoding.UTF8.GetBytes(body));
+
+    private static async Task Write(HttpListenerResponse response, byte[] bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(body);
         response.ContentType = "application/json";
         if (!response.SendChunked)
         {

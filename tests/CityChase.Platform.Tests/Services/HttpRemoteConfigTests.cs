@@ -26,12 +26,19 @@ public sealed class HttpRemoteConfigTests : IDisposable
     [InlineData(ConfigServer.Kind.Malformed, "the answer is refused: it is not one flat JSON object of key → true, false, a number or a text (")]
     [InlineData(ConfigServer.Kind.Nested, "the answer is refused: the value of \"Level_Complete\" is an object; one flat JSON object")]
     [InlineData(ConfigServer.Kind.ServerError, "the server answered HTTP 500 Internal Server Error.")]
-    public async Task ABadAnswerIsAFailedFetchThatSaysWhyAndKeepsTheLastGoodValues(ConfigServer.Kind answer, string reason)
+    [InlineData(ConfigServer.Kind.NotUtf8, "the answer is refused: it is not UTF-8 text (byte 0xE9 at offset 37 is not valid UTF-8).")]
+    [InlineData(ConfigServer.Kind.Redirect, "the server redirected (HTTP 302) to 'ftp://127.0.0.1/x.json', which is not an http or https address; it is not followed.", "ftp://127.0.0.1/x.json")]
+    [InlineData(ConfigServer.Kind.Redirect, "the server redirected (HTTP 302) to 'file:///etc/passwd', which is not an http or https address; it is not followed.", "file:///etc/passwd")]
+    [InlineData(ConfigServer.Kind.Redirect, "the server redirected (HTTP 302) to 'data:application/json,{}', which is not an http or https address; it is not followed.", "data:application/json,{}")]
+    [InlineData(ConfigServer.Kind.Redirect, "the server redirected (HTTP 302) to 'javascript:alert(1)', which is not an http or https address; it is not followed.", "javascript:alert(1)")]
+    [InlineData(ConfigServer.Kind.Redirect, "the server redirected more than 3 times (the last, HTTP 302, to '/config.json').", "/config.json")]
+    public async Task ABadAnswerIsAFailedFetchThatSaysWhyAndKeepsTheLastGoodValues(ConfigServer.Kind answer, string reason, string redirectTo = "")
     {
         var service = Service();
         await service.FetchAsync(TimeSpan.Zero);
         await service.ActivateAsync();
         server.Answer = answer;
+        server.RedirectTo = redirectTo;
         log.Lines(LogLevel.Warning);
 
         var fetch = service.FetchAsync(TimeSpan.Zero);
@@ -63,6 +70,23 @@ public sealed class HttpRemoteConfigTests : IDisposable
         Assert.Equal(["ConfigVersion", "Level_Complete", "Shop"], service.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(LastFetchStatus.Success, service.Info.LastFetchStatus);
         Assert.Equal([$"Remote config fetched from {server.Url}: 2 values."], log.Lines(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData("/moved.json")]
+    [InlineData("http://127.0.0.1:{port}/elsewhere/config.json")]
+    public async Task ARedirectToAnotherHttpAddressIsFollowed(string location)
+    {
+        server.Answer = ConfigServer.Kind.Redirect;
+        server.RedirectTo = location.Replace("{port}", new Uri(server.Url).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var service = Service();
+
+        await service.FetchAsync(TimeSpan.Zero);
+
+        Assert.True(await service.ActivateAsync());
+        Assert.True(service.GetValue("Level_Complete").BooleanValue);
+        Assert.Equal(2, server.Requests);
+        Assert.Empty(log.Lines(LogLevel.Warning));
     }
 
     [Fact]
@@ -116,9 +140,22 @@ public sealed class HttpRemoteConfigTests : IDisposable
     [InlineData("{\"source\": \"http")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"source\": 7, \"values\": {}}")]
-    public async Task ADamagedKeptAnswerIsLeftOutWithOneWarningAndTheNextGoodAnswerReplacesIt(string damaged)
+    [InlineData(new byte[] { 0x7b, 0x22, 0x73, 0xe9, 0x22, 0x3a, 0x31, 0x7d })]
+    [InlineData("/dev/zero")]
+    public async Task ADamagedKeptAnswerIsLeftOutWithOneWarningAndTheNextGoodAnswerReplacesIt(object damaged)
     {
-        File.WriteAllText(Cache().Path, damaged);
+        switch (damaged)
+        {
+            case "/dev/zero":
+                File.CreateSymbolicLink(Cache().Path, "/dev/zero");
+                break;
+            case string text:
+                File.WriteAllText(Cache().Path, text);
+                break;
+            default:
+                File.WriteAllBytes(Cache().Path, (byte[])damaged);
+                break;
+        }
 
         var service = Service();
 

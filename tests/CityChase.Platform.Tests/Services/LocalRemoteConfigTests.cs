@@ -49,6 +49,26 @@ public sealed class LocalRemoteConfigTests : IDisposable
         Assert.NotNull(again.Values);
     }
 
+    [Theory]
+    [InlineData("latin-1", "is left out: it is not UTF-8 text (byte 0xE9 at offset 13 is not valid UTF-8).")]
+    [InlineData("/dev/zero", "is left out: the file is a character device, not a regular file (a link to /dev/zero).")]
+    public async Task ADataFolderFileThatIsNotUtf8TextOrNotAFileIsLeftOut(string what, string reason)
+    {
+        if (what == "latin-1")
+        {
+            File.WriteAllBytes(overrides, [.. "{\"Name\": \"Jos"u8, 0xE9, .. "\"}"u8]);
+        }
+        else
+        {
+            File.CreateSymbolicLink(overrides, what);
+        }
+
+        var answer = await new FileRemoteConfigBackend(shipped, overrides).FetchAsync(CancellationToken.None);
+
+        Assert.Equal("shipped", answer.Values!["Name"]);
+        Assert.Contains(reason, answer.Warning);
+    }
+
     [Fact]
     public async Task AnOversizedDataFolderFileIsLeftOut()
     {

@@ -31,6 +31,8 @@ public sealed class PreferenceStoreRecoveryTests
         ["float holding text"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"Musicvolume": {"type": "float", "value": "loud"}}}"""), "Lost 'Musicvolume'."),
         ["string holding a number"] = (Encoding.UTF8.GetBytes("""{"version": 1, "values": {"ProfileName": {"type": "string", "value": 5}}}"""), "Lost 'ProfileName'."),
         ["text after the object"] = (Encoding.UTF8.GetBytes(ValidFile + " {}"), "Kept 1 entry that still read; keys after the point where it breaks off are lost unless the last good copy had them."),
+        ["a Latin-1 byte in a text"] = ([.. """{"version": 1, "values": {"ProfileName": {"type": "string", "value": "Jos"""u8, 0xE9, .. "\"}}}"u8], "Lost 'ProfileName'."),
+        ["a Latin-1 byte in a key"] = ([.. """{"version": 1, "values": {"Jos"""u8, 0xE9, .. "\": {\"type\": \"int\", \"value\": 1}}}"u8], "Lost 'Jos\uFFFD'."),
     };
 
     public static TheoryData<string> DamagedFileNames() => [.. DamagedFiles.Keys];
@@ -64,6 +66,58 @@ public sealed class PreferenceStoreRecoveryTests
         Assert.Equal(500, host.Engine.Prefs.GetInt("Coins"));
         Assert.Empty(host.Logs.Entries);
         Assert.Equal(original, File.ReadAllBytes(Assert.Single(folder.CorruptCopies())));
+    }
+
+    /// <summary>
+    /// What stands in the file's place is not a plain file of a sane size: it is damage like any other, moved aside with
+    /// one warning, and the game starts at once from the last good copy and whatever the file's first megabyte holds.
+    /// </summary>
+    [Theory]
+    [InlineData("a link to /dev/zero", "the file is a character device, not a regular file (a link to /dev/zero)", "Restored 2 entries from '{backup}'; no key was lost.")]
+    [InlineData("a FIFO", "the file is a FIFO (a named pipe), not a regular file", "Restored 2 entries from '{backup}'; no key was lost.")]
+    [InlineData("1.5 GB of nothing", "the file is 1,500,000,000 bytes, over the limit of 1,048,576", "Restored 2 entries from '{backup}'; keys after the point where it breaks off are lost unless the last good copy had them.")]
+    [InlineData("50 MB of good entries", "the file is 52,428,9", "Kept 1 entry that still read; restored 1 entry from '{backup}'; lost 'Padding'.")]
+    public async Task AFileThatIsNotAPlainOneOfASaneSizeIsDamageAndTheGameStartsFromTheLastGoodCopy(string what, string damage, string outcome)
+    {
+        using var folder = new DataFolder();
+        var backup = folder.PreferencesFile + PreferenceStore.BackupSuffix;
+        File.WriteAllText(backup, """{"version": 1, "values": {"Coins": {"type": "int", "value": 700}, "unlockLevel": {"type": "int", "value": 2}}}""");
+        switch (what)
+        {
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(folder.PreferencesFile, "/dev/zero");
+                break;
+            case "a FIFO":
+                Fifo.Make(folder.PreferencesFile);
+                break;
+            case "1.5 GB of nothing":
+                using (var sparse = File.Create(folder.PreferencesFile))
+                {
+                    sparse.SetLength(1_500_000_000);
+                }
+
+                break;
+            default:
+                var padding = new string('x', 50 * 1024 * 1024);
+                File.WriteAllText(folder.PreferencesFile, $"{{\"version\": 1, \"values\": {{\"Coins\": {{\"type\": \"int\", \"value\": 900}}, \"Padding\": {{\"type\": \"string\", \"value\": \"{padding}\"}}, \"unlockLevel\": {{\"type\": \"int\", \"value\": 3}}}}}}");
+                break;
+        }
+
+        var logs = new LogCapture();
+        var logger = new Logger();
+        logger.AddSink(logs);
+        var prefs = new PreferenceStore(folder.PreferencesFile, logger);
+        var starting = Task.Run(() => (prefs.GetInt("Coins"), prefs.GetInt("unlockLevel")));
+        Assert.True(await Task.WhenAny(starting, Task.Delay(TimeSpan.FromSeconds(30))) == starting, $"the store did not come back from {what}");
+
+        Assert.Equal(what == "50 MB of good entries" ? (900, 2) : (700, 2), await starting);
+        var copy = Assert.Single(folder.CorruptCopies());
+        var warning = Assert.Single(logs.Lines(LogLevel.Warning));
+        Assert.StartsWith($"Preferences file '{folder.PreferencesFile}' is damaged ({damage}", warning);
+        Assert.EndsWith($"); moved it to '{copy}'. {outcome.Replace("{backup}", backup, StringComparison.Ordinal)}", warning);
+        Assert.Empty(logs.Lines(LogLevel.Error));
+        prefs.Flush();
+        Assert.Equal((prefs.GetInt("Coins"), 2), (new PreferenceStore(folder.PreferencesFile, new Logger()).GetInt("Coins"), new PreferenceStore(folder.PreferencesFile, new Logger()).GetInt("unlockLevel")));
     }
 
     [Fact]

@@ -80,4 +80,18 @@ public sealed class PreferenceStoreValueCheckTests
 
         Assert.Equal([("Musicvolume", 0.5f), ("ProfileName", "Sam")], seen);
     }
+
+    [Fact]
+    public void ARefusedTextTooLongToUseIsNamedByItsStartAndLengthNotLoggedWhole()
+    {
+        var logs = new LogCapture();
+        var logger = new Logger();
+        logger.AddSink(logs);
+        var prefs = new PreferenceStore(null, logger) { ValueCheck = (_, value) => value is string { Length: > 16 } ? "it is too long" : null };
+        prefs.SetString("KeyBindings", new string('W', 100_000));
+
+        Assert.Equal("", prefs.GetString("KeyBindings"));
+
+        Assert.Equal([$"Stored value 'KeyBindings' is \"{new string('W', 40)}…\" (100,000 characters), but it is too long; the game uses \"\" instead."], logs.Lines(LogLevel.Warning));
+    }
 }

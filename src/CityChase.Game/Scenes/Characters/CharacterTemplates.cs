@@ -24,6 +24,7 @@ public static class CharacterTemplates
         Weapons = [GameWeapons.Pistol, GameWeapons.Rifle],
         ShotMask = GameLayers.PlayerShots,
         AlertMask = GameLayers.Listeners,
+        ShadowMask = GameLayers.ShadowGround,
     };
 
     public static CharacterTemplate Robber { get; } = new()
@@ -34,6 +35,7 @@ public static class CharacterTemplates
         Weapons = [GameWeapons.RobberPistol],
         ShotMask = GameLayers.EnemyShots,
         AlertMask = GameLayers.Listeners,
+        ShadowMask = GameLayers.ShadowGround,
     };
 
     public static OnFootPlayer BuildPlayer(Vector3 position, Quaternion rotation) => CharacterBuilder.BuildPlayer(
@@ -63,6 +65,7 @@ public static class CharacterTemplates
         Look = look,
         Layer = GameLayers.Pedestrian,
         MaxHealth = 50f,
+        ShadowMask = GameLayers.ShadowGround,
     };
 
     // The city's walls and props block the view; a car speeding at someone sends them running.

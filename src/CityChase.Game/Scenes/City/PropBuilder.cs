@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.World;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
@@ -116,6 +117,14 @@ internal sealed class PropBuilder(CityPlan plan)
         var prop = new Blueprint(kind.Tag, holder) { Tag = kind.Tag, Layer = kind.Layer, Position = position, Rotation = Rotations.FromEuler(0f, yaw, 0f) };
         prop.Add(() => new MeshRenderer { Mesh = kind.Mesh, DrawDistance = kind.DrawDistance });
         prop.Add(() => new BoxCollider { Size = kind.ColliderSize, Center = kind.ColliderCentre });
+        prop.Add(() => new ContactShadow
+        {
+            Size = new Vector2(kind.ColliderSize.X + 0.35f, kind.ColliderSize.Z + 0.35f),
+            Opacity = 0.4f,
+            CasterHeight = MathF.Min(kind.ColliderSize.Y, 1.5f),
+            GroundMask = GameLayers.ShadowGround,
+            IsStatic = true,
+        });
 
         var lift = new Vector3(0f, kind.ColliderSize.Y * 0.6f, 0f);
         var burst = new Blueprint("Debris", prop) { Position = lift, Active = false };

@@ -91,7 +91,7 @@ public static class LevelsBuilder
             StartSize = 0.18f,
             EndSizeFactor = 0.3f,
             StartColor = Amber,
-            EndColor = Rgba.FromHex("#fff1c9"),
+            EndColor = Rgba.FromHex("#fff1c9").WithAlpha(0f),
             Gravity = new Vector3(0f, 0.5f, 0f),
             SpreadAngle = 35f,
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
@@ -40,7 +41,18 @@ public static class PlayerCarModels
 
         Wheels(design, model);
         Lights(design, model);
+        model.Add(Shadow(design.Body, design.RideHeight, design.Clearance + design.Body.Y));
     }
+
+    /// <summary>The soft shadow that grounds a car whose body is <paramref name="body"/> and whose pivot stands <paramref name="rideHeight"/> above the street.</summary>
+    public static ContactShadow Shadow(Vector3 body, float rideHeight, float height) => new()
+    {
+        Size = new Vector2(body.X + 0.3f, body.Z + 0.4f),
+        Opacity = 0.6f,
+        CasterHeight = height,
+        Lift = rideHeight,
+        GroundMask = GameLayers.ShadowGround,
+    };
 
     private static void CashVan(PlayerCarDesign d, Entity m)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Cameras;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -56,6 +57,7 @@ public static class PlayerCarsBuilder
         car.GroundMask = GameLayers.WheelGround;
         car.IsPlayerControlled = true;
         PlayerCarModels.Build(design, car.Entity);
+        CarSmokeBuilder.Add(design, car.Entity);
         car.Entity.SetActive(false);
         return car;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
@@ -28,6 +29,7 @@ public static class RobberVanBuilder
         var car = CarFactory.Create(Design.Name, Design.Tuning, position, rotation, GameLayers.Traffic, parent: parent);
         car.GroundMask = GameLayers.WheelGround;
         PlayerCarModels.Build(Design, car.Entity);
+        CarSmokeBuilder.Add(Design, car.Entity);
         var driver = car.Entity.Add(new AiDriver { TargetSpeedKmh = 55f, CornerSpeedKmh = 24f, ObstacleMask = GameLayers.DriverObstacles });
         driver.SetPath(levels.RobberVanLoop, loop: true);
 
@@ -39,10 +41,13 @@ public static class RobberVanBuilder
             Lifetime = 2f,
             StartSpeed = 1.5f,
             StartSize = 0.5f,
-            EndSizeFactor = 3f,
-            StartColor = Rgba.FromHex("#3b3b3b"),
-            EndColor = Rgba.FromHex("#9a9690"),
-            Gravity = new Vector3(0f, 1.2f, 0f),
+            SizeVariation = 0.3f,
+            EndSizeFactor = 4f,
+            StartColor = Rgba.FromHex("#2f2f2f").WithAlpha(0.8f),
+            EndColor = Rgba.FromHex("#8f8b85").WithAlpha(0f),
+            Gravity = new Vector3(0.2f, 1.6f, 0f),
+            Drag = 1.2f,
+            FadeInShare = 0.08f,
             SpreadAngle = 25f,
         });
         smokeSource.SetActive(false);

@@ -100,7 +100,7 @@ public static class ProfileBuilder
         var box = UiKit.Panel(parent, "Name field", layout, new UiColor(1f, 1f, 1f, 0.12f), 14f);
         var text = UiKit.Label(box.Transform, "Text", string.Empty, 36f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f), TextAlignment.Left, bold: true);
         var hint = MenuWidgets.Note(box.Transform, "Placeholder", "Click and type your name", 30f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f));
-        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = 16, ContentType = InputContentType.Name });
+        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = StoredKeys.ProfileNameMaxLength, ContentType = InputContentType.Name });
         field.OnEndEdit.AddPersistentListener(profile, nameof(PlayerProfile.NameSave));
         return field;
     }

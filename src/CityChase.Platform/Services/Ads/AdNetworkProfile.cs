@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Platform.Services.Ads;
 
@@ -95,31 +96,20 @@ public sealed class AdNetworkProfile
 
     private static AdNetworkProfile Read(string path, AdNetworkProfile fallback, string fallbackName, Action<string> warn, bool mustExist)
     {
-        string text;
-        try
+        var read = OutsideFile.ReadText(path, MaxFileBytes);
+        if (read.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (mustExist)
             {
-                if (mustExist)
-                {
-                    warn($"The ad network profile '{path}' is missing; the network uses {fallbackName}.");
-                }
-
-                return fallback;
+                warn($"The ad network profile '{path}' is missing; the network uses {fallbackName}.");
             }
 
-            if (info.Length > MaxFileBytes)
-            {
-                warn($"The ad network profile '{path}' is damaged ({info.Length} bytes, more than {MaxFileBytes}); the network uses {fallbackName}.");
-                return fallback;
-            }
-
-            text = File.ReadAllText(path);
+            return fallback;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+
+        if (read.Text is not { } text)
         {
-            warn($"The ad network profile '{path}' cannot be read ({ex.Message}); the network uses {fallbackName}.");
+            warn($"The ad network profile '{path}' is damaged ({read.Problem}); the network uses {fallbackName}.");
             return fallback;
         }
 

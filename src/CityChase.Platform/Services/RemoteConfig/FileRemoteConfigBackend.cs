@@ -1,3 +1,5 @@
+using CityChase.Platform.Storage;
+
 namespace CityChase.Platform.Services.RemoteConfig;
 
 /// <summary>
@@ -47,25 +49,13 @@ public sealed class FileRemoteConfigBackend(string shippedFile, string? override
 
     private (IReadOnlyDictionary<string, string>? Values, string? Problem) Read(string path)
     {
-        try
+        var read = OutsideFile.Read(path, maxBytes);
+        if (read is not { Problem: null, Bytes: { } bytes })
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return (null, "the file is missing.");
-            }
-
-            if (info.Length > maxBytes)
-            {
-                return (null, $"it is {info.Length} bytes, over the limit of {maxBytes}.");
-            }
-
-            var values = RemoteConfigJson.Parse(File.ReadAllBytes(path), out var problem);
-            return (values, problem);
+            return (null, read.Problem + ".");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"it cannot be read ({ex.Message}).");
-        }
+
+        var values = RemoteConfigJson.Parse(bytes, out var problem);
+        return (values, problem);
     }
 }

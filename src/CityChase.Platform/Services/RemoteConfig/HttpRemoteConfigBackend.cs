@@ -6,11 +6,16 @@ namespace CityChase.Platform.Services.RemoteConfig;
 /// <summary>
 /// A server that answers GET with the configuration as one flat JSON object. The whole exchange has a time limit
 /// and the answer a size limit; a slow, huge, malformed or failing answer is a failed fetch that says why. An
-/// answer of 429 with Retry-After throttles the next fetches until then.
+/// answer of 429 with Retry-After throttles the next fetches until then. A redirect is followed, a few hops at
+/// most, only to another http or https address (never from https down to http): an answer from anywhere else is
+/// not a remote answer.
 /// </summary>
 public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
     public const int DefaultMaxBytes = 256 * 1024;
+
+    /// <summary>Redirects followed for one fetch.</summary>
+    public const int MaxRedirects = 3;
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
@@ -27,7 +32,8 @@ public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
         this.address = address;
         this.timeout = timeout;
         this.maxBytes = maxBytes;
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, UseCookies = false })
+        // Redirects are followed here rather than by the handler, so each hop's address is checked first.
+        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
@@ -63,31 +69,16 @@ public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            var (response, refusal) = await GetFollowingRedirects(limit.Token).ConfigureAwait(false);
+            if (response is null)
             {
-                var wait = RetryAfter(response) ?? DefaultThrottle;
-                return RemoteConfigAnswer.Throttled($"the server asks for no fetch for {wait.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s (HTTP 429).", wait);
+                return RemoteConfigAnswer.Failed(refusal!);
             }
 
-            if (!response.IsSuccessStatusCode)
+            using (response)
             {
-                return RemoteConfigAnswer.Failed($"the server answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}.");
+                return await Answer(response, limit.Token).ConfigureAwait(false);
             }
-
-            if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
-            {
-                return RemoteConfigAnswer.Failed(TooBig(declared));
-            }
-
-            var body = await ReadLimited(response, limit.Token).ConfigureAwait(false);
-            if (body is null)
-            {
-                return RemoteConfigAnswer.Failed(TooBig(null));
-            }
-
-            var values = RemoteConfigJson.Parse(body, out var problem);
-            return values is null ? RemoteConfigAnswer.Failed("the answer is refused: " + problem) : RemoteConfigAnswer.Of(values);
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
         {
@@ -104,6 +95,78 @@ public sealed class HttpRemoteConfigBackend : IRemoteConfigBackend, IDisposable
     }
 
     public void Dispose() => client.Dispose();
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>The answer at the end of the redirects; null, with the reason, when a hop leads anywhere but another http or https address.</summary>
+    private async Task<(HttpResponseMessage? Response, string? Refusal)> GetFollowingRedirects(CancellationToken cancellation)
+    {
+        var target = address;
+        for (var hop = 0; ; hop++)
+        {
+            var response = await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode))
+            {
+                return (response, null);
+            }
+
+            using (response)
+            {
+                var code = (int)response.StatusCode;
+                if (hop == MaxRedirects)
+                {
+                    return (null, $"the server redirected more than {MaxRedirects} times (the last, HTTP {code}, to '{response.Headers.Location}').");
+                }
+
+                if (response.Headers.Location is not { } location)
+                {
+                    return (null, $"the server answered HTTP {code}, a redirect, without saying where to.");
+                }
+
+                var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                {
+                    return (null, $"the server redirected (HTTP {code}) to '{location}', which is not an http or https address; it is not followed.");
+                }
+
+                if (target.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+                {
+                    return (null, $"the server redirected (HTTP {code}) from https to the plain http address '{location}'; it is not followed.");
+                }
+
+                target = next;
+            }
+        }
+    }
+
+    private async Task<RemoteConfigAnswer> Answer(HttpResponseMessage response, CancellationToken cancellation)
+    {
+        if (response.StatusCode == HttpStatusCode.TooManyRequests)
+        {
+            var wait = RetryAfter(response) ?? DefaultThrottle;
+            return RemoteConfigAnswer.Throttled($"the server asks for no fetch for {wait.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s (HTTP 429).", wait);
+        }
+
+        if (!response.IsSuccessStatusCode)
+        {
+            return RemoteConfigAnswer.Failed($"the server answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}.");
+        }
+
+        if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
+        {
+            return RemoteConfigAnswer.Failed(TooBig(declared));
+        }
+
+        var body = await ReadLimited(response, cancellation).ConfigureAwait(false);
+        if (body is null)
+        {
+            return RemoteConfigAnswer.Failed(TooBig(null));
+        }
+
+        var values = RemoteConfigJson.Parse(body, out var problem);
+        return values is null ? RemoteConfigAnswer.Failed("the answer is refused: " + problem) : RemoteConfigAnswer.Of(values);
+    }
 
     private static TimeSpan? RetryAfter(HttpResponseMessage response)
     {

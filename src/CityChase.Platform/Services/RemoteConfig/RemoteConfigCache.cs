@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Unicode;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Platform.Services.RemoteConfig;
 
@@ -10,6 +12,9 @@ namespace CityChase.Platform.Services.RemoteConfig;
 public sealed class RemoteConfigCache(string path)
 {
     public const string FileName = "remote-config.cache.json";
+
+    /// <summary>Room for the largest answer a server may give, written out again with its keys and quotes.</summary>
+    public const int MaxFileBytes = 4 * HttpRemoteConfigBackend.DefaultMaxBytes;
 
     // Fetches that overlap (one per remote key registered) finish on worker threads; each keeps its answer in turn.
     private readonly Lock writing = new();
@@ -23,9 +28,27 @@ public sealed class RemoteConfigCache(string path)
     public (IReadOnlyDictionary<string, string> Values, DateTime FetchedAt)? Read(string source, out string? damage)
     {
         damage = null;
+        var read = OutsideFile.Read(Path, MaxFileBytes);
+        if (read.Missing)
+        {
+            return null;
+        }
+
+        if (read is not { Problem: null, Bytes: { } bytes })
+        {
+            damage = read.Problem;
+            return null;
+        }
+
+        if (!Utf8.IsValid(bytes))
+        {
+            OutsideFile.Decode(bytes, "the file", out _, out damage);
+            return null;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(Path));
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.GetProperty("source").GetString() != source || root.GetProperty("values").ValueKind != JsonValueKind.Object)
             {
@@ -40,11 +63,7 @@ public sealed class RemoteConfigCache(string path)
 
             return (values, root.GetProperty("fetchedAt").GetDateTime().ToUniversalTime());
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             damage = ex.Message;
             return null;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Unicode;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Platform.Services.RemoteConfig;
 
@@ -15,6 +17,14 @@ public static class RemoteConfigJson
     /// <summary>The values as text (booleans "true" or "false", numbers as written); null with a reason when the text is not of that shape.</summary>
     public static IReadOnlyDictionary<string, string>? Parse(ReadOnlySpan<byte> utf8, out string? problem)
     {
+        // The JSON reader takes texts apart only when asked for them, so bytes that are not UTF-8 are refused first.
+        if (!Utf8.IsValid(utf8))
+        {
+            OutsideFile.Decode(utf8, "it", out _, out var invalid);
+            problem = invalid + ".";
+            return null;
+        }
+
         JsonDocument document;
         try
         {

@@ -96,11 +96,27 @@ public sealed class AdNetworkProfileTests : IDisposable
     [Theory]
     [InlineData("{ \"banner\": ")]
     [InlineData("huge")]
+    [InlineData("latin-1")]
+    [InlineData("/dev/zero")]
     public void ADamagedDataFolderProfileGivesOneWarningAndTheShippedProfile(string content)
     {
         File.WriteAllText(Shipped, Whole);
         var path = Path.Combine(DataFolder, AdNetworkProfile.FileName);
-        File.WriteAllText(path, content == "huge" ? new string(' ', AdNetworkProfile.MaxFileBytes + 1) : content);
+        switch (content)
+        {
+            case "huge":
+                File.WriteAllText(path, new string(' ', AdNetworkProfile.MaxFileBytes + 1));
+                break;
+            case "latin-1":
+                File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.GetBytes(Whole[..8]), 0xE9, .. System.Text.Encoding.UTF8.GetBytes(Whole[8..])]);
+                break;
+            case "/dev/zero":
+                File.CreateSymbolicLink(path, content);
+                break;
+            default:
+                File.WriteAllText(path, content);
+                break;
+        }
 
         var profile = AdNetworkProfile.Load(Shipped, DataFolder, warnings.Add);
 
