@@ -35,6 +35,8 @@ internal sealed class BenchRecorder
     private int collections;
     private double playedMs;
     private double longestPauseMs;
+    private MemorySnapshot? memory;
+    private int windowHeight;
 
     /// <param name="measureSeconds">Seconds of play to measure; null to measure until the run ends.</param>
     public BenchRecorder(Engine engine, double? measureSeconds)
@@ -52,8 +54,9 @@ internal sealed class BenchRecorder
     private double NowMs => startOffsetMs + clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Call once each frame has been drawn and shown.</summary>
-    public void FrameDrawn(RenderStats stats)
+    public void FrameDrawn(RenderStats stats, int windowHeight)
     {
+        this.windowHeight = windowHeight;
         var now = NowMs;
         firstFrameMs ??= now;
         var active = engine.Scenes.ActiveScene;
@@ -89,6 +92,12 @@ internal sealed class BenchRecorder
             longestPauseMs = Math.Max(longestPauseMs, (pausedNow - pausedBefore).TotalMilliseconds);
         }
 
+        // Taken once, as the measured play ends: reading /proc allocates, which a frame of play must not.
+        if (MeasuredEnough && memory is null)
+        {
+            memory = MemorySnapshot.Take();
+        }
+
         (wasPlaying, lastFrameMs, allocatedBefore, collectionsBefore, pausedBefore) = (playing, now, allocatedNow, collectionsNow, pausedNow);
     }
 
@@ -107,6 +116,8 @@ internal sealed class BenchRecorder
             LongestGcPauseMs = longestPauseMs,
             LevelsCompleted = LevelsCompleted,
             Quality = QualityLevels.Of(engine).Name,
+            WindowHeight = windowHeight,
+            Memory = memory ?? MemorySnapshot.Take(),
         };
         try
         {

@@ -140,6 +140,7 @@ internal sealed class LitShader : IDisposable
     public LitShader(bool withPointLights, bool withWindows = true)
     {
         WithPointLights = withPointLights;
+        WithWindows = withWindows;
         var fragment = WithWindowConstants(FragmentSource);
         fragment = withPointLights ? InstancedShader.WithDefine(fragment, "POINT_LIGHTS") : fragment;
         fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
@@ -163,6 +164,8 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     public bool WithPointLights { get; }
+
+    public bool WithWindows { get; }
 
     public Material Material { get; }
 
