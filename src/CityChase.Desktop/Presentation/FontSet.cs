@@ -1,11 +1,21 @@
+using CityChase.Platform.Core;
+using CityChase.Platform.Storage;
+using CityChase.Platform.UI;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
-/// <summary>The shipped DejaVu Sans faces, rasterised large once with mipmaps so any size stays smooth.</summary>
+/// <summary>
+/// The shipped DejaVu Sans faces, rasterised large once with mipmaps so any size stays smooth, with exactly the
+/// characters of <see cref="FontGlyphs"/>: what the screens show and a name field takes, and no more, since every
+/// glyph costs atlas memory.
+/// </summary>
 internal sealed class FontSet : IDisposable
 {
     public const int BaseSize = 96;
+
+    /// <summary>A font file larger than this is not one of the game's (each face is under 1 MB).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     public FontSet(string fontFolder)
     {
@@ -22,27 +32,22 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Raylib leaves its built-in font, the stand-in for a face that could not be read, alone.
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
     }
 
-    /// <summary>Latin letters with accents, common punctuation and the symbols the HUD uses.</summary>
-    private static int[] Codepoints() =>
-    [
-        .. Enumerable.Range(0x20, 0x7f - 0x20),
-        .. Enumerable.Range(0xa0, 0x180 - 0xa0),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201c, 0x201d, 0x2022, 0x2026, 0x20ac, 0x2190, 0x2191, 0x2192, 0x2193, 0x2265, 0x2605, 0x26a0, 0x2713, 0x2715, 0x25b6, 0x23f8,
-    ];
-
     private static Font Load(string path)
     {
-        if (!File.Exists(path))
+        var read = OutsideFile.Read(path, MaxFileBytes);
+        int[] codepoints = [.. FontGlyphs.CodePoints];
+        var font = read is { Problem: null, Bytes: { } bytes } ? Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            throw new FileNotFoundException($"The game's font is missing: {path}", path);
+            Log.Warning($"The game's font '{path}' cannot be used ({read.Problem ?? "it is not a font the game can read"}); text is drawn in the plain built-in font, which lacks most accented, Greek and Cyrillic letters.");
+            return font;
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
