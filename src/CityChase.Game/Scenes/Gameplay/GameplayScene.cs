@@ -12,6 +12,7 @@ using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
 
@@ -104,6 +105,9 @@ public static class GameplayScene
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
             views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
+
+            // Passers-by step round the player instead of walking through.
+            views.Player.Character.Add(new NavObstacle { Radius = 0.35f });
         }
 
         public void Levels()
