@@ -203,7 +203,7 @@ public static class GameplayScene
         {
             var openWorld = mode == GameMode.OpenWorld;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
-            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All);
+            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld);
             foreach (var marker in markers)
             {
                 (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);
@@ -215,7 +215,7 @@ public static class GameplayScene
                 PlayScreen = hud.PlayScreen,
                 Cinema = hud.Caption.Frame,
                 Markers = views.Markers,
-                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
+                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel, gm.AbortConfirm!],
             });
             new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)
