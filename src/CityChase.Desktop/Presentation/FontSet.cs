@@ -3,9 +3,12 @@ using Raylib_cs;
 namespace CityChase.Desktop.Presentation;
 
 /// <summary>The shipped DejaVu Sans faces, rasterised large once with mipmaps so any size stays smooth.</summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 96;
+
+    // Room round each glyph in the atlas, so the smaller mipmaps do not bleed one glyph into the next.
+    private const int GlyphPadding = 4;
 
     public FontSet(string fontFolder)
     {
@@ -41,12 +44,51 @@ internal sealed class FontSet : IDisposable
             throw new FileNotFoundException($"The game's font is missing: {path}", path);
         }
 
+        // Built here rather than by LoadFontEx so the atlas's mipmaps are made from its picture on the CPU: asking
+        // the software renderer for them compiles its blitting shaders, which cost some 20 MB that stay resident.
+        var data = File.ReadAllBytes(path);
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            throw new InvalidDataException($"The game's font cannot be read: {path}");
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        ReleaseGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Lets go of each glyph's own picture, which the atlas holds already: text is drawn from the atlas alone. The
+    /// emptied pictures are safe to unload again with the font.
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            Raylib.UnloadImage(image);
+            image.Data = null;
+        }
     }
 }
