@@ -28,8 +28,7 @@ public sealed partial class GameManager
     public void Load_OpenWorld()
     {
         openWorld_CutScene.SetActive(false);
-        StartInterstitialTimer();
-        StartLevelTimer();
+        Flow.BeginFreeRoam();
 
         // No level number in open world.
         levelTxt.Transform.Parent?.Entity.SetActive(false);
@@ -72,7 +71,11 @@ public sealed partial class GameManager
         trans1.Rotation = trans2.Rotation;
     }
 
-    protected override void Awake() => envvvvvvv.SetActive(true);
+    protected override void Awake()
+    {
+        envvvvvvv.SetActive(true);
+        Flow = Entity.GetComponent<MissionFlow>() ?? Entity.Add(new MissionFlow());
+    }
 
     protected override void Start()
     {
@@ -83,6 +86,7 @@ public sealed partial class GameManager
         Services.Claim(this, SecondInstance.StayUnregistered);
 
         modeSelected = Prefs.GetInt(StoredKeys.ModeSelection);
+        Flow.Open(this, freeRoam: modeSelected != GameMode.Level);
         CashVansIndex = Prefs.GetInt(StoredKeys.Player);
         if (modeSelected == GameMode.Level)
         {

@@ -58,5 +58,5 @@ public sealed partial class GameManager : Component
     public Transform[] CashVanPos = [];
     public int CashVansIndex;
 
-    private PreferenceStore Prefs => Entity.Engine.Prefs;
+    internal PreferenceStore Prefs => Entity.Engine.Prefs;
 }

@@ -65,13 +65,19 @@ public static class GameLayers
 
     /// <summary>
     /// The game's layer collisions on an engine's physics: the traffic, the robbers' van with it, passes through
-    /// pedestrians. Computer drivers brake for people; a car rammed onto a pavement must not stop dead against
-    /// someone standing there as against a post. The player's car still strikes them. Street furniture meets only
-    /// the reach of the player's car.
+    /// pedestrians and the fallen. Computer drivers brake for people; a car rammed onto a pavement must not stop dead
+    /// against someone standing there as against a post. The player's car still strikes them, and the fallen, but
+    /// only touches them: it drives on. Street furniture meets only the reach of the player's car.
     /// </summary>
     public static void ApplyCollisions(PhysicsWorld physics)
     {
         physics.SetLayerCollision(Traffic, Pedestrian, false);
+        physics.SetLayerCollision(Traffic, Layers.IgnoreRaycast, false);
+        foreach (var people in (ReadOnlySpan<int>)[Pedestrian, Enemy, Layers.IgnoreRaycast])
+        {
+            physics.SetLayerTouchOnly(PlayerVehicle, people, true);
+        }
+
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             physics.SetLayerCollision(Furniture, layer, layer == Furniture);

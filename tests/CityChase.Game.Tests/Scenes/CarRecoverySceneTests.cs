@@ -2,7 +2,6 @@ using System.Numerics;
 using CityChase.Game.Content;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
@@ -19,9 +18,12 @@ public sealed class CarRecoverySceneTests : IDisposable
 {
     private const int Saloon = 2;
 
-    private readonly HeadlessHost host = new(GameScenes.Register);
+    private readonly DrivingScene scene = new();
+    private readonly HeadlessHost host;
 
-    public void Dispose() => host.Dispose();
+    public CarRecoverySceneTests() => host = scene.Host;
+
+    public void Dispose() => scene.Dispose();
 
     private static float Ground => CityLayout.GroundHeight;
 
@@ -147,8 +149,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     [InlineData(0f, 0.5f, -900f)]
     public void ThePlayerOnFootLostUnderTheGroundOrOutsideTheCityIsPutOnTheNearestPavement(float x, float y, float z)
     {
-        var gm = Start(0, GameMode.Level);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        var gm = scene.OnFoot(0);
         var player = gm.tpsPlayer.Transform;
         player.Position = new Vector3(player.Position.X + x, Ground + y, player.Position.Z + z);
 
@@ -161,8 +162,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     [Fact]
     public void ThePlayerCaughtInsideAWallIsPutOnThePavement()
     {
-        var gm = Start(0, GameMode.Level);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        var gm = scene.OnFoot(0);
         var (wall, facing) = WallNear(gm.tpsPlayer.Transform.Position);
         gm.tpsPlayer.Transform.Position = wall + (facing * 1.5f) - new Vector3(0f, wall.Y - Ground, 0f);
 
@@ -170,27 +170,7 @@ public sealed class CarRecoverySceneTests : IDisposable
         StaysOnTheStreets(gm.tpsPlayer.Transform, 2);
     }
 
-    private GameManager Start(int carIndex, int mode)
-    {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
-        host.Engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
-        host.Engine.Prefs.SetInt(StoredKeys.Player, carIndex);
-        host.LoadScene(GameScenes.Gameplay);
-        host.Step();
-        return GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene has no controller.");
-    }
-
-    /// <summary>The player sits in car <paramref name="carIndex"/>, in the street where it was parked.</summary>
-    private (GameManager Gm, Entity Car) Drive(int carIndex, int mode = GameMode.Level)
-    {
-        var gm = Start(carIndex, mode);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.DummyCashVans[carIndex].ActiveSelf, 20), "the player never stood in the street");
-        host.RunFor(2.5);
-        ((CarPickTrigger)gm.allCarDoors[carIndex]).EnterCar();
-        Assert.True(host.RunUntil(() => gm.CashVans[carIndex].ActiveSelf, 2));
-        host.RunFor(1);
-        return (gm, gm.CashVans[carIndex]);
-    }
+    private (GameManager Gm, Entity Car) Drive(int carIndex, int mode = GameMode.Level) => scene.Drive(carIndex, mode);
 
     private void GetOut(GameManager gm)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -302,6 +304,8 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(gm.MissionAbroutBtn.ActiveSelf);
 
         gm.MissionAbroutBtn.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(gm.AbortConfirm!.ActiveSelf && gm.Levels[0].ActiveSelf);
+        Click(gm.AbortConfirm, "Give up");
         host.RunFor(1.5);
 
         Assert.False(gm.Levels[0].ActiveSelf || gm.MissionAbroutBtn.ActiveSelf);
@@ -327,6 +331,10 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => gm.Accept.Entity.ActiveInHierarchy, 4), "the ready screen did not come");
         gm.Accept.OnClick.Invoke();
 
+        // A free-roam job is a job, numbered in the run, not a level.
+        var caption = host.Engine.FindEntity(GameplayHudBuilder.CaptionCanvasName)!.GetComponent<CutsceneCaption>()!.Line!;
+        Assert.True(host.RunUntil(() => caption.Value.Length > 0, 4), "the intro showed no caption");
+        Assert.Equal("JOB 1  ·  MALL COLLECTION", caption.Value);
         Assert.True(host.RunUntil(() => gm.Levels[2].ActiveSelf, 25), "the marker's mission did not start");
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
         Assert.Empty(host.Engine.Exceptions);

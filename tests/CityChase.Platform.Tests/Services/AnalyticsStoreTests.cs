@@ -147,6 +147,28 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.StartsWith(problem.Replace("{path}", DbPath), reason);
     }
 
+    /// <summary>What a game killed as it made a new store may leave: an empty file, or one switched to WAL with no tables yet.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("PRAGMA journal_mode=WAL;")]
+    public void TheReportOfAStoreWithNoTablesYetIsEmpty(string made)
+    {
+        File.WriteAllBytes(DbPath, []);
+        if (made.Length > 0)
+        {
+            using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = made;
+            command.ExecuteNonQuery();
+        }
+
+        var report = AnalyticsReport.Read(DbPath, out var problem);
+
+        Assert.True(report is not null, problem);
+        Assert.Equal((0, 0, 0), (report.Sessions.Count, report.Events.Count, report.Revenue.Count));
+    }
+
     private static void Impression(AnalyticsStore store, string format, string unit, double value) =>
         store.LogEvent(
             "ad_impression",

@@ -12,6 +12,7 @@ using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
 
@@ -104,6 +105,9 @@ public static class GameplayScene
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
             views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
+
+            // Passers-by step round the player instead of walking through.
+            views.Player.Character.Add(new NavObstacle { Radius = 0.35f });
         }
 
         public void Levels()
@@ -199,7 +203,7 @@ public static class GameplayScene
         {
             var openWorld = mode == GameMode.OpenWorld;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
-            var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All, openWorld);
             foreach (var marker in markers)
             {
                 (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);
@@ -211,7 +215,7 @@ public static class GameplayScene
                 PlayScreen = hud.PlayScreen,
                 Cinema = hud.Caption.Frame,
                 Markers = views.Markers,
-                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
+                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel, gm.AbortConfirm!],
             });
             new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)

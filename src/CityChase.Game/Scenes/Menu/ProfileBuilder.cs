@@ -62,7 +62,7 @@ public static class ProfileBuilder
     {
         var panel = Step(host, "Player", "WHO ARE YOU?", "Step 2 of 2  ·  your name, age and look");
         UiKit.Label(panel, "Name caption", "NAME", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 160f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
-        profile.nameField = NameField(profile, panel, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 204f, width: 640f, height: 84f));
+        profile.nameField = NameField(profile, panel, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 204f, width: 640f, height: 84f), UiKit.At(UiAnchor.TopLeft, x: 60f, y: 292f, width: 640f, height: 32f));
 
         UiKit.Label(panel, "Age caption", "AGE", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 330f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
         profile.agetext = UiKit.Label(panel, "Age", "20", 48f, UiKit.At(UiAnchor.TopLeft, x: 580f, y: 318f, width: 120f, height: 60f), TextAlignment.Right, bold: true);
@@ -95,12 +95,15 @@ public static class ProfileBuilder
         profile.playerPanel.SetActive(false);
     }
 
-    private static InputField NameField(PlayerProfile profile, Transform parent, RectLayout layout)
+    /// <param name="hintLayout">Where the field says what it takes, after a character it refused.</param>
+    private static InputField NameField(PlayerProfile profile, Transform parent, RectLayout layout, RectLayout hintLayout)
     {
         var box = UiKit.Panel(parent, "Name field", layout, new UiColor(1f, 1f, 1f, 0.12f), 14f);
         var text = UiKit.Label(box.Transform, "Text", string.Empty, 36f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f), TextAlignment.Left, bold: true);
         var hint = MenuWidgets.Note(box.Transform, "Placeholder", "Click and type your name", 30f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f));
-        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = StoredKeys.ProfileNameMaxLength, ContentType = InputContentType.Name });
+        var refused = MenuWidgets.Note(parent, "Name hint", $"{FontGlyphs.Alphabets} letters only.", 24f, hintLayout);
+        refused.Color = UiKit.Accent;
+        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, RefusalHint = refused, CharacterLimit = StoredKeys.ProfileNameMaxLength, ContentType = InputContentType.Name });
         field.OnEndEdit.AddPersistentListener(profile, nameof(PlayerProfile.NameSave));
         return field;
     }

@@ -33,6 +33,13 @@ public sealed record AnalyticsReport(
             }.ToString());
             connection.Open();
             problem = null;
+
+            // A game killed as it made a new store can leave a file without tables: it has recorded nothing yet.
+            if (Query(connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table'", r => r.GetInt32(0))[0] == 0)
+            {
+                return new AnalyticsReport([], [], []);
+            }
+
             return new AnalyticsReport(
                 Query(connection, $"""
                     SELECT s.id, s.started_utc, MAX(e.logged_utc), COUNT(e.id),

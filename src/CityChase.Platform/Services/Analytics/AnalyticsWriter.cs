@@ -92,8 +92,16 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
         try
         {
             opened.Open();
+
+            // The tables come first, in one transaction: a kill at any moment leaves a file with all of them or none,
+            // never one that a reader finds in WAL mode without its tables.
+            using (var schema = opened.BeginTransaction())
+            {
+                Execute(opened, AnalyticsSchema.Create + $"PRAGMA user_version={AnalyticsSchema.Version};", schema);
+                schema.Commit();
+            }
+
             Execute(opened, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
-            Execute(opened, AnalyticsSchema.Create + $"PRAGMA user_version={AnalyticsSchema.Version};");
         }
         catch
         {
@@ -105,9 +113,10 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
         return opened;
     }
 
-    private static void Execute(SqliteConnection on, string sql)
+    private static void Execute(SqliteConnection on, string sql, SqliteTransaction? transaction = null)
     {
         using var command = on.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }

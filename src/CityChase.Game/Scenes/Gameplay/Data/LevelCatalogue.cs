@@ -11,6 +11,7 @@ public static class LevelCatalogue
 {
     private const float East = 90f;
     private const float West = 270f;
+    private const float North = 0f;
 
     // Each level's mission points, typed once: its design drives to them, flies over them and may finish at one, so
     // they stand before the designs.
@@ -151,10 +152,11 @@ public static class LevelCatalogue
         [WestLane(1, -110f), NorthLane(2, -168f), EastLane(2, -56f), SouthLane(4, -112f)];
 
     /// <summary>
-    /// The depot's fleet, one kerbside bay per car along the street south of the depot: where each parked car
-    /// waits, locked behind an ad unless it is the player's own, until the player takes it or has it brought.
+    /// The depot's fleet, one kerbside bay per car along the street west of the depot, facing north: where each
+    /// parked car waits, locked behind an ad unless it is the player's own, until the player takes it or has it
+    /// brought. Round the corner from where the first level and free roam start, so none stands in the lane ahead.
     /// </summary>
-    public static IReadOnlyList<Spot> Fleet => [.. Enumerable.Range(0, PlayerCarCatalogue.All.Count).Select(i => new Spot(SouthKerb(1, -131f + (9f * i)), East))];
+    public static IReadOnlyList<Spot> Fleet => [.. Enumerable.Range(0, PlayerCarCatalogue.All.Count).Select(i => new Spot(EastKerb(1, -152f - (8.5f * i)), North))];
 
     private static OutroExtra OnStreet(OutroExtraKind kind, float x, float z, float yaw, int variant = 0, Vector3? to = null, float seconds = 0f) =>
         new(kind, new Vector3(x, 0f, z), yaw, variant, to, seconds);
@@ -187,6 +189,9 @@ public static class LevelCatalogue
 
     /// <summary>Parked against the kerb on the eastbound side, clear of the traffic's lane.</summary>
     private static Vector3 SouthKerb(int row, float x) => new(x, CityLayout.GroundHeight, RowZ(row) - ParkedOffset);
+
+    /// <summary>Parked against the kerb on the northbound side of the street along junction column <paramref name="column"/>.</summary>
+    private static Vector3 EastKerb(int column, float z) => new(ColumnX(column) + ParkedOffset, CityLayout.GroundHeight, z);
 
     /// <summary>Parked against the kerb on the westbound side.</summary>
     private static Vector3 NorthKerb(int row, float x) => new(x, CityLayout.GroundHeight, RowZ(row) + ParkedOffset);
