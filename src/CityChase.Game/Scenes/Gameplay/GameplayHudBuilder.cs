@@ -238,11 +238,11 @@ public static class GameplayHudBuilder
         return onFoot;
     }
 
-    /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
+    /// <summary>Asks whether to give an open-world mission up; hidden until one is played.</summary>
     private static Entity AbortButton(GameManager gm, Transform screen, string name)
     {
-        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin + 332f, width: 320f, height: 64f), ButtonLook.Warning, fontSize: 26f);
-        button.OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
+        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin + 332f, width: 320f, height: 64f), ButtonLook.Warning, key: "X", shortcut: GameActions.AbortMission, fontSize: 26f);
+        button.OnClick.AddPersistentListener(gm, nameof(GameManager.AskToAbort));
         button.Entity.SetActive(false);
         return button.Entity;
     }

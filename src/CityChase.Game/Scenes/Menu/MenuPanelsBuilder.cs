@@ -26,13 +26,13 @@ public static class MenuPanelsBuilder
         return (screens.Transform, messages.Transform);
     }
 
-    public static void Build(MenuParts parts, Transform screens)
+    public static void Build(MenuParts parts, Transform screens, LevelCatalogue catalogue)
     {
         var menu = parts.Menu;
         parts.Beneath.Add(screens.Entity.Add(new CanvasGroup()));
         menu.MainMenuPanel = MainPanel(parts, screens);
         menu.modeSelection = Modes(menu, screens);
-        menu.LevelSelection = Levels(parts, screens);
+        menu.LevelSelection = Levels(parts, screens, catalogue);
         menu.ExitPanel = Exit(menu, parts.Messages);
         parts.Modals.Add(menu.ExitPanel);
         menu.loadingPanel = Loading(menu, parts.Messages);
@@ -97,13 +97,13 @@ public static class MenuPanelsBuilder
         UiKit.Label(go.Transform, "Caption", "PLAY " + title, 32f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
     }
 
-    private static Entity Levels(MenuParts parts, Transform screens)
+    private static Entity Levels(MenuParts parts, Transform screens, LevelCatalogue catalogue)
     {
         var menu = parts.Menu;
         var panel = UiKit.Group(screens, "Level selection", RectLayout.Stretch(), active: false);
         var head = UiKit.Panel(panel.Transform, "Heading", UiKit.At(UiAnchor.Top, x: 0f, y: M, width: 900f, height: 110f));
         UiKit.Label(head.Transform, "Title", "CHOOSE A LEVEL", 56f, RectLayout.Stretch(20f), bold: true);
-        var levels = LevelCatalogue.All;
+        var levels = catalogue.All;
         const float width = 410f;
         const float gap = 36f;
         var row = (levels.Count * width) + ((levels.Count - 1) * gap);
