@@ -1,8 +1,8 @@
 using System.Numerics;
 using CityChase.Game.Cameras;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -58,9 +58,9 @@ public sealed class CameraSceneTests : IDisposable
     {
         var (gm, car) = scene.Drive(carIndex);
         var design = PlayerCarCatalogue.All[carIndex];
-        var wall = WallSouthOf(CityLayout.NorthStreet(2, 2, 0f, eastbound: true));
+        var wall = WallSouthOf(ShippedCity.Plan.NorthStreet(2, 2, 0f, eastbound: true));
         // Nose out from the wall, across the pavement, the tail a metre from the building.
-        car.Transform.SetPositionAndRotation(new Vector3(wall.X, design.RestHeight, wall.Z + (design.Body.Z * 0.5f) + 1f), Rotations.LookRotation(Vector3.UnitZ));
+        car.Transform.SetPositionAndRotation(new Vector3(wall.X, design.RestHeight(ShippedCity.Plan), wall.Z + (design.Body.Z * 0.5f) + 1f), Rotations.LookRotation(Vector3.UnitZ));
         car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         host.RunFor(1.5);
 
@@ -82,12 +82,12 @@ public sealed class CameraSceneTests : IDisposable
     /// <summary>The nearest building face south of a street, square to it, along the block from <paramref name="street"/>.</summary>
     private Vector3 WallSouthOf(Vector3 street)
     {
-        for (var along = 8f; along < CityLayout.Pitch; along += 2f)
+        for (var along = 8f; along < ShippedCity.Plan.Pitch; along += 2f)
         {
             var from = street + new Vector3(along, 2f, 0f);
             if (host.Engine.Physics.Raycast(from, -Vector3.UnitZ, 30f, 1 << GameLayers.Building, out var hit) && hit.Normal.Z > 0.99f)
             {
-                return hit.Point with { Y = CityLayout.GroundHeight };
+                return hit.Point with { Y = ShippedCity.Plan.GroundHeight };
             }
         }
 
