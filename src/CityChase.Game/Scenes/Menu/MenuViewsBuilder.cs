@@ -85,7 +85,7 @@ public static class MenuViewsBuilder
         var line = UiKit.Label(bottom.Transform, "Caption", string.Empty, 40f, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1300f, height: 110f), bold: true);
         captions.CaptionChanged += caption => line.Value = caption ?? string.Empty;
         UiKit.Button(bottom.Transform, "Skip", "SKIP", UiKit.At(UiAnchor.Right, x: -MenuWidgets.Margin, y: 0f, width: 250f, height: 80f), key: "Space", shortcut: MenuActions.Confirm)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.SkipIntro));
+            .OnClick.AddPersistentListener(menu.SkipIntro);
         cutscene.SetActive(false);
         return cutscene;
     }
