@@ -13,7 +13,7 @@ namespace CityChase.Desktop.Bench;
 /// </summary>
 internal sealed class BenchRecorder
 {
-    public static readonly JsonSerializerOptions Json = new() { WriteIndented = false, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    public static readonly JsonSerializerOptions Json = BenchReportJson.Default.Options;
 
     private readonly Engine engine;
     private readonly double? measureSeconds;
@@ -121,7 +121,7 @@ internal sealed class BenchRecorder
         };
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(report, Json));
+            File.WriteAllText(path, JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport));
             Log.Info($"Bench report written: {path} ({frameMs.Count} frames of play).");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -8,7 +8,9 @@ namespace CityChase.Desktop.Rendering;
 /// Our flat-shaded look: one sun with its bounce light on the shaded side, sky and ground ambient, up to four point
 /// lights, glow and distance fog.
 /// Geometry is always drawn instanced; each instance's colour rides in the spare bottom row of its model matrix.
-/// Normals come from screen-space derivatives, so every face is lit flat and meshes need no normals of their own.
+/// Faces are lit flat: the sun, sky, ground and bounce light are worked out once a face, from the normal on its
+/// provoking corner, and handed to every pixel of it as one flat value, which the software renderer does not
+/// interpolate; only the point lights and the fog are reckoned per pixel.
 /// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -24,12 +26,23 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         in vec4 vertexTangent;
+        in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 shadeFill;
         out vec3 fragWorld;
         out vec3 fragColor;
         out vec2 fragWindow;
         out vec4 fragGlass;
+        flat out vec3 fragLight;
+        flat out vec3 fragGlassLight;
+        #ifdef POINT_LIGHTS
+        flat out vec3 fragNormal;
+        #endif
         void main()
         {
             mat4 model = instanceTransform;
@@ -42,6 +55,17 @@ internal sealed class LitShader : IDisposable
             fragColor = tint * vertexColor.rgb;
             fragWindow = vertexTexCoord;
             fragGlass = vec4(tint * vertexTangent.rgb, vertexTangent.a);
+            // The normal through the model's cofactors stays square to its face under any scale, mirrored or not.
+            mat3 m = mat3(model);
+            vec3 normal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
+            // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
+            float sun = dot(normal, sunDirection);
+            fragLight = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
+            // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
+            fragGlassLight = skyAmbient * (GLASS_SKY * max(-sun, 0.0));
+            #ifdef POINT_LIGHTS
+            fragNormal = normal;
+            #endif
             gl_Position = mvp * world;
         }
         """;
@@ -50,18 +74,16 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragWorld;
         in vec3 fragColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 shadeFill;
         in vec2 fragWindow;
         in vec4 fragGlass;
+        flat in vec3 fragLight;
+        flat in vec3 fragGlassLight;
         uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #ifdef POINT_LIGHTS
+        flat in vec3 fragNormal;
         uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
@@ -99,21 +121,18 @@ internal sealed class LitShader : IDisposable
                 }
             }
             #endif
-            vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
-            float sun = dot(normal, sunDirection);
-            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
+            vec3 light = fragLight;
             #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragWorld;
                 float fade = clamp(1.0 - length(toLight) / pointRanges[i], 0.0, 1.0);
-                light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
+                light += pointColors[i] * fade * fade * max(dot(fragNormal, normalize(toLight)), 0.0);
             }
             #endif
-            // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
-            vec3 color = (surface * light) + emission + skyAmbient * (plateGlass * GLASS_SKY * max(-sun, 0.0));
-            float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 color = (surface * light) + emission + fragGlassLight * plateGlass;
+            // fogRange: where the fog starts, and one over the distance it takes to close in.
+            float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
         """;
@@ -141,11 +160,16 @@ internal sealed class LitShader : IDisposable
     {
         WithPointLights = withPointLights;
         WithWindows = withWindows;
+        var vertex = WithWindowConstants(VertexSource);
         var fragment = WithWindowConstants(FragmentSource);
-        fragment = withPointLights ? InstancedShader.WithDefine(fragment, "POINT_LIGHTS") : fragment;
-        fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
+        if (withPointLights)
+        {
+            vertex = InstancedShader.WithDefine(vertex, "POINT_LIGHTS");
+            fragment = InstancedShader.WithDefine(fragment, "POINT_LIGHTS");
+        }
 
-        (Shader, Material) = InstancedShader.Load(VertexSource, fragment, "lit");
+        fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
+        (Shader, Material) = InstancedShader.Load(vertex, fragment, "lit");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -178,7 +202,7 @@ internal sealed class LitShader : IDisposable
         Set(shadeFill, lighting.ShadeFill);
         Set(viewPosition, eye);
         Set(fogColor, lighting.FogColor);
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, 1f / Math.Max(lighting.FogEnd - lighting.FogStart, 0.001f)), ShaderUniformDataType.Vec2);
         var count = WithPointLights ? Math.Min(lighting.PointLights.Count, MaxPointLights) : 0;
         Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
         if (count > 0)

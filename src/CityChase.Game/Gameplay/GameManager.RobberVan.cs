@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -134,7 +133,7 @@ public sealed partial class GameManager
             DriveOn(car);
 
             // The ram that stopped the van often leaves the car up on the pavement, nose to a wall: it is handed back on the road.
-            if (!CityLayout.Plan.IsOnStreet(car.Transform.Position))
+            if (!City.IsOnStreet(car.Transform.Position))
             {
                 car.GetComponent<ICarRecovery>()?.ResetToLane();
             }

@@ -112,8 +112,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>The height the parked copy of car <paramref name="carIndex"/> stands at; null, for an index no car has, keeps the point's own.</summary>
-    private static float? ParkedCarHeight(int carIndex) =>
-        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight : null;
+    private float? ParkedCarHeight(int carIndex) =>
+        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight(City) : null;
 
     private IEnumerator HandOverToOpenWorld()
     {

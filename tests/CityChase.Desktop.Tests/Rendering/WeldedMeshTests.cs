@@ -43,6 +43,42 @@ public sealed class WeldedMeshTests
         Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
     }
 
+    /// <summary>
+    /// Every triangle's second corner, the one the driver takes flat values from, carries that triangle's own face
+    /// normal: on a box, whose corners each touch three faces, and on a fan whose centre touches eight.
+    /// </summary>
+    [Theory]
+    [InlineData("box")]
+    [InlineData("fan")]
+    public void EveryTriangleHandsItsOwnNormalToItsProvokingCorner(string shape)
+    {
+        var builder = new MeshBuilder();
+        if (shape == "box")
+        {
+            builder.AddBox(Vector3.Zero, new Vector3(2f, 1f, 3f), Rgba.White);
+        }
+        else
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var (a, b) = (i * MathF.PI / 4f, (i + 1) * MathF.PI / 4f);
+                builder.AddTriangle(Vector3.UnitY, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)), new Vector3(MathF.Cos(b), 0f, MathF.Sin(b)), Vector3.UnitY, Rgba.White);
+            }
+        }
+
+        var mesh = builder.Build(shape);
+        var welded = WeldedMesh.From(mesh);
+
+        for (var t = 0; t < welded.Triangles.Count; t += 3)
+        {
+            var (a, b, c) = (welded.Positions[welded.Triangles[t]], welded.Positions[welded.Triangles[t + 1]], welded.Positions[welded.Triangles[t + 2]]);
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(face, welded.Normals[welded.Triangles[t + 1]]) > 0.999f, $"triangle {t / 3} carries {welded.Normals[welded.Triangles[t + 1]]}, its face is {face}");
+        }
+
+        Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
+    }
+
     /// <summary>Each triangle's corners from its first in turn, so one turned round (its winding lost) would not match.</summary>
     private static List<string> Corners(IReadOnlyList<Vector3> positions, IReadOnlyList<int> triangles) => Corners(positions, [.. triangles.Select(i => (ushort)i)]);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
@@ -165,7 +164,7 @@ public sealed class ShootingPhaseTests : IDisposable
         Enable(gm);
         var car = gm.CashVans[Car];
         var recovery = car.Add(new RecordingRecovery());
-        var plan = CityLayout.Plan;
+        var plan = gm.City;
         car.Transform.Position = onStreet ? plan.EastStreet(4, 4, 0.5f, northbound: true) : plan.BlockCentre(4, 4) + new Vector3(0f, 0f, (plan.LotSize * 0.5f) + 1f);
 
         gm.Disable_ShootingPlayer();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CityChase.Game.Content;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.Scenes.StreetLife;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Input;
@@ -29,9 +29,9 @@ public sealed class CarContactSceneTests : IDisposable
     public void ACarRunningIntoSomeoneInTheStreetKnocksThemDownAndDrivesOn()
     {
         var (_, car) = scene.Drive(Saloon);
-        var lane = CityLayout.NorthStreet(2, 2, 0.2f, eastbound: true);
+        var lane = ShippedCity.Plan.NorthStreet(2, 2, 0.2f, eastbound: true);
         var design = PlayerCarCatalogue.All[Saloon];
-        car.Transform.SetPositionAndRotation(lane with { Y = design.RestHeight }, Rotations.LookRotation(Vector3.UnitX));
+        car.Transform.SetPositionAndRotation(lane with { Y = design.RestHeight(ShippedCity.Plan) }, Rotations.LookRotation(Vector3.UnitX));
         var walker = Entity.Instantiate(PedestrianTemplates.All[0], lane + new Vector3(15f, 0f, 0f), Quaternion.Identity);
         walker.GetComponent<AiCharacter>()!.Enabled = false;
         host.Step();
@@ -66,7 +66,7 @@ public sealed class CarContactSceneTests : IDisposable
                 Assert.False(along > 0f && along < 120f && MathF.Abs(Vector3.Dot(offset, right)) < 3f, $"{parked.Name} stands {along:0} m straight ahead of the player's car");
             }
 
-            var street = parked.Transform.Position with { Y = CityLayout.GroundHeight };
+            var street = parked.Transform.Position with { Y = ShippedCity.Plan.GroundHeight };
             var lane = roads.NearestLane(street, Vector3.Zero)!;
             Assert.True(lane.DistanceTo(street) > 2f, $"{parked.Name} stands in a traffic lane");
         }
@@ -79,7 +79,7 @@ public sealed class CarContactSceneTests : IDisposable
     {
         var gm = scene.OnFoot(0);
         var pavements = host.Engine.FindFirst<PlacedCity>()!.Content.Pavements;
-        var middle = pavements.NearestPoint(CityLayout.SouthPavement(2, 2, 0.5f));
+        var middle = pavements.NearestPoint(ShippedCity.Plan.SouthPavement(2, 2, 0.5f));
         var player = gm.tpsPlayer.Transform;
         player.Position = middle + new Vector3(0f, 0f, parkedCar ? 30f : 0f);
         var obstacle = player;
@@ -88,7 +88,7 @@ public sealed class CarContactSceneTests : IDisposable
         {
             var design = PlayerCarCatalogue.All[0];
             obstacle = gm.DummyCashVans[0].Transform;
-            obstacle.SetPositionAndRotation(middle with { Y = design.RestHeight + CityLayout.PavementHeight }, Rotations.LookRotation(Vector3.UnitZ));
+            obstacle.SetPositionAndRotation(middle with { Y = design.RestHeight(ShippedCity.Plan) + ShippedCity.Plan.PavementHeight }, Rotations.LookRotation(Vector3.UnitZ));
             reach = design.Body.X * 0.5f;
         }
 

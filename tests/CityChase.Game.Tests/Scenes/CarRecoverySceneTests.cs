@@ -2,8 +2,8 @@ using System.Numerics;
 using CityChase.Game.Content;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -25,7 +25,7 @@ public sealed class CarRecoverySceneTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private static float Ground => CityLayout.GroundHeight;
+    private static float Ground => ShippedCity.Plan.GroundHeight;
 
     [Theory]
     [InlineData(0, GameMode.Level)]
@@ -94,7 +94,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     {
         var (gm, car) = Drive(Saloon);
         // Half onto the pavement, at an angle to the street.
-        var kerb = CityLayout.SouthPavement(2, 2, 0.4f) + new Vector3(0f, 2f, 0f);
+        var kerb = ShippedCity.Plan.SouthPavement(2, 2, 0.4f) + new Vector3(0f, 2f, 0f);
         car.Transform.SetPositionAndRotation(kerb, Rotations.FromEuler(0f, yaw, 0f));
         host.RunFor(1);
 
@@ -134,7 +134,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     public void ACarThatFallsOutOfTheCityIsPutBackOnALane()
     {
         var (_, car) = Drive(Saloon);
-        car.Transform.Position = new Vector3(CityLayout.CityMaxX + 400f, Ground + 1f, 0f);
+        car.Transform.Position = new Vector3(ShippedCity.Plan.CityMaxX + 400f, Ground + 1f, 0f);
         host.RunFrames(3);
         OnALane(car.Transform);
 
@@ -190,7 +190,7 @@ public sealed class CarRecoverySceneTests : IDisposable
 
     private static void Place(Entity car, Vector3 position, Vector3 forward, PlayerCarDesign design)
     {
-        car.Transform.SetPositionAndRotation(position with { Y = design.RestHeight }, Rotations.LookRotation(forward));
+        car.Transform.SetPositionAndRotation(position with { Y = design.RestHeight(ShippedCity.Plan) }, Rotations.LookRotation(forward));
         car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
@@ -226,13 +226,13 @@ public sealed class CarRecoverySceneTests : IDisposable
     /// <summary>Over <paramref name="seconds"/>, the character stays on the ground of the city: no falling, no flying off.</summary>
     private void StaysOnTheStreets(Transform who, double seconds)
     {
-        var bounds = CityBounds.Of(CityLayout.Plan);
+        var bounds = CityBounds.Of(ShippedCity.Plan);
         for (var t = 0.0; t < seconds; t += 0.25)
         {
             host.RunFor(0.25);
             var p = who.Position;
             Assert.True(bounds.Contains(p), $"{who.Entity.Name} left the city: {p}");
-            Assert.InRange(p.Y, Ground - 0.05f, Ground + CityLayout.PavementHeight + 0.3f);
+            Assert.InRange(p.Y, Ground - 0.05f, Ground + ShippedCity.Plan.PavementHeight + 0.3f);
         }
     }
 }

@@ -30,47 +30,45 @@ public static class CityBuilder
     /// </summary>
     public static CityModel Model(CityPlan plan)
     {
-        using (CityLayout.Use(plan))
-        {
-            var random = new RandomSource(plan.Seed);
-            var root = new Blueprint("City");
-            var meshes = new CityMeshes();
-            var markings = new CityMeshes(CityMeshes.MarkingsDrawDistance);
-            GroundBuilder.Build(root);
-            StreetBuilder.Build(meshes, markings, root);
-            var walks = new PavementPlan();
-            var parkLoop = ParkBuilder.Build(meshes, walks);
-            BlockBuilder.Build(meshes, root, random);
-            DocksBuilder.Build(meshes, root, random);
-            var gate = DepotGateBuilder.Build(root);
-            var water = GroundBuilder.BuildWater(root);
-            var props = PropBuilder.Build(root);
-            var geometry = new Blueprint("Geometry", root);
-            meshes.Emit("City Chunk", geometry);
-            markings.Emit("Street Markings", geometry);
+        var random = new RandomSource(plan.Seed);
+        var root = new Blueprint("City");
+        var meshes = new CityMeshes(plan);
+        var markings = new CityMeshes(plan, CityMeshes.MarkingsDrawDistance);
+        var ground = new GroundBuilder(plan);
+        ground.Build(root);
+        new StreetBuilder(plan).Build(meshes, markings, root);
+        var walks = new PavementPlan(plan);
+        var parkLoop = new ParkBuilder(plan).Build(meshes, walks);
+        new BlockBuilder(plan).Build(meshes, root, random);
+        new DocksBuilder(plan).Build(meshes, root, random);
+        var gate = new DepotGateBuilder(plan).Build(root);
+        var water = ground.BuildWater(root);
+        var props = new PropBuilder(plan).Build(root);
+        var geometry = new Blueprint("Geometry", root);
+        meshes.Emit("City Chunk", geometry);
+        markings.Emit("Street Markings", geometry);
 
-            var pavements = new Blueprint("Pavements", root);
-            pavements.Add(() => new PavementNetwork { Graph = walks.Graph });
-            var areas = WaypointAreaBuilder.Build(root, parkLoop);
-            var roads = RoadNetwork.CreateGrid(plan.JunctionColumns, plan.JunctionRows, plan.Pitch, plan.Origin, 2f * plan.LaneWidth);
-            var traffic = new Blueprint("Traffic", root);
-            traffic.Add(entity => new TrafficSpawner { Network = roads, Count = QualityLevels.Of(entity.Engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
-            traffic.Add(() => new TrafficCarLooks());
-            return new CityModel
-            {
-                Plan = plan,
-                Root = root,
-                Roads = roads,
-                Pavements = pavements,
-                Water = water,
-                DepotGate = gate,
-                WaypointAreas = areas,
-                Traffic = traffic,
-                Props = props,
-            };
-        }
+        var pavements = new Blueprint("Pavements", root);
+        pavements.Add(() => new PavementNetwork { Graph = walks.Graph });
+        var areas = new WaypointAreaBuilder(plan, walks).Build(root, parkLoop);
+        var roads = RoadNetwork.CreateGrid(plan.JunctionColumns, plan.JunctionRows, plan.Pitch, plan.Origin, 2f * plan.LaneWidth);
+        var traffic = new Blueprint("Traffic", root);
+        traffic.Add(entity => new TrafficSpawner { Network = roads, Count = QualityLevels.Of(entity.Engine).TrafficCount, Tunings = [TrafficCarLooks.Tuning], Settings = Traffic });
+        traffic.Add(() => new TrafficCarLooks());
+        return new CityModel
+        {
+            Plan = plan,
+            Root = root,
+            Roads = roads,
+            Pavements = pavements,
+            Water = water,
+            DepotGate = gate,
+            WaypointAreas = areas,
+            Traffic = traffic,
+            Props = props,
+        };
     }
 
-    /// <summary>Builds the city of the plan in force into the scene being built (call it from a scene's build step).</summary>
-    public static CityContent Build() => Model(CityLayout.Plan).Place();
+    /// <summary>Builds the city of <paramref name="plan"/> into the scene being built (call it from a scene's build step).</summary>
+    public static CityContent Build(CityPlan plan) => Model(plan).Place();
 }

@@ -26,12 +26,12 @@ public static class CityUnavailableScreen
         UiKit.Label(card.Transform, "Hint", "Mend the file and start the level again, or start the game over; the menu still works.", 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 350f, width: 1160f, height: 40f)).Color = UiKit.Quiet;
         var screenComponent = canvas.Entity.Add(new CityUnavailable());
         UiKit.Button(card.Transform, "Back", "BACK TO MENU", UiKit.At(UiAnchor.Bottom, x: -230f, y: -40f, width: 420f, height: 84f), ButtonLook.Action, key: "Esc", shortcut: GameActions.Pause)
-            .OnClick.AddPersistentListener(screenComponent, nameof(CityUnavailable.BackToMenu));
+            .OnClick.AddPersistentListener(screenComponent.BackToMenu);
 
         // From the splash the game reads all its content again, the city among it.
         var splash = canvas.Entity.Add(new SceneLoader());
         UiKit.Button(card.Transform, "Start over", "START OVER", UiKit.At(UiAnchor.Bottom, x: 230f, y: -40f, width: 420f, height: 84f), key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(splash, nameof(SceneLoader.LoadsceneBack));
+            .OnClick.AddPersistentListener(splash.LoadsceneBack);
         return screenComponent;
     }
 

@@ -85,16 +85,16 @@ public static class GameplayPanelsBuilder
         var answer = UiKit.Panel(call.Transform, "Answer", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
         var pickUp = ringing.Entity.Add(new PickUpCall { Answer = answer.Entity });
         UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, x: 0f, y: -124f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(pickUp, nameof(PickUpCall.Pick));
+            .OnClick.AddPersistentListener(pickUp.Pick);
         UiKit.Button(ringing.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -28f, width: 360f, height: 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
+            .OnClick.AddPersistentListener(gm.Decline);
         UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, x: 0f, y: 40f, width: 400f, height: 32f), bold: true).Color = UiKit.Accent;
         var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 90f, width: 400f, height: 110f), bold: true);
         gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, x: 0f, y: 220f, width: 400f, height: 46f), bold: true);
         UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -124f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.AcceptMission));
+            .OnClick.AddPersistentListener(gm.AcceptMission);
         UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -28f, width: 360f, height: 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
+            .OnClick.AddPersistentListener(gm.Decline);
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
         return call;
@@ -140,7 +140,7 @@ public static class GameplayPanelsBuilder
     /// <summary>Turns the job down while it loads or on its card: back to free roam. Esc works it, the play screen being held meanwhile.</summary>
     private static void NotNow(GameManager gm, Transform card, RectLayout layout) =>
         UiKit.Button(card, "Not now", "NOT NOW", layout, ButtonLook.Warning, key: "Esc", shortcut: GameActions.Pause)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
+            .OnClick.AddPersistentListener(gm.Decline);
 
     /// <summary>What ABORT MISSION asks: one key must not give a job up by mistake. The same key answers yes; Esc keeps going.</summary>
     private static Entity AbortConfirm(GameManager gm, Transform canvas)
@@ -148,9 +148,9 @@ public static class GameplayPanelsBuilder
         var confirm = Card(canvas, "Abort", "GIVE UP THIS JOB?", 680f, 360f, out var card);
         UiKit.Label(card, "Note", "The job ends here and free roam goes on.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f)).Color = UiKit.Quiet;
         UiKit.Button(card, "Give up", "GIVE UP", UiKit.At(UiAnchor.Bottom, x: -150f, y: -40f, width: 280f, height: 84f), ButtonLook.Warning, key: "X", shortcut: GameActions.AbortMission)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
+            .OnClick.AddPersistentListener(gm.MissionAbrout);
         UiKit.Button(card, "Keep going", "KEEP GOING", UiKit.At(UiAnchor.Bottom, x: 150f, y: -40f, width: 280f, height: 84f), ButtonLook.Action, key: "Esc", shortcut: GameActions.Pause)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.KeepJob));
+            .OnClick.AddPersistentListener(gm.KeepJob);
         return confirm;
     }
 
@@ -173,7 +173,7 @@ public static class GameplayPanelsBuilder
             30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
         var close = guide.Add(new ClosePanel());
         UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 360f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
+            .OnClick.AddPersistentListener(close.Close);
         return guide;
     }
 
@@ -187,7 +187,7 @@ public static class GameplayPanelsBuilder
         UiKit.Label(glass.Transform, "Caption", "THE JOB", 22f, UiKit.At(UiAnchor.Top, x: 0f, y: 150f, width: 340f, height: 30f), bold: true).Color = UiKit.Accent;
         gm.PhoneNote = UiKit.Label(glass.Transform, "Note", string.Empty, 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 190f, width: 340f, height: 360f));
         UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 260f, height: 64f), key: "Esc", shortcut: GameActions.Pause)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
+            .OnClick.AddPersistentListener(gm.MobileClose);
         return phone;
     }
 
@@ -195,12 +195,12 @@ public static class GameplayPanelsBuilder
     {
         var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
         var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
-        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
+        resume.OnClick.AddPersistentListener(gm.Resume_);
+        resume.OnClick.AddPersistentListener(gm.ResumeTimer);
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: 0f, y: 248f, width: 440f, height: 80f), key: "2", shortcut: GameActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
+            .OnClick.AddPersistentListener(gm.Pause_Restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
+            .OnClick.AddPersistentListener(gm.Pause_Home);
         // The paused screen carries its own banner, in the bottom left.
         pause.Add(new rectangleEnabler());
         return pause;
@@ -212,12 +212,12 @@ public static class GameplayPanelsBuilder
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
         UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f), bold: true);
         UiKit.Button(card, "Next", openWorld ? "BACK TO THE STREETS" : "NEXT LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
+            .OnClick.AddPersistentListener(gm.Next);
         var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
-        coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
+        coins.OnClick.AddPersistentListener(gm.FreeCoins);
         coins.Entity.Add(new RewardReadyCheck());
-        RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
+        RestartAndHome(card, gm.LevelComplete_Restart, gm.LevelComplete_Home);
         return complete;
     }
 
@@ -231,22 +231,22 @@ public static class GameplayPanelsBuilder
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 48f, height: 30f), UiColor.White);
         var extraForAd = extra.Entity.Add(new RewardedAdButton());
         extra.Entity.Add(new RewardReadyCheck());
-        extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
-        extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        extra.OnClick.AddPersistentListener(extraForAd.ShowAd);
+        extraForAd.OnRewarded.AddPersistentListener(gm.OnWatchAdSuccess);
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
-        RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
+            .OnClick.AddPersistentListener(gm.SkipLevel);
+        RestartAndHome(card, gm.Pause_Restart, gm.Pause_Home);
         return failed;
     }
 
     /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
-    private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
+    private static void RestartAndHome(Transform card, Action restart, Action home)
     {
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: -136f, y: 402f, width: 252f, height: 76f), key: "2", shortcut: GameActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, restart);
+            .OnClick.AddPersistentListener(restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 136f, y: 402f, width: 252f, height: 76f), key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, home);
+            .OnClick.AddPersistentListener(home);
     }
 
     private static Entity Wasted(Transform canvas)

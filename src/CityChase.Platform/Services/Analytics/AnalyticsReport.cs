@@ -1,3 +1,4 @@
+using CityChase.Platform.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace CityChase.Platform.Services.Analytics;
@@ -19,6 +20,12 @@ public sealed record AnalyticsReport(
         if (!File.Exists(path))
         {
             problem = $"there is no analytics store at {path}: the game has recorded nothing there yet.";
+            return null;
+        }
+
+        if (OutsideFile.Refusal(path) is { } odd)
+        {
+            problem = $"the analytics store at {path} cannot be read ({odd}).";
             return null;
         }
 
