@@ -66,11 +66,17 @@ public sealed class MissionFlow : Component
         RestartFreeRoamSchedules();
     }
 
-    /// <summary>The call schedule's ring: only free roam is rung in; anywhere else the call waits for the next turn.</summary>
+    /// <summary>The call schedule's ring: only free roam is rung in, and never over the pause menu; anywhere else the call waits for the next turn.</summary>
     public bool Ring()
     {
         if (Refused(nameof(Ring), MissionFlowState.FreeRoam))
         {
+            return false;
+        }
+
+        if (gm.PausePanel.ActiveSelf)
+        {
+            Refuse(nameof(Ring) + " over the pause menu");
             return false;
         }
 
