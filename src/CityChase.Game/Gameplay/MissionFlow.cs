@@ -84,7 +84,7 @@ public sealed class MissionFlow : Component
         OfferedByCall = true;
         gm.MissionCall.SetActive(true);
         var stored = gm.Prefs.GetInt(StoredKeys.CurrentMissionIndex);
-        gm.currentLevelIndex = stored < gm.Levels.Length ? stored : 0;
+        gm.currentLevelIndex = stored >= 0 && stored < gm.Levels.Length ? stored : 0;
         gm.LogMissionIndex();
         Mission = gm.currentLevelIndex;
         gm.SetMissionTexts(Mission);
