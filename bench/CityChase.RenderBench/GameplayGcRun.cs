@@ -132,7 +132,12 @@ internal static class GameplayGcRun
         }
         finally
         {
-            GCSettings.LatencyMode = before;
+            // Put back only a mode this run changed: after the load the engine's no-collection region is the mode read
+            // (which cannot be set), and it ends by itself.
+            if (latency is not null && before != GCLatencyMode.NoGCRegion)
+            {
+                GCSettings.LatencyMode = before;
+            }
         }
 
         var play = meter.Figures();
