@@ -110,7 +110,7 @@ public sealed class ConfigServer : IDisposable
             {
                 case Kind.Slow:
                     // Longer than the test's time limit, and bounded so the server always ends.
-                    await Task.Delay(TimeSpan.FromSeconds(3), stop.Token);
+                    await Task.Delay(TimeSpan.FromSeconds(10), stop.Token);
                     await Write(response, Body);
                     break;
                 case Kind.Huge:
