@@ -1,7 +1,5 @@
 using System.Numerics;
 using CityChase.Game.Frontend;
-using CityChase.Game.Progress;
-using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
@@ -46,7 +44,7 @@ internal sealed class DrivingControlPainter(FontSet fonts)
             DrivingButtonRole.Brake => InputActions.Brake,
             _ => InputActions.Handbrake,
         };
-        return Engine.CurrentOrNull?.Services.TryGet<GameSettings>()?.KeyBindings.Value.KeysOf(control) is [var first, ..] ? KeyNames.Label(first) : string.Empty;
+        return KeyBindings.InForce.KeysOf(control) is [var first, ..] ? KeyNames.Label(first) : string.Empty;
     }
 
     private static Rectangle Square(UiRect rect)

@@ -65,6 +65,9 @@ public sealed class KeyBindings
     /// </summary>
     public static KeyBindings Read(PreferenceStore prefs) => Parse(prefs.GetString(StoredKeys.KeyBindings));
 
+    /// <summary>The keys in force in the running engine: as stored, or as shipped in an engine without the game's settings.</summary>
+    public static KeyBindings InForce => Engine.CurrentOrNull?.Services.TryGet<GameSettings>()?.KeyBindings.Value ?? Defaults;
+
     public static BindableControl? Find(string id) => Controls.FirstOrDefault(c => c.Id == id);
 
     /// <summary>The text a set is stored as; <see cref="Parse"/> gives back an equal set.</summary>

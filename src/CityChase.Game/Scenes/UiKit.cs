@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityChase.Game.Frontend;
-using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
@@ -62,7 +61,7 @@ public static class UiKit
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, RectLayout layout, ButtonLook look = ButtonLook.Plain, string? key = null, string? shortcut = null, float fontSize = 30f)
     {
-        if (key is not null && shortcut is not null && Engine.CurrentOrNull?.Services.TryGet<GameSettings>()?.KeyBindings.Value.CapFor(shortcut) is { } bound)
+        if (key is not null && shortcut is not null && KeyBindings.InForce.CapFor(shortcut) is { } bound)
         {
             key = bound;
         }
