@@ -198,6 +198,8 @@ internal sealed class SceneRenderer : IDisposable
 
                     switch (component)
                     {
+                        case MeshRenderer { HiddenFromView: true }:
+                            break;
                         case MeshRenderer { IsDecal: true } decal:
                             decals.Add(decal);
                             break;
