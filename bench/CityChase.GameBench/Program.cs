@@ -3,11 +3,12 @@ using CityChase.Game.Scenes;
 using CityChase.GameBench;
 
 // The whole game against its budgets, in one run of the real executable: start to first frame, splash to menu,
-// menu to gameplay load, then two minutes of autoplay of each level at 1280x720, uncapped. Run under Xvfb:
-//   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.GameBench [-- --seconds N --quality Q]
+// menu to gameplay load, then two minutes of autoplay of each level at 1280x720 (or --window WxH), uncapped. Run under Xvfb:
+//   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.GameBench [-- --seconds N --quality Q --window WxH]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var seconds = Option(args, "--seconds") ?? 120;
 var quality = Option(args, "--quality");
+var window = Array.IndexOf(args, "--window") is var w and >= 0 && w + 1 < args.Length ? args[w + 1] : "1280x720";
 var game = FindGame();
 if (game is null)
 {
@@ -15,7 +16,7 @@ if (game is null)
     return 2;
 }
 
-string[] common = ["--mute", "--window", "1280x720", "--seed", "1", .. quality is { } q ? (string[])["--pref", $"Quality={q}"] : []];
+string[] common = ["--mute", "--window", window, "--seed", "1", .. quality is { } q ? (string[])["--pref", $"Quality={q}"] : []];
 var failed = false;
 var limit = TimeSpan.FromSeconds((seconds * 3) + 300);
 
@@ -47,8 +48,8 @@ else
 }
 
 Console.WriteLine();
-Console.WriteLine($"| level | seconds | median fps | 1 % low fps | draw calls | active entities | peak RSS MB | KB allocated a frame | GCs | longest GC pause ms | quality | budgets |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
+Console.WriteLine($"| level | seconds | median fps | 1 % low fps | draw calls | triangles | CPU ms a frame | active entities | peak RSS MB | KB allocated a frame | GCs | longest GC pause ms | quality | budgets |");
+Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
 for (var level = 0; level < 4; level++)
 {
     var run = ChildRun.Start(game, [.. common, "--autoplay", $"{level}", "--bench-seconds", $"{seconds}"], limit);
@@ -68,7 +69,7 @@ for (var level = 0; level < 4; level++)
         .. f.DrawCallsHeld ? [] : (string[])["draw calls"],
         .. f.GcHeld ? [] : (string[])["GC pause"],
     ];
-    Console.WriteLine($"| {level} | {f.Seconds:0} | {f.MedianFps:0.0} | {f.OnePercentLowFps:0.0} | {f.DrawCalls} | {f.Entities} | {f.PeakRssMb:0} | {f.AllocatedKbPerFrame:0.0} | {f.GcCount} | {f.LongestGcPauseMs:0.0} | {run.Report.Quality} | {(broken.Length == 0 ? "held" : "over: " + string.Join(", ", broken))} |");
+    Console.WriteLine($"| {level} | {f.Seconds:0} | {f.MedianFps:0.0} | {f.OnePercentLowFps:0.0} | {f.DrawCalls} | {f.MedianTriangles} | {f.ProcessorMsPerFrame:0.0} | {f.Entities} | {f.PeakRssMb:0} | {f.AllocatedKbPerFrame:0.0} | {f.GcCount} | {f.LongestGcPauseMs:0.0} | {run.Report.Quality} | {(broken.Length == 0 ? "held" : "over: " + string.Join(", ", broken))} |");
 }
 
 Console.WriteLine();

@@ -26,10 +26,13 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexTangent;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 groundShadowArea;
+        uniform vec2 groundShadowTexels;
         out vec3 fragWorld;
         out vec3 fragColor;
         out vec2 fragWindow;
         out vec4 fragGlass;
+        out vec2 fragShadowTexel;
         void main()
         {
             mat4 model = instanceTransform;
@@ -39,6 +42,7 @@ internal sealed class LitShader : IDisposable
             model[2][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+            fragShadowTexel = (vec2(world.x, -world.z) - groundShadowArea.xy) * groundShadowArea.zw * groundShadowTexels;
             fragColor = tint * vertexColor.rgb;
             fragWindow = vertexTexCoord;
             fragGlass = vec4(tint * vertexTangent.rgb, vertexTangent.a);
@@ -58,6 +62,10 @@ internal sealed class LitShader : IDisposable
         in vec2 fragWindow;
         in vec4 fragGlass;
         uniform vec3 emission;
+        uniform sampler2D texture0;
+        uniform vec2 groundShadowTexels;
+        uniform vec3 groundShade;
+        in vec2 fragShadowTexel;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -100,6 +108,20 @@ internal sealed class LitShader : IDisposable
             }
             #endif
             vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+            // A flat face looking up takes the city's shadows from the map of the ground (texture0): a texel wholly in
+            // sun or shadow gives its light; one a shadow's edge crosses gives the edge as a line, sharp at any size.
+            if (normal.y > 0.99)
+            {
+                vec4 texel = texelFetch(texture0, clamp(ivec2(fragShadowTexel), ivec2(0), ivec2(groundShadowTexels) - 1), 0);
+                float sunlit = texel.r;
+                if (texel.a > 0.0)
+                {
+                    float side = dot(fract(fragShadowTexel) - 0.5, texel.gb * (255.0 / 127.5) - 1.0) - (texel.a * 255.0 - 128.0) * (EDGE_OFFSET / 127.0);
+                    sunlit = clamp(0.5 + side / EDGE_SOFTNESS, 0.0, 1.0);
+                }
+
+                surface *= mix(groundShade, vec3(1.0), sunlit);
+            }
             // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
             float sun = dot(normal, sunDirection);
             vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
@@ -124,6 +146,9 @@ internal sealed class LitShader : IDisposable
     private readonly int groundAmbient;
     private readonly int shadeFill;
     private readonly int emission;
+    private readonly int groundShadowArea;
+    private readonly int groundShadowTexels;
+    private readonly int groundShade;
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogRange;
@@ -151,6 +176,9 @@ internal sealed class LitShader : IDisposable
         groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
         shadeFill = Raylib.GetShaderLocation(Shader, "shadeFill");
         emission = Raylib.GetShaderLocation(Shader, "emission");
+        groundShadowArea = Raylib.GetShaderLocation(Shader, "groundShadowArea");
+        groundShadowTexels = Raylib.GetShaderLocation(Shader, "groundShadowTexels");
+        groundShade = Raylib.GetShaderLocation(Shader, "groundShade");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -194,6 +222,18 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>
+    /// The map of the ground's shadows to draw on faces looking up: its texture, the x and z (engine space) of its
+    /// corner, its size in metres, and the colour of full shadow; the white texture shows no shadow.
+    /// </summary>
+    public unsafe void SetGroundShadows(Texture2D map, Vector2 corner, Vector2 size, Vector3 shade)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = map;
+        Raylib.SetShaderValue(Shader, groundShadowArea, new Vector4(corner.X, corner.Y, 1f / MathF.Max(size.X, 0.001f), 1f / MathF.Max(size.Y, 0.001f)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, groundShadowTexels, new Vector2(map.Width, map.Height), ShaderUniformDataType.Vec2);
+        Set(groundShade, shade);
+    }
+
     /// <summary>Sets how the next batch glows.</summary>
     public void SetGlow(Vector3 glow) => Set(emission, glow);
 
@@ -206,7 +246,9 @@ internal sealed class LitShader : IDisposable
         .Replace("PIER_HALF_WIDTH", InstancedShader.Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
         .Replace("BAND_CENTRE", InstancedShader.Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
         .Replace("BAND_GLASS_SHARE", InstancedShader.Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal)
-        .Replace("GLASS_SKY", InstancedShader.Glsl(GlassSkyReflection), StringComparison.Ordinal);
+        .Replace("GLASS_SKY", InstancedShader.Glsl(GlassSkyReflection), StringComparison.Ordinal)
+        .Replace("EDGE_OFFSET", InstancedShader.Glsl(GroundShadowMap.MaxEdgeOffset), StringComparison.Ordinal)
+        .Replace("EDGE_SOFTNESS", InstancedShader.Glsl(GroundShadowMap.EdgeSoftness), StringComparison.Ordinal);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

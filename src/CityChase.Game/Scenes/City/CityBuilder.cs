@@ -3,13 +3,15 @@ using CityChase.Game.World;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
+using CityChase.Platform.Rendering;
 using CityChase.Platform.Traffic;
 
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>
 /// Builds the whole city from a <see cref="CityPlan"/> and its seed: ground, streets, pavements, blocks, the special
-/// places, the river, street furniture, walking areas and traffic. The same plan builds the same city; the quality
+/// places, the river, street furniture, walking areas and traffic, and the shadows its sun casts on its streets,
+/// pavements and roofs, baked into a map of the ground. The same plan builds the same city; the quality
 /// level in force where a copy is placed sets how many traffic cars drive it.
 /// </summary>
 public static class CityBuilder
@@ -24,6 +26,9 @@ public static class CityBuilder
         BlockingMask = GameLayers.LaneBlockers,
     };
 
+    /// <summary>The side of a texel of the city's shadow map: the softness of a shadow's edge, in metres.</summary>
+    public const float ShadowTexel = 1f;
+
     /// <summary>
     /// The city of <paramref name="plan"/> as data, its meshes built: any thread may call this, since it touches no
     /// engine; <see cref="CityModel.Place"/> makes a copy on the main thread.
@@ -36,7 +41,7 @@ public static class CityBuilder
             var root = new Blueprint("City");
             var meshes = new CityMeshes();
             var markings = new CityMeshes(CityMeshes.MarkingsDrawDistance);
-            GroundBuilder.Build(root);
+            var ground = GroundBuilder.Build(root);
             StreetBuilder.Build(meshes, markings, root);
             var walks = new PavementPlan();
             var parkLoop = ParkBuilder.Build(meshes, walks);
@@ -45,6 +50,12 @@ public static class CityBuilder
             var gate = DepotGateBuilder.Build(root);
             var water = GroundBuilder.BuildWater(root);
             var props = PropBuilder.Build(root);
+
+            var surface = ground.Build("Ground Surface");
+            new Blueprint(surface.Name, root).Add(() => new MeshRenderer { Mesh = surface });
+            var shadows = new SunShadowBaker([ground, .. meshes.All, .. markings.All], plan.Sun.TowardsSun).Bake(ShadowTexel, plan.Sun.Shadow);
+            new Blueprint("Sun Shadows", root).Add(() => new GroundShadows { Map = shadows });
+
             var geometry = new Blueprint("Geometry", root);
             meshes.Emit("City Chunk", geometry);
             markings.Emit("Street Markings", geometry);

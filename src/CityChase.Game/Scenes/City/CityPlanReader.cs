@@ -15,6 +15,9 @@ public static class CityPlanReader
     /// <summary>A block's lot must hold a row of houses or a warehouse yard.</summary>
     public const float MinLot = 30f;
 
+    /// <summary>A lower sun casts a tower's shadow across half the town.</summary>
+    public const float LowestSun = 15f;
+
     public static CityPlan Parse(string json)
     {
         using (var document = JsonFields.Parse(json))
@@ -30,6 +33,7 @@ public static class CityPlanReader
             var park = Object(Field(root, "park", "park"), "park");
             var depot = Object(Field(root, "depot", "depot"), "depot");
             var docks = Object(Field(root, "docks", "docks"), "docks");
+            var sun = Object(Field(root, "sun", "sun"), "sun");
             var plan = new CityPlan
             {
                 Seed = Int(root, "seed", int.MinValue, int.MaxValue),
@@ -61,6 +65,7 @@ public static class CityPlanReader
                 DepotGateWidth = Number(depot, "depot.gateWidth", 4f, 16f),
                 ContainerColumns = Columns(docks, "docks.containerColumns", columns),
                 CraneColumns = Columns(docks, "docks.craneColumns", columns),
+                Sun = new CitySun(Number(sun, "sun.elevation", LowestSun, 90f), Number(sun, "sun.bearing", 0f, 360f), Colour(sun, "sun.shadow")),
             };
             Check(plan);
             return plan;

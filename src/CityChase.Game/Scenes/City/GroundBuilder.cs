@@ -24,7 +24,11 @@ internal static class GroundBuilder
 
     public static float RiverBed => CityLayout.WaterLevel - RiverDepth;
 
-    public static void Build(Blueprint root)
+    /// <summary>
+    /// The ground's colliders under <paramref name="root"/>, and its surface: the streets' asphalt, the quay, the land
+    /// round the city and the river, for the caller to bake the city's shadows into and place.
+    /// </summary>
+    public static MeshBuilder Build(Blueprint root)
     {
         var ground = StaticBoxes.Holder("Ground", GameLayers.Ground, root);
         var y = CityLayout.GroundHeight;
@@ -36,13 +40,35 @@ internal static class GroundBuilder
 
         var surface = new MeshBuilder();
         var streetsSouth = CityLayout.Origin.Z - (CityLayout.StreetWidth * 0.5f);
-        CityGeometry.Flat(surface, CityLayout.CityMinX, streetsSouth, CityLayout.CityMaxX, CityLayout.CityMaxZ, y, CityPalette.Asphalt);
+        Streets(surface, y);
         CityGeometry.Flat(surface, -Reach, north, Reach, streetsSouth, y, CityPalette.Quay);
         CityGeometry.Flat(surface, -Reach, -Reach, Reach, south, y, CityPalette.Land);
         BuildSurrounds(surface, ground, streetsSouth);
         BuildRiver(surface);
-        var mesh = surface.Build("Ground Surface");
-        new Blueprint("Ground Surface", root).Add(() => new MeshRenderer { Mesh = mesh });
+        return surface;
+    }
+
+    /// <summary>
+    /// The asphalt of the streets alone: one strip along each row of junctions, and the stretches up each column
+    /// between them. Under the blocks' raised pavements it would only be drawn over, and shadows cut it into pieces.
+    /// </summary>
+    private static void Streets(MeshBuilder surface, float y)
+    {
+        var half = CityLayout.StreetWidth * 0.5f;
+        for (var r = 0; r < CityLayout.JunctionRows; r++)
+        {
+            var z = CityLayout.Junction(0, r).Z;
+            CityGeometry.Flat(surface, CityLayout.CityMinX, z - half, CityLayout.CityMaxX, z + half, y, CityPalette.Asphalt);
+        }
+
+        for (var c = 0; c < CityLayout.JunctionColumns; c++)
+        {
+            for (var r = 0; r < CityLayout.BlockRows; r++)
+            {
+                var (x, z) = (CityLayout.Junction(c, r).X, CityLayout.Junction(c, r).Z);
+                CityGeometry.Flat(surface, x - half, z + half, x + half, z + CityLayout.Pitch - half, y, CityPalette.Asphalt);
+            }
+        }
     }
 
     /// <summary>The trigger over the whole river, from its bed to just under the quay's top.</summary>
