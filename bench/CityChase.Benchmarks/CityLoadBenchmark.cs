@@ -15,6 +15,8 @@ namespace CityChase.Benchmarks;
 [MedianColumn]
 public class CityLoadBenchmark
 {
+    private static readonly string CityFile = Path.Combine(AppContext.BaseDirectory, "assets", "content", "city.json");
+
     private HeadlessHost host = null!;
     private CityModel model = null!;
     private ContentFile file = null!;
@@ -22,7 +24,7 @@ public class CityLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        file = new ContentFile(ContentLabels.City, "content/city.json", File.ReadAllText(CityLayout.ShippedPath));
+        file = new ContentFile(ContentLabels.City, "content/city.json", File.ReadAllText(CityFile));
         model = CityBuilder.Model(CityPlanReader.Parse(file.Text));
         host = new HeadlessHost();
         Console.WriteLine($"// city: {model.Root.All.Count()} parts, {model.Props.Count} props");
@@ -32,10 +34,10 @@ public class CityLoadBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark(Description = "Parse: read and check city.json")]
-    public CityPlan Parse() => CityPlanReader.Parse(File.ReadAllText(CityLayout.ShippedPath));
+    public CityPlan Parse() => CityPlanReader.Parse(File.ReadAllText(CityFile));
 
     [Benchmark(Description = "Load: parse + build (the worker thread)")]
-    public Template Load() => ContentLabels.ReadCity(file with { Text = File.ReadAllText(CityLayout.ShippedPath) });
+    public Template Load() => ContentLabels.ReadCity(file with { Text = File.ReadAllText(CityFile) });
 
     [Benchmark(Description = "Place: one copy (the main thread)")]
     public void Place()

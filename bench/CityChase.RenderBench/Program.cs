@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
@@ -10,13 +11,25 @@ using CityChase.RenderBench.Demo;
 // With the argument "gameplay" it measures the real gameplay scene in play instead, step by step, with its street life
 // and without it, twice over in turn; "gameplay --no-street-life" measures only the scene without it. With "gc" it
 // reports the garbage collections of two minutes of each level played by the autoplay pilot (see GameplayGcRun).
-const int Width = 1280;
-const int Height = 720;
 const int WarmupFrames = 60;
 const int MeasuredFrames = 300;
 const int Rounds = 3;
 
-if (DesktopWindow.TryOpen(Width, Height, fullscreen: false, capped: false) is { } problem)
+// --window WxH, anywhere among the arguments, sets the window's size for every measurement; 1280x720 by default.
+var (width, height) = (1280, 720);
+if (Array.IndexOf(args, "--window") is var at and >= 0)
+{
+    if (at + 1 >= args.Length || WindowSize.Parse(args[at + 1]) is not { } size)
+    {
+        Console.Error.WriteLine($"RenderBench: --window {WindowSize.Problem}.");
+        return 2;
+    }
+
+    (width, height) = size;
+    args = [.. args[..at], .. args[(at + 2)..]];
+}
+
+if (DesktopWindow.TryOpen(width, height, fullscreen: false, capped: false) is { } problem)
 {
     Console.Error.WriteLine($"RenderBench cannot start: {problem}");
     return 1;
@@ -29,13 +42,20 @@ try
         case ["gc", .. var gcArgs]:
             return GameplayGcRun.Run(gcArgs);
         case ["gameplay"]:
-            GameplayWindowBench.Run(Width, Height, [true, false], rounds: 2);
+            GameplayWindowBench.Run(width, height, [true, false], rounds: 2);
+            GameplayWindowBench.CompareWithRaw(width, height, rounds: 3);
+            return 0;
+        case ["gameplay", "--overdraw"]:
+            GameplayWindowBench.Overdraw(width, height);
+            return 0;
+        case ["gameplay", "--raw"]:
+            GameplayWindowBench.CompareWithRaw(width, height, rounds: 3);
             return 0;
         case ["gameplay", "--no-street-life"]:
-            GameplayWindowBench.Run(Width, Height, [false], rounds: 1);
+            GameplayWindowBench.Run(width, height, [false], rounds: 1);
             return 0;
         case ["gameplay", ..]:
-            Console.Error.WriteLine("RenderBench gameplay takes no option but --no-street-life.");
+            Console.Error.WriteLine("RenderBench gameplay takes --no-street-life, --raw or --overdraw, or none.");
             return 2;
     }
 
@@ -48,7 +68,7 @@ try
     var canvas = engine.FindEntity(DemoHudBuilder.CanvasName)!;
 
     using var view = new GameView();
-    using var raw = new RawScene(engine, Width, Height);
+    using var raw = new RawScene(engine, width, height);
     var engine3D = new List<double>();
     var engineFull = new List<double>();
     var direct = new List<double>();
@@ -60,7 +80,7 @@ try
             engine.Tick(1f / 60f);
             view.DrawFrame(engine);
         }));
-        direct.Add(Measure(() => raw.DrawFrame(Width, Height)));
+        direct.Add(Measure(() => raw.DrawFrame(width, height)));
         canvas.SetActive(true);
         engineFull.Add(Measure(() =>
         {
@@ -81,6 +101,11 @@ try
     Console.WriteLine($"Frame time, engine 3D / raw: {theirs / ours:0.000} (target at most 1.25)");
     Console.WriteLine($"Frame time, engine with UI / raw: {theirs / full:0.000}");
     return 0;
+}
+catch (InvalidOperationException ex)
+{
+    Console.Error.WriteLine($"RenderBench: {ex.Message}");
+    return 1;
 }
 finally
 {

@@ -259,7 +259,7 @@ internal static class DesktopGame
                 view.DrawFrame(engine, shot);
                 frameWatch.FrameDrawn();
                 audio?.Pump();
-                bench?.FrameDrawn(engine.Services.Get<RenderStats>());
+                bench?.FrameDrawn(engine.Services.Get<RenderStats>(), Raylib.GetScreenHeight());
                 if (replaying && engine.Scenes.LoadingBuildIndex is null)
                 {
                     // The level's scene is built again: a new pilot plays it from its start.

@@ -28,20 +28,20 @@ public static class DemoHudBuilder
         UiKit.Label(panel.Transform, "Subtitle", "Demo city: W A S D or arrows to drive", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 102f), new Vector2(560f, 34f)));
 
         var button = UiKit.Panel(panel.Transform, "CountButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 160f), new Vector2(260f, 64f)), UiKit.Accent);
-        button.Entity.Add(new Button()).OnClick.AddPersistentListener(hud, nameof(DemoHud.CountClick));
+        button.Entity.Add(new Button()).OnClick.AddPersistentListener(hud.CountClick);
         UiKit.Label(button.Transform, "Label", "Click me", 30f, RectLayout.Stretch(), bold: true).Color = new UiColor(0.1f, 0.08f, 0.05f);
         hud.CounterText = UiKit.Label(panel.Transform, "Counter", "Clicks: 0", 30f, RectLayout.At(UiAnchor.TopLeft, new Vector2(316f, 160f), new Vector2(270f, 64f)), TextAlignment.Left);
 
         hud.DistanceText = UiKit.Label(panel.Transform, "DistanceLabel", string.Empty, 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 248f), new Vector2(556f, 34f)), TextAlignment.Left);
         var slider = BuildSlider(panel, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 290f), new Vector2(556f, 36f)));
-        slider.OnValueChanged.AddPersistentListener(hud, nameof(DemoHud.SetFollowDistance));
+        slider.OnValueChanged.AddPersistentListener(hud.SetFollowDistance);
 
         UiKit.Label(panel.Transform, "NameLabel", "Driver", 26f, RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 356f), new Vector2(120f, 60f)), TextAlignment.Left);
         BuildInputField(panel, RectLayout.At(UiAnchor.TopLeft, new Vector2(150f, 356f), new Vector2(438f, 60f)));
 
         var schemeButton = UiKit.Panel(panel.Transform, "SchemeButton", RectLayout.At(UiAnchor.TopLeft, new Vector2(32f, 436f), new Vector2(556f, 56f)), UiKit.Track);
         schemeButton.CornerRadius = 12f;
-        schemeButton.Entity.Add(new Button()).OnClick.AddPersistentListener(hud, nameof(DemoHud.NextControlScheme));
+        schemeButton.Entity.Add(new Button()).OnClick.AddPersistentListener(hud.NextControlScheme);
         hud.SchemeText = UiKit.Label(schemeButton.Transform, "Label", string.Empty, 26f, RectLayout.Stretch());
 
         (hud.SpeedDial, hud.SpeedText) = UiKit.SpeedDial(hud.Transform, RectLayout.At(UiAnchor.TopRight, new Vector2(-96f, 420f), new Vector2(220f, 220f)));

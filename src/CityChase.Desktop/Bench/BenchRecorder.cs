@@ -15,7 +15,7 @@ namespace CityChase.Desktop.Bench;
 /// </summary>
 internal sealed class BenchRecorder
 {
-    public static readonly JsonSerializerOptions Json = new() { WriteIndented = false, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    public static readonly JsonSerializerOptions Json = BenchReportJson.Default.Options;
 
     private readonly Engine engine;
     private readonly double? measureSeconds;
@@ -41,6 +41,8 @@ internal sealed class BenchRecorder
     private TimeSpan processorAtPlayStart;
     private TimeSpan processorPlayed;
     private double longestPauseMs;
+    private MemorySnapshot? memory;
+    private int windowHeight;
 
     /// <param name="measureSeconds">Seconds of play to measure; null to measure until the run ends.</param>
     public BenchRecorder(Engine engine, double? measureSeconds)
@@ -58,8 +60,9 @@ internal sealed class BenchRecorder
     private double NowMs => startOffsetMs + clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Call once each frame has been drawn and shown.</summary>
-    public void FrameDrawn(RenderStats stats)
+    public void FrameDrawn(RenderStats stats, int windowHeight)
     {
+        this.windowHeight = windowHeight;
         var now = NowMs;
         firstFrameMs ??= now;
         var active = engine.Scenes.ActiveScene;
@@ -110,6 +113,12 @@ internal sealed class BenchRecorder
             longestPauseMs = Math.Max(longestPauseMs, (pausedNow - pausedBefore).TotalMilliseconds);
         }
 
+        // Taken once, as the measured play ends: reading /proc allocates, which a frame of play must not.
+        if (MeasuredEnough && memory is null)
+        {
+            memory = MemorySnapshot.Take();
+        }
+
         (wasPlaying, lastFrameMs, allocatedBefore, collectionsBefore, pausedBefore) = (playing, now, allocatedNow, collectionsNow, pausedNow);
     }
 
@@ -137,10 +146,12 @@ internal sealed class BenchRecorder
             LongestGcPauseMs = longestPauseMs,
             LevelsCompleted = LevelsCompleted,
             Quality = QualityLevels.Of(engine).Name,
+            WindowHeight = windowHeight,
+            Memory = memory ?? MemorySnapshot.Take(),
         };
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(report, Json));
+            File.WriteAllText(path, JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport));
             Log.Info($"Bench report written: {path} ({frameMs.Count} frames of play).");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

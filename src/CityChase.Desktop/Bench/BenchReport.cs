@@ -34,4 +34,10 @@ internal sealed record BenchReport
     public int LevelsCompleted { get; init; }
 
     public string Quality { get; init; } = string.Empty;
+
+    /// <summary>The window's height when the run ended, in pixels.</summary>
+    public int WindowHeight { get; init; }
+
+    /// <summary>Where the memory was when the measured play ended (or the run, if sooner).</summary>
+    public MemorySnapshot? Memory { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using CityChase.Platform.Core;
 
 namespace CityChase.Desktop.Crash;
@@ -34,6 +35,13 @@ internal sealed class CrashReporter : IDisposable
         engine.Logger.AddSink(tail);
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         TaskScheduler.UnobservedTaskException += OnUnobserved;
+
+        // The native build hands a thread-pool thread's exception only to this handler, never to the event above.
+        ExceptionHandling.SetUnhandledExceptionHandler(exception =>
+        {
+            ReportAndExit(exception);
+            return true;
+        });
     }
 
     public StartCrashes StartCrashes => new(logsFolder);
@@ -56,14 +64,17 @@ internal sealed class CrashReporter : IDisposable
 
     // A thread of the game's, or a continuation on the thread pool, threw and nothing caught it: the runtime would end
     // the process when this returns, so the report is made here and the exit is ours.
-    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
+    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) =>
+        ReportAndExit(e.ExceptionObject as Exception ?? new InvalidOperationException($"A non-exception object was thrown: {e.ExceptionObject}"));
+
+    private void ReportAndExit(Exception exception)
     {
         var thread = Thread.CurrentThread;
         var where = Environment.CurrentManagedThreadId == mainThread ? "the main thread"
             : thread.IsThreadPoolThread ? "a thread-pool thread (a continuation or a queued work item)"
             : thread.Name is { Length: > 0 } name ? $"the worker thread '{name}'"
             : "a worker thread";
-        Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"A non-exception object was thrown: {e.ExceptionObject}"), where);
+        Report(exception, where);
         Environment.Exit(ExitCode);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CityChase.Platform.Storage;
 
 namespace CityChase.Desktop.Crash;
 
@@ -61,17 +62,7 @@ internal sealed class StartCrashes(string logsFolder)
         }
     }
 
-    private int Noted()
-    {
-        try
-        {
-            // A few lines of times at most; anything bigger is not this game's and counts as none.
-            var file = new FileInfo(Path);
-            return file.Exists && file.Length <= 4096 ? File.ReadLines(Path).Count(line => line.Length > 0) : 0;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
-    }
+    // A few lines of times at most; anything bigger, or not a plain file of text, is not this game's and counts as none.
+    private int Noted() =>
+        OutsideFile.ReadText(Path, 4096).Text is { } notes ? notes.Split('\n').Count(line => line.Trim().Length > 0) : 0;
 }

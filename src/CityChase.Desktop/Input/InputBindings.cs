@@ -25,6 +25,7 @@ internal static class InputBindings
         [GameActions.Horn] = ([], [GamepadButton.RightThumb], null),
         [GameActions.EnterExitCar] = ([], [GamepadButton.RightFaceUp], null),
         [GameActions.ResetCar] = ([], [GamepadButton.MiddleLeft], null),
+        [GameActions.AbortMission] = ([], [], null),
         [InputActions.Run] = ([], [GamepadButton.LeftThumb], null),
         [InputActions.Aim] = ([], [], GamepadAxis.LeftTrigger),
         [InputActions.Fire] = ([], [], GamepadAxis.RightTrigger),

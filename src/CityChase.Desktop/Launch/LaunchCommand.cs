@@ -228,17 +228,12 @@ public static class LaunchCommand
     private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
     {
         var text = result.Tokens[0].Value;
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is >= 320 and <= 16384
-            && height is >= 200 and <= 16384)
+        if (WindowSize.Parse(text) is { } size)
         {
-            return (width, height);
+            return size;
         }
 
-        result.AddError($"--window takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720), not '{text}'.");
+        result.AddError($"--window {WindowSize.Problem}, not '{text}'.");
         return null;
     }
 

@@ -28,6 +28,9 @@ internal sealed class GameView : IDisposable
         consent = new ConsentFormPainter(fonts);
     }
 
+    /// <summary>The 3D view's renderer, for the window benchmark to see what it drew.</summary>
+    internal SceneRenderer Scene => scene;
+
     /// <summary>Lets the user interface measure text with the fonts it is drawn in, so a label's preferred height is what shows.</summary>
     public void MeasureTextFor(Engine engine) =>
         engine.Services.Get<UiSystem>().MeasureText = (text, size, bold) => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, 0f).X;

@@ -30,7 +30,11 @@ internal sealed class BlendedPass : IDisposable
     private readonly MatrixList shadows = new();
     private readonly Dictionary<long, (EngineMesh Mesh, MatrixList Copies)> decals = [];
     private readonly MatrixList particles = new();
+    private readonly List<Drawn> drawn = [];
     private float[] particleDepths = new float[64];
+
+    /// <summary>The last frame's draws in their order; valid until the next <see cref="Draw(GpuMeshCache, IReadOnlyList{ContactShadow}, IReadOnlyList{MeshRenderer}, IReadOnlyList{ParticleEffect}, in SceneLighting, in ViewSetup, float, bool, RenderStats)"/>.</summary>
+    public IReadOnlyList<Drawn> LastDrawn => drawn;
 
     public void Dispose()
     {
@@ -53,6 +57,7 @@ internal sealed class BlendedPass : IDisposable
         bool movingShadows,
         RenderStats stats)
     {
+        drawn.Clear();
         var frustum = view.Frustum;
         FillShadows(contactShadows, lighting.SunDirection, frustum, view.Eye, ShadowDrawDistance * drawDistanceScale, movingShadows);
         var decalCount = FillDecals(decalRenderers, frustum, view.Eye, drawDistanceScale);
@@ -84,7 +89,7 @@ internal sealed class BlendedPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Draw(GpuMeshCache meshes, EngineMesh mesh, MatrixList copies, BlendShader shader, RenderStats stats)
+    private void Draw(GpuMeshCache meshes, EngineMesh mesh, MatrixList copies, BlendShader shader, RenderStats stats)
     {
         if (copies.Count == 0)
         {
@@ -92,6 +97,7 @@ internal sealed class BlendedPass : IDisposable
         }
 
         Raylib.DrawMeshInstanced(meshes.Get(mesh), shader.Material, copies.Items, copies.Count);
+        drawn.Add(new Drawn(mesh, shader == particleShader, copies.Items, copies.Count));
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount * copies.Count;
     }
@@ -212,6 +218,9 @@ internal sealed class BlendedPass : IDisposable
     }
 
     /// <summary>A growing array of device-ready matrices, kept from frame to frame so filling it allocates nothing.</summary>
+    /// <summary>One see-through draw: its mesh, whether it is the particles' (else a decal's or shadows'), and its copies' matrices.</summary>
+    public readonly record struct Drawn(EngineMesh Mesh, bool Particles, Matrix4x4[] Items, int Count);
+
     private sealed class MatrixList
     {
         public Matrix4x4[] Items { get; private set; } = new Matrix4x4[64];

@@ -36,9 +36,10 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>
-    /// Mirrors Z into draw space and reverses each triangle, so clockwise engine faces stay front faces on screen.
-    /// Each corner carries its place in a windowed wall (texture coordinates: bays and floors; tangent: the glass
-    /// colour and the band's share), and corners alike in every way are uploaded once.
+    /// Mirrors Z into draw space and reverses each triangle, so clockwise engine faces stay front faces on screen; the
+    /// driver takes a triangle's flat values from its last corner, which after the reversal is the welded mesh's second,
+    /// the one that carries the face's normal. Each corner carries its place in a windowed wall (texture coordinates:
+    /// bays and floors; tangent: the glass colour and the band's share), and corners alike in every way are uploaded once.
     /// </summary>
     private static GpuMesh Upload(EngineMesh mesh)
     {
@@ -48,11 +49,13 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.AllocColors();
         gpu.AllocTexCoords();
         gpu.AllocTangents();
+        gpu.AllocNormals();
         gpu.AllocIndices();
         var vertices = gpu.VerticesAs<float>();
         var colors = gpu.ColorsAs<byte>();
         var cells = gpu.TexCoordsAs<float>();
         var glass = gpu.TangentsAs<float>();
+        var normals = gpu.NormalsAs<float>();
         for (var i = 0; i < welded.Positions.Count; i++)
         {
             var v = welded.Positions[i];
@@ -71,6 +74,10 @@ internal sealed class GpuMeshCache : IDisposable
             glass[(i * 4) + 1] = w.Glass.G;
             glass[(i * 4) + 2] = w.Glass.B;
             glass[(i * 4) + 3] = w.BandShare;
+            var n = welded.Normals[i];
+            normals[(i * 3) + 0] = n.X;
+            normals[(i * 3) + 1] = n.Y;
+            normals[(i * 3) + 2] = -n.Z;
         }
 
         var indices = gpu.IndicesAs<ushort>();

@@ -8,8 +8,11 @@ namespace CityChase.Desktop.Rendering;
 /// Our flat-shaded look: one sun with its bounce light on the shaded side, sky and ground ambient, up to four point
 /// lights, glow and distance fog.
 /// Geometry is always drawn instanced; each instance's colour rides in the spare bottom row of its model matrix.
-/// Normals come from screen-space derivatives, so every face is lit flat and meshes need no normals of their own.
-/// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
+/// Faces are lit flat: the sun, sky, ground and bounce light are worked out once a face, from the normal on its
+/// provoking corner, and handed to every pixel of it as one flat value, which the software renderer does not
+/// interpolate; only the point lights and the fog are reckoned per pixel.
+/// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid, and
+/// faces that look up take the city's shadows from the map of the ground.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -24,8 +27,14 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         in vec4 vertexTangent;
+        in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 shadeFill;
         uniform vec4 groundShadowArea;
         uniform vec2 groundShadowTexels;
         out vec3 fragWorld;
@@ -33,6 +42,12 @@ internal sealed class LitShader : IDisposable
         out vec2 fragWindow;
         out vec4 fragGlass;
         out vec2 fragShadowTexel;
+        flat out vec3 fragLight;
+        flat out vec3 fragGlassLight;
+        flat out float fragTakesShadow;
+        #ifdef POINT_LIGHTS
+        flat out vec3 fragNormal;
+        #endif
         void main()
         {
             mat4 model = instanceTransform;
@@ -42,10 +57,23 @@ internal sealed class LitShader : IDisposable
             model[2][3] = 0.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragShadowTexel = (vec2(world.x, -world.z) - groundShadowArea.xy) * groundShadowArea.zw * groundShadowTexels;
             fragColor = tint * vertexColor.rgb;
             fragWindow = vertexTexCoord;
             fragGlass = vec4(tint * vertexTangent.rgb, vertexTangent.a);
+            // The normal through the model's cofactors stays square to its face under any scale, mirrored or not.
+            mat3 m = mat3(model);
+            vec3 normal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
+            // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
+            float sun = dot(normal, sunDirection);
+            fragLight = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
+            // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
+            fragGlassLight = skyAmbient * (GLASS_SKY * max(-sun, 0.0));
+            // Only a flat face looking up lies on the ground's shadow map.
+            fragTakesShadow = normal.y > 0.99 ? 1.0 : 0.0;
+            fragShadowTexel = (vec2(world.x, -world.z) - groundShadowArea.xy) * groundShadowArea.zw * groundShadowTexels;
+            #ifdef POINT_LIGHTS
+            fragNormal = normal;
+            #endif
             gl_Position = mvp * world;
         }
         """;
@@ -54,22 +82,21 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragWorld;
         in vec3 fragColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 shadeFill;
         in vec2 fragWindow;
         in vec4 fragGlass;
-        uniform vec3 emission;
+        flat in vec3 fragLight;
+        flat in vec3 fragGlassLight;
+        flat in float fragTakesShadow;
+        in vec2 fragShadowTexel;
         uniform sampler2D texture0;
         uniform vec2 groundShadowTexels;
         uniform vec3 groundShade;
-        in vec2 fragShadowTexel;
+        uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #ifdef POINT_LIGHTS
+        flat in vec3 fragNormal;
         uniform int pointCount;
         uniform vec3 pointPositions[4];
         uniform vec3 pointColors[4];
@@ -107,10 +134,10 @@ internal sealed class LitShader : IDisposable
                 }
             }
             #endif
-            vec3 normal = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            // A flat face looking up takes the city's shadows from the map of the ground (texture0): a texel wholly in
-            // sun or shadow gives its light; one a shadow's edge crosses gives the edge as a line, sharp at any size.
-            if (normal.y > 0.99)
+            // The city's shadows, from the map of the ground (texture0): a texel wholly in sun or shadow gives its light;
+            // one a shadow's edge crosses gives the edge as a line, sharp at any size. Read whole, unfiltered: a
+            // filtered read costs a software renderer several times as much.
+            if (fragTakesShadow > 0.5)
             {
                 vec4 texel = texelFetch(texture0, clamp(ivec2(fragShadowTexel), ivec2(0), ivec2(groundShadowTexels) - 1), 0);
                 float sunlit = texel.r;
@@ -122,20 +149,18 @@ internal sealed class LitShader : IDisposable
 
                 surface *= mix(groundShade, vec3(1.0), sunlit);
             }
-            // Faces turned from the sun still get the light thrown back by the sunlit street and walls.
-            float sun = dot(normal, sunDirection);
-            vec3 light = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
+            vec3 light = fragLight;
             #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragWorld;
                 float fade = clamp(1.0 - length(toLight) / pointRanges[i], 0.0, 1.0);
-                light += pointColors[i] * fade * fade * max(dot(normal, normalize(toLight)), 0.0);
+                light += pointColors[i] * fade * fade * max(dot(fragNormal, normalize(toLight)), 0.0);
             }
             #endif
-            // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
-            vec3 color = (surface * light) + emission + skyAmbient * (plateGlass * GLASS_SKY * max(-sun, 0.0));
-            float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 color = (surface * light) + emission + fragGlassLight * plateGlass;
+            // fogRange: where the fog starts, and one over the distance it takes to close in.
+            float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
         """;
@@ -165,11 +190,17 @@ internal sealed class LitShader : IDisposable
     public LitShader(bool withPointLights, bool withWindows = true)
     {
         WithPointLights = withPointLights;
+        WithWindows = withWindows;
+        var vertex = WithWindowConstants(VertexSource);
         var fragment = WithWindowConstants(FragmentSource);
-        fragment = withPointLights ? InstancedShader.WithDefine(fragment, "POINT_LIGHTS") : fragment;
-        fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
+        if (withPointLights)
+        {
+            vertex = InstancedShader.WithDefine(vertex, "POINT_LIGHTS");
+            fragment = InstancedShader.WithDefine(fragment, "POINT_LIGHTS");
+        }
 
-        (Shader, Material) = InstancedShader.Load(VertexSource, fragment, "lit");
+        fragment = withWindows ? InstancedShader.WithDefine(fragment, "WINDOWS") : fragment;
+        (Shader, Material) = InstancedShader.Load(vertex, fragment, "lit");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -192,6 +223,8 @@ internal sealed class LitShader : IDisposable
 
     public bool WithPointLights { get; }
 
+    public bool WithWindows { get; }
+
     public Material Material { get; }
 
     public void SetScene(in SceneLighting lighting, Vector3 eye)
@@ -203,7 +236,7 @@ internal sealed class LitShader : IDisposable
         Set(shadeFill, lighting.ShadeFill);
         Set(viewPosition, eye);
         Set(fogColor, lighting.FogColor);
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, 1f / Math.Max(lighting.FogEnd - lighting.FogStart, 0.001f)), ShaderUniformDataType.Vec2);
         var count = WithPointLights ? Math.Min(lighting.PointLights.Count, MaxPointLights) : 0;
         Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
         if (count > 0)

@@ -9,14 +9,18 @@ using EngineMesh = CityChase.Platform.Rendering.Mesh;
 namespace CityChase.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active camera's view of the loaded scenes: the sky, then every enabled solid mesh renderer inside the
-/// view, and every copy of the instanced renderers inside it, grouped into one instanced call per mesh and glow,
-/// then what is see-through over them: contact shadows, decals and particles.
+/// Draws the active camera's view of the loaded scenes: every enabled solid mesh renderer inside the view, and every
+/// copy of the instanced renderers inside it, grouped into one instanced call per mesh and glow, nearest first and
+/// floors last; then the sky, behind it all; then what is see-through over them: contact shadows, decals and particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.45f, 0.8f, 0.35f));
     private static readonly Vector3 DefaultSunColor = new(1f, 0.93f, 0.82f);
+
+    // Floors go after everything else in the frame's order; a floor is at most this tall for its width.
+    private const float FloorOrder = 1e9f;
+    private const float FloorFlatness = 0.02f;
 
     private readonly LitShader sunlit = new(withPointLights: false);
     private readonly LitShader lamplit = new(withPointLights: true);
@@ -42,6 +46,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int CachedMeshCount => meshes.Count;
 
+    /// <summary>What the last frame drew, batch by batch; valid until the next <see cref="Draw"/>.</summary>
+    internal DrawnScene LastDrawn { get; private set; }
+
     /// <summary>Draws the frame as <paramref name="quality"/> allows: how far things are drawn, where the fog closes in, which shader.</summary>
     public void Draw(Engine engine, int width, int height, RenderStats stats, QualityProfile quality)
     {
@@ -50,12 +57,13 @@ internal sealed class SceneRenderer : IDisposable
         var camera = EngineCamera.FindDrawing(engine);
         if (camera is null)
         {
+            LastDrawn = default;
             Raylib.ClearBackground(Color.Black);
             return;
         }
 
         var view = ViewSetup.From(camera, width / (float)Math.Max(1, height), quality.ViewDistanceScale);
-        DrawBackground(camera, view, width, height);
+        DrawBackground(camera);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Eye, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective));
@@ -66,8 +74,15 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = view.Frustum;
         FillBatches(frustum, view.Eye, quality.DrawDistanceScale, stats);
 
-        // Nearest first: what is in front fills the depth buffer, so the driver can skip shading what it hides.
-        batches.Sort(static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
+        // Nearest first, and the floors after everything standing on them: what is in front fills the depth buffer,
+        // so the driver skips shading what it hides. A floor below the eye can hide only what is under it.
+        foreach (var batch in batches)
+        {
+            batch.SortNearestFirst();
+            batch.DrawOrder = IsFloor(batch.Mesh) ? FloorOrder + batch.NearestDistance : batch.NearestDistance;
+        }
+
+        batches.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
         foreach (var batch in batches)
         {
             if (batch.Count > 0)
@@ -77,8 +92,10 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        DrawSky(camera, view);
         blended.Draw(meshes, contactShadows, decals, effects, lighting, view, quality.DrawDistanceScale, quality.MovingShadows, stats);
         Raylib.EndMode3D();
+        LastDrawn = new DrawnScene(camera, view, lighting, shader, batches, blended.LastDrawn);
     }
 
     public void Dispose()
@@ -104,26 +121,56 @@ internal sealed class SceneRenderer : IDisposable
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
         Math.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
-    private static void DrawBackground(EngineCamera camera, in ViewSetup view, int width, int height)
+    /// <summary>Clears the picture: to the camera's colour, or to the sky's horizon colour when the sky is drawn after the scene.</summary>
+    internal static void DrawBackground(EngineCamera camera) =>
+        Raylib.ClearBackground(ToRaylib(camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : camera.SkyHorizon));
+
+    /// <summary>
+    /// The sky's gradient, from the top of the picture down to the horizon line, drawn last of the opaque scene on the
+    /// far plane, so only the pixels nothing covers are shaded. Below the horizon it is the cleared colour, which the
+    /// fog fades the ground into.
+    /// </summary>
+    internal static void DrawSky(EngineCamera camera, in ViewSetup view)
     {
-        if (camera.Clear == CameraClear.SolidColor)
+        if (camera.Clear == CameraClear.SolidColor || view.HorizonScreenY <= 0f)
         {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
             return;
         }
 
-        // The gradient ends at the horizon line, so the fogged ground meets a sky of the same colour.
-        Raylib.ClearBackground(ToRaylib(camera.SkyHorizon));
-        var horizon = (int)(view.HorizonScreenY * height);
-        if (horizon > 0)
-        {
-            // The sky is opaque: drawn without blending, the driver need not read back what it covers.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height * 4), ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        // Clip space straight on the screen: x and y from -1 to 1, depth at the far plane, where only the cleared depth passes.
+        var horizonY = 1f - (2f * Math.Min(view.HorizonScreenY, 4f));
+        var (top, horizon) = (ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
+        Rlgl.DrawRenderBatchActive();
+        var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // The sky is opaque: drawn without blending, the driver need not read back what it covers.
+        Rlgl.DisableColorBlend();
+        Rlgl.Begin(DrawMode.Triangles);
+        SkyVertex(top, -1f, 1f);
+        SkyVertex(horizon, -1f, horizonY);
+        SkyVertex(horizon, 1f, horizonY);
+        SkyVertex(top, -1f, 1f);
+        SkyVertex(horizon, 1f, horizonY);
+        SkyVertex(top, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static void SkyVertex(Color color, float x, float y)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, 255);
+        Rlgl.Vertex3f(x, y, 1f);
+    }
+
+    /// <summary>A mesh that lies flat, as the ground, the roads' markings and other floors do.</summary>
+    internal static bool IsFloor(EngineMesh mesh)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        return size.Y <= FloorFlatness * Math.Max(size.X, size.Z);
     }
 
     /// <summary>Walks the active entities of the loaded scenes once, gathering what draws and what lights.</summary>
@@ -156,6 +203,8 @@ internal sealed class SceneRenderer : IDisposable
 
                     switch (component)
                     {
+                        case MeshRenderer { HiddenFromView: true }:
+                            break;
                         case MeshRenderer { IsDecal: true } decal:
                             decals.Add(decal);
                             break;
@@ -266,6 +315,9 @@ internal sealed class SceneRenderer : IDisposable
         batch.Add(world, Rgb(color), distance);
         stats.VisibleRenderers++;
     }
+
+    /// <summary>One frame as the renderer drew it: the camera's sky, the view, the lights, the shader, the solid batches in their order and the see-through draws.</summary>
+    internal readonly record struct DrawnScene(EngineCamera? Camera, ViewSetup View, SceneLighting Lighting, LitShader? Shader, IReadOnlyList<InstanceBatch> Batches, IReadOnlyList<BlendedPass.Drawn> Blended);
 
     private void DrawBatch(InstanceBatch batch, LitShader shader, RenderStats stats)
     {

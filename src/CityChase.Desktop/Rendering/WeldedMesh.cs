@@ -7,17 +7,22 @@ using WindowPattern = CityChase.Platform.Rendering.WindowPattern;
 namespace CityChase.Desktop.Rendering;
 
 /// <summary>
-/// A mesh with one vertex per distinct corner: position, 8-bit colour and place in a windowed wall. Faces are lit
-/// from screen-space derivatives and need no normals, so the corners that faces share are stored once, and the
-/// driver shades each once.
+/// A mesh with one vertex per distinct corner: position, 8-bit colour and place in a windowed wall, so the corners
+/// that faces share are stored once and the driver shades each once. Faces are lit flat, from the normal on the one
+/// corner of each triangle that the driver takes flat values from (its provoking corner, the second here; see
+/// <see cref="GpuMeshCache"/>): each triangle is turned so that corner carries its own face's normal, and a corner is
+/// stored twice only where the faces round it leave it no way to do so. Its triangles are put in the order that wastes least shading: the faces that stand
+/// (walls, bodies) first, then the floors from the highest down, since a floor below the eye can hide only what lies
+/// under it while a wall hides the floor behind it.
 /// </summary>
 internal sealed class WeldedMesh
 {
-    private WeldedMesh(List<Vector3> positions, List<Color> colors, List<WindowPattern> windows, ushort[] triangles)
+    private WeldedMesh(List<Vector3> positions, List<Color> colors, List<WindowPattern> windows, List<Vector3> normals, ushort[] triangles)
     {
         Positions = positions;
         Colors = colors;
         Windows = windows;
+        Normals = normals;
         Triangles = triangles;
     }
 
@@ -28,7 +33,10 @@ internal sealed class WeldedMesh
     /// <summary>Each vertex's place in a windowed wall; the default value on plain faces.</summary>
     public IReadOnlyList<WindowPattern> Windows { get; }
 
-    /// <summary>Three indices into <see cref="Positions"/> per triangle, in the engine mesh's order.</summary>
+    /// <summary>The face normal each triangle's second corner carries for its triangle (engine space); zero on corners that carry none.</summary>
+    public IReadOnlyList<Vector3> Normals { get; }
+
+    /// <summary>Three indices into <see cref="Positions"/> per triangle, each with the engine mesh's winding, in draw order.</summary>
     public IReadOnlyList<ushort> Triangles { get; }
 
     public static WeldedMesh From(EngineMesh mesh)
@@ -55,14 +63,85 @@ internal sealed class WeldedMesh
             remap[i] = index;
         }
 
+        var normals = new List<Vector3?>(new Vector3?[positions.Count]);
         var triangles = new ushort[mesh.Triangles.Count];
-        for (var t = 0; t < triangles.Length; t++)
+        var order = DrawOrder(mesh);
+        Span<ushort> corners = stackalloc ushort[3];
+        for (var t = 0; t < order.Length; t++)
         {
-            triangles[t] = remap[mesh.Triangles[t]];
+            var first = order[t] * 3;
+            var (a, b, c) = (mesh.Vertices[mesh.Triangles[first]], mesh.Vertices[mesh.Triangles[first + 1]], mesh.Vertices[mesh.Triangles[first + 2]]);
+            var across = Vector3.Cross(b - a, c - a);
+            var normal = across.LengthSquared() > 1e-20f ? Vector3.Normalize(across) : Vector3.UnitY;
+            for (var k = 0; k < 3; k++)
+            {
+                corners[k] = remap[mesh.Triangles[first + k]];
+            }
+
+            // Turning a triangle keeps its winding, so any corner may be the second. A corner that carries this normal
+            // already serves; else a free one, the first or last before the middle, since a quad's two triangles share
+            // those, and the second then finds it carrying the normal.
+            var turn = -1;
+            foreach (var k in (ReadOnlySpan<int>)[0, 2, 1])
+            {
+                if (normals[corners[k]] is { } held && Vector3.Dot(held, normal) > SameNormal)
+                {
+                    turn = k;
+                    break;
+                }
+            }
+
+            foreach (var k in (ReadOnlySpan<int>)[0, 2, 1])
+            {
+                if (turn < 0 && normals[corners[k]] is null)
+                {
+                    turn = k;
+                }
+            }
+
+            if (turn < 0)
+            {
+                var copy = corners[1];
+                corners[1] = (ushort)positions.Count;
+                positions.Add(positions[copy]);
+                colors.Add(colors[copy]);
+                windows.Add(windows[copy]);
+                normals.Add(null);
+                turn = 1;
+            }
+
+            normals[corners[turn]] = normal;
+            for (var k = 0; k < 3; k++)
+            {
+                triangles[(t * 3) + k] = corners[(turn + 2 + k) % 3];
+            }
         }
 
-        return new WeldedMesh(positions, colors, windows, triangles);
+        return new WeldedMesh(positions, colors, windows, [.. normals.Select(n => n ?? Vector3.Zero)], triangles);
     }
+
+    /// <summary>The mesh's triangles by index: standing faces in their own order, then flat ones from the highest down.</summary>
+    private static int[] DrawOrder(EngineMesh mesh)
+    {
+        var floorHeight = new float?[mesh.TriangleCount];
+        for (var t = 0; t < floorHeight.Length; t++)
+        {
+            var a = mesh.Vertices[mesh.Triangles[t * 3]];
+            var b = mesh.Vertices[mesh.Triangles[(t * 3) + 1]];
+            var c = mesh.Vertices[mesh.Triangles[(t * 3) + 2]];
+            var normal = Vector3.Cross(b - a, c - a);
+            floorHeight[t] = MathF.Abs(normal.Y) >= FlatFace * normal.Length() ? (a.Y + b.Y + c.Y) / 3f : null;
+        }
+
+        // OrderBy is stable: the standing faces keep the order they were built in.
+        return [.. Enumerable.Range(0, floorHeight.Length).OrderBy(t => floorHeight[t].HasValue).ThenByDescending(t => floorHeight[t] ?? 0f)];
+    }
+
+    // Faces whose normals agree this closely share a provoking corner: the light on them differs by nothing one sees.
+    private const float SameNormal = 0.9999f;
+
+    // A face whose normal is this close to straight up or down counts as flat.
+    private const float FlatFace = 0.95f;
 
     private static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -106,10 +106,9 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
     private static string Describe(string where) => where.Length == 0 ? "the start" : where;
 
     /// <summary>A button below <paramref name="root"/> that a player can click now, bound by the scene to <paramref name="operation"/> (with <paramref name="argument"/>, when given).</summary>
-    public static Button? Bound(Entity root, string operation, object? argument = null) =>
+    public static Button? Bound(Entity root, Delegate operation, object? argument = null) =>
         root.GetComponentsInChildren<Button>().FirstOrDefault(b =>
-            b.IsActiveAndEnabled && b.IsInteractable()
-            && b.OnClick.PersistentCalls.Any(c => c.MethodName == operation && (argument is null || Equals(c.Argument, argument))));
+            b.IsActiveAndEnabled && b.IsInteractable() && b.OnClick.PersistentCalls.Any(c => c.Calls(operation, argument)));
 
     private AutoplayOutcome InGameplay(double time)
     {
@@ -156,7 +155,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
         if (menu.IsIntroPlaying)
         {
-            return ("the intro", ClickIt(Bound(menu.Cutscene, nameof(MainMenu.SkipIntro))));
+            return ("the intro", ClickIt(Bound(menu.Cutscene, menu.SkipIntro)));
         }
 
         if (menu.profilePanel.GetComponent<PlayerProfile>() is { } profile && Profile(profile) is { } step)
@@ -171,7 +170,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
     {
         if (profile.countryPanel.ActiveInHierarchy)
         {
-            return ("the country step", Once("country", Bound(profile.countryPanel, nameof(PlayerProfile.CountrySelect), 0)) ?? ClickIt(profile.countrySave));
+            return ("the country step", Once("country", Bound(profile.countryPanel, profile.CountrySelect, 0)) ?? ClickIt(profile.countrySave));
         }
 
         if (profile.playerPanel.ActiveInHierarchy)
@@ -181,10 +180,10 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
         if (profile.Playerprofile.ActiveInHierarchy)
         {
-            return ("the summary card", ClickIt(Bound(profile.Playerprofile, nameof(PlayerProfile.openPrivacy))));
+            return ("the summary card", ClickIt(Bound(profile.Playerprofile, profile.openPrivacy)));
         }
 
-        return profile.privacyPanel.ActiveInHierarchy ? ("the privacy screen", ClickIt(Bound(profile.privacyPanel, nameof(PlayerProfile.PrivacyAccept)))) : null;
+        return profile.privacyPanel.ActiveInHierarchy ? ("the privacy screen", ClickIt(Bound(profile.privacyPanel, profile.PrivacyAccept))) : null;
     }
 
     private Action? PlayerStep(PlayerProfile profile)
@@ -205,8 +204,8 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
             };
         }
 
-        return Once("gender", Bound(profile.playerPanel, nameof(PlayerProfile.GenderSelect), 0))
-            ?? Once("avatar", Bound(profile.playerPanel, nameof(PlayerProfile.PlayerSelect), 0))
+        return Once("gender", Bound(profile.playerPanel, profile.GenderSelect, 0))
+            ?? Once("avatar", Bound(profile.playerPanel, profile.PlayerSelect, 0))
             ?? ClickIt(profile.playerSave);
     }
 
@@ -214,17 +213,17 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
     {
         if (menu.Entity.GetComponent<DailyRewardPanel>() is { } reward && reward.rewardMessage.ActiveSelf)
         {
-            return ("the reward message", ClickIt(Bound(reward.rewardMessage, nameof(DailyRewardPanel.CloseMessage))));
+            return ("the reward message", ClickIt(Bound(reward.rewardMessage, reward.CloseMessage)));
         }
 
-        if (menu.dailyRewardPanel.ActiveInHierarchy)
+        if (menu.dailyRewardPanel.ActiveInHierarchy && menu.Entity.GetComponent<DailyRewardPanel>() is { } daily)
         {
-            return ("the daily reward", ClickIt(Bound(menu.dailyRewardPanel, nameof(DailyRewardPanel.Claim)) ?? Bound(menu.dailyRewardPanel, nameof(DailyRewardPanel.Close))));
+            return ("the daily reward", ClickIt(Bound(menu.dailyRewardPanel, daily.Claim) ?? Bound(menu.dailyRewardPanel, daily.Close)));
         }
 
         if (menu.MainMenuPanel.ActiveInHierarchy)
         {
-            return ("the main panel", ClickIt(Bound(menu.MainMenuPanel, nameof(MainMenu.PanelFunc), "MM_Play")));
+            return ("the main panel", ClickIt(Bound(menu.MainMenuPanel, menu.PanelFunc, "MM_Play")));
         }
 
         if (menu.GerageCanvas.ActiveInHierarchy)
@@ -234,7 +233,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
         if (menu.modeSelection.ActiveInHierarchy)
         {
-            return ("mode selection", ClickIt(Bound(menu.modeSelection, nameof(MainMenu.PanelFunc), "Mode_Select_1")));
+            return ("mode selection", ClickIt(Bound(menu.modeSelection, menu.PanelFunc, "Mode_Select_1")));
         }
 
         if (menu.LevelSelection.ActiveInHierarchy)
@@ -269,7 +268,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
         if (garage.No_cash.ActiveInHierarchy)
         {
             garageTarget = OwnedCar(garage);
-            return ClickIt(Bound(garage.No_cash, nameof(DismissPanel.Dismiss)));
+            return ClickIt(garage.No_cash.GetComponent<DismissPanel>() is { } dismiss ? Bound(garage.No_cash, dismiss.Dismiss) : null);
         }
 
         garageTarget ??= ChooseCar(garage, CoinBalance.Get(prefs));

@@ -25,6 +25,16 @@ public static class ContentLabels
     public static IReadOnlyList<string> AssetReferences { get; } = [MenuEnvironment, City];
 
     /// <summary>
+    /// The city the menu's views look at and its level cards are laid out on: its own backdrop's, or with none (left out,
+    /// or its file refused) the plan built into the game.
+    /// </summary>
+    public static CityPlan MenuCityPlan =>
+        (AssetLoader_Labelled.instance?.loadedAssets.GetValueOrDefault(MenuEnvironment)?.Data as CityModel)?.Plan ?? CityPlanReader.BuiltIn;
+
+    /// <summary>The city the running engine's asset loader holds, loaded and built; null when it has none.</summary>
+    public static CityModel? LoadedCity => AssetLoader_Labelled.instance?.loadedAssets.GetValueOrDefault(City)?.Data as CityModel;
+
+    /// <summary>
     /// Names the readers of the game's content files for <paramref name="engine"/>. The menu's backdrop and the gameplay
     /// scene's city share one build of the city file.
     /// </summary>
@@ -57,7 +67,7 @@ public static class ContentLabels
     public static CityModel BuildCity(string text)
     {
         var plan = CityPlanReader.Parse(text);
-        if (LevelPlaces.FirstOffStreet(plan) is { } offStreet)
+        if (LevelPlaces.FirstOffStreet(new LevelCatalogue(plan)) is { } offStreet)
         {
             throw new ContentException(offStreet);
         }

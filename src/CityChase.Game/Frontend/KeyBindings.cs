@@ -41,6 +41,7 @@ public sealed class KeyBindings
         new(GameActions.Horn, "Horn", ControlContext.Driving, ["H"]),
         new(GameActions.EnterExitCar, "Enter / exit car", ControlContext.Everywhere, ["F"]),
         new(GameActions.ResetCar, "Reset car", ControlContext.Driving, ["R"]),
+        new(GameActions.AbortMission, "Abort mission", ControlContext.Everywhere, ["X"]),
         new(GameActions.RadioNext, "Next station", ControlContext.Everywhere, ["E", "PageUp"]),
         new(GameActions.RadioPrevious, "Previous station", ControlContext.Everywhere, ["Q", "PageDown"]),
         new(GameActions.Pause, "Pause", ControlContext.Everywhere, ["P"], [KeyNames.Escape]),

@@ -26,6 +26,10 @@ public static class QualityLevels
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(p => p.Name)];
 
-    /// <summary>The profile of the engine's current quality level.</summary>
-    public static QualityProfile Of(Engine engine) => All[Math.Clamp(engine.Device.QualityLevel, 0, All.Count - 1)];
+    /// <summary>
+    /// The profile of the engine's current quality level, or the profile registered with the engine in its stead
+    /// (how a benchmark puts its own counts of cars, people and birds on the streets).
+    /// </summary>
+    public static QualityProfile Of(Engine engine) =>
+        engine.Services.TryGet<QualityProfile>() ?? All[Math.Clamp(engine.Device.QualityLevel, 0, All.Count - 1)];
 }

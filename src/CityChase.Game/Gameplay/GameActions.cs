@@ -11,6 +11,9 @@ public static class GameActions
 
     /// <summary>Puts the car back on the nearest lane.</summary>
     public const string ResetCar = "ResetCar";
+
+    /// <summary>Asks to give the job under way up, and answers the question yes.</summary>
+    public const string AbortMission = "AbortMission";
     public const string WeaponSlot1 = "WeaponSlot1";
     public const string WeaponSlot2 = "WeaponSlot2";
     public const string WeaponSlot3 = "WeaponSlot3";
@@ -27,7 +30,7 @@ public static class GameActions
     /// <summary>Registers the game's actions with the engine's input, the ads' among them, so the host binds keys to them.</summary>
     public static void Register(InputActionRegistry actions)
     {
-        foreach (var action in (string[])[Horn, EnterExitCar, ResetCar, .. WeaponSlots, Pause, RadioNext, RadioPrevious, PerformanceOverlay])
+        foreach (var action in (string[])[Horn, EnterExitCar, ResetCar, AbortMission, .. WeaponSlots, Pause, RadioNext, RadioPrevious, PerformanceOverlay])
         {
             actions.Register(action);
         }

@@ -34,6 +34,13 @@ public sealed partial class GameManager
             return;
         }
 
+        if (modeSelected == GameMode.OpenWorld)
+        {
+            // Only a job in play finishes; the flow runs the finish sequence as the job's last state.
+            complete = !Flow.Finish(CompleteLevel());
+            return;
+        }
+
         complete = false;
 
         // The finish sequence outlasts many a clock's last seconds: a level reached in time is won.
@@ -52,7 +59,7 @@ public sealed partial class GameManager
     /// <summary>The on-foot character died: wasted, then the failed panel. Runs once per scene.</summary>
     public void killedDeath()
     {
-        if (fail)
+        if (fail || (modeSelected == GameMode.OpenWorld && !Flow.Fail()))
         {
             return;
         }
@@ -68,6 +75,11 @@ public sealed partial class GameManager
     /// <summary>The player drowned: wasted, then the failed panel. It can happen again.</summary>
     public void WaterDeath()
     {
+        if (modeSelected == GameMode.OpenWorld && !Flow.Fail())
+        {
+            return;
+        }
+
         drivingCanvas.SetActive(false);
         wastedImg.SetActive(true);
         BustedSound();
@@ -85,22 +97,10 @@ public sealed partial class GameManager
         }
         else if (mode == GameMode.OpenWorld)
         {
-            CompletePanal.SetActive(false);
-            // The finish cutscene's camera stayed on under the panel; free roam is seen from the player's own.
-            cutsceneCam.Entity.SetActive(false);
-            controls.SetActive(true);
-            miniMapCanvas.SetActive(true);
-            Levels[levelNo].SetActive(false);
-            miniMapManager.StopRoute();
-            Disable_ShootingPlayer();
-            fadeInUi.SetActive(false);
-            StartInterstitialTimer();
-            StartLevelTimer();
-            openWorld_Object.SetActive(true);
-            MissionAbroutBtn.SetActive(false);
-            MissionAbroutBtn1.SetActive(false);
-            complete = true;
-            EnemyKills = 0;
+            if (!Flow.BackToFreeRoam())
+            {
+                return;
+            }
         }
 
         ShowInter("Next");

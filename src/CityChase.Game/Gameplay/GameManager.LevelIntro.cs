@@ -57,7 +57,7 @@ public sealed partial class GameManager
         fadeOutUi.SetActive(false);
     }
 
-    private IEnumerator CutScenePlay()
+    internal IEnumerator CutScenePlay()
     {
         PauseMusic();
         Log.Info(modeSelected.ToString(CultureInfo.InvariantCulture) + " CutScenePlay");

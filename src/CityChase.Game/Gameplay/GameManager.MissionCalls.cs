@@ -8,10 +8,10 @@ namespace CityChase.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    internal const int AnswerSeconds = 14;
+    internal const int RingingScreen = 0;
     private const float CallGapSeconds = 20f;
     private const float RingingSeconds = 2f;
-    private const int AnswerSeconds = 14;
-    private const int RingingScreen = 0;
     private const int AnswerScreen = 1;
 
     public Entity MissionCall = null!;
@@ -28,9 +28,30 @@ public sealed partial class GameManager
         LevelCallRoutine = null;
     }
 
-    private static string CallCountdownText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + " SEC..";
+    internal static string CallCountdownText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + " SEC..";
 
-    /// <summary>Rings every twenty seconds of free roam; an unanswered call moves on to the next mission.</summary>
+    internal void ShowCallScreen(int screen)
+    {
+        MissionCall.Transform.GetChild(1 - screen).Entity.SetActive(false);
+        MissionCall.Transform.GetChild(screen).Entity.SetActive(true);
+    }
+
+    /// <summary>The next call offers the following mission; kept at once so a quit does not offer this one again.</summary>
+    internal void AdvanceMissionIndex()
+    {
+        currentLevelIndex++;
+        Prefs.SetInt(StoredKeys.CurrentMissionIndex, currentLevelIndex);
+        Prefs.Flush();
+        LogMissionIndex();
+    }
+
+    internal void LogMissionIndex() => Log.Error("currentLevelIndex  " + currentLevelIndex.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// The call's schedule: twenty seconds of free roam, then the phone rings for two seconds and counts fourteen down
+    /// to answer; an unanswered call moves on to the next mission. Wherever the flow is not free roam the ring waits
+    /// for the next turn; answering, turning down and pausing stop the schedule.
+    /// </summary>
     private IEnumerator ShowLevelCall()
     {
         isLevelStarted = false;
@@ -50,14 +71,13 @@ public sealed partial class GameManager
                 continue;
             }
 
-            MissionCall.SetActive(true);
-            miniMapCanvas.SetActive(false);
-            var stored = Prefs.GetInt(StoredKeys.CurrentMissionIndex);
-            currentLevelIndex = stored < Levels.Length ? stored : 0;
-            LogMissionIndex();
-            SetMissionTexts(currentLevelIndex);
-            yield return new WaitForSeconds(RingingSeconds);
+            if (!Flow.Ring())
+            {
+                yield return new WaitForSeconds(CallGapSeconds);
+                continue;
+            }
 
+            yield return new WaitForSeconds(RingingSeconds);
             ShowCallScreen(AnswerScreen);
             for (var left = AnswerSeconds; left >= 1; left--)
             {
@@ -65,29 +85,8 @@ public sealed partial class GameManager
                 yield return new WaitForSeconds(1f);
             }
 
-            missioncount.Value = CallCountdownText(AnswerSeconds);
-            MissionCall.SetActive(false);
-            miniMapCanvas.SetActive(true);
-            ShowCallScreen(RingingScreen);
-            AdvanceMissionIndex();
+            Flow.MissCall();
             yield return new WaitForSeconds(CallGapSeconds);
         }
     }
-
-    private void ShowCallScreen(int screen)
-    {
-        MissionCall.Transform.GetChild(1 - screen).Entity.SetActive(false);
-        MissionCall.Transform.GetChild(screen).Entity.SetActive(true);
-    }
-
-    /// <summary>The next call offers the following mission; kept at once so a quit does not offer this one again.</summary>
-    private void AdvanceMissionIndex()
-    {
-        currentLevelIndex++;
-        Prefs.SetInt(StoredKeys.CurrentMissionIndex, currentLevelIndex);
-        Prefs.Flush();
-        LogMissionIndex();
-    }
-
-    private void LogMissionIndex() => Log.Error("currentLevelIndex  " + currentLevelIndex.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,82 +1,39 @@
-using System.Collections;
-using CityChase.Game.Progress;
 using CityChase.Platform.Core;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
+/// <summary>
+/// Free roam's jobs as the controller's operations: each hands over to the <see cref="MissionFlow"/>, which knows
+/// where the jobs stand and refuses what does not fit there.
+/// </summary>
 public sealed partial class GameManager
 {
-    private const float MissionLoadingSeconds = 3f;
-    private const float MissionIntroDelaySeconds = 2f;
-    private const float NextCallDelaySeconds = 0.1f;
-    private const float RestartAfterDeclineSeconds = 5f;
-    private const float RestartAfterAbortSeconds = 1f;
-    private const int LoadingScreen = 0;
-    private const int ReadyScreen = 1;
-
     public Entity LevelLoading = null!;
     public Button Accept = null!;
     public Entity MissionAbroutBtn = null!;
     public Entity MissionAbroutBtn1 = null!;
 
+    /// <summary>"Give up this job?": asked before ABORT MISSION gives a job up; none in a scene without it.</summary>
+    public Entity? AbortConfirm;
+
+    /// <summary>Free roam's job flow, made with the controller.</summary>
+    public MissionFlow Flow { get; private set; } = null!;
+
     /// <summary>Takes the offered mission: the car halts, and the loading panel leads to its start.</summary>
-    public void AcceptMission()
-    {
-        HoldCarInPlace(hold: true);
-        MissionCall.SetActive(false);
-        miniMapCanvas.SetActive(true);
+    public void AcceptMission() => Flow.Accept();
 
-        // The call is answered: its countdown must not run on behind the panel and move the offer on, so the start
-        // plays the mission the call showed however long the player waits.
-        StopLevelTimer();
-        var offered = currentLevelIndex;
-        StartRoutine(ShowMissionLoading(() =>
-        {
-            OpenWorld_LevelPlay(offered);
-            isLevelStarted = true;
-            StopInterstitialTimer();
-            StopLevelTimer();
-            MissionCall.SetActive(false);
-            miniMapCanvas.SetActive(true);
-            LevelLoading.SetActive(false);
-            AdvanceMissionIndex();
-        }));
-    }
-
-    /// <summary>Turns the offered mission down: free roam goes on, and the next call comes twenty seconds on.</summary>
-    public void Decline()
-    {
-        MissionCall.SetActive(false);
-        miniMapCanvas.SetActive(true);
-        LevelLoading.SetActive(false);
-        ShowCallScreen(RingingScreen);
-        StopLevelTimer();
-        Invoke(nameof(StartLevelTimer), NextCallDelaySeconds);
-        Invoke(nameof(OpenWorldOn), RestartAfterDeclineSeconds);
-        StartInterstitialTimer();
-        AdvanceMissionIndex();
-        HoldCarInPlace(hold: false);
-        ShowInter("Abrout");
-    }
+    /// <summary>Turns the offered job down, from the call or from the job's card: free roam goes on.</summary>
+    public void Decline() => Flow.Decline();
 
     /// <summary>Starts mission <paramref name="level"/> from a marker in the city; the calls keep their place.</summary>
-    public void StartMission(int level)
-    {
-        SetMissionTexts(level);
-        StopInterstitialTimer();
-        StopLevelTimer();
-        MissionCall.SetActive(false);
-        miniMapCanvas.SetActive(true);
-        StartRoutine(ShowMissionLoading(() =>
-        {
-            OpenWorld_LevelPlay(level);
-            isLevelStarted = true;
-        }));
-    }
+    public void StartMission(int level) => Flow.StartAtMarker(level);
 
     /// <summary>Begins open-world mission <paramref name="level"/>: the free-roam content goes, and its intro plays.</summary>
-    public void OpenWorld_LevelPlay(int level) => StartRoutine(BeginOpenWorldMission(level));
+    public void OpenWorld_LevelPlay(int level) => Flow.StartJob(level);
+
+    /// <summary>Starts playing the open-world mission <see cref="levelNo"/> once its intro has ended or been skipped.</summary>
+    public void Load_Level() => Flow.BeginPlay();
 
     /// <summary>Starts the open-world content over, its markers included, and clears the route.</summary>
     public void OpenWorldOn()
@@ -87,64 +44,26 @@ public sealed partial class GameManager
     }
 
     /// <summary>Gives the open-world mission up: back to free roam, with the content started over a second later.</summary>
-    public void MissionAbrout()
-    {
-        MissionAbroutBtn.SetActive(false);
-        MissionAbroutBtn1.SetActive(false);
-        Levels[levelNo].SetActive(false);
-        Disable_ShootingPlayer();
-        fadeInUi.SetActive(false);
-        StartInterstitialTimer();
-        StartLevelTimer();
-        Invoke(nameof(OpenWorldOn), RestartAfterAbortSeconds);
-        AdvanceMissionIndex();
-    }
+    public void MissionAbrout() => Flow.Abort();
 
-    /// <summary>The loading panel: three seconds of loading, then the ready screen whose button runs <paramref name="start"/>.</summary>
-    private IEnumerator ShowMissionLoading(Action start)
+    /// <summary>ABORT MISSION: asks "Give up this job?" while a job is under way.</summary>
+    public void AskToAbort()
     {
-        LevelLoading.SetActive(true);
-        var screens = LevelLoading.Transform.GetChild(0);
-        screens.Entity.SetActive(true);
-        screens.GetChild(LoadingScreen).Entity.SetActive(true);
-        screens.GetChild(ReadyScreen).Entity.SetActive(false);
-        yield return new WaitForSeconds(MissionLoadingSeconds);
-        screens.GetChild(LoadingScreen).Entity.SetActive(false);
-        screens.GetChild(ReadyScreen).Entity.SetActive(true);
-        Accept.OnClick.RemoveAllListeners();
-        Accept.OnClick.AddListener(start);
-    }
-
-    private IEnumerator BeginOpenWorldMission(int level)
-    {
-        MissionCall.SetActive(false);
-        LevelLoading.SetActive(false);
-        ADImage.SetActive(false);
-        miniMapCanvas.SetActive(true);
-        MissionAbroutBtn.SetActive(true);
-        MissionAbroutBtn1.SetActive(true);
-        FadeEffect();
-        music.Stop();
-        Prefs.SetInt(StoredKeys.OpenWorld, 1);
-        openWorld_Object.SetActive(false);
-        ShowInter("OpenWorld_LevelPlay");
-        yield return new WaitForSeconds(MissionIntroDelaySeconds);
-
-        levelNo = level;
-        Prefs.SetInt(StoredKeys.LevelNo, level);
-        tpsPlayer.SetActive(false);
-        tpsCamera.SetActive(false);
-        tpsCanvas.SetActive(false);
-        controls.SetActive(false);
-        if (Prefs.GetInt(StoredKeys.InCar) == 1)
+        if (Flow.JobUnderWay && AbortConfirm is { } confirm)
         {
-            drivingCam.SetActive(false);
-            drivingCanvas.SetActive(false);
+            confirm.SetActive(true);
         }
-
-        HoldCarInPlace(hold: false);
-
-        cutSceneRoutine = StartRoutine(CutScenePlay());
-        Log.Error("OpenWorld_LevelPlay");
     }
+
+    /// <summary>The question's KEEP GOING: the job goes on.</summary>
+    public void KeepJob() => AbortConfirm?.SetActive(false);
+
+    /// <summary>A marker in the street is entered: true when free roam lets it ask, which stops the call meanwhile.</summary>
+    public bool OfferMissionAt(int level) => Flow.OfferAtMarker(level);
+
+    /// <summary>The marker's question timed out unanswered.</summary>
+    public void MarkerOfferTimedOut() => Flow.MarkerTimedOut();
+
+    /// <summary>The marker's NOT NOW.</summary>
+    public void DeclineMarkerOffer() => Flow.DeclineMarker();
 }

@@ -23,7 +23,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Every mission label, the description and the icon show mission <paramref name="index"/>.</summary>
-    private void SetMissionTexts(int index)
+    internal void SetMissionTexts(int index)
     {
         ShowMissionTitle(index);
         AllMissionDetailText.Value = MissionDetailText[index];

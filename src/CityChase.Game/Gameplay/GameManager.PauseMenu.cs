@@ -18,6 +18,7 @@ public sealed partial class GameManager
         ShowInter("Pause");
         StopInterstitialTimer();
         StopLevelTimer();
+        Flow.DropCall();
         MissionCall.SetActive(false);
         ADImage.SetActive(false);
     }
@@ -38,8 +39,8 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Open world with no mission started or waiting behind its loading panel.</summary>
-    private bool InFreeRoam => modeSelected == GameMode.OpenWorld && !isLevelStarted && !LevelLoading.ActiveSelf;
+    /// <summary>Open world with no job on offer or under way.</summary>
+    private bool InFreeRoam => modeSelected == GameMode.OpenWorld && Flow.State == MissionFlowState.FreeRoam && !isLevelStarted;
 
     public void Pause_Home() => LeaveAfterAWhile(nameof(Home), nameof(Pause_Home));
 

@@ -124,7 +124,7 @@ public sealed partial class GameManager
         SetKinematic(car, false);
     }
 
-    private static void SetKinematic(Entity car, bool kinematic)
+    internal static void SetKinematic(Entity car, bool kinematic)
     {
         if (car.GetComponent<Rigidbody>() is { } body)
         {
@@ -133,7 +133,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Holds the player's car where it stands, or lets it go again, when the player is in it.</summary>
-    private void HoldCarInPlace(bool hold)
+    internal void HoldCarInPlace(bool hold)
     {
         if (Prefs.GetInt(StoredKeys.InCar) == 1)
         {
@@ -179,11 +179,33 @@ public sealed partial class GameManager
         allCarDoors[carIndex].Locked = false;
     }
 
-    private void AttachTargetPlayer(Transform body)
+    internal void AttachTargetPlayer(Transform body)
     {
         targetPlayer.Transform.SetParent(body, keepWorld: false);
         targetPlayer.Transform.LocalPosition = Vector3.Zero;
         targetPlayer.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>The player's own view again, at the wheel of the car the stored flag says they sit in, or on foot.</summary>
+    internal void ShowPlayer()
+    {
+        if (Prefs.GetInt(StoredKeys.InCar) == 1)
+        {
+            var car = CashVans[Prefs.GetInt(StoredKeys.Player)];
+            tpsCamera.SetActive(false);
+            tpsCanvas.SetActive(false);
+            drivingCam.SetActive(true);
+            drivingCanvas.SetActive(true);
+            AttachTargetPlayer(car.Transform);
+            SetKinematic(car, false);
+        }
+        else
+        {
+            tpsPlayer.SetActive(true);
+            tpsCamera.SetActive(true);
+            tpsCanvas.SetActive(true);
+            AttachTargetPlayer(tpsPlayer.Transform);
+        }
     }
 
     private void PointHudAtOnFootPlayer()

@@ -162,7 +162,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The robber van waits at its start point, whole, for the chase of its level.</summary>
-    private void PlaceRobberVan()
+    internal void PlaceRobberVan()
     {
         TransformChange(RobberVan.Transform, RobberVanPos);
         RobberVan.GetComponent<IRobberVan>()?.Smoke.Entity.SetActive(false);

@@ -28,8 +28,7 @@ public sealed partial class GameManager
     public void Load_OpenWorld()
     {
         openWorld_CutScene.SetActive(false);
-        StartInterstitialTimer();
-        StartLevelTimer();
+        Flow.BeginFreeRoam();
 
         // No level number in open world.
         levelTxt.Transform.Parent?.Entity.SetActive(false);
@@ -72,7 +71,11 @@ public sealed partial class GameManager
         trans1.Rotation = trans2.Rotation;
     }
 
-    protected override void Awake() => envvvvvvv.SetActive(true);
+    protected override void Awake()
+    {
+        envvvvvvv.SetActive(true);
+        Flow = Entity.GetComponent<MissionFlow>() ?? Entity.Add(new MissionFlow());
+    }
 
     protected override void Start()
     {
@@ -83,6 +86,7 @@ public sealed partial class GameManager
         Services.Claim(this, SecondInstance.StayUnregistered);
 
         modeSelected = Prefs.GetInt(StoredKeys.ModeSelection);
+        Flow.Open(this, freeRoam: modeSelected != GameMode.Level);
         CashVansIndex = Prefs.GetInt(StoredKeys.Player);
         if (modeSelected == GameMode.Level)
         {
@@ -108,8 +112,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>The height the parked copy of car <paramref name="carIndex"/> stands at; null, for an index no car has, keeps the point's own.</summary>
-    private static float? ParkedCarHeight(int carIndex) =>
-        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight : null;
+    private float? ParkedCarHeight(int carIndex) =>
+        carIndex >= 0 && carIndex < PlayerCarCatalogue.All.Count ? PlayerCarCatalogue.All[carIndex].RestHeight(City) : null;
 
     private IEnumerator HandOverToOpenWorld()
     {

@@ -1,3 +1,4 @@
+using CityChase.Game.Scenes.City;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
@@ -52,11 +53,14 @@ public sealed partial class GameManager : Component
     public Entity openWorld_Object = null!;
     public bool isLevelStarted;
 
+    /// <summary>The plan of the city the scene was built on, whose streets the parked cars stand on.</summary>
+    public CityPlan City { get; set; } = null!;
+
     // The player's cars by car index (drivable, parked copies, their parking points) and the one in use.
     public Entity[] CashVans = [];
     public Entity[] DummyCashVans = [];
     public Transform[] CashVanPos = [];
     public int CashVansIndex;
 
-    private PreferenceStore Prefs => Entity.Engine.Prefs;
+    internal PreferenceStore Prefs => Entity.Engine.Prefs;
 }

@@ -44,50 +44,50 @@ public static class AdsTestPanelBuilder
         for (var slot = 0; slot < BannerPlaces.Length; slot++)
         {
             UiKit.Label(card, $"Banner {slot}", $"{slot} {BannerPlaces[slot]}", 18f, UiKit.At(UiAnchor.TopLeft, x: x, y: y + 12f, width: 76f, height: 30f), TextAlignment.Left).Color = UiKit.Quiet;
-            Small(card, testing, "SHOW", nameof(Testingads.ShowBanner_Admob), slot, x + 80f, y, 82f);
-            Small(card, testing, "HIDE", nameof(Testingads.HideBanner_Admob), slot, x + 166f, y, 78f);
-            Small(card, testing, "DESTROY", nameof(Testingads.DestroyBanner_Admob), slot, x + 248f, y, 92f);
+            Small(card, "SHOW", testing.ShowBanner_Admob, slot, x + 80f, y, 82f);
+            Small(card, "HIDE", testing.HideBanner_Admob, slot, x + 166f, y, 78f);
+            Small(card, "DESTROY", testing.DestroyBanner_Admob, slot, x + 248f, y, 92f);
             y += RowStep;
         }
 
-        Test(card, testing, "HIDE ALL BANNERS", nameof(Testingads.HideBanner_All), x, ref y);
+        Test(card, "HIDE ALL BANNERS", testing.HideBanner_All, x, ref y);
         Section(card, "APP OPEN", x, ref y);
-        Test(card, testing, "LOAD APP OPEN", nameof(Testingads.LoadAppOpen_Admob), x, ref y);
-        Test(card, testing, "SHOW APP OPEN", nameof(Testingads.ShowAppOpen_Admob), x, ref y);
+        Test(card, "LOAD APP OPEN", testing.LoadAppOpen_Admob, x, ref y);
+        Test(card, "SHOW APP OPEN", testing.ShowAppOpen_Admob, x, ref y);
         Section(card, "CONSENT", x, ref y);
-        Test(card, testing, "PRIVACY OPTIONS", nameof(Testingads.OpenPrivacyOptions_Admob), x, ref y);
-        Test(card, testing, "RESET CONSENT", nameof(Testingads.ResetConsent_Admob), x, ref y);
+        Test(card, "PRIVACY OPTIONS", testing.OpenPrivacyOptions_Admob, x, ref y);
+        Test(card, "RESET CONSENT", testing.ResetConsent_Admob, x, ref y);
 
         x += Column + Gap;
         y = Top;
         Section(card, "ADMOB FULL SCREEN", x, ref y);
-        Test(card, testing, "INTERSTITIAL", nameof(Testingads.ShowInterStitial_Admob), x, ref y);
-        Test(card, testing, "INTERSTITIAL, COUNTDOWN", nameof(Testingads.ShowInterStitialLoading_Admob), x, ref y);
-        Test(card, testing, "REWARDED", nameof(Testingads.ShowRewarded_Admob), x, ref y);
-        Test(card, testing, "REWARDED, COUNTDOWN", nameof(Testingads.ShowRewardedLoading_Admob), x, ref y);
-        Test(card, testing, "REWARDED INTERSTITIAL", nameof(Testingads.ShowRewardedInterstitial_Admob), x, ref y);
-        Test(card, testing, "REW. INTER., COUNTDOWN", nameof(Testingads.ShowRewardedInterstitialLoading_Admob), x, ref y);
+        Test(card, "INTERSTITIAL", testing.ShowInterStitial_Admob, x, ref y);
+        Test(card, "INTERSTITIAL, COUNTDOWN", testing.ShowInterStitialLoading_Admob, x, ref y);
+        Test(card, "REWARDED", testing.ShowRewarded_Admob, x, ref y);
+        Test(card, "REWARDED, COUNTDOWN", testing.ShowRewardedLoading_Admob, x, ref y);
+        Test(card, "REWARDED INTERSTITIAL", testing.ShowRewardedInterstitial_Admob, x, ref y);
+        Test(card, "REW. INTER., COUNTDOWN", testing.ShowRewardedInterstitialLoading_Admob, x, ref y);
         Section(card, "ALL NETWORKS", x, ref y);
-        Test(card, testing, "INTERSTITIAL", nameof(Testingads.ShowInterStitial_All), x, ref y);
-        Test(card, testing, "INTERSTITIAL, COUNTDOWN", nameof(Testingads.ShowInterStitial_Loading_All), x, ref y);
-        Test(card, testing, "REWARDED", nameof(Testingads.ShowRewarded_All), x, ref y);
-        Test(card, testing, "REWARDED, COUNTDOWN", nameof(Testingads.ShowRewardedAd_Loading_All), x, ref y);
+        Test(card, "INTERSTITIAL", testing.ShowInterStitial_All, x, ref y);
+        Test(card, "INTERSTITIAL, COUNTDOWN", testing.ShowInterStitial_Loading_All, x, ref y);
+        Test(card, "REWARDED", testing.ShowRewarded_All, x, ref y);
+        Test(card, "REWARDED, COUNTDOWN", testing.ShowRewardedAd_Loading_All, x, ref y);
 
         x += Column + Gap;
         y = Top;
         Section(card, "MAX (NOT IN THIS BUILD)", x, ref y);
-        Small(card, testing, "SHOW BANNER", nameof(Testingads.ShowBanner_MAX), 0, x, y, 168f);
-        Small(card, testing, "HIDE BANNER", nameof(Testingads.HideBanner_MAX), 0, x + 172f, y, 168f);
+        Small(card, "SHOW BANNER", testing.ShowBanner_MAX, 0, x, y, 168f);
+        Small(card, "HIDE BANNER", testing.HideBanner_MAX, 0, x + 172f, y, 168f);
         y += RowStep;
-        Test(card, testing, "INTERSTITIAL", nameof(Testingads.ShowInterStitial_MAX), x, ref y);
-        Test(card, testing, "INTERSTITIAL, COUNTDOWN", nameof(Testingads.ShowInterStitial_Loading_MAX), x, ref y);
-        Test(card, testing, "REWARDED", nameof(Testingads.ShowRewarded_MAX), x, ref y);
-        Test(card, testing, "REWARDED, COUNTDOWN", nameof(Testingads.ShowRewardedLoading_Max), x, ref y);
-        Test(card, testing, "DEBUGGER", nameof(Testingads.ShowDebugger_Max), x, ref y);
+        Test(card, "INTERSTITIAL", testing.ShowInterStitial_MAX, x, ref y);
+        Test(card, "INTERSTITIAL, COUNTDOWN", testing.ShowInterStitial_Loading_MAX, x, ref y);
+        Test(card, "REWARDED", testing.ShowRewarded_MAX, x, ref y);
+        Test(card, "REWARDED, COUNTDOWN", testing.ShowRewardedLoading_Max, x, ref y);
+        Test(card, "DEBUGGER", testing.ShowDebugger_Max, x, ref y);
         Section(card, "ALERT DIALOG", x, ref y);
-        Test(card, testing, "OK", nameof(Testingads.ShowAlert_Ok_Test), x, ref y);
-        Test(card, testing, "YES / NO", nameof(Testingads.ShowAlert_YesNo_Test), x, ref y);
-        Test(card, testing, "AUTO-HIDE", nameof(Testingads.ShowAlert_AutoHide_Test), x, ref y);
+        Test(card, "OK", testing.ShowAlert_Ok_Test, x, ref y);
+        Test(card, "YES / NO", testing.ShowAlert_YesNo_Test, x, ref y);
+        Test(card, "AUTO-HIDE", testing.ShowAlert_AutoHide_Test, x, ref y);
 
         x += Column + Gap;
         y = Top;
@@ -96,7 +96,7 @@ public static class AdsTestPanelBuilder
         listing.Entity.Add(new AdUnitsInForce { listing = listing });
 
         UiKit.Button(card, "Close", "CLOSE", UiKit.At(UiAnchor.TopRight, x: -30f, y: 24f, width: 220f, height: 64f), key: Key, fontSize: 26f)
-            .OnClick.AddPersistentListener(opener, nameof(AdsTestPanelOpener.Close));
+            .OnClick.AddPersistentListener(opener.Close);
         panel.Entity.SetActive(false);
         opener.panel = panel.Entity;
     }
@@ -107,12 +107,12 @@ public static class AdsTestPanelBuilder
         y += Header;
     }
 
-    private static void Test(Transform card, Testingads testing, string caption, string operation, float x, ref float y)
+    private static void Test(Transform card, string caption, Action operation, float x, ref float y)
     {
-        UiKit.Button(card, caption, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: Column, height: Row), fontSize: 22f).OnClick.AddPersistentListener(testing, operation);
+        UiKit.Button(card, caption, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: Column, height: Row), fontSize: 22f).OnClick.AddPersistentListener(operation);
         y += RowStep;
     }
 
-    private static void Small(Transform card, Testingads testing, string caption, string operation, int slot, float x, float y, float width) =>
-        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: width, height: Row), fontSize: 20f).OnClick.AddPersistentListener(testing, operation, slot);
+    private static void Small(Transform card, string caption, Action<int> operation, int slot, float x, float y, float width) =>
+        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: width, height: Row), fontSize: 20f).OnClick.AddPersistentListener(operation, slot);
 }

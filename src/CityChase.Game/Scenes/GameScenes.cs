@@ -29,7 +29,7 @@ public static class GameScenes
         new(Splash, SplashScene.Name, SplashScene.Steps),
         new(Menu, MenuScene.Name, _ => MenuScene.Steps(), Needs: ContentLabels.MenuEnvironment),
         new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), Needs: ContentLabels.City),
-        new(CityPreview, CityPreviewScene.Name, _ => CityPreviewScene.Steps()),
+        new(CityPreview, CityPreviewScene.Name, CityPreviewScene.Steps),
     ];
 
     /// <summary>Every scene a run can start in, by build index, with its name.</summary>

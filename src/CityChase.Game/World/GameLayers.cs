@@ -51,8 +51,11 @@ public static class GameLayers
     /// <summary>What someone on foot bumps into.</summary>
     public const int WalkerObstacles = Scenery | (1 << Ground) | Vehicles | (1 << Pedestrian) | (1 << Enemy);
 
-    /// <summary>What the third-person camera keeps in front of it.</summary>
-    public const int CameraObstacles = Scenery | (1 << Ground) | Vehicles;
+    /// <summary>What a camera following the player is kept in front of: walls and the ground.</summary>
+    public const int CameraWalls = (1 << Layers.Default) | (1 << Building) | (1 << Ground);
+
+    /// <summary>What a camera following the player looks through, hiding it, rather than being pushed in by it: cars, passers-by, street furniture.</summary>
+    public const int CameraSeeThrough = Vehicles | (1 << Pedestrian) | (1 << Prop) | (1 << Furniture);
 
     /// <summary>Who hears a shot: pedestrians and robbers.</summary>
     public const int Listeners = (1 << Pedestrian) | (1 << Enemy);
@@ -65,13 +68,19 @@ public static class GameLayers
 
     /// <summary>
     /// The game's layer collisions on an engine's physics: the traffic, the robbers' van with it, passes through
-    /// pedestrians. Computer drivers brake for people; a car rammed onto a pavement must not stop dead against
-    /// someone standing there as against a post. The player's car still strikes them. Street furniture meets only
-    /// the reach of the player's car.
+    /// pedestrians and the fallen. Computer drivers brake for people; a car rammed onto a pavement must not stop dead
+    /// against someone standing there as against a post. The player's car still strikes them, and the fallen, but
+    /// only touches them: it drives on. Street furniture meets only the reach of the player's car.
     /// </summary>
     public static void ApplyCollisions(PhysicsWorld physics)
     {
         physics.SetLayerCollision(Traffic, Pedestrian, false);
+        physics.SetLayerCollision(Traffic, Layers.IgnoreRaycast, false);
+        foreach (var people in (ReadOnlySpan<int>)[Pedestrian, Enemy, Layers.IgnoreRaycast])
+        {
+            physics.SetLayerTouchOnly(PlayerVehicle, people, true);
+        }
+
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             physics.SetLayerCollision(Furniture, layer, layer == Furniture);

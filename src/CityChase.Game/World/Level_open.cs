@@ -6,8 +6,9 @@ using CityChase.Platform.UI;
 namespace CityChase.Game.World;
 
 /// <summary>
-/// A mission marker in the open world: driving or walking into it slows the game down and asks, on a confirm
-/// panel, whether to start its mission. The panel closes by itself a second of game time later.
+/// A mission marker in the open world: driving or walking into it in free roam slows the game down and asks, on a
+/// confirm panel, whether to start its mission. The panel closes by itself a second of game time later, unless it
+/// was answered first; the controller's job flow does the rest.
 /// </summary>
 public sealed class Level_open : Component
 {
@@ -28,29 +29,23 @@ public sealed class Level_open : Component
     private Rigidbody? _rb;
 #pragma warning restore IDE1006
 
-    /// <summary>The answer's time-out: the panel closes, normal speed returns and the periodic timers run again.</summary>
+    /// <summary>The answer's time-out: the panel closes, normal speed returns, and free roam's schedules run again.</summary>
     public void OffPanel()
     {
         confirmPanel.SetActive(false);
         Time.TimeScale = 1f;
-        GameManager.Instance?.StartInterstitialTimer();
-        GameManager.Instance?.StartLevelTimer();
+        GameManager.Instance?.MarkerOfferTimedOut();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player) || GameManager.Instance is not { } gm)
+        // Free roam alone is asked: a marker met while a job loads or plays is passed by.
+        if (!other.CompareTag(GameTags.Player) || GameManager.Instance is not { } gm || !gm.OfferMissionAt(levelIndex))
         {
             return;
         }
 
         _rb = other.AttachedRigidbody;
-        gm.StopInterstitialTimer();
-        gm.ADImage.SetActive(false);
-        gm.StopLevelTimer();
-        gm.MissionCall.SetActive(false);
-        gm.miniMapCanvas.SetActive(true);
-        gm.updateIcon(levelIndex);
         Time.TimeScale = SlowMotion;
         confirmPanel.SetActive(true);
         yesBtn.OnClick.RemoveAllListeners();
@@ -67,6 +62,7 @@ public sealed class Level_open : Component
 
     private void Yes()
     {
+        CancelInvoke(nameof(OffPanel));
         if (GameManager.Instance is { } gm)
         {
             gm.StartMission(levelIndex);
@@ -83,13 +79,9 @@ public sealed class Level_open : Component
 
     private void No()
     {
+        CancelInvoke(nameof(OffPanel));
         confirmPanel.SetActive(false);
         Time.TimeScale = 1f;
-        if (GameManager.Instance is { } gm)
-        {
-            gm.StartInterstitialTimer();
-            gm.StartLevelTimer();
-            gm.ShowInter("Decline_Call");
-        }
+        GameManager.Instance?.DeclineMarkerOffer();
     }
 }

@@ -27,6 +27,13 @@ public sealed class CaptionTrack : TimelineTrack
         return this;
     }
 
+    /// <summary>Gives clip <paramref name="index"/> a new text, for a film whose words depend on when it plays.</summary>
+    public void SetText(int index, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        clips[index] = clips[index] with { Text = text };
+    }
+
     protected internal override void Evaluate(float time)
     {
         string? caption = null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CityChase.Platform.Physics;
 
@@ -10,6 +11,9 @@ namespace CityChase.Platform.Core;
 /// <see cref="FixedUpdate"/>, <see cref="Update"/> and <see cref="LateUpdate"/>; <see cref="OnDisable"/> and
 /// <see cref="OnDestroy"/> at the end.
 /// </summary>
+// Delayed calls, messages and scene data reach a component's operations by name, so a build that leaves out unused
+// code (the native one) keeps every method of every component.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

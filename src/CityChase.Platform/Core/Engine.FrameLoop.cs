@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime;
 
@@ -102,6 +103,7 @@ public sealed partial class Engine
     /// <summary>Moves the real clock without running a frame.</summary>
     public void JumpRealTime(double seconds) => Clock.JumpRealTime(seconds);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The types are components, whose methods Component's annotation keeps.")]
     private static UpdateKinds FindOverrides(Type type)
     {
         static bool Overrides(Type t, string name) =>

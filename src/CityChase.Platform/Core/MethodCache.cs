@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CityChase.Platform.Core;
@@ -47,6 +48,8 @@ internal static class MethodCache
     private static bool Fits(Type parameterType, object? argument) =>
         argument is null ? !parameterType.IsValueType || Nullable.GetUnderlyingType(parameterType) is not null : parameterType.IsInstanceOfType(argument);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The types are components and the components they derive from, whose methods Component's annotation keeps.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "The types are components and the components they derive from, whose methods Component's annotation keeps.")]
     private static MethodInfo[] Lookup(Type type, string name) =>
         Cache.GetOrAdd((type, name), key =>
         {

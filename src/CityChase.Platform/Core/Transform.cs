@@ -10,6 +10,13 @@ public sealed class Transform
 {
     private readonly List<Transform> children = [];
     private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+
+    // The world matrix as last composed, kept until this or a parent moves: a static city is drawn every frame
+    // without composing its parts' matrices again. Invalid here means invalid in every descendant too.
+    private Matrix4x4 localToWorld;
+    private bool localToWorldValid;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -17,15 +24,35 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
 
     public int ChildCount => children.Count;
 
@@ -75,8 +102,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (!localToWorldValid)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                localToWorldValid = true;
+            }
+
+            return localToWorld;
         }
     }
 
@@ -184,6 +217,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        Moved();
         if (parent is null)
         {
             Entity.BecomeRootOf(scene);
@@ -214,6 +248,22 @@ public sealed class Transform
         {
             Parent.children.Remove(this);
             Parent = null;
+            Moved();
+        }
+    }
+
+    /// <summary>Drops the kept world matrix here and below; a branch already dropped has nothing kept to drop.</summary>
+    private void Moved()
+    {
+        if (!localToWorldValid)
+        {
+            return;
+        }
+
+        localToWorldValid = false;
+        foreach (var child in children)
+        {
+            child.Moved();
         }
     }
 

@@ -5,15 +5,26 @@ namespace CityChase.Platform.Navigation;
 
 /// <summary>
 /// Walks its entity to a destination over the scene's <see cref="PavementNetwork"/> (or straight there when
-/// the scene has none), steering around other agents and never ending a step inside one.
+/// the scene has none), steering around other agents and <see cref="NavObstacle"/>s and never ending a step inside one.
 /// </summary>
 public sealed class NavAgent : Component
 {
     private const float AvoidanceHorizon = 2f;
     private const float AvoidanceMargin = 0.1f;
 
+    // How close to an obstacle the agent starts to walk along it instead of into it.
+    private const float SlideReach = 0.4f;
+
+    // Heading into an obstacle with less than this share of the speed along it is meeting it square on.
+    private const float SquareOn = 0.2f;
+
+    // How far off the line to an obstacle's middle the agent must be to go round that side rather than its right.
+    private const float SideChoice = 1e-3f;
+
     private readonly List<Vector3> corners = [];
     private NavAgentCrowd? crowd;
+    private NavObstacle? rounding;
+    private float roundingSide;
     private int cornerIndex;
     private bool networkSought;
 
@@ -129,7 +140,7 @@ public sealed class NavAgent : Component
 
         var position = Transform.Position;
         var preferred = PreferredVelocity(position);
-        var wanted = preferred + Avoidance(position, preferred);
+        var wanted = SlideRoundObstacles(position, preferred + Avoidance(position, preferred));
         if (wanted.LengthSquared() > Speed * Speed)
         {
             wanted = Vector3.Normalize(wanted) * Speed;
@@ -243,6 +254,66 @@ public sealed class NavAgent : Component
         return push;
     }
 
+    /// <summary>
+    /// Walks along an obstacle it is about to walk into rather than into it: the part of the wanted velocity that
+    /// heads into the obstacle is taken out, and met square on it goes round the side of the obstacle's middle it is
+    /// already on (its own right when dead centre), so a long obstacle is walked round its nearer end.
+    /// </summary>
+    private Vector3 SlideRoundObstacles(Vector3 position, Vector3 wanted)
+    {
+        if (crowd is null)
+        {
+            return wanted;
+        }
+
+        var met = false;
+        var obstacles = crowd.Obstacles;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var obstacle = obstacles[i];
+            var offset = Flat(obstacle.NearestCore(position) - position);
+            var distance = offset.Length();
+            var speed = wanted.Length();
+            if (distance < 1e-4f || speed < 1e-4f || distance - Radius - obstacle.Radius > SlideReach)
+            {
+                continue;
+            }
+
+            var inward = offset / distance;
+            var into = Vector3.Dot(wanted, inward);
+            if (into <= 0f)
+            {
+                continue;
+            }
+
+            // Met square on, it picks a side; the side is kept until the obstacle is rounded, so the agent neither
+            // wavers at the middle of a long obstacle nor turns back at its end.
+            var along = wanted - (inward * into);
+            var right = Vector3.Cross(Vector3.UnitY, inward);
+            if (rounding != obstacle && along.LengthSquared() < SquareOn * SquareOn * speed * speed)
+            {
+                rounding = obstacle;
+                roundingSide = Vector3.Dot(right, Flat(obstacle.Transform.Position - position)) > SideChoice ? -1f : 1f;
+            }
+
+            if (rounding == obstacle && Vector3.Dot(along, right) * roundingSide <= 0f)
+            {
+                along = right * roundingSide;
+            }
+
+            wanted = Vector3.Normalize(along) * speed;
+            met = true;
+        }
+
+        if (!met)
+        {
+            rounding = null;
+        }
+
+        return wanted;
+    }
+
+    /// <summary>Ends the step outside every other agent, the two sharing the move, and outside every obstacle, which does not move.</summary>
     private void SeparateFromOthers()
     {
         if (crowd is null)
@@ -259,18 +330,32 @@ public sealed class NavAgent : Component
                 continue;
             }
 
-            var offset = Flat(Transform.Position - other.Transform.Position);
-            var distance = offset.Length();
-            var combined = Radius + other.Radius;
-            if (distance >= combined)
+            var overlap = Overlap(other.Transform.Position, other.Radius, out var normal);
+            if (overlap > 0f)
             {
-                continue;
+                Transform.Position += normal * (overlap * 0.5f);
+                other.Transform.Position -= normal * (overlap * 0.5f);
             }
-
-            var normal = distance > 1e-4f ? offset / distance : Vector3.UnitX;
-            var half = (combined - distance) * 0.5f;
-            Transform.Position += normal * half;
-            other.Transform.Position -= normal * half;
         }
+
+        var obstacles = crowd.Obstacles;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var obstacle = obstacles[i];
+            var overlap = Overlap(obstacle.NearestCore(Transform.Position), obstacle.Radius, out var normal);
+            if (overlap > 0f)
+            {
+                Transform.Position += normal * overlap;
+            }
+        }
+    }
+
+    /// <summary>How deep this agent stands in a circle of <paramref name="radius"/> round <paramref name="at"/>, and the way out.</summary>
+    private float Overlap(Vector3 at, float radius, out Vector3 normal)
+    {
+        var offset = Flat(Transform.Position - at);
+        var distance = offset.Length();
+        normal = distance > 1e-4f ? offset / distance : Vector3.UnitX;
+        return Radius + radius - distance;
     }
 }

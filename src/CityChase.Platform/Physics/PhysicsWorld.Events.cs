@@ -127,6 +127,7 @@ public sealed partial class PhysicsWorld
             events.Add(new PhysicsEvent(EventKind.CollisionEnter, pair.A, pair.B, points, velocityB - velocityA));
         }
 
+        DetectTouches();
         foreach (var pair in contactPairs.Items)
         {
             if (!nextContactPairs.Contains(pair))

@@ -177,6 +177,7 @@ public sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = filter,
         };
         w.ThreadModel = World.ThreadModelType.Regular;
+        w.NarrowPhaseFilter = new TouchFilter(this, w.NarrowPhaseFilter);
         world = w;
         ApplySolverSettings();
         return w;

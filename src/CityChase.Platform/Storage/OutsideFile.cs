@@ -46,6 +46,27 @@ public static partial class OutsideFile
         }
     }
 
+    /// <summary>
+    /// For a file another library opens itself (a database): why it is not a regular file, or null when it is one or is
+    /// not there at all. Nothing is read.
+    /// </summary>
+    public static string? Refusal(string path)
+    {
+        try
+        {
+            using var stream = OpenRegular(path, out var refusal);
+            return refusal;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the file cannot be read ({ex.Message.TrimEnd('.')})";
+        }
+    }
+
     /// <summary>The file as UTF-8 text (a byte order mark in front is dropped), or why it cannot be used.</summary>
     public static FileRead ReadText(string path, int maxBytes)
     {

@@ -4,10 +4,17 @@ namespace CityChase.Platform.UI;
 /// A one-line text entry. A press on it focuses it; while focused it takes the characters of
 /// <c>InputState.TypedText</c> each frame, where '\b' deletes before the caret and '\n' or '\r' ends the edit.
 /// The edit also ends when the pointer goes down anywhere else. <see cref="OnEndEdit"/> then reports the text.
+/// Only characters the game's fonts can draw (<see cref="FontGlyphs"/>) are taken; a refused one shows the
+/// <see cref="RefusalHint"/> for a few seconds.
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
+    /// <summary>How long the refusal hint stays, in real seconds, unless a character goes in first.</summary>
+    public const double RefusalHintSeconds = 4;
+
     private string text = string.Empty;
+    private Graphic? refusalHint;
+    private double? hintUntil;
     private int characterLimit;
     private int caretPosition;
     private Text? textComponent;
@@ -63,6 +70,17 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
+    /// <summary>Shown while a typed character was just refused: what the field takes instead.</summary>
+    public Graphic? RefusalHint
+    {
+        get => refusalHint;
+        set
+        {
+            refusalHint = value;
+            ShowRefusal(false);
+        }
+    }
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -95,12 +113,18 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (IsFocused)
         {
             IsFocused = false;
+            ShowRefusal(false);
             OnEndEdit.Invoke(text);
         }
     }
 
     protected internal override void Update()
     {
+        if (hintUntil is { } until && Entity.Engine.Clock.RealTime >= until)
+        {
+            ShowRefusal(false);
+        }
+
         if (!IsFocused)
         {
             return;
@@ -122,8 +146,14 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
                     SetText(text.Remove(caretPosition, 1), notify: true);
                 }
             }
-            else if (Accept(typed) is { } accepted && (characterLimit == 0 || text.Length < characterLimit))
+            else if (Accept(typed) is not { } accepted)
             {
+                // A space in the wrong place needs no explaining; anything else the field does not take does.
+                ShowRefusal(typed != ' ');
+            }
+            else if (characterLimit == 0 || text.Length < characterLimit)
+            {
+                ShowRefusal(false);
                 SetText(text.Insert(caretPosition, accepted.ToString()), notify: true);
                 caretPosition++;
             }
@@ -140,10 +170,10 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    /// <summary>The character to insert at the caret for a typed one, or null when the content type refuses it.</summary>
+    /// <summary>The character to insert at the caret for a typed one, or null when the fonts or the content type refuse it.</summary>
     private char? Accept(char typed)
     {
-        if (char.IsControl(typed))
+        if (char.IsControl(typed) || !FontGlyphs.Contains(typed))
         {
             return null;
         }
@@ -154,11 +184,23 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             InputContentType.IntegerNumber when char.IsAsciiDigit(typed) => typed,
             InputContentType.IntegerNumber when typed == '-' && caretPosition == 0 && !text.StartsWith('-') => typed,
             InputContentType.IntegerNumber => null,
-            InputContentType.Name when char.IsLetter(typed) => before == ' ' ? char.ToUpperInvariant(typed) : char.ToLowerInvariant(typed),
+            InputContentType.Name when char.IsLetter(typed) => Drawable(before == ' ' ? char.ToUpperInvariant(typed) : char.ToLowerInvariant(typed), typed),
             InputContentType.Name when typed == ' ' && before != ' ' => typed,
             InputContentType.Name => null,
             _ => typed,
         };
+    }
+
+    // A letter's other case may be one the fonts lack; then it goes in as typed.
+    private static char Drawable(char cased, char typed) => FontGlyphs.Contains(cased) ? cased : typed;
+
+    private void ShowRefusal(bool show)
+    {
+        hintUntil = show && Entity is not null ? Entity.Engine.Clock.RealTime + RefusalHintSeconds : null;
+        if (refusalHint is not null)
+        {
+            refusalHint.Enabled = show;
+        }
     }
 
     private void SetText(string value, bool notify)

@@ -1,58 +1,49 @@
-using System.Reflection;
 using CityChase.Platform.Core;
 
 namespace CityChase.Platform.UI;
 
-/// <summary>A listener bound by scene data: a public operation of a component, called by its name.</summary>
+/// <summary>
+/// A listener bound by scene data: an operation of a component, with the fixed argument the scene gives it, if any.
+/// It stays when the run-time listeners are removed, and is skipped once its component has been destroyed.
+/// </summary>
 public sealed class PersistentCall
 {
-    private readonly MethodInfo method;
-    private readonly bool passesEventValue;
+    private readonly Action<object?> invoke;
 
-    private PersistentCall(Component target, MethodInfo method, object? argument, bool passesEventValue)
+    private PersistentCall(Delegate operation, object? argument, Action<object?> invoke)
     {
-        Target = target;
-        this.method = method;
+        Target = operation.Target as Component
+            ?? throw new ArgumentException($"A listener bound by scene data is an operation of a component, not {operation.Method.Name}.", nameof(operation));
+        Operation = operation;
         Argument = argument;
-        this.passesEventValue = passesEventValue;
+        this.invoke = invoke;
     }
 
     public Component Target { get; }
 
-    public string MethodName => method.Name;
+    /// <summary>The operation as bound, for finding the control that calls it.</summary>
+    public Delegate Operation { get; }
+
+    public string MethodName => Operation.Method.Name;
 
     /// <summary>The fixed argument the scene data gives, or null.</summary>
     public object? Argument { get; }
 
-    /// <summary>Binds to a public operation with the given parameter list; a missing one is an error in the scene data.</summary>
-    internal static PersistentCall Bind(Component target, string methodName, Type[] parameterTypes, object? argument, bool passesEventValue)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var method = target.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public, parameterTypes)
-            ?? throw new ArgumentException(
-                $"{target.GetType().Name} has no public operation {methodName}({string.Join(", ", parameterTypes.Select(t => t.Name))}).",
-                nameof(methodName));
-        return new PersistentCall(target, method, argument, passesEventValue);
-    }
+    /// <summary>True when this call runs <paramref name="operation"/> (with <paramref name="argument"/>, when one is given).</summary>
+    public bool Calls(Delegate operation, object? argument = null) => Operation.Equals(operation) && (argument is null || Equals(Argument, argument));
 
-    /// <summary>Finds a public operation that takes the event's value, or else one that takes nothing.</summary>
-    internal static PersistentCall BindToValue(Component target, string methodName, Type valueType)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var takesValue = target.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public, [valueType]);
-        return takesValue is not null
-            ? new PersistentCall(target, takesValue, null, passesEventValue: true)
-            : Bind(target, methodName, Type.EmptyTypes, null, passesEventValue: false);
-    }
+    internal static PersistentCall Of(Action operation) => new(operation, null, _ => operation());
+
+    internal static PersistentCall Of<TArgument>(Action<TArgument> operation, TArgument argument) => new(operation, argument, _ => operation(argument));
+
+    /// <summary>An operation that takes the event's own value.</summary>
+    internal static PersistentCall OfValue<T>(Action<T> operation) => new(operation, null, value => operation((T)value!));
 
     internal void Invoke(object? eventValue)
     {
-        if (Target.IsDestroyed)
+        if (!Target.IsDestroyed)
         {
-            return;
+            invoke(eventValue);
         }
-
-        object?[] arguments = passesEventValue ? [eventValue] : method.GetParameters().Length == 0 ? [] : [Argument];
-        method.Invoke(Target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
     }
 }

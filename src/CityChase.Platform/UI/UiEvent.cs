@@ -1,9 +1,7 @@
-using CityChase.Platform.Core;
-
 namespace CityChase.Platform.UI;
 
 /// <summary>
-/// A click or other argument-free UI event. Scene data binds operations by name with
+/// A click or other argument-free UI event. Scene data binds components' operations with
 /// <c>AddPersistentListener</c>; code adds and removes run-time listeners, and <see cref="RemoveAllListeners"/>
 /// leaves the scene-bound ones in place.
 /// </summary>
@@ -22,17 +20,14 @@ public sealed class UiEvent
     /// <summary>Removes every run-time listener; scene-bound ones stay.</summary>
     public void RemoveAllListeners() => listeners.RemoveAllRuntime();
 
-    /// <summary>Binds a public operation without arguments.</summary>
-    public void AddPersistentListener(Component target, string methodName) =>
-        listeners.AddPersistent(PersistentCall.Bind(target, methodName, Type.EmptyTypes, null, passesEventValue: false));
+    /// <summary>Binds a component's operation without arguments.</summary>
+    public void AddPersistentListener(Action operation) => listeners.AddPersistent(PersistentCall.Of(operation));
 
-    /// <summary>Binds a public operation that takes one integer, called with <paramref name="argument"/>.</summary>
-    public void AddPersistentListener(Component target, string methodName, int argument) =>
-        listeners.AddPersistent(PersistentCall.Bind(target, methodName, [typeof(int)], argument, passesEventValue: false));
+    /// <summary>Binds a component's operation that takes one integer, called with <paramref name="argument"/>.</summary>
+    public void AddPersistentListener(Action<int> operation, int argument) => listeners.AddPersistent(PersistentCall.Of(operation, argument));
 
-    /// <summary>Binds a public operation that takes one text, called with <paramref name="argument"/>.</summary>
-    public void AddPersistentListener(Component target, string methodName, string argument) =>
-        listeners.AddPersistent(PersistentCall.Bind(target, methodName, [typeof(string)], argument, passesEventValue: false));
+    /// <summary>Binds a component's operation that takes one text, called with <paramref name="argument"/>.</summary>
+    public void AddPersistentListener(Action<string> operation, string argument) => listeners.AddPersistent(PersistentCall.Of(operation, argument));
 
     public void Invoke() => listeners.Invoke(null, static listener => listener());
 }

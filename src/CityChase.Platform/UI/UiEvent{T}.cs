@@ -1,5 +1,3 @@
-using CityChase.Platform.Core;
-
 namespace CityChase.Platform.UI;
 
 /// <summary>A UI event that carries a value, such as a slider's or an input field's; see <see cref="UiEvent"/>.</summary>
@@ -18,9 +16,11 @@ public sealed class UiEvent<T>
     /// <summary>Removes every run-time listener; scene-bound ones stay.</summary>
     public void RemoveAllListeners() => listeners.RemoveAllRuntime();
 
-    /// <summary>Binds a public operation that takes the event's value, or else one that takes nothing.</summary>
-    public void AddPersistentListener(Component target, string methodName) =>
-        listeners.AddPersistent(PersistentCall.BindToValue(target, methodName, typeof(T)));
+    /// <summary>Binds a component's operation that takes the event's value.</summary>
+    public void AddPersistentListener(Action<T> operation) => listeners.AddPersistent(PersistentCall.OfValue(operation));
+
+    /// <summary>Binds a component's operation that takes nothing.</summary>
+    public void AddPersistentListener(Action operation) => listeners.AddPersistent(PersistentCall.Of(operation));
 
     public void Invoke(T value) => listeners.Invoke(value, listener => listener(value));
 }

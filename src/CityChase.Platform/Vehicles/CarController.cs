@@ -15,6 +15,12 @@ public sealed class CarController : Component
     private const float GearChangeSpeed = 1f;
     private const float SettleShare = 0.5f;
 
+    // Per second: how much of a lean's growing speed the upright assist takes out.
+    private const float UprightDamping = 8f;
+
+    // The furthest lean the assist pushes back from; beyond it the car lies on its side.
+    private const float UprightReachDegrees = 70f;
+
     private readonly List<CarWheel> wheels = [];
     private readonly RaycastHit[] hits = new RaycastHit[4];
     private CarTuning tuning = new();
@@ -35,6 +41,7 @@ public sealed class CarController : Component
             if (Rigidbody is { } body)
             {
                 body.Mass = value.Mass;
+                body.Friction = value.BodyFriction;
             }
         }
     }
@@ -88,6 +95,7 @@ public sealed class CarController : Component
     {
         Rigidbody = Entity.GetComponent<Rigidbody>() ?? Entity.Add(new Rigidbody());
         Rigidbody.Mass = tuning.Mass;
+        Rigidbody.Friction = tuning.BodyFriction;
         Rigidbody.ContinuousCollision = true;
         BuildWheels();
     }
@@ -270,6 +278,35 @@ public sealed class CarController : Component
         {
             body.AddForce(-up * tuning.Downforce * speed * speed);
         }
+
+        KeepUpright(body, up);
+    }
+
+    /// <summary>
+    /// Leans the car back towards upright once it leans past the free angle, damping the lean, on the ground or in
+    /// the air. A car that has gone over as far as its side is left alone: it is falling over, and righting it is no
+    /// push of the chassis but a recovery's.
+    /// </summary>
+    private void KeepUpright(Rigidbody body, Vector3 up)
+    {
+        if (tuning.UprightAssist <= 0f)
+        {
+            return;
+        }
+
+        var axis = Vector3.Cross(up, Vector3.UnitY);
+        var sin = axis.Length();
+        var lean = MathF.Atan2(sin, up.Y);
+        var beyond = lean - (tuning.UprightFreeDegrees * (MathF.PI / 180f));
+        if (beyond <= 0f || sin < 1e-5f || lean > UprightReachDegrees * (MathF.PI / 180f))
+        {
+            return;
+        }
+
+        axis /= sin;
+        var tipping = Vector3.Dot(body.AngularVelocity, axis);
+        var push = (beyond * tuning.UprightAssist) - (MathF.Min(0f, tipping) * UprightDamping);
+        body.AddTorque(axis * push, ForceMode.Acceleration);
     }
 
     private (float Drive, float Braking) Pedals(float forwardSpeed)

@@ -83,6 +83,22 @@ public sealed record CarTuning
     /// <summary>Rolling resistance of the whole car, in newtons.</summary>
     public float RollingResistance { get; init; } = 150f;
 
+    /// <summary>
+    /// How hard the chassis rights itself once it leans further than <see cref="UprightFreeDegrees"/>, in radians per
+    /// second² for each radian beyond: the stability a driver expects of a road car, so a knock on the side or a
+    /// hard handbrake turn rocks it instead of rolling it over. 0 leaves the car to the physics alone.
+    /// </summary>
+    public float UprightAssist { get; init; } = 30f;
+
+    /// <summary>How far the car leans, in degrees, before <see cref="UprightAssist"/> pushes back: body roll in a turn is left alone.</summary>
+    public float UprightFreeDegrees { get; init; } = 12f;
+
+    /// <summary>
+    /// Friction of the body's panels on what they strike. Low, so a car that meets a wall at an angle slides along
+    /// it, turned by its tyres, instead of sticking to it and climbing it.
+    /// </summary>
+    public float BodyFriction { get; init; } = 0.05f;
+
     public float TopSpeed => TopSpeedKmh / 3.6f;
 
     public float ReverseTopSpeed => ReverseTopSpeedKmh / 3.6f;

@@ -45,6 +45,19 @@ public sealed class BenchRecorderTests : IDisposable
         Assert.Equal([52000, 52000, 52000, 52000], report.Triangles);
         Assert.All(report.Entities, count => Assert.Equal(40, count));
         Assert.Equal(4, report.AllocatedBytes.Count);
+        Assert.Equal(720, report.WindowHeight);
+    }
+
+    /// <summary>The memory as the run ends, read from /proc: what the resident total is made of adds up within it.</summary>
+    [Fact]
+    public void TheReportSaysWhereTheMemoryIs()
+    {
+        var memory = MemorySnapshot.Take();
+
+        Assert.True(memory.RssMb > 10 && memory.PeakRssMb >= memory.RssMb, $"resident {memory.RssMb} MB, peak {memory.PeakRssMb} MB");
+        Assert.True(memory.ManagedHeapMb > 0 && memory.ManagedCommittedMb >= memory.ManagedHeapMb);
+        Assert.True(memory.NativeHeapMb > 0 && memory.MappedFilesMb > 0);
+        Assert.True(memory.CompiledCodeMb + memory.MappedFilesMb + memory.SharedMb <= memory.RssMb);
     }
 
     [Fact]
@@ -69,7 +82,7 @@ public sealed class BenchRecorderTests : IDisposable
         for (var i = 0; i < count; i++)
         {
             host.Step();
-            recorder.FrameDrawn(stats);
+            recorder.FrameDrawn(stats, windowHeight: 720);
         }
     }
 }

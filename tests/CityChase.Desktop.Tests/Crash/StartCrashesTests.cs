@@ -48,11 +48,28 @@ public sealed class StartCrashesTests : IDisposable
         Assert.False(crashes.InALoop());
     }
 
-    [Fact]
-    public void ANotesFileThatIsNotTheGamesCountsAsNoCrashes()
+    [Theory]
+    [InlineData("huge")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a FIFO")]
+    public async Task ANotesFileThatIsNotTheGamesCountsAsNoCrashesAndNeverHoldsTheStart(string what)
     {
-        File.WriteAllText(Path.Combine(folder, StartCrashes.FileName), new string('\n', 10) + new string('x', 100_000));
+        var notes = Path.Combine(folder, StartCrashes.FileName);
+        switch (what)
+        {
+            case "huge":
+                File.WriteAllText(notes, new string('\n', 10) + new string('x', 100_000));
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(notes, "/dev/zero");
+                break;
+            default:
+                Smoke.Fifo.Make(notes);
+                break;
+        }
 
-        Assert.False(new StartCrashes(folder).InALoop());
+        var checking = Task.Run(() => new StartCrashes(folder).InALoop());
+        Assert.True(await Task.WhenAny(checking, Task.Delay(TimeSpan.FromSeconds(30))) == checking, $"the check waited on {what}");
+        Assert.False(await checking);
     }
 }

@@ -144,6 +144,29 @@ public sealed class HudLayoutWindowTests(TestWindow window)
         ));
     }
 
+    [SkippableFact]
+    public void TheJobCardAndTheAbortQuestionFitEveryWindow()
+    {
+        using var host = Host();
+        host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
+        var gm = Start(host, mode: GameMode.OpenWorld);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
+
+        Check(
+            host,
+            modal: true,
+            ("the job loading", () => gm.StartMission(2)),
+            ("the job card", () => Assert.True(host.RunUntil(() => gm.Flow.State == MissionFlowState.Ready, 4), "the job card did not come")),
+            ("asked to give the job up", () =>
+            {
+                gm.Accept.OnClick.Invoke();
+                Assert.True(host.RunUntil(() => gm.Flow.State == MissionFlowState.Playing, 30), "the job did not start");
+                host.RunFor(2.5);
+                gm.AskToAbort();
+            }
+        ));
+    }
+
     private static HeadlessHost Host()
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
@@ -159,7 +182,10 @@ public sealed class HudLayoutWindowTests(TestWindow window)
     }
 
     /// <summary>Brings about each state in turn and looks at it at every size; reports every problem at once.</summary>
-    private void Check(HeadlessHost host, params (string State, Action Arrange)[] states)
+    private void Check(HeadlessHost host, params (string State, Action Arrange)[] states) => Check(host, modal: false, states);
+
+    /// <summary>As <see cref="Check(HeadlessHost, ValueTuple{string, Action}[])"/>; a <paramref name="modal"/> panel dims and covers the play screen on purpose, so only what is off the window or does not fit counts.</summary>
+    private void Check(HeadlessHost host, bool modal, params (string State, Action Arrange)[] states)
     {
         Assert.Null(window.Problem);
         var problems = new List<string>();
@@ -182,7 +208,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
                     view.DrawFrame(host.Engine, shot);
                     var image = PngImage.Load(shot);
                     Assert.Equal((width, height), (image.Width, image.Height));
-                    problems.AddRange(ScreenWidgets.Problems(host.Engine.Services.Get<UiSystem>(), fonts).Select(p => $"{state}, {width}x{height}: {p}"));
+                    problems.AddRange(ScreenWidgets.Problems(host.Engine.Services.Get<UiSystem>(), fonts).Where(p => !modal || !p.Contains(" overlaps ", StringComparison.Ordinal)).Select(p => $"{state}, {width}x{height}: {p}"));
                 }
             }
         }

@@ -18,11 +18,81 @@ public sealed class WeldedMeshTests
         Assert.Equal(36, mesh.Vertices.Count);
         Assert.Equal(8, welded.Positions.Count);
         Assert.Equal(mesh.Triangles.Count, welded.Triangles.Count);
-        for (var i = 0; i < mesh.Triangles.Count; i++)
-        {
-            Assert.Equal(mesh.Vertices[mesh.Triangles[i]], welded.Positions[welded.Triangles[i]]);
-        }
+        Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
     }
+
+    /// <summary>
+    /// Walls keep the order they were built in and every floor follows them, the highest first: a floor below the eye
+    /// hides only what lies under it, so drawn last it is shaded only where nothing stands on it.
+    /// </summary>
+    [Fact]
+    public void StandingFacesComeFirstAndFloorsFollowFromTheHighestDown()
+    {
+        var builder = new MeshBuilder();
+        Floor(builder, height: 0f, Rgba.Black);
+        Wall(builder, x: 0f, Rgba.White);
+        Floor(builder, height: 9f, Rgba.FromHex("#ff0000"));
+        Wall(builder, x: 5f, Rgba.FromHex("#00ff00"));
+        Floor(builder, height: 0.2f, Rgba.FromHex("#0000ff"));
+        var mesh = builder.Build("street");
+
+        var welded = WeldedMesh.From(mesh);
+
+        var drawn = Enumerable.Range(0, welded.Triangles.Count / 3).Select(t => welded.Colors[welded.Triangles[t * 3]]).Distinct().Select(c => (c.R, c.G, c.B));
+        Assert.Equal([(255, 255, 255), (0, 255, 0), (255, 0, 0), (0, 0, 255), (0, 0, 0)], drawn);
+        Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
+    }
+
+    /// <summary>
+    /// Every triangle's second corner, the one the driver takes flat values from, carries that triangle's own face
+    /// normal: on a box, whose corners each touch three faces, and on a fan whose centre touches eight.
+    /// </summary>
+    [Theory]
+    [InlineData("box")]
+    [InlineData("fan")]
+    public void EveryTriangleHandsItsOwnNormalToItsProvokingCorner(string shape)
+    {
+        var builder = new MeshBuilder();
+        if (shape == "box")
+        {
+            builder.AddBox(Vector3.Zero, new Vector3(2f, 1f, 3f), Rgba.White);
+        }
+        else
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var (a, b) = (i * MathF.PI / 4f, (i + 1) * MathF.PI / 4f);
+                builder.AddTriangle(Vector3.UnitY, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)), new Vector3(MathF.Cos(b), 0f, MathF.Sin(b)), Vector3.UnitY, Rgba.White);
+            }
+        }
+
+        var mesh = builder.Build(shape);
+        var welded = WeldedMesh.From(mesh);
+
+        for (var t = 0; t < welded.Triangles.Count; t += 3)
+        {
+            var (a, b, c) = (welded.Positions[welded.Triangles[t]], welded.Positions[welded.Triangles[t + 1]], welded.Positions[welded.Triangles[t + 2]]);
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(face, welded.Normals[welded.Triangles[t + 1]]) > 0.999f, $"triangle {t / 3} carries {welded.Normals[welded.Triangles[t + 1]]}, its face is {face}");
+        }
+
+        Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
+    }
+
+    /// <summary>Each triangle's corners from its first in turn, so one turned round (its winding lost) would not match.</summary>
+    private static List<string> Corners(IReadOnlyList<Vector3> positions, IReadOnlyList<int> triangles) => Corners(positions, [.. triangles.Select(i => (ushort)i)]);
+
+    private static List<string> Corners(IReadOnlyList<Vector3> positions, IReadOnlyList<ushort> triangles) =>
+        [.. Enumerable.Range(0, triangles.Count / 3)
+            .Select(t => Enumerable.Range(0, 3).Select(k => positions[triangles[(t * 3) + k]]).ToArray())
+            .Select(c => Enumerable.Range(0, 3).Select(r => string.Join(";", c[r], c[(r + 1) % 3], c[(r + 2) % 3])).Min(StringComparer.Ordinal)!)
+            .Order(StringComparer.Ordinal)];
+
+    private static void Floor(MeshBuilder builder, float height, Rgba colour) =>
+        builder.AddQuad(new(0f, height, 0f), new(0f, height, 1f), new(1f, height, 1f), new(1f, height, 0f), Vector3.UnitY, colour);
+
+    private static void Wall(MeshBuilder builder, float x, Rgba colour) =>
+        builder.AddQuad(new(x, 0f, 0f), new(x + 1f, 0f, 0f), new(x + 1f, 1f, 0f), new(x, 1f, 0f), -Vector3.UnitZ, colour);
 
     /// <summary>Two squares side by side share an edge's corners only when colour and place in the window grid agree too.</summary>
     [Theory]

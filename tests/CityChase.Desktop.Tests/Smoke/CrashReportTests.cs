@@ -34,12 +34,13 @@ public sealed class CrashReportTests : IDisposable
         {
             $"Version: {BuildInfo.Version}",
             $"OS: {BuildInfo.OperatingSystem}",
-            $"Runtime: {BuildInfo.Runtime}",
+            // The runtime's own words: the game under test may be the native build, whose runtime says so.
+            $"Runtime: {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription} (",
             $"Where: {where}",
             "Stored values: saved",
             $"System.InvalidOperationException: The crash test asked for a crash on the {place} thread.",
             "  System.TimeoutException: The exception inside, as a wrapped fault has.",
-            $"[Info] {BuildInfo.Describe()}",
+            $"[Info] {BuildInfo.Title} on {BuildInfo.OperatingSystem}, ",
         })
         {
             Assert.True(report.Contains(line, StringComparison.Ordinal), $"the report has no line '{line}':\n{report}");

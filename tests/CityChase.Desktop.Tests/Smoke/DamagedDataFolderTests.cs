@@ -64,11 +64,7 @@ public sealed class DamagedDataFolderTests : IDisposable
                 File.CreateSymbolicLink(prefs, "/dev/zero");
                 break;
             case "a FIFO":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [prefs]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                Fifo.Make(prefs);
                 break;
             default:
                 using (var sparse = File.Create(prefs))

@@ -61,7 +61,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Scene loaded: City Preview (9)", string.Join('\n', log));
 
         // The log starts with the build that wrote it.
-        Assert.EndsWith($" [Info] {BuildInfo.Describe()}", log[0]);
+        Assert.Contains($" [Info] {BuildInfo.Title} on {BuildInfo.OperatingSystem}, .NET ", log[0]);
     }
 
     [Fact]

@@ -194,8 +194,8 @@ public sealed class GameplayAdsTests
         var button = new Entity("Extra time").Add(new Button());
         var rewarded = button.Entity.Add(new RewardedAdButton());
         var target = button.Entity.Add(new Counter());
-        button.OnClick.AddPersistentListener(rewarded, nameof(RewardedAdButton.ShowAd));
-        rewarded.OnRewarded.AddPersistentListener(target, nameof(Counter.Count));
+        button.OnClick.AddPersistentListener(rewarded.ShowAd);
+        rewarded.OnRewarded.AddPersistentListener(target.Count);
         ads.Host.Step();
 
         button.OnClick.Invoke();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Autoplay;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Navigation;
 
 namespace CityChase.Game.Tests.Autoplay;
@@ -9,7 +9,7 @@ namespace CityChase.Game.Tests.Autoplay;
 /// <summary>The pilot's way along the streets: the lanes it picks and the line it drives, on a grid of the city's own streets.</summary>
 public sealed class LanePathTests
 {
-    private static readonly float Pitch = CityLayout.Pitch;
+    private static readonly float Pitch = ShippedCity.Plan.Pitch;
     private const float Braking = 3.5f;
 
     private static readonly Vector3 East = Vector3.UnitX;
@@ -17,7 +17,7 @@ public sealed class LanePathTests
     private static readonly Vector3 North = Vector3.UnitZ;
 
     // Four by four junctions, 56 m apart, two lanes each way as in the city.
-    private readonly RoadNetwork roads = RoadNetwork.CreateGrid(4, 4, Pitch, Vector3.Zero, 2f * CityLayout.LaneWidth);
+    private readonly RoadNetwork roads = RoadNetwork.CreateGrid(4, 4, Pitch, Vector3.Zero, 2f * ShippedCity.Plan.LaneWidth);
 
     public static TheoryData<string, Vector3, Vector3, Vector3?> Trips => new()
     {
@@ -26,7 +26,7 @@ public sealed class LanePathTests
         { "behind it in its own lane", Eastbound(100f), Eastbound(70f), East },
         { "behind it, across the street, the other way", Eastbound(100f), Westbound(70f), West },
         { "ahead, across the street, the other way", Eastbound(70f), Westbound(100f), West },
-        { "round the corner to the north", Eastbound(70f), new Vector3((2f * Pitch) + CityLayout.LaneWidth, 0f, Pitch + 28f), North },
+        { "round the corner to the north", Eastbound(70f), new Vector3((2f * Pitch) + ShippedCity.Plan.LaneWidth, 0f, Pitch + 28f), North },
         { "a van on the run, met either way", Eastbound(100f), Westbound(70f), null },
     };
 
@@ -98,15 +98,15 @@ public sealed class LanePathTests
         Assert.True(path.SpeedLimit(0f, Braking) > cornering * 2f, "it crawls where the street is straight");
     }
 
-    private static Vector3 Eastbound(float x) => new(x, 0f, Pitch - CityLayout.LaneWidth);
+    private static Vector3 Eastbound(float x) => new(x, 0f, Pitch - ShippedCity.Plan.LaneWidth);
 
-    private static Vector3 Westbound(float x) => new(x, 0f, Pitch + CityLayout.LaneWidth);
+    private static Vector3 Westbound(float x) => new(x, 0f, Pitch + ShippedCity.Plan.LaneWidth);
 
     /// <summary>Within a street's kerbs with <paramref name="clearance"/> to spare, a junction's corners included.</summary>
     private static bool OnCarriageway(Vector3 p, float clearance)
     {
         static float ToLine(float v) => MathF.Abs(v - (MathF.Round(v / Pitch) * Pitch));
-        var half = (CityLayout.StreetWidth * 0.5f) - clearance;
+        var half = (ShippedCity.Plan.StreetWidth * 0.5f) - clearance;
         return ToLine(p.X) <= half || ToLine(p.Z) <= half;
     }
 
@@ -122,7 +122,7 @@ public sealed class LanePathTests
     private LanePath Turning(RoadTurn turn)
     {
         var from = Eastbound(70f);
-        var goal = turn == RoadTurn.Right ? new Vector3((2f * Pitch) - CityLayout.LaneWidth, 0f, 28f) : new Vector3((2f * Pitch) + CityLayout.LaneWidth, 0f, Pitch + 28f);
+        var goal = turn == RoadTurn.Right ? new Vector3((2f * Pitch) - ShippedCity.Plan.LaneWidth, 0f, 28f) : new Vector3((2f * Pitch) + ShippedCity.Plan.LaneWidth, 0f, Pitch + 28f);
         var lanes = LanePlanner.Plan(roads, from, East, goal, turn == RoadTurn.Right ? -North : North)!;
         return LanePath.Along(roads, lanes, from, goal, arriveSpeed: 3f);
     }

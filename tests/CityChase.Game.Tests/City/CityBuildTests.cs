@@ -33,18 +33,18 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
             .GetComponentsInChildren<MeshRenderer>()
             .SelectMany(renderer => renderer.SharedMesh.Vertices)
             .ToList();
-        var lot = (CityLayout.LotSize * 0.5f) + 0.4f;
+        var lot = (ShippedCity.Plan.LotSize * 0.5f) + 0.4f;
         var uncovered = new List<string>();
-        for (var c = 0; c < CityLayout.BlockColumns; c++)
+        for (var c = 0; c < ShippedCity.Plan.BlockColumns; c++)
         {
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var r = 0; r < ShippedCity.Plan.BlockRows; r++)
             {
-                if ((c, r) == CityLayout.ParkBlock)
+                if ((c, r) == ShippedCity.Plan.ParkBlock)
                 {
                     continue; // trees spread their crowns over the lawns
                 }
 
-                var centre = CityLayout.BlockCentre(c, r);
+                var centre = ShippedCity.Plan.BlockCentre(c, r);
                 var boxes = fixture.City.Root.Transform.Find("Blocks")!.Find($"Block {c},{r}")!.Entity.GetComponents<BoxCollider>()
                     .Select(box => (Min: box.Center - (box.Size * 0.5f), Max: box.Center + (box.Size * 0.5f)))
                     .ToList();
@@ -73,13 +73,13 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
     {
         var physics = fixture.Engine.Physics;
         var ground = 1 << GameLayers.Ground;
-        foreach (var point in new[] { CityLayout.Junction(0, 0), CityLayout.Junction(9, 9), CityLayout.Junction(4, 5), CityLayout.EastStreet(2, 7, 0.3f, true) })
+        foreach (var point in new[] { ShippedCity.Plan.Junction(0, 0), ShippedCity.Plan.Junction(9, 9), ShippedCity.Plan.Junction(4, 5), ShippedCity.Plan.EastStreet(2, 7, 0.3f, true) })
         {
             Assert.True(physics.Raycast(point + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, ground, out var hit));
-            Assert.Equal(CityLayout.GroundHeight, hit.Point.Y, 3);
+            Assert.Equal(ShippedCity.Plan.GroundHeight, hit.Point.Y, 3);
         }
 
-        var pavement = CityLayout.NorthPavement(6, 2, 0.4f);
+        var pavement = ShippedCity.Plan.NorthPavement(6, 2, 0.4f);
         Assert.True(physics.Raycast(pavement + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, ground, out var step));
         Assert.Equal(CityGround.PavementTop, step.Point.Y, 3);
     }
@@ -93,10 +93,10 @@ public sealed class CityBuildTests(CityFixture fixture) : IClassFixture<CityFixt
     {
         var (point, onPavement) = place switch
         {
-            "bank" => (CityLayout.BankFront, true),
-            "mall" => (CityLayout.MallFront, true),
-            "docks office" => (CityLayout.DocksOfficeFront, true),
-            _ => (CityLayout.DepotYard, false),
+            "bank" => (ShippedCity.Plan.BankFront, true),
+            "mall" => (ShippedCity.Plan.MallFront, true),
+            "docks office" => (ShippedCity.Plan.DocksOfficeFront, true),
+            _ => (ShippedCity.Plan.DepotYard, false),
         };
 
         Assert.Equal(onPavement, CityGround.IsOnPavement(point));

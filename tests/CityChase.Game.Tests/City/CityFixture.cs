@@ -16,7 +16,7 @@ public sealed class CityFixture : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameLayers.ApplyCollisions(engine.Physics);
-            engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build()]));
+            engine.Scenes.Register(GameScenes.CityPreview, new SceneDefinition("City", () => [() => city = CityBuilder.Build(ShippedCity.Plan)]));
         });
         Host.LoadScene(GameScenes.CityPreview);
     }

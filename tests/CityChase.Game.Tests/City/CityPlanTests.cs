@@ -14,7 +14,7 @@ public sealed class CityPlanTests
     /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block.</summary>
     private const string TodaysCity = "9E6E800F4F59982C";
 
-    private static readonly string Shipped = File.ReadAllText(CityLayout.ShippedPath);
+    private static readonly string Shipped = File.ReadAllText(ShippedCity.FilePath);
 
     [Fact]
     public void TheShippedFileBuildsTodaysCity()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -56,7 +55,7 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
             foreach (var (x, z) in new[] { (-h.X, -h.Z), (h.X, -h.Z), (h.X, h.Z), (-h.X, h.Z), (0f, -h.Z), (h.X, 0f), (0f, h.Z), (-h.X, 0f), (0f, 0f) })
             {
                 var point = prop.Transform.TransformPoint(box.Center + new Vector3(x, 0f, z));
-                Assert.False(CityLayout.IsOnStreet(point), $"{prop.Tag} at {position} reaches into the street");
+                Assert.False(ShippedCity.Plan.IsOnStreet(point), $"{prop.Tag} at {position} reaches into the street");
                 Assert.True(CityGround.IsOnPavement(point) || CityGround.IsOnParkPath(point), $"{prop.Tag} at {position} is off the pavement");
                 Assert.True(CityGround.DistanceToWalks(fixture.City.Pavements, point) > WalkerRadius, $"{prop.Tag} at {position} is on the walking line");
             }
@@ -74,10 +73,10 @@ public sealed class CityPropTests(CityFixture fixture) : IClassFixture<CityFixtu
             var pole = light.Transform.Position;
             var lamp = pole + (light.Transform.Forward * 1.5f);
             var (column, row) = CityGround.BlockAt(pole)!.Value;
-            var centre = CityGround.Flat(CityLayout.BlockCentre(column, row));
+            var centre = CityGround.Flat(ShippedCity.Plan.BlockCentre(column, row));
             var reach = Vector2.Abs(CityGround.Flat(lamp) - centre);
             Assert.True(MathF.Max(reach.X, reach.Y) > CityGround.BlockHalf, $"the lamp of the street light at {pole} does not reach over the street");
-            Assert.True(CityLayout.IsOnStreet(lamp));
+            Assert.True(ShippedCity.Plan.IsOnStreet(lamp));
         }
     }
 }

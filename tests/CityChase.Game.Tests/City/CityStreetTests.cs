@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 
@@ -19,14 +18,14 @@ public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFix
         var physics = fixture.Engine.Physics;
         const float radius = 1.4f;
         var lines = new[] { -5.5f, -2f, 2f, 5.5f };
-        var margin = (CityLayout.StreetWidth * 0.5f) - radius - 0.1f; // the outer streets' far kerbs
-        var count = eastWest ? CityLayout.JunctionRows : CityLayout.JunctionColumns;
-        var length = CityLayout.Pitch * (eastWest ? CityLayout.BlockColumns : CityLayout.BlockRows);
+        var margin = (ShippedCity.Plan.StreetWidth * 0.5f) - radius - 0.1f; // the outer streets' far kerbs
+        var count = eastWest ? ShippedCity.Plan.JunctionRows : ShippedCity.Plan.JunctionColumns;
+        var length = ShippedCity.Plan.Pitch * (eastWest ? ShippedCity.Plan.BlockColumns : ShippedCity.Plan.BlockRows);
         var along = eastWest ? Vector3.UnitX : Vector3.UnitZ;
         var across = eastWest ? Vector3.UnitZ : Vector3.UnitX;
         for (var i = 0; i < count; i++)
         {
-            var start = eastWest ? CityLayout.Junction(0, i) : CityLayout.Junction(i, 0);
+            var start = eastWest ? ShippedCity.Plan.Junction(0, i) : ShippedCity.Plan.Junction(i, 0);
             foreach (var offset in lines)
             {
                 var origin = start + (across * offset) + new Vector3(0f, radius + 0.1f, 0f) - (along * margin);
@@ -44,8 +43,8 @@ public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFix
             var street = lane.Street;
             var centre = street.PointAt(street.DistanceAlong(lane.Start));
             var right = Vector3.Cross(Vector3.UnitY, lane.Direction);
-            Assert.Equal(CityLayout.LaneWidth, Vector3.Dot(lane.Start - centre, right), 3);
-            Assert.True(CityLayout.IsOnStreet(lane.Start) && CityLayout.IsOnStreet(lane.End));
+            Assert.Equal(ShippedCity.Plan.LaneWidth, Vector3.Dot(lane.Start - centre, right), 3);
+            Assert.True(ShippedCity.Plan.IsOnStreet(lane.Start) && ShippedCity.Plan.IsOnStreet(lane.End));
         }
     }
 
@@ -53,12 +52,12 @@ public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFix
     public void JunctionsStandWhereTheLayoutPutsThem()
     {
         var roads = fixture.City.Roads;
-        Assert.Equal(CityLayout.JunctionColumns * CityLayout.JunctionRows, roads.JunctionCount);
-        for (var r = 0; r < CityLayout.JunctionRows; r++)
+        Assert.Equal(ShippedCity.Plan.JunctionColumns * ShippedCity.Plan.JunctionRows, roads.JunctionCount);
+        for (var r = 0; r < ShippedCity.Plan.JunctionRows; r++)
         {
-            for (var c = 0; c < CityLayout.JunctionColumns; c++)
+            for (var c = 0; c < ShippedCity.Plan.JunctionColumns; c++)
             {
-                Assert.Equal(CityLayout.Junction(c, r), roads.JunctionPosition((r * CityLayout.JunctionColumns) + c));
+                Assert.Equal(ShippedCity.Plan.Junction(c, r), roads.JunctionPosition((r * ShippedCity.Plan.JunctionColumns) + c));
             }
         }
     }
@@ -70,13 +69,13 @@ public sealed class CityStreetTests(CityFixture fixture) : IClassFixture<CityFix
     public void FarCornersAreJoinedByTheShortestWayRoundTheGrid(int fromColumn, int fromRow, int toColumn, int toRow)
     {
         var graph = fixture.City.Roads.Graph;
-        var from = graph.NearestNode(CityLayout.Junction(fromColumn, fromRow));
-        var to = graph.NearestNode(CityLayout.Junction(toColumn, toRow));
+        var from = graph.NearestNode(ShippedCity.Plan.Junction(fromColumn, fromRow));
+        var to = graph.NearestNode(ShippedCity.Plan.Junction(toColumn, toRow));
 
         var path = graph.FindPath(from, to);
 
         Assert.NotNull(path);
         var blocks = Math.Abs(toColumn - fromColumn) + Math.Abs(toRow - fromRow);
-        Assert.Equal(blocks * CityLayout.Pitch, path.Cost, 2);
+        Assert.Equal(blocks * ShippedCity.Plan.Pitch, path.Cost, 2);
     }
 }

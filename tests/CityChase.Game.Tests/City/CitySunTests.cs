@@ -33,7 +33,7 @@ public sealed class CitySunTests
     [Fact]
     public void TheCitysShadowsFallAwayFromItsSun()
     {
-        var shipped = CityBuilder.Model(CityPlanReader.Parse(File.ReadAllText(CityLayout.ShippedPath)));
+        var shipped = CityBuilder.Model(CityPlanReader.Parse(File.ReadAllText(ShippedCity.FilePath)));
         var turned = CityBuilder.Model(CityPlanReader.Parse(CityPlanTests.Edit("sun.bearing", "320")));
 
         var shift = Shade(turned) - Shade(shipped);

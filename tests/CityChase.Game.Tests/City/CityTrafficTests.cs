@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityChase.Game.Frontend;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
@@ -19,10 +18,10 @@ public sealed class CityTrafficTests
         using var fixture = new CityFixture();
         var point = street switch
         {
-            "downtown avenue" => CityLayout.EastStreet(3, 4, 0.5f, northbound: true),
-            "outer north street" => CityLayout.NorthStreet(5, 8, 0.3f, eastbound: false),
-            "junction by the docks" => CityLayout.Junction(6, 0),
-            _ => CityLayout.NorthStreet(7, 1, 0.7f, eastbound: true),
+            "downtown avenue" => ShippedCity.Plan.EastStreet(3, 4, 0.5f, northbound: true),
+            "outer north street" => ShippedCity.Plan.NorthStreet(5, 8, 0.3f, eastbound: false),
+            "junction by the docks" => ShippedCity.Plan.Junction(6, 0),
+            _ => ShippedCity.Plan.NorthStreet(7, 1, 0.7f, eastbound: true),
         };
         var tuning = TrafficCarLooks.Tuning;
         var car = CarFactory.Create("Car", tuning, point + new Vector3(0f, CarFactory.RideHeight(tuning) + 0.6f, 0f), Quaternion.Identity, GameLayers.PlayerVehicle);
@@ -30,7 +29,7 @@ public sealed class CityTrafficTests
         fixture.Host.RunFor(3);
 
         var rest = car.Transform.Position;
-        Assert.InRange(rest.Y - CityLayout.GroundHeight, CarFactory.RideHeight(tuning) - 0.15f, CarFactory.RideHeight(tuning) + 0.15f);
+        Assert.InRange(rest.Y - ShippedCity.Plan.GroundHeight, CarFactory.RideHeight(tuning) - 0.15f, CarFactory.RideHeight(tuning) + 0.15f);
         Assert.True(car.GetComponent<Rigidbody>()!.Velocity.Length() < 0.2f);
         Assert.True(Vector2.Distance(CityGround.Flat(rest), CityGround.Flat(point)) < 0.5f);
     }
@@ -49,7 +48,7 @@ public sealed class CityTrafficTests
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i].Transform;
-            Assert.True(CityLayout.IsOnStreet(car.Position), $"traffic car {i} left the streets at {car.Position}");
+            Assert.True(ShippedCity.Plan.IsOnStreet(car.Position), $"traffic car {i} left the streets at {car.Position}");
             Assert.True(car.Up.Y > 0.95f, $"traffic car {i} tipped over at {car.Position}");
             Assert.True(Vector3.Distance(car.Position, starts[i]) > 20f, $"traffic car {i} got nowhere from {starts[i]}");
             Assert.NotNull(cars[i].Entity.GetComponentInChildren<MeshRenderer>());

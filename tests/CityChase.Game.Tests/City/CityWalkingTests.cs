@@ -87,18 +87,18 @@ public sealed class CityWalkingTests(CityFixture fixture) : IClassFixture<CityFi
     /// <summary>On a street inside the zebra stripes at one of its ends.</summary>
     private static bool IsOnCrossing(Vector3 p)
     {
-        if (!CityLayout.IsOnStreet(p))
+        if (!ShippedCity.Plan.IsOnStreet(p))
         {
             return false;
         }
 
-        var local = p - CityLayout.Origin;
+        var local = p - ShippedCity.Plan.Origin;
         var alongX = Remainder(local.X);
         var alongZ = Remainder(local.Z);
-        var stripe = StreetBuilder.CrossingAlong;
+        var stripe = new StreetBuilder(ShippedCity.Plan).CrossingAlong;
         return MathF.Abs(MathF.Abs(alongX) - stripe) <= 1.6f || MathF.Abs(MathF.Abs(alongZ) - stripe) <= 1.6f;
     }
 
     /// <summary>Signed distance from the nearest street centre line.</summary>
-    private static float Remainder(float value) => value - (MathF.Round(value / CityLayout.Pitch) * CityLayout.Pitch);
+    private static float Remainder(float value) => value - (MathF.Round(value / ShippedCity.Plan.Pitch) * ShippedCity.Plan.Pitch);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
@@ -19,7 +18,7 @@ public sealed class DepotGateTests
         Assert.Equal(2, gate.ChildCount);
         Assert.Equal("LeftGate", gate.GetChild(0).Entity.Name);
         Assert.Equal("RightGate", gate.GetChild(1).Entity.Name);
-        Assert.True(gate.GetChild(0).Position.X < CityLayout.DepotGate.X && gate.GetChild(1).Position.X > CityLayout.DepotGate.X);
+        Assert.True(gate.GetChild(0).Position.X < ShippedCity.Plan.DepotGate.X && gate.GetChild(1).Position.X > ShippedCity.Plan.DepotGate.X);
         Assert.True(DriveThrough(fixture, out var hit));
         Assert.True(hit.Entity.Transform.Parent == gate.GetChild(0) || hit.Entity.Transform.Parent == gate.GetChild(1));
     }
@@ -37,8 +36,8 @@ public sealed class DepotGateTests
         foreach (var hinge in gate.Children)
         {
             var leaf = hinge.GetChild(0);
-            Assert.True(leaf.Position.Z > CityLayout.DepotGate.Z + 1f, $"{hinge.Entity.Name} swung out to {leaf.Position}");
-            Assert.True(leaf.Position.Y > CityLayout.DepotGate.Y + 0.5f);
+            Assert.True(leaf.Position.Z > ShippedCity.Plan.DepotGate.Z + 1f, $"{hinge.Entity.Name} swung out to {leaf.Position}");
+            Assert.True(leaf.Position.Y > ShippedCity.Plan.DepotGate.Y + 0.5f);
         }
 
         Assert.False(DriveThrough(fixture, out var hit), $"the way in is blocked by {hit.Collider}");
@@ -49,7 +48,7 @@ public sealed class DepotGateTests
     {
         using var fixture = new CityFixture();
         var player = new Entity("Player car") { Tag = "Player", Layer = GameLayers.PlayerVehicle };
-        player.Transform.Position = CityLayout.DepotGate + new Vector3(0f, 1f, -6f);
+        player.Transform.Position = ShippedCity.Plan.DepotGate + new Vector3(0f, 1f, -6f);
         player.Add(new BoxCollider { Size = new Vector3(2f, 1.5f, 4f) });
         player.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
 
@@ -66,7 +65,7 @@ public sealed class DepotGateTests
         var trigger = fixture.City.DepotGate.GetComponent<BoxCollider>()!;
         Assert.True(trigger.IsTrigger);
 
-        foreach (var point in new[] { CityLayout.DepotGate + new Vector3(0f, 1f, -5f), CityLayout.DepotGate + new Vector3(0f, 1f, 5f) })
+        foreach (var point in new[] { ShippedCity.Plan.DepotGate + new Vector3(0f, 1f, -5f), ShippedCity.Plan.DepotGate + new Vector3(0f, 1f, 5f) })
         {
             Assert.Contains(trigger, physics.OverlapSphere(point, 0.3f, Layers.Everything, hitTriggers: true));
         }
@@ -75,8 +74,8 @@ public sealed class DepotGateTests
     /// <summary>Sweeps a car-wide sphere from the street, across the pavement, through the gateway to the yard.</summary>
     private static bool DriveThrough(CityFixture fixture, out RaycastHit hit)
     {
-        var from = CityLayout.DepotGate with { Y = CityLayout.GroundHeight + 1.2f, Z = CityLayout.DepotGate.Z - 9f };
-        var to = CityLayout.DepotYard with { Y = from.Y };
+        var from = ShippedCity.Plan.DepotGate with { Y = ShippedCity.Plan.GroundHeight + 1.2f, Z = ShippedCity.Plan.DepotGate.Z - 9f };
+        var to = ShippedCity.Plan.DepotYard with { Y = from.Y };
         return fixture.Engine.Physics.SphereCast(from, 1f, Vector3.UnitZ, to.Z - from.Z, Solid, out hit);
     }
 }

@@ -1,4 +1,3 @@
-using CityChase.Game.Scenes.City;
 using CityChase.Platform.Physics;
 
 namespace CityChase.Game.Tests.City;
@@ -25,7 +24,7 @@ public sealed class KnockedPropTests(CityFixture fixture) : IClassFixture<CityFi
         Assert.All(props, prop =>
         {
             var middle = prop.Transform.GetChild(0).Position.Y;
-            Assert.True(middle > CityLayout.GroundHeight && middle < CityLayout.GroundHeight + 4f, $"{prop.Tag} came to rest at {middle}");
+            Assert.True(middle > ShippedCity.Plan.GroundHeight && middle < ShippedCity.Plan.GroundHeight + 4f, $"{prop.Tag} came to rest at {middle}");
         });
     }
 }

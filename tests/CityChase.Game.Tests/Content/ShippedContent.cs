@@ -1,5 +1,5 @@
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -15,7 +15,7 @@ internal sealed class ShippedContent : IDisposable
     public ShippedContent(Action<Engine>? setup = null)
     {
         Directory.CreateDirectory(Path.Combine(assets, "content"));
-        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(CityLayout.ShippedPath)!))
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(ShippedCity.FilePath)!))
         {
             File.Copy(file, Path.Combine(assets, "content", Path.GetFileName(file)));
         }

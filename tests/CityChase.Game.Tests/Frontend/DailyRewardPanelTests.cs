@@ -50,7 +50,7 @@ public sealed class DailyRewardPanelTests : IDisposable
         menu.Host.Step();
 
         Assert.Equal(100, Coins);
-        Assert.Null(FrontendPilot.Bound(main.dailyRewardPanel, nameof(DailyRewardPanel.Claim)));
+        Assert.Null(FrontendPilot.Bound(main.dailyRewardPanel, Reward.Claim));
     }
 
     [Fact]

@@ -76,6 +76,26 @@ public sealed class FirstRunTests : IDisposable
         Assert.Equal(profile.allIcon[4].Transform.ChildCount, profile.mmIcon.Transform.ChildCount);
     }
 
+    /// <summary>Greek and Cyrillic names go in as typed; letters the game's fonts lack (they would show as "?") are refused with a hint.</summary>
+    [Theory]
+    [InlineData("σοφία", "Σοφία", false)]
+    [InlineData("иван петров", "Иван Петров", false)]
+    [InlineData("שרה", "", true)]
+    [InlineData("ali علي", "Ali ", true)]
+    public void TheNameFieldTakesWhatTheFontsDrawAndSaysWhatItTakesForTheRest(string typed, string stored, bool hinted)
+    {
+        var profile = OpenPlayerStep();
+        menu.Click(profile.nameField);
+
+        menu.Host.Type(typed);
+
+        Assert.Equal(hinted, profile.nameField.RefusalHint!.Enabled);
+        Assert.Equal("Latin, Greek and Cyrillic letters only.", ((Platform.UI.Text)profile.nameField.RefusalHint).Value);
+        menu.Host.Type("\n");
+        Assert.Equal(stored, menu.Prefs.GetString(StoredKeys.ProfileName));
+        Assert.False(profile.nameField.RefusalHint.Enabled);
+    }
+
     [Theory]
     [InlineData(20.5f, 20)]
     [InlineData(21.5f, 22)]

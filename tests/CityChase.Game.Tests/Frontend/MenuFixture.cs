@@ -1,4 +1,3 @@
-using CityChase.Game.Autoplay;
 using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
@@ -102,7 +101,8 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Clicks, as a player would, the button under <paramref name="root"/> that the scene binds to <paramref name="operation"/>.</summary>
     public void Press(Entity root, string operation, object? argument = null)
     {
-        var button = FrontendPilot.Bound(root, operation, argument);
+        var button = root.GetComponentsInChildren<Button>().FirstOrDefault(b =>
+            b.IsActiveAndEnabled && b.IsInteractable() && b.OnClick.PersistentCalls.Any(c => c.MethodName == operation && (argument is null || Equals(c.Argument, argument))));
         Assert.True(button is not null, $"no button a player can click runs {operation}({argument}) under {root.Name}");
         Click(button);
     }

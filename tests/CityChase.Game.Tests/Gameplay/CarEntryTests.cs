@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
@@ -12,7 +13,7 @@ public sealed class CarEntryTests : IDisposable
 {
     private const int Car = 2;
 
-    private static readonly Vector3 ParkedAt = new(12f, PlayerCarCatalogue.All[Car].RestHeight, 30f);
+    private static readonly Vector3 ParkedAt = new(12f, PlayerCarCatalogue.All[Car].RestHeight(ShippedCity.Plan), 30f);
     private static readonly Vector3 StoppedAt = new(80f, -56.2f, -15f);
     private static readonly Vector3 ExitPoint = new(78f, -56f, -13f);
 
@@ -140,7 +141,7 @@ public sealed class CarEntryTests : IDisposable
         var gm = game.StartLevel();
         gm.tpsPlayer.Transform.SetPositionAndRotation(new Vector3(4f, 1f, -6f), GameplayFixture.Yaw(90f));
         var parked = gm.DummyCashVans[4].Transform;
-        var height = PlayerCarCatalogue.All[4].RestHeight;
+        var height = PlayerCarCatalogue.All[4].RestHeight(ShippedCity.Plan);
         parked.Position = new Vector3(-100f, height, 100f);
 
         gm.SpawnCar(4);

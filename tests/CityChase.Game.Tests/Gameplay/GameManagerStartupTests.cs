@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Storage;
 
@@ -20,11 +21,11 @@ public sealed class GameManagerStartupTests : IDisposable
             var cases = new TheoryData<int, int, float?>();
             for (var car = 0; car < PlayerCarCatalogue.All.Count; car++)
             {
-                cases.Add(GameMode.OpenWorld, car, PlayerCarCatalogue.All[car].RestHeight);
+                cases.Add(GameMode.OpenWorld, car, PlayerCarCatalogue.All[car].RestHeight(ShippedCity.Plan));
             }
 
             cases.Add(GameMode.OpenWorld, noSuchCar, null);
-            cases.Add(GameMode.Level, 3, PlayerCarCatalogue.All[3].RestHeight);
+            cases.Add(GameMode.Level, 3, PlayerCarCatalogue.All[3].RestHeight(ShippedCity.Plan));
             cases.Add(GameMode.Level, noSuchCar, null);
             return cases;
         }

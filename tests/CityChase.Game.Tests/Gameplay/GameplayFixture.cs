@@ -2,6 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
@@ -282,7 +283,7 @@ internal sealed class GameplayFixture : IDisposable
     private void BuildController()
     {
         var p = parts;
-        var gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
+        var gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager { City = ShippedCity.Plan });
         gm.envvvvvvv = p.Environment;
         gm.LoadingPanel = p.LoadingPanel;
         gm.PausePanel = p.PausePanel;

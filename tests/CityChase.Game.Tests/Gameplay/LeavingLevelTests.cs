@@ -93,8 +93,18 @@ public sealed class LeavingLevelTests : IDisposable
         Assert.False(gm.LoadingPanel.ActiveSelf);
         Assert.Equal(7, game.Prefs.GetInt(StoredKeys.LevelNo));
 
+        PlayMission(gm, 2);
         gm.levelComplete();
-        Assert.True(game.RunUntil(() => gm.FinishCutScenes[1].Entity.ActiveSelf, 4));
+        Assert.True(game.RunUntil(() => gm.FinishCutScenes[2].Entity.ActiveSelf, 4));
+    }
+
+    /// <summary>Takes open-world mission <paramref name="level"/> at a marker and plays it past its intro.</summary>
+    private void PlayMission(GameManager gm, int level)
+    {
+        gm.StartMission(level);
+        Assert.True(game.RunUntil(() => gm.Flow.State == MissionFlowState.Ready, 4));
+        gm.Accept.OnClick.Invoke();
+        Assert.True(game.RunUntil(() => gm.Levels[level].ActiveSelf, 10));
     }
 
     [Theory]
@@ -163,14 +173,9 @@ public sealed class LeavingLevelTests : IDisposable
     /// <summary>Open world after a robber-van mission: its content, van, robbers and complete panel are up.</summary>
     private void PlayRobberVanMission(GameManager gm)
     {
+        PlayMission(gm, LevelCatalogue.RobberVanLevel);
         game.Prefs.SetInt(StoredKeys.LevelNo, 7);
-        gm.StopInterstitialTimer();
-        gm.StopLevelTimer();
-        gm.levelNo = LevelCatalogue.RobberVanLevel;
-        gm.Levels[LevelCatalogue.RobberVanLevel].SetActive(true);
         gm.RobberVan.SetActive(true);
-        gm.MissionAbroutBtn.SetActive(true);
-        gm.MissionAbroutBtn1.SetActive(true);
         gm.Enable_ShottingPlayer(new Entity("Robber point A").Transform, new Entity("Robber point B").Transform);
         gm.EnemyKilled();
         gm.levelComplete();

@@ -22,7 +22,9 @@ public sealed class MissionCallTests : IDisposable
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 40));
 
         Expect.AfterWaitOf(FreeRoamStart + 20, game.Elapsed, waits: 2);
-        Assert.False(gm.miniMapCanvas.ActiveSelf);
+
+        // The phone rings beside the map, which a driver keeps.
+        Assert.True(gm.miniMapCanvas.ActiveSelf);
         Assert.Equal(2, gm.currentLevelIndex);
         Assert.True(game.Host.Logs.Contains(LogLevel.Error, "currentLevelIndex  2"));
         Assert.All(gm.AllMissionText, t => Assert.Equal(GameplayFixture.MissionTitle(2), t.Value));

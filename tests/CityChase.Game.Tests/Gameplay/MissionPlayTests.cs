@@ -10,7 +10,8 @@ public sealed class MissionPlayTests : IDisposable
 {
     private const int Car = 2;
 
-    private readonly GameplayFixture game = new();
+    // Intros long enough that the skip button is up a while before they end by themselves.
+    private readonly GameplayFixture game = new(new GameplaySceneOptions { CutSceneSeconds = [8f, 8f, 8f, 8f] });
 
     public void Dispose() => game.Dispose();
 
@@ -80,21 +81,19 @@ public sealed class MissionPlayTests : IDisposable
         Assert.True(gm.fadeOutUi.ActiveSelf);
     }
 
-    /// <summary>Open world with mission <paramref name="level"/>'s intro on screen: the player hidden, the radio paused.</summary>
+    /// <summary>
+    /// Open world with mission <paramref name="level"/>'s intro on screen, the player hidden and the radio paused:
+    /// taken at a marker, started from its card, with its intro's skip button up.
+    /// </summary>
     private GameManager StartMissionIntro(int level)
     {
         var gm = game.Start(mode: GameMode.OpenWorld, car: Car);
         game.Run(11);
-        gm.levelNo = level;
-        gm.PauseMusic();
-        gm.tpsPlayer.SetActive(false);
-        gm.tpsCamera.SetActive(false);
-        gm.tpsCanvas.SetActive(false);
-        gm.controls.SetActive(false);
+        gm.StartMission(level);
+        Assert.True(game.RunUntil(() => gm.Flow.State == MissionFlowState.Ready, 4));
+        gm.Accept.OnClick.Invoke();
+        Assert.True(game.RunUntil(() => gm.skipBtn.Entity.ActiveSelf, 8));
         gm.targetPlayer.Transform.SetParent(null);
-        gm.cutsceneCam.Entity.SetActive(true);
-        gm.CutScenes[level].Entity.SetActive(true);
-        gm.skipBtn.Entity.SetActive(true);
         return gm;
     }
 }

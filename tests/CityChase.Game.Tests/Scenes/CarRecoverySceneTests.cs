@@ -2,9 +2,8 @@ using System.Numerics;
 using CityChase.Game.Content;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
-using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -19,11 +18,14 @@ public sealed class CarRecoverySceneTests : IDisposable
 {
     private const int Saloon = 2;
 
-    private readonly HeadlessHost host = new(GameScenes.Register);
+    private readonly DrivingScene scene = new();
+    private readonly HeadlessHost host;
 
-    public void Dispose() => host.Dispose();
+    public CarRecoverySceneTests() => host = scene.Host;
 
-    private static float Ground => CityLayout.GroundHeight;
+    public void Dispose() => scene.Dispose();
+
+    private static float Ground => ShippedCity.Plan.GroundHeight;
 
     [Theory]
     [InlineData(0, GameMode.Level)]
@@ -92,7 +94,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     {
         var (gm, car) = Drive(Saloon);
         // Half onto the pavement, at an angle to the street.
-        var kerb = CityLayout.SouthPavement(2, 2, 0.4f) + new Vector3(0f, 2f, 0f);
+        var kerb = ShippedCity.Plan.SouthPavement(2, 2, 0.4f) + new Vector3(0f, 2f, 0f);
         car.Transform.SetPositionAndRotation(kerb, Rotations.FromEuler(0f, yaw, 0f));
         host.RunFor(1);
 
@@ -132,7 +134,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     public void ACarThatFallsOutOfTheCityIsPutBackOnALane()
     {
         var (_, car) = Drive(Saloon);
-        car.Transform.Position = new Vector3(CityLayout.CityMaxX + 400f, Ground + 1f, 0f);
+        car.Transform.Position = new Vector3(ShippedCity.Plan.CityMaxX + 400f, Ground + 1f, 0f);
         host.RunFrames(3);
         OnALane(car.Transform);
 
@@ -147,8 +149,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     [InlineData(0f, 0.5f, -900f)]
     public void ThePlayerOnFootLostUnderTheGroundOrOutsideTheCityIsPutOnTheNearestPavement(float x, float y, float z)
     {
-        var gm = Start(0, GameMode.Level);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        var gm = scene.OnFoot(0);
         var player = gm.tpsPlayer.Transform;
         player.Position = new Vector3(player.Position.X + x, Ground + y, player.Position.Z + z);
 
@@ -161,8 +162,7 @@ public sealed class CarRecoverySceneTests : IDisposable
     [Fact]
     public void ThePlayerCaughtInsideAWallIsPutOnThePavement()
     {
-        var gm = Start(0, GameMode.Level);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf, 20));
+        var gm = scene.OnFoot(0);
         var (wall, facing) = WallNear(gm.tpsPlayer.Transform.Position);
         gm.tpsPlayer.Transform.Position = wall + (facing * 1.5f) - new Vector3(0f, wall.Y - Ground, 0f);
 
@@ -170,27 +170,7 @@ public sealed class CarRecoverySceneTests : IDisposable
         StaysOnTheStreets(gm.tpsPlayer.Transform, 2);
     }
 
-    private GameManager Start(int carIndex, int mode)
-    {
-        host.Engine.Prefs.SetInt(StoredKeys.ModeSelection, mode);
-        host.Engine.Prefs.SetInt(StoredKeys.LevelNo, 0);
-        host.Engine.Prefs.SetInt(StoredKeys.Player, carIndex);
-        host.LoadScene(GameScenes.Gameplay);
-        host.Step();
-        return GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene has no controller.");
-    }
-
-    /// <summary>The player sits in car <paramref name="carIndex"/>, in the street where it was parked.</summary>
-    private (GameManager Gm, Entity Car) Drive(int carIndex, int mode = GameMode.Level)
-    {
-        var gm = Start(carIndex, mode);
-        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.DummyCashVans[carIndex].ActiveSelf, 20), "the player never stood in the street");
-        host.RunFor(2.5);
-        ((CarPickTrigger)gm.allCarDoors[carIndex]).EnterCar();
-        Assert.True(host.RunUntil(() => gm.CashVans[carIndex].ActiveSelf, 2));
-        host.RunFor(1);
-        return (gm, gm.CashVans[carIndex]);
-    }
+    private (GameManager Gm, Entity Car) Drive(int carIndex, int mode = GameMode.Level) => scene.Drive(carIndex, mode);
 
     private void GetOut(GameManager gm)
     {
@@ -210,7 +190,7 @@ public sealed class CarRecoverySceneTests : IDisposable
 
     private static void Place(Entity car, Vector3 position, Vector3 forward, PlayerCarDesign design)
     {
-        car.Transform.SetPositionAndRotation(position with { Y = design.RestHeight }, Rotations.LookRotation(forward));
+        car.Transform.SetPositionAndRotation(position with { Y = design.RestHeight(ShippedCity.Plan) }, Rotations.LookRotation(forward));
         car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
@@ -246,13 +226,13 @@ public sealed class CarRecoverySceneTests : IDisposable
     /// <summary>Over <paramref name="seconds"/>, the character stays on the ground of the city: no falling, no flying off.</summary>
     private void StaysOnTheStreets(Transform who, double seconds)
     {
-        var bounds = CityBounds.Of(CityLayout.Plan);
+        var bounds = CityBounds.Of(ShippedCity.Plan);
         for (var t = 0.0; t < seconds; t += 0.25)
         {
             host.RunFor(0.25);
             var p = who.Position;
             Assert.True(bounds.Contains(p), $"{who.Entity.Name} left the city: {p}");
-            Assert.InRange(p.Y, Ground - 0.05f, Ground + CityLayout.PavementHeight + 0.3f);
+            Assert.InRange(p.Y, Ground - 0.05f, Ground + ShippedCity.Plan.PavementHeight + 0.3f);
         }
     }
 }

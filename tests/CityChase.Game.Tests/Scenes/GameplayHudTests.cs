@@ -113,6 +113,52 @@ public sealed class GameplayHudTests : IDisposable
         Assert.NotEqual("14 SEC..", gm.missioncount.Value);
     }
 
+    /// <summary>
+    /// With the keys alone a call can be turned down while it rings (3), a job put off while it loads (Esc, which
+    /// does not pause meanwhile), and a job under way given up only by X asked twice: Esc keeps it going.
+    /// </summary>
+    [Fact]
+    public void TheKeysTurnACallDownPutAJobOffAndGiveAJobUpOnlyWhenAskedTwice()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
+        var gm = Start(mode: GameMode.OpenWorld);
+        var flow = gm.Flow;
+        Assert.True(host.RunUntil(() => flow.State == MissionFlowState.Ringing, 40), "no call rang in free roam");
+        Assert.True(Shown(gm.MissionCall, "Pick up") && gm.MissionCall.Transform.GetChild(0).Entity.GetComponentsInChildren<Button>().Any(b => b.Entity.Name == "Decline"));
+
+        Press(GameActions.WeaponSlot3);
+        Assert.Equal(MissionFlowState.FreeRoam, flow.State);
+        Assert.False(gm.MissionCall.ActiveSelf);
+
+        Assert.True(host.RunUntil(() => flow.State == MissionFlowState.Ringing, 25), "no call rang after the first was turned down");
+        Press(InputActions.Jump);
+        Press(InputActions.Jump);
+        Assert.Equal(MissionFlowState.Loading, flow.State);
+        Press(GameActions.Pause);
+        Assert.Equal(MissionFlowState.FreeRoam, flow.State);
+        Assert.False(gm.PausePanel.ActiveSelf || gm.LevelLoading.ActiveSelf);
+
+        Assert.True(host.RunUntil(() => flow.State == MissionFlowState.Ringing, 25), "no call rang after the job was put off");
+        Press(InputActions.Jump);
+        Press(InputActions.Jump);
+        Assert.True(host.RunUntil(() => flow.State == MissionFlowState.Ready, 4));
+        Press(InputActions.Jump);
+        Assert.True(host.RunUntil(() => flow.State == MissionFlowState.Playing, 25), "the job did not start");
+        host.RunFor(2);
+        Press(GameActions.AbortMission);
+        Assert.True(gm.AbortConfirm!.ActiveSelf);
+        Press(GameActions.Pause);
+        Assert.False(gm.AbortConfirm.ActiveSelf || gm.PausePanel.ActiveSelf);
+        Assert.Equal(MissionFlowState.Playing, flow.State);
+
+        Press(GameActions.AbortMission);
+        Press(GameActions.AbortMission);
+        Assert.Equal(MissionFlowState.Aborting, flow.State);
+        host.RunFor(1.2);
+        Assert.Equal(MissionFlowState.FreeRoam, flow.State);
+        Assert.Empty(host.Engine.Exceptions);
+    }
+
     /// <summary>A key cap's name against its cap, over the bright sky and the dark road the buttons stand on.</summary>
     [Fact]
     public void EveryKeyCapReadsOverLightAndDark()
@@ -153,6 +199,13 @@ public sealed class GameplayHudTests : IDisposable
 
     private static bool Shown(Entity screen, string name) =>
         screen.GetComponentsInChildren<RectLayout>(includeInactive: true).Single(l => l.Entity.Name == name).Entity.ActiveInHierarchy;
+
+    /// <summary>A key pressed and let go, as a player taps it; the frames after see what it did.</summary>
+    private void Press(string action)
+    {
+        host.Input.Tap(action);
+        host.RunFrames(2);
+    }
 
     private GameManager StartDriving()
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using CityChase.Game.Gameplay;
+using CityChase.Game.Hud;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
+using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -191,7 +193,7 @@ public sealed class GameplaySceneTests : IDisposable
 
         Assert.True(two.ActiveSelf);
         Assert.Same(two.Transform, gm.miniMapManager.Destination?.Parent);
-        Assert.All(new[] { one, two }, p => Assert.True(CityLayout.IsOnStreet(p.Transform.Position), $"{p.Name} is off the street"));
+        Assert.All(new[] { one, two }, p => Assert.True(ShippedCity.Plan.IsOnStreet(p.Transform.Position), $"{p.Name} is off the street"));
     }
 
     [Fact]
@@ -245,8 +247,8 @@ public sealed class GameplaySceneTests : IDisposable
         var parked = gm.DummyCashVans.Select(c => c.Transform.Position).ToList();
 
         Assert.All(gm.DummyCashVans, c => Assert.True(c.ActiveSelf, $"{c.Name} is hidden, so it cannot be brought or taken"));
-        Assert.All(parked.Select((p, i) => (p, i)), x => Assert.Equal(PlayerCarCatalogue.All[x.i].RestHeight, x.p.Y, 3));
-        Assert.All(parked, p => Assert.True(CityLayout.IsOnStreet(p)));
+        Assert.All(parked.Select((p, i) => (p, i)), x => Assert.Equal(PlayerCarCatalogue.All[x.i].RestHeight(ShippedCity.Plan), x.p.Y, 3));
+        Assert.All(parked, p => Assert.True(ShippedCity.Plan.IsOnStreet(p)));
         for (var i = 0; i < parked.Count; i++)
         {
             for (var j = i + 1; j < parked.Count; j++)
@@ -302,6 +304,8 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(gm.MissionAbroutBtn.ActiveSelf);
 
         gm.MissionAbroutBtn.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(gm.AbortConfirm!.ActiveSelf && gm.Levels[0].ActiveSelf);
+        Click(gm.AbortConfirm, "Give up");
         host.RunFor(1.5);
 
         Assert.False(gm.Levels[0].ActiveSelf || gm.MissionAbroutBtn.ActiveSelf);
@@ -321,12 +325,16 @@ public sealed class GameplaySceneTests : IDisposable
         gm.tpsPlayer.Transform.Position = marker.Transform.Position + Vector3.UnitY;
         Assert.True(host.RunUntil(() => marker.confirmPanel.ActiveSelf, 1), "the marker did not ask");
         Assert.Equal(0.2f, host.Engine.Clock.TimeScale);
-        Assert.All(gm.AllMissionText, t => Assert.Equal(LevelCatalogue.All[2].Title, t.Value));
+        Assert.All(gm.AllMissionText, t => Assert.Equal(ShippedCity.Levels.All[2].Title, t.Value));
 
         marker.yesBtn.OnClick.Invoke();
         Assert.True(host.RunUntil(() => gm.Accept.Entity.ActiveInHierarchy, 4), "the ready screen did not come");
         gm.Accept.OnClick.Invoke();
 
+        // A free-roam job is a job, numbered in the run, not a level.
+        var caption = host.Engine.FindEntity(GameplayHudBuilder.CaptionCanvasName)!.GetComponent<CutsceneCaption>()!.Line!;
+        Assert.True(host.RunUntil(() => caption.Value.Length > 0, 4), "the intro showed no caption");
+        Assert.Equal("JOB 1  ·  MALL COLLECTION", caption.Value);
         Assert.True(host.RunUntil(() => gm.Levels[2].ActiveSelf, 25), "the marker's mission did not start");
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
         Assert.Empty(host.Engine.Exceptions);

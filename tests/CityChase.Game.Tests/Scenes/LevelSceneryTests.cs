@@ -2,7 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
@@ -32,7 +32,7 @@ public sealed class LevelSceneryTests : IDisposable
         host.LoadScene(GameScenes.Gameplay);
         host.Step();
         var gm = GameManager.Instance!;
-        var design = LevelCatalogue.All[level];
+        var design = ShippedCity.Levels.All[level];
         host.RunFor(design.IntroSeconds - 0.3f, fps: 30);
 
         // The real car is still in its bay at the depot: the intro has a car of its own at the level's kerb.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Vehicles;
 
@@ -19,7 +19,7 @@ public sealed class PlayerCarRestTests : IDisposable
             var cases = new TheoryData<int, float>();
             for (var car = 0; car < PlayerCarCatalogue.All.Count; car++)
             {
-                cases.Add(car, PlayerCarCatalogue.All[car].RestHeight);
+                cases.Add(car, PlayerCarCatalogue.All[car].RestHeight(ShippedCity.Plan));
             }
 
             return cases;
@@ -62,7 +62,7 @@ public sealed class PlayerCarRestTests : IDisposable
 
     private CarController Drop(int index, float height)
     {
-        host.Engine.Physics.CreateGround(CityLayout.GroundHeight);
+        host.Engine.Physics.CreateGround(ShippedCity.Plan.GroundHeight);
         var car = PlayerCarsBuilder.BuildDrivable(PlayerCarCatalogue.All[index], parent: null);
         car.Transform.Position = new Vector3(0f, height, 0f);
         car.Entity.SetActive(true);

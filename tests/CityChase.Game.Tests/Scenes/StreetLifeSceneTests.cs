@@ -2,9 +2,9 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.Scenes.StreetLife;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Rendering;
@@ -40,7 +40,7 @@ public sealed class StreetLifeSceneTests : IDisposable
         AssertCrowdRound(manager, player.Position);
         var first = manager.activeCivilians.ToList();
 
-        gm.tpsPlayer.Transform.Position = CityLayout.NorthPavement(3, 2, 0.5f);
+        gm.tpsPlayer.Transform.Position = ShippedCity.Plan.NorthPavement(3, 2, 0.5f);
         host.Step();
         host.Step();
 
@@ -54,7 +54,7 @@ public sealed class StreetLifeSceneTests : IDisposable
     {
         var flocks = host.Engine.FindAll<ControlFlock>().ToList();
 
-        Assert.Equal([FlockBuilder.ParkPoint, FlockBuilder.DocksPoint], flocks.Select(f => f.Transform.Position));
+        Assert.Equal([FlockBuilder.ParkPoint(ShippedCity.Plan), FlockBuilder.DocksPoint(ShippedCity.Plan)], flocks.Select(f => f.Transform.Position));
         foreach (var flock in flocks)
         {
             Assert.Equal(250, flock._roamers.Count);

@@ -2,7 +2,7 @@ using System.Numerics;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
-using CityChase.Game.Scenes.City;
+using CityChase.Game.Tests.City;
 using CityChase.Platform.Hosting;
 
 namespace CityChase.Game.Tests.Scenes;
@@ -10,7 +10,7 @@ namespace CityChase.Game.Tests.Scenes;
 /// <summary>The river of the real gameplay scene drowns the player, on foot or driving, once per fall.</summary>
 public sealed class WaterDeathZoneTests : IDisposable
 {
-    private static readonly Vector3 MidRiver = new(0f, CityLayout.WaterLevel - 1.5f, (CityLayout.RiverNorthEdge + CityLayout.RiverSouthEdge) * 0.5f);
+    private static readonly Vector3 MidRiver = new(0f, ShippedCity.Plan.WaterLevel - 1.5f, (ShippedCity.Plan.RiverNorthEdge + ShippedCity.Plan.RiverSouthEdge) * 0.5f);
 
     private readonly HeadlessHost host = new(GameScenes.Register);
 

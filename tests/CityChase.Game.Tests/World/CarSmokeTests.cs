@@ -1,8 +1,8 @@
 using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.Scenes.StreetLife;
+using CityChase.Game.Tests.City;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -21,11 +21,11 @@ public sealed class CarSmokeTests : IDisposable
 
     public CarSmokeTests()
     {
-        host.Engine.Physics.CreateGround(CityLayout.GroundHeight);
+        host.Engine.Physics.CreateGround(ShippedCity.Plan.GroundHeight);
         var design = PlayerCarCatalogue.Saloon;
         car = PlayerCarsBuilder.BuildDrivable(design, parent: null);
         car.IsPlayerControlled = false;
-        car.Transform.Position = new Vector3(0f, design.RestHeight, 0f);
+        car.Transform.Position = new Vector3(0f, design.RestHeight(ShippedCity.Plan), 0f);
         smoke = car.GetComponent<CarSmoke>()!;
         trail = CarTrailBuilder.Add(design, car.Entity, new Entity("Marks").Transform);
         car.Entity.SetActive(true);
@@ -64,7 +64,7 @@ public sealed class CarSmokeTests : IDisposable
         Drive(0.8, steer: 1f, throttle: 0f, handbrake: true);
 
         Assert.True(smoke.TyreSmoke.ParticleCount > 5, $"{smoke.TyreSmoke.ParticleCount} puffs of tyre smoke in a handbrake turn");
-        Assert.All(smoke.TyreSmoke.Particles, p => Assert.True(p.Position.Y < CityLayout.GroundHeight + 2.5f && p.Floor < CityLayout.GroundHeight + 0.05f, $"a puff at {p.Position} over a floor at {p.Floor}"));
+        Assert.All(smoke.TyreSmoke.Particles, p => Assert.True(p.Position.Y < ShippedCity.Plan.GroundHeight + 2.5f && p.Floor < ShippedCity.Plan.GroundHeight + 0.05f, $"a puff at {p.Position} over a floor at {p.Floor}"));
         Assert.Contains(ShownMarks(), mark => mark.Strength > 0.4f);
     }
 
@@ -94,7 +94,7 @@ public sealed class CarSmokeTests : IDisposable
     {
         var face = (PlayerCarCatalogue.Saloon.Body.Z * 0.5f) + gap;
         var wall = new Entity("Wall") { Layer = GameLayers.Building };
-        wall.Transform.Position = new Vector3(0f, CityLayout.GroundHeight + 1.5f, face + 0.5f);
+        wall.Transform.Position = new Vector3(0f, ShippedCity.Plan.GroundHeight + 1.5f, face + 0.5f);
         wall.Add(new BoxCollider { Size = new Vector3(10f, 3f, 1f) });
         car.Rigidbody.Velocity = new Vector3(0f, 0f, speed);
 

@@ -4,6 +4,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Game.Tests.City;
 using CityChase.Game.Tests.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Content;
@@ -20,7 +21,7 @@ public sealed class StreetFurnitureTests : IDisposable
     private const float Kmh = 50f;
 
     // The height the cars' rest heights are measured for.
-    private static readonly float Ground = CityLayout.GroundHeight;
+    private static readonly float Ground = ShippedCity.Plan.GroundHeight;
 
     private readonly GameplayFixture game = new();
     private readonly GameManager gm;
@@ -96,7 +97,7 @@ public sealed class StreetFurnitureTests : IDisposable
         }
 
         var drivable = car.Drivable;
-        drivable.Transform.Position = new Vector3(0f, design.RestHeight, 0f);
+        drivable.Transform.Position = new Vector3(0f, design.RestHeight(ShippedCity.Plan), 0f);
         drivable.Entity.SetActive(true);
         drivable.StartEngine();
         game.Run(0.5);

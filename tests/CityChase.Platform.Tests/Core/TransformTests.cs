@@ -23,6 +23,46 @@ public sealed class TransformTests : IDisposable
         AssertNear(new Vector3(fx, fy, fz), t.Forward);
     }
 
+    /// <summary>
+    /// The world matrix is kept between reads and must follow every move that reaches it: its own, a parent's or a
+    /// grandparent's, and a change of parent. Composed once, then moved, it must map points as the transform does.
+    /// </summary>
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("own rotation")]
+    [InlineData("own scale")]
+    [InlineData("parent position")]
+    [InlineData("parent rotation")]
+    [InlineData("grandparent scale")]
+    [InlineData("new parent")]
+    [InlineData("no parent")]
+    public void TheWorldMatrixFollowsEveryMoveAboveIt(string move)
+    {
+        var grandparent = new Entity("grandparent").Transform;
+        var parent = new Entity("parent", grandparent).Transform;
+        var other = new Entity("other").Transform;
+        var child = new Entity("child", parent).Transform;
+        (grandparent.LocalPosition, parent.LocalPosition, child.LocalPosition) = (new Vector3(1f, 2f, 3f), new Vector3(0f, 1f, 0f), new Vector3(2f, 0f, 0f));
+        other.LocalPosition = new Vector3(-5f, 0f, 4f);
+        other.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        _ = child.LocalToWorld;
+
+        switch (move)
+        {
+            case "own position": child.LocalPosition = new Vector3(0f, 0f, 7f); break;
+            case "own rotation": child.LocalEulerAngles = new Vector3(0f, 45f, 10f); break;
+            case "own scale": child.LocalScale = new Vector3(2f, 1f, 3f); break;
+            case "parent position": parent.Position = new Vector3(9f, 9f, 9f); break;
+            case "parent rotation": parent.LocalEulerAngles = new Vector3(0f, 90f, 0f); break;
+            case "grandparent scale": grandparent.LocalScale = new Vector3(0.5f, 2f, 1f); break;
+            case "new parent": child.SetParent(other, keepWorld: false); break;
+            case "no parent": child.SetParent(null, keepWorld: false); break;
+        }
+
+        var point = new Vector3(0.3f, -1.2f, 2f);
+        AssertNear(child.TransformPoint(point), Vector3.Transform(point, child.LocalToWorld));
+    }
+
     [Theory]
     [InlineData(10f, 20f, 30f)]
     [InlineData(80f, 350f, 5f)]

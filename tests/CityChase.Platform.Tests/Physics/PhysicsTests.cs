@@ -302,6 +302,41 @@ public sealed class PhysicsTests : IDisposable
         return entity;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyRunningIntoATouchOnlyLayerIsReportedTheContactButNotStoppedByIt(bool touchOnly)
+    {
+        World.SetLayerTouchOnly(TestLayers.PlayerVehicle, TestLayers.Pedestrian, touchOnly);
+        Assert.Equal(touchOnly, World.GetLayerTouchOnly(TestLayers.Pedestrian, TestLayers.PlayerVehicle));
+        var person = new Entity("Person") { Layer = TestLayers.Pedestrian };
+        person.Transform.Position = new Vector3(0f, 0f, 6f);
+        person.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        person.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var car = Box("Car", new Vector3(0f, 0.6f, 0f));
+        car.Layer = TestLayers.PlayerVehicle;
+        var body = car.Add(new Rigidbody { Mass = 1500f, UseGravity = false });
+        var log = car.Add(new Recorder());
+        body.Velocity = new Vector3(0f, 0f, 10f);
+
+        host.RunFor(1.5);
+
+        var contact = Assert.Single(log.Collisions);
+        Assert.Equal("Person", contact.Entity.Name);
+        Assert.InRange(contact.GetContact(0).Point.Z, 5f, 6.5f);
+        Assert.InRange(contact.RelativeVelocity.Length(), 9f, 11f);
+        if (touchOnly)
+        {
+            Assert.Equal(["enter Person", "exit Person"], log.Lines);
+            Assert.InRange(body.Velocity.Z, 9.9f, 10.1f);
+            Assert.Equal(6f, person.Transform.Position.Z);
+        }
+        else
+        {
+            Assert.True(car.Transform.Position.Z < 6f, "the car went through the person's solid capsule");
+        }
+    }
+
     private sealed class Recorder : Component
     {
         public List<string> Lines { get; } = [];

@@ -133,18 +133,78 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.Equal(1, AnalyticsReport.Read(DbPath, out _)!.Events.Single(e => e.Name == "after_damage").Count);
     }
 
+    /// <summary>SQLite would wait for ever on a FIFO and read a device without end: either is set aside, and the store starts again.</summary>
     [Theory]
-    [InlineData(false, "there is no analytics store at {path}: the game has recorded nothing there yet.")]
-    [InlineData(true, "the analytics store at {path} cannot be read (")]
-    public void TheReportOfAMissingOrDamagedStoreSaysWhy(bool damaged, string problem)
+    [InlineData("a link to /dev/zero", "the file is a character device, not a regular file (a link to /dev/zero)")]
+    [InlineData("a FIFO", "the file is a FIFO (a named pipe), not a regular file")]
+    public void AStoreThatIsNotAPlainFileIsSetAsideWithOneWarning(string what, string why)
     {
-        if (damaged)
+        MakeOdd(what);
+
+        using (var store = Store())
+        {
+            store.SetAnalyticsCollectionEnabled(true);
+            store.LogEvent("after_odd_file");
+            Assert.True(store.Flush(Wait));
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, AnalyticsStore.FileName + ".damaged-*"));
+        Assert.Equal([(LogLevel.Warning, $"Analytics: {DbPath} was damaged ({why}); it is set aside as {Path.GetFileName(aside)} and a new store is started.")], Snapshot());
+        Assert.Equal(1, AnalyticsReport.Read(DbPath, out _)!.Events.Single(e => e.Name == "after_odd_file").Count);
+    }
+
+    [Theory]
+    [InlineData("missing", "there is no analytics store at {path}: the game has recorded nothing there yet.")]
+    [InlineData("damaged", "the analytics store at {path} cannot be read (")]
+    [InlineData("a FIFO", "the analytics store at {path} cannot be read (the file is a FIFO (a named pipe), not a regular file).")]
+    [InlineData("a link to /dev/zero", "the analytics store at {path} cannot be read (the file is a character device, not a regular file (a link to /dev/zero)).")]
+    public void TheReportOfAMissingOrDamagedStoreSaysWhy(string what, string problem)
+    {
+        if (what == "damaged")
         {
             File.WriteAllText(DbPath, new string('x', 200));
+        }
+        else if (what != "missing")
+        {
+            MakeOdd(what);
         }
 
         Assert.Null(AnalyticsReport.Read(DbPath, out var reason));
         Assert.StartsWith(problem.Replace("{path}", DbPath), reason);
+    }
+
+    /// <summary>What a game killed as it made a new store may leave: an empty file, or one switched to WAL with no tables yet.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("PRAGMA journal_mode=WAL;")]
+    public void TheReportOfAStoreWithNoTablesYetIsEmpty(string made)
+    {
+        File.WriteAllBytes(DbPath, []);
+        if (made.Length > 0)
+        {
+            using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = made;
+            command.ExecuteNonQuery();
+        }
+
+        var report = AnalyticsReport.Read(DbPath, out var problem);
+
+        Assert.True(report is not null, problem);
+        Assert.Equal((0, 0, 0), (report.Sessions.Count, report.Events.Count, report.Revenue.Count));
+    }
+
+    private void MakeOdd(string what)
+    {
+        if (what == "a FIFO")
+        {
+            Storage.Fifo.Make(DbPath);
+        }
+        else
+        {
+            File.CreateSymbolicLink(DbPath, "/dev/zero");
+        }
     }
 
     private static void Impression(AnalyticsStore store, string format, string unit, double value) =>

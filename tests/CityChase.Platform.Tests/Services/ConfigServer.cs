@@ -7,17 +7,15 @@ namespace CityChase.Platform.Tests.Services;
 /// <summary>A remote configuration server on 127.0.0.1 whose next answers the test chooses; it counts the requests it got.</summary>
 public sealed class ConfigServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new();
     private readonly Task serving;
     private int requests;
 
     public ConfigServer()
     {
-        var port = FreePort();
+        (listener, var port) = Listen();
         Url = $"http://127.0.0.1:{port}/config.json";
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
         serving = Task.Run(Serve);
     }
 
@@ -57,11 +55,31 @@ public sealed class ConfigServer : IDisposable
         serving.Wait(TimeSpan.FromSeconds(5));
     }
 
-    private static int FreePort()
+    /// <summary>A listener on a free port of 127.0.0.1, tried again on another port when one is taken between the probe and the bind.</summary>
+    public static (HttpListener Listener, int Port) Listen()
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        for (var attempt = 1; ; attempt++)
+        {
+            int port;
+            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            }
+
+            // Other test runs on the machine take ports too, so the free one may be gone by now.
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return (listener, port);
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                listener.Close();
+            }
+        }
     }
 
     private async Task Serve()
@@ -92,7 +110,7 @@ public sealed class ConfigServer : IDisposable
             {
                 case Kind.Slow:
                     // Longer than the test's time limit, and bounded so the server always ends.
-                    await Task.Delay(TimeSpan.FromSeconds(3), stop.Token);
+                    await Task.Delay(TimeSpan.FromSeconds(10), stop.Token);
                     await Write(response, Body);
                     break;
                 case Kind.Huge:

@@ -5,7 +5,8 @@ namespace CityChase.Platform.Tests.Services;
 
 public sealed class HttpRemoteConfigTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(1);
+    // Generous, so a loaded machine never turns a good answer into a slow one; the slow answer outlasts it.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
 
     private readonly ConfigServer server = new();
     private readonly ServiceLog log = new();
@@ -20,7 +21,7 @@ public sealed class HttpRemoteConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ConfigServer.Kind.Slow, "no whole answer within 1 s.")]
+    [InlineData(ConfigServer.Kind.Slow, "no whole answer within 3 s.")]
     [InlineData(ConfigServer.Kind.Huge, "the answer is 307211 bytes, over the limit of 262144.")]
     [InlineData(ConfigServer.Kind.HugeUndeclared, "the answer is over the limit of 262144 bytes.")]
     [InlineData(ConfigServer.Kind.Malformed, "the answer is refused: it is not one flat JSON object of key → true, false, a number or a text (")]

@@ -71,6 +71,12 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(InputContentType.Standard, "Hi 5!", "Hi 5!")]
     [InlineData(InputContentType.IntegerNumber, "-12a3-", "-123")]
     [InlineData(InputContentType.Name, "jOHN  smith", "John Smith")]
+    [InlineData(InputContentType.Name, "zoë ştefan", "Zoë Ştefan")]
+    [InlineData(InputContentType.Name, "σωκράτης ΠΑΠΆς", "Σωκράτης Παπάς")]
+    [InlineData(InputContentType.Name, "иван ґонта", "Иван Ґонта")]
+    [InlineData(InputContentType.Name, "µ", "Μ")]
+    [InlineData(InputContentType.Standard, "Zoë Σ Ж – ✓", "Zoë Σ Ж – ✓")]
+    [InlineData(InputContentType.Standard, "aשלוםbسلامc李d🚗e", "abcde")]
     public void TheContentTypeFiltersTypedCharacters(InputContentType type, string typed, string expected)
     {
         field.ContentType = type;
@@ -79,6 +85,37 @@ public sealed class InputFieldTests : IDisposable
         ui.Host.Type(typed);
 
         Assert.Equal(expected, field.Text);
+    }
+
+    /// <summary>A character the fonts cannot draw (it would show as "?") is refused, and the hint says what the field takes.</summary>
+    [Fact]
+    public void ARefusedCharacterShowsTheHintUntilTheNextGoesInOrItsTimeIsUp()
+    {
+        var hint = new Entity("refused", field.Transform).Add(new Text { Value = "Latin, Greek and Cyrillic letters" });
+        field.RefusalHint = hint;
+        field.ContentType = InputContentType.Name;
+        ui.Host.Click(field);
+        Assert.False(hint.Enabled);
+
+        ui.Host.Type("Dan  ");
+        Assert.False(hint.Enabled, "a space in the wrong place showed the hint");
+        ui.Host.Type("א");
+        Assert.True(hint.Enabled);
+        ui.Host.Type("i");
+        Assert.False(hint.Enabled);
+
+        ui.Host.Type("7");
+        Assert.True(hint.Enabled);
+        ui.Host.AdvanceRealTime(InputField.RefusalHintSeconds - 0.5);
+        ui.Host.Step();
+        Assert.True(hint.Enabled);
+        ui.Host.AdvanceRealTime(1);
+        ui.Host.Step();
+        Assert.False(hint.Enabled);
+
+        ui.Host.Type("李\n");
+        Assert.False(hint.Enabled, "the hint outlived the edit");
+        Assert.Equal("Dan I", field.Text);
     }
 
     [Fact]

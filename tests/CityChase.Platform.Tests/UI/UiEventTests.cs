@@ -16,7 +16,7 @@ public sealed class UiEventTests : IDisposable
     public void RemovingAllListenersKeepsTheSceneBoundOnesAndRunsThemFirst()
     {
         var click = new UiEvent();
-        click.AddPersistentListener(menu, nameof(Menu.Open));
+        click.AddPersistentListener(menu.Open);
         click.AddListener(() => calls.Add("old run-time"));
 
         click.RemoveAllListeners();
@@ -31,8 +31,8 @@ public sealed class UiEventTests : IDisposable
     public void SceneBoundOperationsGetTheirFixedArgument()
     {
         var click = new UiEvent();
-        click.AddPersistentListener(menu, nameof(Menu.SelectLevel), 2);
-        click.AddPersistentListener(menu, nameof(Menu.Say), "hello");
+        click.AddPersistentListener(menu.SelectLevel, 2);
+        click.AddPersistentListener(menu.Say, "hello");
 
         click.Invoke();
 
@@ -40,23 +40,38 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Missing")]
-    [InlineData(nameof(Menu.SelectLevel))]
-    [InlineData("Hidden")]
-    public void BindingAnOperationThatIsNotPublicWithThatSignatureFailsAtOnce(string methodName)
+    [InlineData("a lambda")]
+    [InlineData("a static method")]
+    public void BindingWhatIsNotAComponentsOperationFailsAtOnce(string what)
     {
         var click = new UiEvent();
+        Action operation = what == "a lambda" ? () => calls.Add("lambda") : Nothing;
 
-        Assert.Throws<ArgumentException>(() => click.AddPersistentListener(menu, methodName));
+        Assert.Throws<ArgumentException>(() => click.AddPersistentListener(operation));
         Assert.Empty(click.PersistentCalls);
+    }
+
+    [Fact]
+    public void AnOperationOfADestroyedComponentIsSkipped()
+    {
+        var click = new UiEvent();
+        var other = new Entity("other").Add(new Menu(calls));
+        click.AddPersistentListener(other.Open);
+        click.AddPersistentListener(menu.Open);
+
+        Entity.Destroy(other.Entity);
+        host.Step();
+        click.Invoke();
+
+        Assert.Equal(["Open"], calls);
     }
 
     [Fact]
     public void ValuedEventsPassTheirValueToOperationsThatTakeIt()
     {
         var changed = new UiEvent<float>();
-        changed.AddPersistentListener(menu, nameof(Menu.SetVolume));
-        changed.AddPersistentListener(menu, nameof(Menu.Open));
+        changed.AddPersistentListener(menu.SetVolume);
+        changed.AddPersistentListener(menu.Open);
         changed.AddListener(v => calls.Add($"run-time {v}"));
 
         changed.Invoke(0.25f);
@@ -82,7 +97,7 @@ public sealed class UiEventTests : IDisposable
     public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var click = new UiEvent();
-        click.AddPersistentListener(menu, nameof(Menu.Fail));
+        click.AddPersistentListener(menu.Fail);
         click.AddListener(() => throw new InvalidOperationException("run-time failure"));
         click.AddListener(() => calls.Add("after"));
 
@@ -112,6 +127,10 @@ public sealed class UiEventTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private static void Nothing()
+    {
+    }
+
     private sealed class Menu(List<string> calls) : Component
     {
         public void Open() => calls.Add("Open");
@@ -123,7 +142,5 @@ public sealed class UiEventTests : IDisposable
         public void SetVolume(float volume) => calls.Add($"SetVolume {volume}");
 
         public void Fail() => throw new InvalidOperationException("scene failure");
-
-        internal void Hidden() => calls.Add("Hidden");
     }
 }

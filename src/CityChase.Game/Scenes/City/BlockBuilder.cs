@@ -10,47 +10,51 @@ namespace CityChase.Game.Scenes.City;
 /// Fills the ordinary blocks with buildings in the style of their district or ring out from the middle: towers
 /// downtown, mid-rise blocks round them, shops along the waterfront, sheds for warehouses, houses in gardens.
 /// </summary>
-internal static class BlockBuilder
+internal sealed class BlockBuilder(CityPlan plan)
 {
+    private readonly ParkBuilder park = new(plan);
+    private readonly LandmarkBuilder landmarks = new(plan);
+
     /// <summary>Buildings keep this far inside the lot, off the pavement.</summary>
     public const float Setback = 0.5f;
 
-    public static float BuildHalf => (CityLayout.LotSize * 0.5f) - Setback;
+    /// <summary>Half the side of the square a block's buildings stand in.</summary>
+    public static float BuildHalf(CityPlan plan) => (plan.LotSize * 0.5f) - Setback;
 
-    public static void Build(CityMeshes meshes, Blueprint root, RandomSource random)
+    public void Build(CityMeshes meshes, Blueprint root, RandomSource random)
     {
         var blocks = new Blueprint("Blocks", root);
-        for (var r = 0; r < CityLayout.BlockRows; r++)
+        for (var r = 0; r < plan.BlockRows; r++)
         {
-            for (var c = 0; c < CityLayout.BlockColumns; c++)
+            for (var c = 0; c < plan.BlockColumns; c++)
             {
                 var block = (c, r);
-                var centre = CityLayout.BlockCentre(c, r) + new Vector3(0f, CityLayout.PavementHeight, 0f);
+                var centre = plan.BlockCentre(c, r) + new Vector3(0f, plan.PavementHeight, 0f);
                 var colliders = StaticBoxes.Holder($"Block {c},{r}", GameLayers.Building, blocks);
                 var mesh = meshes.At(centre);
-                if (block == CityLayout.ParkBlock)
+                if (block == plan.ParkBlock)
                 {
-                    ParkBuilder.Trees(mesh, colliders, random);
+                    park.Trees(mesh, colliders, random);
                 }
-                else if (block == CityLayout.BankBlock)
+                else if (block == plan.BankBlock)
                 {
-                    LandmarkBuilder.Bank(mesh, colliders, centre);
+                    landmarks.Bank(mesh, colliders, centre);
                 }
-                else if (block == CityLayout.MallBlock)
+                else if (block == plan.MallBlock)
                 {
-                    LandmarkBuilder.Mall(mesh, colliders, centre);
+                    landmarks.Mall(mesh, colliders, centre);
                 }
-                else if (block == CityLayout.DepotBlock)
+                else if (block == plan.DepotBlock)
                 {
-                    LandmarkBuilder.Depot(mesh, colliders, centre);
+                    landmarks.Depot(mesh, colliders, centre);
                 }
-                else if (block == CityLayout.DocksOfficeBlock)
+                else if (block == plan.DocksOfficeBlock)
                 {
-                    LandmarkBuilder.DocksOffice(mesh, colliders, centre, random);
+                    landmarks.DocksOffice(mesh, colliders, centre, random);
                 }
                 else
                 {
-                    var style = CityLayout.Plan.StyleOf(c, r);
+                    var style = plan.StyleOf(c, r);
                     switch (style.Kind)
                     {
                         case BuildingKind.Warehouses:
@@ -68,11 +72,11 @@ internal static class BlockBuilder
         }
     }
 
-    private static void Buildings(MeshBuilder mesh, Blueprint colliders, Vector3 centre, BuildingStyle style, RandomSource random)
+    private void Buildings(MeshBuilder mesh, Blueprint colliders, Vector3 centre, BuildingStyle style, RandomSource random)
     {
         var cells = Draw(style.CellsAcross, random);
         var cellsZ = Draw(style.CellsDeep, random);
-        var half = BuildHalf;
+        var half = BuildHalf(plan);
         var cellX = 2f * half / cells;
         var cellZ = 2f * half / cellsZ;
         for (var i = 0; i < cells; i++)
@@ -105,9 +109,9 @@ internal static class BlockBuilder
     }
 
     /// <summary>Nine houses on their own lawns, three by three.</summary>
-    private static void Houses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    private void Houses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
-        var half = BuildHalf;
+        var half = BuildHalf(plan);
         mesh.AddBox(centre + new Vector3(0f, 0.025f, 0f), new Vector3(2f * half, 0.05f, 2f * half), CityPalette.Grass);
         var top = centre + new Vector3(0f, 0.05f, 0f);
         var cell = 2f * half / 3f;
@@ -133,9 +137,9 @@ internal static class BlockBuilder
     }
 
     /// <summary>Two long sheds with their doors on the yard between them.</summary>
-    private static void Warehouses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    private void Warehouses(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
-        var half = BuildHalf;
+        var half = BuildHalf(plan);
         mesh.AddBox(centre + new Vector3(0f, 0.02f, 0f), new Vector3(2f * half, 0.04f, 2f * half), CityPalette.Asphalt * 1.15f);
         var top = centre + new Vector3(0f, 0.04f, 0f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -150,7 +154,7 @@ internal static class BlockBuilder
     }
 
     /// <summary>A count from a range; a range of one number draws nothing, so the seed's sequence stays put.</summary>
-    private static int Draw((int Min, int Max) range, RandomSource random) => range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max + 1);
+    private int Draw((int Min, int Max) range, RandomSource random) => range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max + 1);
 
-    private static float Floors(float height) => MathF.Max(1f, MathF.Round(height / BuildingShapes.Floor)) * BuildingShapes.Floor;
+    private float Floors(float height) => MathF.Max(1f, MathF.Round(height / BuildingShapes.Floor)) * BuildingShapes.Floor;
 }

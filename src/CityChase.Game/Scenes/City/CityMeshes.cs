@@ -8,13 +8,14 @@ namespace CityChase.Game.Scenes.City;
 /// Gathers the city's static geometry into one mesh per chunk of 3×3 blocks, so the whole city draws in a few
 /// dozen calls and off-screen chunks are culled whole. A chunk that outgrows one mesh carries on in another.
 /// </summary>
+/// <param name="plan">The city whose chunks these are.</param>
 /// <param name="drawDistance">How far off the chunks' meshes are still drawn; fine detail leaves the picture sooner.</param>
-internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
+internal sealed class CityMeshes(CityPlan plan, float drawDistance = float.PositiveInfinity)
 {
     /// <summary>Below the 65,536 vertices a mesh may hold, with room for the largest single building.</summary>
     public const int MaxVertices = 58_000;
 
-    public static float ChunkSize => CityLayout.Pitch * 3f;
+    public float ChunkSize => plan.Pitch * 3f;
 
     /// <summary>
     /// Street markings are drawn in the chunks round the camera's: past those a zebra stripe is a pixel or two,
@@ -27,7 +28,7 @@ internal sealed class CityMeshes(float drawDistance = float.PositiveInfinity)
     /// <summary>The builder for the chunk that holds <paramref name="point"/>.</summary>
     public MeshBuilder At(Vector3 point)
     {
-        var key = ((int)MathF.Floor((point.X - CityLayout.Origin.X) / ChunkSize), (int)MathF.Floor((point.Z - CityLayout.Origin.Z) / ChunkSize));
+        var key = ((int)MathF.Floor((point.X - plan.Origin.X) / ChunkSize), (int)MathF.Floor((point.Z - plan.Origin.Z) / ChunkSize));
         if (!chunks.TryGetValue(key, out var builders))
         {
             builders = [new MeshBuilder()];

@@ -92,6 +92,15 @@ public sealed class CityPlan
 
     public int JunctionRows => BlockRows + 1;
 
+    /// <summary>Half a block, kerb to kerb.</summary>
+    public float BlockHalf => (Pitch - StreetWidth) * 0.5f;
+
+    /// <summary>The height of the pavements' top, where people walk.</summary>
+    public float PavementTop => GroundHeight + PavementHeight;
+
+    /// <summary>The middle of the park, at pavement height.</summary>
+    public Vector3 ParkCentre => BlockCentre(ParkBlock.Column, ParkBlock.Row) with { Y = PavementTop };
+
     /// <summary>Side of the building lot inside each block's pavements.</summary>
     public float LotSize => Pitch - StreetWidth - (2f * PavementWidth);
 

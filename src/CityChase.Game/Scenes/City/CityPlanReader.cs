@@ -12,11 +12,23 @@ public static class CityPlanReader
 {
     public const int MaxBlocks = 24;
 
+    private const string BuiltInResource = "CityChase.Game.city.json";
+
+    private static readonly Lazy<CityPlan> BuiltInPlan = new(() =>
+    {
+        using var stream = typeof(CityPlanReader).Assembly.GetManifestResourceStream(BuiltInResource)!;
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
+    });
+
     /// <summary>A block's lot must hold a row of houses or a warehouse yard.</summary>
     public const float MinLot = 30f;
 
     /// <summary>A lower sun casts a tower's shadow across half the town.</summary>
     public const float LowestSun = 15f;
+
+    /// <summary>The plan of the city file as it shipped, built into the game for views that need a city's places when there is no loaded one.</summary>
+    public static CityPlan BuiltIn => BuiltInPlan.Value;
 
     public static CityPlan Parse(string json)
     {

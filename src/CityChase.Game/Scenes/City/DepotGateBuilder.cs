@@ -12,7 +12,7 @@ namespace CityChase.Game.Scenes.City;
 /// so a leaf swings open by turning about its own Z axis: the left leaf by a negative angle, the right by a positive
 /// one, both into the yard.
 /// </summary>
-internal static class DepotGateBuilder
+internal sealed class DepotGateBuilder(CityPlan plan)
 {
     public const float LeafHeight = 2.4f;
     public const float LeafThickness = 0.15f;
@@ -20,12 +20,12 @@ internal static class DepotGateBuilder
     /// <summary>How far the gate's trigger volume reaches out on each side of the gateway.</summary>
     public const float TriggerReach = 9f;
 
-    public static Blueprint Build(Blueprint root)
+    public Blueprint Build(Blueprint root)
     {
-        var gate = new Blueprint("DepotGate", root) { Layer = GameLayers.Trigger, Position = CityLayout.DepotGate, Rotation = Rotations.FromEuler(-90f, 0f, 0f) };
+        var gate = new Blueprint("DepotGate", root) { Layer = GameLayers.Trigger, Position = plan.DepotGate, Rotation = Rotations.FromEuler(-90f, 0f, 0f) };
 
         // Frame axes: X along the gateway (west to east), Y towards the street, Z up.
-        var width = CityLayout.DepotGateWidth;
+        var width = plan.DepotGateWidth;
         gate.Add(() => new BoxCollider
         {
             IsTrigger = true,
@@ -41,7 +41,7 @@ internal static class DepotGateBuilder
         return gate;
     }
 
-    private static void Leaf(Blueprint gate, string name, float hingeX, Mesh mesh)
+    private void Leaf(Blueprint gate, string name, float hingeX, Mesh mesh)
     {
         var hinge = new Blueprint(name, gate) { Layer = GameLayers.Building, Position = new Vector3(hingeX, 0f, 0f) };
         var width = MathF.Abs(hingeX);
@@ -51,7 +51,7 @@ internal static class DepotGateBuilder
     }
 
     /// <summary>A leaf of steel bars in a frame, centred on its own origin in the gate frame's axes.</summary>
-    private static Mesh LeafMesh(float width)
+    private Mesh LeafMesh(float width)
     {
         var mesh = new MeshBuilder();
         var w = width * 0.5f;

@@ -10,7 +10,7 @@ namespace CityChase.Game.Scenes.City;
 /// The docks between the southern street and the river: stacks of containers and two gantry cranes, with
 /// open quay between them where nothing stops a car from going over the edge.
 /// </summary>
-internal static class DocksBuilder
+internal sealed class DocksBuilder(CityPlan plan)
 {
     public static readonly Rgba[] ContainerColors =
     [
@@ -19,24 +19,24 @@ internal static class DocksBuilder
 
     public static readonly Vector3 ContainerSize = new(6.1f, 2.6f, 2.44f);
 
-    public static float QuayMiddle => (CityLayout.RiverNorthEdge + CityLayout.Origin.Z - (CityLayout.StreetWidth * 0.5f)) * 0.5f;
+    public float QuayMiddle => (plan.RiverNorthEdge + plan.Origin.Z - (plan.StreetWidth * 0.5f)) * 0.5f;
 
-    public static void Build(CityMeshes meshes, Blueprint root, RandomSource random)
+    public void Build(CityMeshes meshes, Blueprint root, RandomSource random)
     {
         var colliders = StaticBoxes.Holder("Docks", GameLayers.Building, root);
-        var y = CityLayout.GroundHeight;
-        var edge = CityLayout.RiverNorthEdge;
-        for (var c = 0; c < CityLayout.BlockColumns; c++)
+        var y = plan.GroundHeight;
+        var edge = plan.RiverNorthEdge;
+        for (var c = 0; c < plan.BlockColumns; c++)
         {
-            var x = CityLayout.BlockCentre(c, 0).X;
+            var x = plan.BlockCentre(c, 0).X;
             var mesh = meshes.At(new Vector3(x, y, QuayMiddle));
-            CityGeometry.Flat(mesh, x - (CityLayout.Pitch * 0.5f), edge + 0.6f, x + (CityLayout.Pitch * 0.5f), edge + 0.9f, y + StreetBuilder.MarkingLift, CityPalette.Yellow);
-            if (CityLayout.Plan.ContainerColumns.Contains(c))
+            CityGeometry.Flat(mesh, x - (plan.Pitch * 0.5f), edge + 0.6f, x + (plan.Pitch * 0.5f), edge + 0.9f, y + StreetBuilder.MarkingLift, CityPalette.Yellow);
+            if (plan.ContainerColumns.Contains(c))
             {
                 Stacks(mesh, colliders, new Vector3(x, y, QuayMiddle + 2f), random);
             }
 
-            if (CityLayout.Plan.CraneColumns.Contains(c))
+            if (plan.CraneColumns.Contains(c))
             {
                 Crane(mesh, colliders, new Vector3(x + 16f, y, edge + 5f));
             }
@@ -61,7 +61,7 @@ internal static class DocksBuilder
     }
 
     /// <summary>Two rows of three stacks, one to three containers high.</summary>
-    private static void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    private void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         for (var row = 0; row < 2; row++)
         {
@@ -79,7 +79,7 @@ internal static class DocksBuilder
     }
 
     /// <summary>A gantry crane astride the quay edge, its boom reaching out over the water.</summary>
-    private static void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    private void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var legColor = Rgba.FromHex("#d9a52b");
         const float height = 22f;

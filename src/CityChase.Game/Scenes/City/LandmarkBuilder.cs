@@ -6,7 +6,7 @@ using CityChase.Platform.Rendering;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>The special places the missions drive between: the bank, the mall, the cash depot and the docks office.</summary>
-internal static class LandmarkBuilder
+internal sealed class LandmarkBuilder(CityPlan plan)
 {
     private static readonly Rgba Stone = Rgba.FromHex("#eee3c8");
     private static readonly Rgba Column = Rgba.FromHex("#f6f0e2");
@@ -16,10 +16,10 @@ internal static class LandmarkBuilder
     private static readonly Rgba Concrete = Rgba.FromHex("#a8a398");
     private static readonly Rgba OfficeWall = Rgba.FromHex("#5e9c98");
 
-    private static float Half => BlockBuilder.BuildHalf;
+    private float Half => BlockBuilder.BuildHalf(plan);
 
     /// <summary>A stone bank at the back of its forecourt: steps, a row of columns and a low pediment over them.</summary>
-    public static void Bank(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    public void Bank(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var front = -3.5f;
         var depth = Half - front;
@@ -51,7 +51,7 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>A long low mall with a glass front and an amber sign band, facing south over its car park.</summary>
-    public static void Mall(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    public void Mall(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var front = -4.5f;
         var depth = Half - front;
@@ -81,10 +81,10 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>The cash depot: a walled yard with the gateway in its south wall and the vault building at its back.</summary>
-    public static void Depot(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    public void Depot(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
-        var lot = CityLayout.LotSize * 0.5f;
-        var gate = CityLayout.DepotGateWidth * 0.5f;
+        var lot = plan.LotSize * 0.5f;
+        var gate = plan.DepotGateWidth * 0.5f;
         const float wallHeight = 2.6f;
         const float thick = 0.4f;
         mesh.AddBox(centre + new Vector3(0f, 0.02f, 0f), new Vector3(2f * lot, 0.04f, 2f * lot), CityPalette.Asphalt * 1.1f);
@@ -117,7 +117,7 @@ internal static class LandmarkBuilder
     }
 
     /// <summary>A two-storey office with a glass front facing the docks, its name band in amber.</summary>
-    public static void DocksOffice(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    public void DocksOffice(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         var depth = 11f;
         var body = centre + new Vector3(0f, 0f, -Half + (depth * 0.5f) + 1f);
@@ -132,7 +132,7 @@ internal static class LandmarkBuilder
         }
     }
 
-    private static void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
+    private void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
     {
         CityGeometry.Standing(mesh, bottom, size, Concrete);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.08f, 0f), size with { Y = 0.16f } + new Vector3(0.1f, 0f, 0.1f), Concrete * 0.8f);

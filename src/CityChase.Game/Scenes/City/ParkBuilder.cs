@@ -6,21 +6,17 @@ using CityChase.Platform.Rendering;
 namespace CityChase.Game.Scenes.City;
 
 /// <summary>The park: four lawns raised a little above the paths that cross between them, trees on the lawns.</summary>
-internal static class ParkBuilder
+internal sealed class ParkBuilder(CityPlan plan)
 {
     public const float LawnLift = 0.05f;
 
-    public static float PathWidth => CityLayout.Plan.PathWidth;
-
-    public static Vector3 Centre => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) with { Y = PavementPlan.WalkHeight };
-
     /// <summary>Builds the lawns and joins the paths to the pavements; returns the park's walking loop.</summary>
-    public static List<Vector3> Build(CityMeshes meshes, PavementPlan plan)
+    public List<Vector3> Build(CityMeshes meshes, PavementPlan walks)
     {
-        var centre = Centre;
+        var centre = plan.ParkCentre;
         var mesh = meshes.At(centre);
-        var lot = CityLayout.LotSize * 0.5f;
-        var gap = PathWidth * 0.5f;
+        var lot = plan.LotSize * 0.5f;
+        var gap = plan.PathWidth * 0.5f;
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
@@ -35,33 +31,33 @@ internal static class ParkBuilder
         }
 
         // The two paths, from the middle of each side's pavement to the centre.
-        var (c, r) = CityLayout.ParkBlock;
-        var walk = PavementPlan.WalkHalf;
-        var middle = plan.AddNode(centre);
-        var north = plan.AddNode(centre + new Vector3(0f, 0f, walk), plan.Corner(c, r, BlockCorner.NorthWest), plan.Corner(c, r, BlockCorner.NorthEast), middle);
-        var south = plan.AddNode(centre + new Vector3(0f, 0f, -walk), plan.Corner(c, r, BlockCorner.SouthWest), plan.Corner(c, r, BlockCorner.SouthEast), middle);
-        var west = plan.AddNode(centre + new Vector3(-walk, 0f, 0f), plan.Corner(c, r, BlockCorner.SouthWest), plan.Corner(c, r, BlockCorner.NorthWest), middle);
-        var east = plan.AddNode(centre + new Vector3(walk, 0f, 0f), plan.Corner(c, r, BlockCorner.SouthEast), plan.Corner(c, r, BlockCorner.NorthEast), middle);
-        var graph = plan.Graph;
+        var (c, r) = plan.ParkBlock;
+        var walk = walks.WalkHalf;
+        var middle = walks.AddNode(centre);
+        var north = walks.AddNode(centre + new Vector3(0f, 0f, walk), walks.Corner(c, r, BlockCorner.NorthWest), walks.Corner(c, r, BlockCorner.NorthEast), middle);
+        var south = walks.AddNode(centre + new Vector3(0f, 0f, -walk), walks.Corner(c, r, BlockCorner.SouthWest), walks.Corner(c, r, BlockCorner.SouthEast), middle);
+        var west = walks.AddNode(centre + new Vector3(-walk, 0f, 0f), walks.Corner(c, r, BlockCorner.SouthWest), walks.Corner(c, r, BlockCorner.NorthWest), middle);
+        var east = walks.AddNode(centre + new Vector3(walk, 0f, 0f), walks.Corner(c, r, BlockCorner.SouthEast), walks.Corner(c, r, BlockCorner.NorthEast), middle);
+        var graph = walks.Graph;
         return
         [
             graph.GetPosition(north), graph.GetPosition(middle), graph.GetPosition(south),
-            graph.GetPosition(plan.Corner(c, r, BlockCorner.SouthWest)), graph.GetPosition(west), graph.GetPosition(middle),
-            graph.GetPosition(east), graph.GetPosition(plan.Corner(c, r, BlockCorner.NorthEast)),
+            graph.GetPosition(walks.Corner(c, r, BlockCorner.SouthWest)), graph.GetPosition(west), graph.GetPosition(middle),
+            graph.GetPosition(east), graph.GetPosition(walks.Corner(c, r, BlockCorner.NorthEast)),
         ];
     }
 
     /// <summary>Trees on the four lawns, clear of the paths; each trunk is a collider.</summary>
-    public static void Trees(MeshBuilder mesh, Blueprint colliders, RandomSource random)
+    public void Trees(MeshBuilder mesh, Blueprint colliders, RandomSource random)
     {
-        var centre = Centre + new Vector3(0f, LawnLift, 0f);
-        var lot = (CityLayout.LotSize * 0.5f) - 2f;
-        var clear = (PathWidth * 0.5f) + 2f;
+        var centre = plan.ParkCentre + new Vector3(0f, LawnLift, 0f);
+        var lot = (plan.LotSize * 0.5f) - 2f;
+        var clear = (plan.PathWidth * 0.5f) + 2f;
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                for (var t = 0; t < CityLayout.Plan.TreesPerLawn; t++)
+                for (var t = 0; t < plan.TreesPerLawn; t++)
                 {
                     var spot = centre + new Vector3(sx * random.Range(clear, lot), 0f, sz * random.Range(clear, lot));
                     Tree(mesh, colliders, spot, random.Range(4.5f, 7.5f), random.Value < 0.5f);
@@ -71,7 +67,7 @@ internal static class ParkBuilder
     }
 
     /// <summary>A trunk under a crown of leaves: a cone for a fir, a rounded crown of stacked prisms otherwise.</summary>
-    public static void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
+    public void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
     {
         var trunk = height * 0.35f;
         CityGeometry.Prism(mesh, foot, 0.25f, 0.2f, trunk + 0.4f, 6, CityPalette.Trunk);

@@ -9,16 +9,16 @@ namespace CityChase.Game.Scenes.City;
 /// </summary>
 internal sealed class PavementPlan
 {
-    /// <summary>The walking line runs down the middle of the pavement.</summary>
-    public static float WalkHalf => StreetBuilder.BlockHalf - (CityLayout.PavementWidth * 0.5f);
+    private readonly CityPlan plan;
+    private readonly int[,,] corners;
 
-    private readonly int[,,] corners = new int[CityLayout.BlockColumns, CityLayout.BlockRows, 4];
-
-    public PavementPlan()
+    public PavementPlan(CityPlan plan)
     {
-        for (var c = 0; c < CityLayout.BlockColumns; c++)
+        this.plan = plan;
+        corners = new int[plan.BlockColumns, plan.BlockRows, 4];
+        for (var c = 0; c < plan.BlockColumns; c++)
         {
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var r = 0; r < plan.BlockRows; r++)
             {
                 for (var k = 0; k < 4; k++)
                 {
@@ -33,17 +33,17 @@ internal sealed class PavementPlan
         }
 
         // Crossings over the street east of each block and over the one north of it.
-        for (var c = 0; c < CityLayout.BlockColumns; c++)
+        for (var c = 0; c < plan.BlockColumns; c++)
         {
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var r = 0; r < plan.BlockRows; r++)
             {
-                if (c + 1 < CityLayout.BlockColumns)
+                if (c + 1 < plan.BlockColumns)
                 {
                     Crossing(Corner(c, r, BlockCorner.SouthEast), Corner(c + 1, r, BlockCorner.SouthWest));
                     Crossing(Corner(c, r, BlockCorner.NorthEast), Corner(c + 1, r, BlockCorner.NorthWest));
                 }
 
-                if (r + 1 < CityLayout.BlockRows)
+                if (r + 1 < plan.BlockRows)
                 {
                     Crossing(Corner(c, r, BlockCorner.NorthWest), Corner(c, r + 1, BlockCorner.SouthWest));
                     Crossing(Corner(c, r, BlockCorner.NorthEast), Corner(c, r + 1, BlockCorner.SouthEast));
@@ -54,11 +54,12 @@ internal sealed class PavementPlan
 
     public NavGraph Graph { get; } = new();
 
-    public static float WalkHeight => CityLayout.GroundHeight + CityLayout.PavementHeight;
+    /// <summary>The walking line runs down the middle of the pavement.</summary>
+    public float WalkHalf => plan.BlockHalf - (plan.PavementWidth * 0.5f);
 
-    public static Vector3 CornerPosition(int column, int row, BlockCorner corner)
+    public Vector3 CornerPosition(int column, int row, BlockCorner corner)
     {
-        var centre = CityLayout.BlockCentre(column, row);
+        var centre = plan.BlockCentre(column, row);
         var (sx, sz) = corner switch
         {
             BlockCorner.SouthWest => (-1f, -1f),
@@ -66,7 +67,7 @@ internal sealed class PavementPlan
             BlockCorner.NorthEast => (1f, 1f),
             _ => (-1f, 1f),
         };
-        return new Vector3(centre.X + (sx * WalkHalf), WalkHeight, centre.Z + (sz * WalkHalf));
+        return new Vector3(centre.X + (sx * WalkHalf), plan.PavementTop, centre.Z + (sz * WalkHalf));
     }
 
     public int Corner(int column, int row, BlockCorner corner) => corners[column, row, (int)corner];
@@ -79,9 +80,9 @@ internal sealed class PavementPlan
     {
         var from = Graph.GetPosition(a);
         var to = Graph.GetPosition(b);
-        var step = (CityLayout.PavementWidth * 0.5f) / (CityLayout.Pitch - (2f * WalkHalf));
-        var kerbA = Vector3.Lerp(from, to, step) with { Y = CityLayout.GroundHeight };
-        var kerbB = Vector3.Lerp(to, from, step) with { Y = CityLayout.GroundHeight };
+        var step = (plan.PavementWidth * 0.5f) / (plan.Pitch - (2f * WalkHalf));
+        var kerbA = Vector3.Lerp(from, to, step) with { Y = plan.GroundHeight };
+        var kerbB = Vector3.Lerp(to, from, step) with { Y = plan.GroundHeight };
         var downA = Graph.AddNode(kerbA);
         var downB = Graph.AddNode(kerbB);
         Graph.AddTwoWayEdge(a, downA);

@@ -12,7 +12,7 @@ namespace CityChase.Game.Scenes.City;
 /// box collider and a hidden first child that bursts when the prop is knocked loose. Lights, bins and stands
 /// stand by the kerb, benches against the building side; all keep clear of the walking line and the crossings.
 /// </summary>
-internal static class PropBuilder
+internal sealed class PropBuilder(CityPlan plan)
 {
     public const float LightFromKerb = 0.6f;
     public const float BinFromKerb = 0.8f;
@@ -22,14 +22,13 @@ internal static class PropBuilder
     /// <summary>Half the width kept free of props in front of a gateway or car park entrance.</summary>
     public const float EntranceClearance = 6f;
 
-    public static List<Blueprint> Build(Blueprint root)
+    public List<Blueprint> Build(Blueprint root)
     {
-        var plan = CityLayout.Plan;
         var holder = new Blueprint("Props", root);
         var props = new List<Blueprint>();
-        for (var r = 0; r < CityLayout.BlockRows; r++)
+        for (var r = 0; r < plan.BlockRows; r++)
         {
-            for (var c = 0; c < CityLayout.BlockColumns; c++)
+            for (var c = 0; c < plan.BlockColumns; c++)
             {
                 var k = ((c * 3) + r) % 4;
                 var lit = (c + r) % 2 == 0 ? (BlockSide.North, BlockSide.South) : (BlockSide.East, BlockSide.West);
@@ -70,10 +69,10 @@ internal static class PropBuilder
     }
 
     /// <summary>The point on a block's pavement <paramref name="fromKerb"/> in from the kerb's edge, facing the street.</summary>
-    public static (Vector3 Position, float Yaw) Spot(int column, int row, BlockSide side, float along, float fromKerb)
+    public (Vector3 Position, float Yaw) Spot(int column, int row, BlockSide side, float along, float fromKerb)
     {
-        var centre = CityLayout.BlockCentre(column, row) with { Y = CityLayout.GroundHeight + CityLayout.PavementHeight };
-        var reach = StreetBuilder.BlockHalf - fromKerb;
+        var centre = plan.BlockCentre(column, row) with { Y = plan.PavementTop };
+        var reach = plan.BlockHalf - fromKerb;
         return side switch
         {
             BlockSide.North => (centre + new Vector3(along, 0f, reach), 0f),
@@ -84,10 +83,10 @@ internal static class PropBuilder
     }
 
     /// <summary>Where a gate or car park meets the street, props would be in the way of the cars turning in.</summary>
-    public static bool IsEntrance(int column, int row, BlockSide side, float along) =>
-        side == BlockSide.South && MathF.Abs(along) < EntranceClearance && ((column, row) == CityLayout.DepotBlock || (column, row) == CityLayout.MallBlock);
+    public bool IsEntrance(int column, int row, BlockSide side, float along) =>
+        side == BlockSide.South && MathF.Abs(along) < EntranceClearance && ((column, row) == plan.DepotBlock || (column, row) == plan.MallBlock);
 
-    private static void Place(List<Blueprint> props, Blueprint holder, PropKind kind, int column, int row, BlockSide side, float along, float fromKerb)
+    private void Place(List<Blueprint> props, Blueprint holder, PropKind kind, int column, int row, BlockSide side, float along, float fromKerb)
     {
         if (IsEntrance(column, row, side, along))
         {
@@ -99,10 +98,10 @@ internal static class PropBuilder
     }
 
     /// <summary>Benches along both park paths, on the path's edge, facing its middle.</summary>
-    private static void ParkBenches(List<Blueprint> props, Blueprint holder)
+    private void ParkBenches(List<Blueprint> props, Blueprint holder)
     {
-        var centre = ParkBuilder.Centre;
-        var edge = (ParkBuilder.PathWidth * 0.5f) - 0.3f;
+        var centre = plan.ParkCentre;
+        var edge = (plan.PathWidth * 0.5f) - 0.3f;
         foreach (var d in (ReadOnlySpan<float>)[-11f, 7f])
         {
             props.Add(Create(PropKinds.Bench, holder, centre + new Vector3(edge, 0f, d), 270f));

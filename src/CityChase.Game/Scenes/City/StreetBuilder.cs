@@ -9,7 +9,7 @@ namespace CityChase.Game.Scenes.City;
 /// The markings of every street (a double yellow centre line, dashed white lane lines, stop lines and zebra
 /// crossings at both ends) and each block's raised pavement with its kerb and collider.
 /// </summary>
-internal static class StreetBuilder
+internal sealed class StreetBuilder(CityPlan plan)
 {
     /// <summary>Markings sit this far above the asphalt: enough that depth precision at a few hundred metres keeps them on top.</summary>
     public const float MarkingLift = 0.03f;
@@ -17,39 +17,37 @@ internal static class StreetBuilder
     public const float KerbWidth = 0.3f;
 
     /// <summary>Where a crossing's walking line runs, from the junction centre along the street.</summary>
-    public static float CrossingAlong => (CityLayout.StreetWidth * 0.5f) + (CityLayout.PavementWidth * 0.5f);
+    public float CrossingAlong => (plan.StreetWidth * 0.5f) + (plan.PavementWidth * 0.5f);
 
     private const float CrossingHalfWidth = 1.6f;
-    private static float StopLineAlong => CrossingAlong + CrossingHalfWidth + 0.6f;
+    private float StopLineAlong => CrossingAlong + CrossingHalfWidth + 0.6f;
     private const float Dash = 3f;
     private const float LineWidth = 0.15f;
 
-    public static float BlockHalf => (CityLayout.Pitch - CityLayout.StreetWidth) * 0.5f;
-
-    public static void Build(CityMeshes meshes, CityMeshes markings, Blueprint root)
+    public void Build(CityMeshes meshes, CityMeshes markings, Blueprint root)
     {
-        for (var r = 0; r < CityLayout.JunctionRows; r++)
+        for (var r = 0; r < plan.JunctionRows; r++)
         {
-            for (var c = 0; c < CityLayout.BlockColumns; c++)
+            for (var c = 0; c < plan.BlockColumns; c++)
             {
-                Markings(markings, CityLayout.Junction(c, r), Vector3.UnitX, Vector3.UnitZ, rightSign: -1f);
+                Markings(markings, plan.Junction(c, r), Vector3.UnitX, Vector3.UnitZ, rightSign: -1f);
             }
         }
 
-        for (var c = 0; c < CityLayout.JunctionColumns; c++)
+        for (var c = 0; c < plan.JunctionColumns; c++)
         {
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var r = 0; r < plan.BlockRows; r++)
             {
-                Markings(markings, CityLayout.Junction(c, r), Vector3.UnitZ, Vector3.UnitX, rightSign: 1f);
+                Markings(markings, plan.Junction(c, r), Vector3.UnitZ, Vector3.UnitX, rightSign: 1f);
             }
         }
 
         var pavements = StaticBoxes.Holder("Pavement Colliders", GameLayers.Ground, root);
-        for (var c = 0; c < CityLayout.BlockColumns; c++)
+        for (var c = 0; c < plan.BlockColumns; c++)
         {
-            for (var r = 0; r < CityLayout.BlockRows; r++)
+            for (var r = 0; r < plan.BlockRows; r++)
             {
-                Pavement(meshes, pavements, CityLayout.BlockCentre(c, r));
+                Pavement(meshes, pavements, plan.BlockCentre(c, r));
             }
         }
     }
@@ -58,12 +56,12 @@ internal static class StreetBuilder
     /// The markings of one street leaving <paramref name="junction"/> along <paramref name="along"/>;
     /// <paramref name="rightSign"/> is the side of <paramref name="across"/> that traffic heading along drives on.
     /// </summary>
-    private static void Markings(CityMeshes meshes, Vector3 junction, Vector3 along, Vector3 across, float rightSign)
+    private void Markings(CityMeshes meshes, Vector3 junction, Vector3 along, Vector3 across, float rightSign)
     {
-        var mesh = meshes.At(junction + (along * (CityLayout.Pitch * 0.5f)));
-        var y = CityLayout.GroundHeight + MarkingLift;
-        var half = CityLayout.StreetWidth * 0.5f;
-        var length = CityLayout.Pitch;
+        var mesh = meshes.At(junction + (along * (plan.Pitch * 0.5f)));
+        var y = plan.GroundHeight + MarkingLift;
+        var half = plan.StreetWidth * 0.5f;
+        var length = plan.Pitch;
 
         void Strip(float a0, float a1, float s0, float s1, Rgba color)
         {
@@ -76,7 +74,7 @@ internal static class StreetBuilder
         var lineEnd = length - lineStart;
         Strip(lineStart, lineEnd, 0.1f, 0.1f + LineWidth, CityPalette.Yellow);
         Strip(lineStart, lineEnd, -0.1f - LineWidth, -0.1f, CityPalette.Yellow);
-        foreach (var side in (ReadOnlySpan<float>)[-CityLayout.LaneWidth, CityLayout.LaneWidth])
+        foreach (var side in (ReadOnlySpan<float>)[-plan.LaneWidth, plan.LaneWidth])
         {
             for (var a = lineStart; a + Dash <= lineEnd; a += 2f * Dash)
             {
@@ -97,13 +95,13 @@ internal static class StreetBuilder
     }
 
     /// <summary>A block's pavement: one slab up to the kerb, the kerb stones round it, one collider for both.</summary>
-    private static void Pavement(CityMeshes meshes, Blueprint colliders, Vector3 centre)
+    private void Pavement(CityMeshes meshes, Blueprint colliders, Vector3 centre)
     {
         var mesh = meshes.At(centre);
-        var half = BlockHalf;
+        var half = plan.BlockHalf;
         var inner = half - KerbWidth;
-        var height = CityLayout.PavementHeight;
-        var bottom = centre with { Y = CityLayout.GroundHeight };
+        var height = plan.PavementHeight;
+        var bottom = centre with { Y = plan.GroundHeight };
         CityGeometry.Standing(mesh, bottom, new Vector3(2f * inner, height, 2f * inner), CityPalette.Pavement);
         var kerbHeight = height + 0.02f;
         CityGeometry.Standing(mesh, bottom + new Vector3(0f, 0f, -half + (KerbWidth * 0.5f)), new Vector3(2f * half, kerbHeight, KerbWidth), CityPalette.Kerb);

@@ -25,7 +25,7 @@ public static class CityUnavailableScreen
         UiKit.Label(card.Transform, "Hint", "Mend the file and start the level again; the menu still works.", 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 350f, width: 1160f, height: 40f)).Color = UiKit.Quiet;
         var screenComponent = canvas.Entity.Add(new CityUnavailable());
         UiKit.Button(card.Transform, "Back", "BACK TO MENU", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 420f, height: 84f), ButtonLook.Action, key: "Esc", shortcut: GameActions.Pause)
-            .OnClick.AddPersistentListener(screenComponent, nameof(CityUnavailable.BackToMenu));
+            .OnClick.AddPersistentListener(screenComponent.BackToMenu);
         return screenComponent;
     }
 

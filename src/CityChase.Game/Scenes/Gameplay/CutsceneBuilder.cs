@@ -37,14 +37,14 @@ public static class CutsceneBuilder
     /// The level's intro: a look at the place the level leads to, then up and back along the route from there, down to
     /// a low shot over the parked car, under the mission title and then its description.
     /// </summary>
-    public static TimelinePlayer Intro(LevelDesign level, int index, Transform camera, Transform parent, PlayerCarDesign? shownCar)
+    public static TimelinePlayer Intro(LevelDesign level, int index, CityPlan city, Transform camera, Transform parent, PlayerCarDesign? shownCar)
     {
         var timeline = Timeline($"Intro {index}", parent);
         if (shownCar is not null)
         {
             // The real car is parked there only when play starts; until then a still of it waits at the kerb.
             var still = new Entity("Parked car (cutscene)", timeline.Transform);
-            still.Transform.SetPositionAndRotation(level.Car.Position with { Y = shownCar.RestHeight }, Rotations.FromEuler(0f, level.Car.Yaw, 0f));
+            still.Transform.SetPositionAndRotation(level.Car.Position with { Y = shownCar.RestHeight(city) }, Rotations.FromEuler(0f, level.Car.Yaw, 0f));
             PlayerCarModels.Build(shownCar, still);
         }
 
@@ -63,7 +63,7 @@ public static class CutsceneBuilder
             // High enough over the blocks between this point and the ones either side that the curve clears their roofs.
             var before = over[Math.Max(0, i - 1)];
             var after = over[Math.Min(stops.Length - 1, i + 1)];
-            var roofs = MathF.Max(CityLayout.Plan.RoofCeiling(before, over[i], RoofReach), CityLayout.Plan.RoofCeiling(over[i], after, RoofReach));
+            var roofs = MathF.Max(city.RoofCeiling(before, over[i], RoofReach), city.RoofCeiling(over[i], after, RoofReach));
             var position = over[i] with { Y = stops[i].Y + MathF.Max(FlyHeight, roofs + RoofClearance) };
             track.AddLookKey(start + ((flight - start) * i / (stops.Length - 1)), position, stops[i] + (Heading(stops, i) * 25f));
         }

@@ -75,10 +75,10 @@ public static class GameplayHudBuilder
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
         var pause = UiKit.Button(controls.Transform, "Pause", "PAUSE", UiKit.At(UiAnchor.TopLeft, x: Margin + 166f, y: Margin, width: 210f, height: 64f), key: "Esc", shortcut: GameActions.Pause, fontSize: 26f);
-        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_));
+        pause.OnClick.AddPersistentListener(gm.Pause_);
 
         // The pause menu leaves the game running; the level clock at least waits for the player.
-        pause.OnClick.AddPersistentListener(gm, nameof(GameManager.PauseTimer));
+        pause.OnClick.AddPersistentListener(gm.PauseTimer);
         return controls;
     }
 
@@ -98,11 +98,11 @@ public static class GameplayHudBuilder
         driving.Add(new SpeedometerDisplay { Arc = dial.Arc, Reading = dial.Reading });
         var beside = -Margin - 230f - 20f;
         var exit = UiKit.Button(screen, "Exit car", "EXIT CAR", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin - 88f, width: 250f, height: 72f), ButtonLook.Action, key: "F", shortcut: GameActions.EnterExitCar);
-        exit.OnClick.AddPersistentListener(gm, nameof(GameManager.Change_Into_TPS));
+        exit.OnClick.AddPersistentListener(gm.Change_Into_TPS);
         var horn = UiKit.Button(screen, "Horn", "HORN", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin, width: 250f, height: 72f), key: "H", shortcut: GameActions.Horn);
-        horn.OnClick.AddPersistentListener(gm, nameof(GameManager.CarHorn));
+        horn.OnClick.AddPersistentListener(gm.CarHorn);
         var reset = UiKit.Button(screen, "Reset car", "RESET CAR", UiKit.At(UiAnchor.BottomRight, x: beside, y: -Margin - 176f, width: 250f, height: 72f), key: "R", shortcut: GameActions.ResetCar);
-        reset.OnClick.AddPersistentListener(gm, nameof(GameManager.ResetCar));
+        reset.OnClick.AddPersistentListener(gm.ResetCar);
         BuildStuckPrompt(driving, cars);
 
         var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn   ·   R  reset", 860f);
@@ -133,7 +133,7 @@ public static class GameplayHudBuilder
         var touch = UiKit.Group(screen, "Touch controls", RectLayout.Stretch(), active: shown);
         touch.Add(new DrivingControls());
         UiKit.Button(touch.Transform, "Control scheme", "TOUCH CONTROLS", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 56f), fontSize: 22f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.ChangeControl));
+            .OnClick.AddPersistentListener(gm.ChangeControl);
     }
 
     /// <summary>The radio's two station buttons side by side under the car buttons; returns where the column goes on.</summary>
@@ -142,9 +142,9 @@ public static class GameplayHudBuilder
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 104f));
         UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: 200f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, x: 10f, y: -10f, width: 151f, height: 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayPreviousClip));
+            .OnClick.AddPersistentListener(gm.PlayPreviousClip);
         UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, x: -10f, y: -10f, width: 151f, height: 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.PlayNextClip));
+            .OnClick.AddPersistentListener(gm.PlayNextClip);
         return top + 104f + 12f;
     }
 
@@ -182,7 +182,7 @@ public static class GameplayHudBuilder
             UiKit.Badge(face.Transform, "Ad", "AD", UiKit.At(UiAnchor.Right, x: -10f, y: 0f, width: 44f, height: 30f));
             var swatch = UiKit.Panel(face.Transform, "Paint", UiKit.At(UiAnchor.Left, x: 16f, y: 0f, width: 22f, height: 22f), new UiColor(design.Paint.R, design.Paint.G, design.Paint.B), 11f);
             swatch.RaycastTarget = false;
-            button.OnClick.AddPersistentListener(gm, nameof(GameManager.SpawnCar), i);
+            button.OnClick.AddPersistentListener(gm.SpawnCar, i);
             buttons[i] = button;
         }
 
@@ -223,7 +223,7 @@ public static class GameplayHudBuilder
             var slot = i + 1;
             var button = UiKit.Button(screen, weapons[i], weapons[i], UiKit.At(UiAnchor.BottomRight, x: -Margin - ((weapons.Length - 1 - i) * 190f), y: -Margin, width: 176f, height: 70f), key: slot.ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize: 26f);
             UiKit.Badge(button.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
-            button.OnClick.AddPersistentListener(gm, nameof(GameManager.SwitchToSlotRewarded), slot);
+            button.OnClick.AddPersistentListener(gm.SwitchToSlotRewarded, slot);
         }
 
         var health = UiKit.Panel(screen, "Health", UiKit.At(UiAnchor.TopLeft, x: Margin, y: ColumnTop, width: 300f, height: 56f));
@@ -238,11 +238,11 @@ public static class GameplayHudBuilder
         return onFoot;
     }
 
-    /// <summary>Abandons an open-world mission; hidden until one is played.</summary>
+    /// <summary>Asks whether to give an open-world mission up; hidden until one is played.</summary>
     private static Entity AbortButton(GameManager gm, Transform screen, string name)
     {
-        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin + 332f, width: 320f, height: 64f), ButtonLook.Warning, fontSize: 26f);
-        button.OnClick.AddPersistentListener(gm, nameof(GameManager.MissionAbrout));
+        var button = UiKit.Button(screen, name, "ABORT MISSION", UiKit.At(UiAnchor.TopRight, x: -Margin, y: Margin + 332f, width: 320f, height: 64f), ButtonLook.Warning, key: "X", shortcut: GameActions.AbortMission, fontSize: 26f);
+        button.OnClick.AddPersistentListener(gm.AskToAbort);
         button.Entity.SetActive(false);
         return button.Entity;
     }

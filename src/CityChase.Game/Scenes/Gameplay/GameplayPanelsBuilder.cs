@@ -22,11 +22,17 @@ public static class GameplayPanelsBuilder
 
     private static readonly UiColor Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
 
-    /// <summary>The call and a marker's question stand in the top right, where the play screen keeps the map, which hides for the call.</summary>
+    /// <summary>The call and a marker's question stand in the top right, by the play screen's map.</summary>
     private const float Edge = 28f;
 
-    /// <summary>Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does not hold.</summary>
-    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels)
+    /// <summary>The phone rings beside the map, which stays up for the driver: the map's width and a gap in from the edge.</summary>
+    private const float BesideMap = Edge + 320f + 20f;
+
+    /// <summary>
+    /// Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does
+    /// not hold. In <paramref name="openWorld"/> a mission is a job, and the complete panel leads back to the streets.
+    /// </summary>
+    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels, bool openWorld)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10).Transform;
         gm.skipBtn = SkipButton(canvas);
@@ -36,7 +42,8 @@ public static class GameplayPanelsBuilder
         gm.GuidePanel = Guide(canvas);
         gm.MobileScreen = PhoneScreen(gm, canvas);
         gm.PausePanel = Pause(gm, canvas);
-        gm.CompletePanal = Complete(gm, canvas);
+        gm.CompletePanal = Complete(gm, canvas, openWorld);
+        gm.AbortConfirm = AbortConfirm(gm, canvas);
         gm.FailedPanel = Failed(gm, canvas);
         gm.wastedImg = Wasted(canvas);
         gm.AdLoading = AdLoading(canvas);
@@ -67,25 +74,27 @@ public static class GameplayPanelsBuilder
     /// <summary>The incoming call: child 0 rings, child 1 answers with the seconds left to take the job.</summary>
     private static Entity MissionCall(GameManager gm, Transform canvas, IReadOnlyList<LevelDesign> levels)
     {
-        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.TopRight, x: -Edge, y: Edge, width: 440f, height: 560f), active: false);
+        var call = UiKit.Group(canvas, "Mission call", UiKit.At(UiAnchor.TopRight, x: -BesideMap, y: Edge, width: 440f, height: 560f), active: false);
         var ringing = UiKit.Panel(call.Transform, "Ringing", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
         UiKit.Label(ringing.Transform, "Caption", "INCOMING CALL", 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 60f, width: 400f, height: 34f), bold: true).Color = UiKit.Accent;
         UiKit.Label(ringing.Transform, "Caller", "The Boss", 48f, UiKit.At(UiAnchor.Top, x: 0f, y: 110f, width: 400f, height: 60f), bold: true);
         gm.IconLevel = UiKit.Panel(ringing.Transform, "Mission icon", UiKit.At(UiAnchor.Top, x: 0f, y: 196f, width: 72f, height: 72f), UiKit.Accent, 16f);
         UiKit.Label(gm.IconLevel.Transform, "Glyph", "JOB", 22f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
-        var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 280f, width: 400f, height: 80f));
+        var ringTitle = UiKit.Label(ringing.Transform, "Mission", levels[0].Title, 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 272f, width: 400f, height: 72f));
 
         var answer = UiKit.Panel(call.Transform, "Answer", RectLayout.Stretch(), UiKit.SolidPanel, 34f);
         var pickUp = ringing.Entity.Add(new PickUpCall { Answer = answer.Entity });
-        UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, x: 0f, y: -80f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(pickUp, nameof(PickUpCall.Pick));
+        UiKit.Button(ringing.Transform, "Pick up", "ANSWER", UiKit.At(UiAnchor.Bottom, x: 0f, y: -124f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(pickUp.Pick);
+        UiKit.Button(ringing.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -28f, width: 360f, height: 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
+            .OnClick.AddPersistentListener(gm.Decline);
         UiKit.Label(answer.Transform, "Caption", "A JOB FOR YOU", 24f, UiKit.At(UiAnchor.Top, x: 0f, y: 40f, width: 400f, height: 32f), bold: true).Color = UiKit.Accent;
         var answerTitle = UiKit.Label(answer.Transform, "Mission", levels[0].Title, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 90f, width: 400f, height: 110f), bold: true);
         gm.missioncount = UiKit.Label(answer.Transform, "Seconds", "14 SEC..", 34f, UiKit.At(UiAnchor.Top, x: 0f, y: 220f, width: 400f, height: 46f), bold: true);
         UiKit.Button(answer.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -124f, width: 360f, height: 80f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.AcceptMission));
+            .OnClick.AddPersistentListener(gm.AcceptMission);
         UiKit.Button(answer.Transform, "Decline", "DECLINE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -28f, width: 360f, height: 80f), ButtonLook.Warning, key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Decline));
+            .OnClick.AddPersistentListener(gm.Decline);
         answer.Entity.SetActive(false);
         gm.AllMissionText = [ringTitle, answerTitle];
         return call;
@@ -111,9 +120,10 @@ public static class GameplayPanelsBuilder
         var loading = UiKit.Group(canvas, "Mission loading", RectLayout.Stretch(), active: false);
         var screens = UiKit.Group(loading.Transform, "Screens", RectLayout.Stretch());
 
-        var wait = DimmedCard(screens.Transform, "Loading", 820f, 300f);
-        UiKit.Label(wait, "Caption", "PREPARING THE JOB…", 40f, UiKit.At(UiAnchor.Center, x: 0f, y: -40f, width: 700f, height: 50f), bold: true);
-        UiKit.ProgressBar(wait, "Bar", UiKit.At(UiAnchor.Center, x: 0f, y: 50f, width: 560f, height: 18f)).Value = 0.6f;
+        var wait = DimmedCard(screens.Transform, "Loading", 820f, 400f);
+        UiKit.Label(wait, "Caption", "PREPARING THE JOB…", 40f, UiKit.At(UiAnchor.Center, x: 0f, y: -90f, width: 700f, height: 50f), bold: true);
+        UiKit.ProgressBar(wait, "Bar", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 560f, height: 18f)).Value = 0.6f;
+        NotNow(gm, wait, UiKit.At(UiAnchor.Bottom, x: 0f, y: -44f, width: 320f, height: 76f));
 
         var ready = DimmedCard(screens.Transform, "Ready", 820f, 520f);
         ready.Parent!.Entity.SetActive(false);
@@ -122,8 +132,26 @@ public static class GameplayPanelsBuilder
         var title = UiKit.Label(ready, "Mission", levels[0].Title, 48f, UiKit.At(UiAnchor.TopLeft, x: 196f, y: 54f, width: 580f, height: 60f), TextAlignment.Left, bold: true);
         gm.AllMissionText = [.. gm.AllMissionText, title];
         gm.AllMissionDetailText = UiKit.Label(ready, "Detail", levels[0].Detail, 28f, UiKit.At(UiAnchor.TopLeft, x: 196f, y: 124f, width: 580f, height: 170f), TextAlignment.Left);
-        gm.Accept = UiKit.Button(ready, "Start", "START MISSION", UiKit.At(UiAnchor.Bottom, x: 0f, y: -44f, width: 420f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        gm.Accept = UiKit.Button(ready, "Start", "START MISSION", UiKit.At(UiAnchor.Bottom, x: -150f, y: -44f, width: 420f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        NotNow(gm, ready, UiKit.At(UiAnchor.Bottom, x: 230f, y: -44f, width: 300f, height: 84f));
         return loading;
+    }
+
+    /// <summary>Turns the job down while it loads or on its card: back to free roam. Esc works it, the play screen being held meanwhile.</summary>
+    private static void NotNow(GameManager gm, Transform card, RectLayout layout) =>
+        UiKit.Button(card, "Not now", "NOT NOW", layout, ButtonLook.Warning, key: "Esc", shortcut: GameActions.Pause)
+            .OnClick.AddPersistentListener(gm.Decline);
+
+    /// <summary>What ABORT MISSION asks: one key must not give a job up by mistake. The same key answers yes; Esc keeps going.</summary>
+    private static Entity AbortConfirm(GameManager gm, Transform canvas)
+    {
+        var confirm = Card(canvas, "Abort", "GIVE UP THIS JOB?", 680f, 360f, out var card);
+        UiKit.Label(card, "Note", "The job ends here and free roam goes on.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f)).Color = UiKit.Quiet;
+        UiKit.Button(card, "Give up", "GIVE UP", UiKit.At(UiAnchor.Bottom, x: -150f, y: -40f, width: 280f, height: 84f), ButtonLook.Warning, key: "X", shortcut: GameActions.AbortMission)
+            .OnClick.AddPersistentListener(gm.MissionAbrout);
+        UiKit.Button(card, "Keep going", "KEEP GOING", UiKit.At(UiAnchor.Bottom, x: 150f, y: -40f, width: 280f, height: 84f), ButtonLook.Action, key: "Esc", shortcut: GameActions.Pause)
+            .OnClick.AddPersistentListener(gm.KeepJob);
+        return confirm;
     }
 
     /// <summary>A mission's icon: its colour and letter. Only the offered mission's icon is shown.</summary>
@@ -145,7 +173,7 @@ public static class GameplayPanelsBuilder
             30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
         var close = guide.Add(new ClosePanel());
         UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 360f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(close, nameof(ClosePanel.Close));
+            .OnClick.AddPersistentListener(close.Close);
         return guide;
     }
 
@@ -158,7 +186,7 @@ public static class GameplayPanelsBuilder
         UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, x: 0f, y: 70f, width: 360f, height: 80f), bold: true);
         UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 190f, width: 340f, height: 120f));
         UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 220f, height: 64f), key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.MobileClose));
+            .OnClick.AddPersistentListener(gm.MobileClose);
         return phone;
     }
 
@@ -166,29 +194,29 @@ public static class GameplayPanelsBuilder
     {
         var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
         var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
-        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.Resume_));
-        resume.OnClick.AddPersistentListener(gm, nameof(GameManager.ResumeTimer));
+        resume.OnClick.AddPersistentListener(gm.Resume_);
+        resume.OnClick.AddPersistentListener(gm.ResumeTimer);
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: 0f, y: 248f, width: 440f, height: 80f), key: "2", shortcut: GameActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Restart));
+            .OnClick.AddPersistentListener(gm.Pause_Restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Pause_Home));
+            .OnClick.AddPersistentListener(gm.Pause_Home);
         // The paused screen carries its own banner, in the bottom left.
         pause.Add(new rectangleEnabler());
         return pause;
     }
 
-    private static Entity Complete(GameManager gm, Transform canvas)
+    private static Entity Complete(GameManager gm, Transform canvas, bool openWorld)
     {
-        var complete = Card(canvas, "Complete", "MISSION COMPLETE", 680f, 520f, out var card);
+        var complete = Card(canvas, "Complete", openWorld ? "JOB COMPLETE" : "MISSION COMPLETE", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Accent;
         UiKit.Label(card, "Reward", FormattableString.Invariant($"+{GameManager.WinCoins} COINS"), 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 120f, width: 600f, height: 50f), bold: true);
-        UiKit.Button(card, "Next", "NEXT LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.Next));
+        UiKit.Button(card, "Next", openWorld ? "BACK TO THE STREETS" : "NEXT LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 206f, width: 520f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
+            .OnClick.AddPersistentListener(gm.Next);
         var coins = UiKit.Button(card, "Free coins", FormattableString.Invariant($"+{GameManager.FreeCoinsReward} FREE COINS"), UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
         UiKit.Badge(coins.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
-        coins.OnClick.AddPersistentListener(gm, nameof(GameManager.FreeCoins));
+        coins.OnClick.AddPersistentListener(gm.FreeCoins);
         coins.Entity.Add(new RewardReadyCheck());
-        RestartAndHome(gm, card, nameof(GameManager.LevelComplete_Restart), nameof(GameManager.LevelComplete_Home));
+        RestartAndHome(card, gm.LevelComplete_Restart, gm.LevelComplete_Home);
         return complete;
     }
 
@@ -202,22 +230,22 @@ public static class GameplayPanelsBuilder
         UiKit.Badge(extra.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 48f, height: 30f), UiColor.White);
         var extraForAd = extra.Entity.Add(new RewardedAdButton());
         extra.Entity.Add(new RewardReadyCheck());
-        extra.OnClick.AddPersistentListener(extraForAd, nameof(RewardedAdButton.ShowAd));
-        extraForAd.OnRewarded.AddPersistentListener(gm, nameof(GameManager.OnWatchAdSuccess));
+        extra.OnClick.AddPersistentListener(extraForAd.ShowAd);
+        extraForAd.OnRewarded.AddPersistentListener(gm.OnWatchAdSuccess);
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
         UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1)
-            .OnClick.AddPersistentListener(gm, nameof(GameManager.SkipLevel));
-        RestartAndHome(gm, card, nameof(GameManager.Pause_Restart), nameof(GameManager.Pause_Home));
+            .OnClick.AddPersistentListener(gm.SkipLevel);
+        RestartAndHome(card, gm.Pause_Restart, gm.Pause_Home);
         return failed;
     }
 
     /// <summary>The pair of ways out at the foot of the complete and failed cards, side by side.</summary>
-    private static void RestartAndHome(GameManager gm, Transform card, string restart, string home)
+    private static void RestartAndHome(Transform card, Action restart, Action home)
     {
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: -136f, y: 402f, width: 252f, height: 76f), key: "2", shortcut: GameActions.WeaponSlot2)
-            .OnClick.AddPersistentListener(gm, restart);
+            .OnClick.AddPersistentListener(restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 136f, y: 402f, width: 252f, height: 76f), key: "3", shortcut: GameActions.WeaponSlot3)
-            .OnClick.AddPersistentListener(gm, home);
+            .OnClick.AddPersistentListener(home);
     }
 
     private static Entity Wasted(Transform canvas)

@@ -12,6 +12,7 @@ using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
 using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes.Gameplay;
@@ -29,12 +30,12 @@ public static class GameplayScene
     /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
     public static IReadOnlyList<Action> Steps(bool streetLife = true)
     {
-        if (AssetLoader_Labelled.instance?.loadedAssets.GetValueOrDefault(ContentLabels.City)?.Data is not CityModel city)
+        if (ContentLabels.LoadedCity is not { } city)
         {
             return [() => CityUnavailableScreen.ForFailedCity()];
         }
 
-        var build = new Build(city, StreetRescue.For(city.Plan, city.Roads));
+        var build = new Build(city, new LevelCatalogue(city.Plan), StreetRescue.For(city.Plan, city.Roads));
         return
         [
             build.Controller,
@@ -50,7 +51,7 @@ public static class GameplayScene
     }
 
     /// <summary>One build of the scene: each step adds its part and fills the controller's fields for it.</summary>
-    private sealed class Build(CityModel city, StreetRescue rescue)
+    private sealed class Build(CityModel city, LevelCatalogue catalogue, StreetRescue rescue)
     {
         private GameManager gm = null!;
         private GameplayViews views = null!;
@@ -68,11 +69,11 @@ public static class GameplayScene
             var prefs = Engine.Current.Prefs;
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
-            gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager());
+            gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager { City = city.Plan });
             (onScreenControls, Engine.Current.Services.Get<VehicleSettings>().MobileControlScheme) = DrivingControlSetting.Read(prefs);
-            if (mode == GameMode.Level && level >= 0 && level < LevelCatalogue.All.Count)
+            if (mode == GameMode.Level && level >= 0 && level < catalogue.All.Count)
             {
-                gm.totalTime = LevelCatalogue.All[level].Time;
+                gm.totalTime = catalogue.All[level].Time;
             }
         }
 
@@ -101,19 +102,22 @@ public static class GameplayScene
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
             views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
+
+            // Passers-by step round the player instead of walking through.
+            views.Player.Character.Add(new NavObstacle { Radius = 0.35f });
         }
 
         public void Levels()
         {
             var shownCar = mode == GameMode.Level ? PlayerCarCatalogue.All[Math.Clamp(Engine.Current.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
-            levels = LevelsBuilder.Build(gm.cutsceneCam, views.Markers, shownCar);
+            levels = LevelsBuilder.Build(catalogue, gm.cutsceneCam, views.Markers, shownCar);
             gm.Levels = levels.Roots;
             gm.CutScenes = levels.CutScenes;
             gm.FinishCutScenes = levels.FinishCutScenes;
             gm.playerPos = levels.PlayerStarts;
             gm.CashVanPos = levels.CarParks;
-            gm.MissionText = [.. LevelCatalogue.All.Select(l => l.Title)];
-            gm.MissionDetailText = [.. LevelCatalogue.All.Select(l => l.Detail)];
+            gm.MissionText = [.. catalogue.All.Select(l => l.Title)];
+            gm.MissionDetailText = [.. catalogue.All.Select(l => l.Detail)];
             gm.RobberVan = levels.RobberVan.Car.Entity;
             gm.RobberVanPos = levels.RobberVan.Start;
             gm.ShootingCutScene = levels.ShootingCutScene;
@@ -136,8 +140,8 @@ public static class GameplayScene
             {
                 cars[i].Drivable.Entity.GetComponent<CarRecovery>()!.Rescue = rescue;
                 cars[i].Door.Rescue = rescue;
-                var bay = LevelCatalogue.Fleet[i];
-                cars[i].Parked.Transform.SetPositionAndRotation(bay.Position with { Y = cars[i].Design.RestHeight }, Rotations.FromEuler(0f, bay.Yaw, 0f));
+                var bay = catalogue.Fleet[i];
+                cars[i].Parked.Transform.SetPositionAndRotation(bay.Position with { Y = cars[i].Design.RestHeight(city.Plan) }, Rotations.FromEuler(0f, bay.Yaw, 0f));
                 cars[i].Parked.SetActive(true);
             }
 
@@ -154,7 +158,7 @@ public static class GameplayScene
         /// </remarks>
         public void StreetLife()
         {
-            var life = StreetLifeBuilder.Build(gm.envvvvvvv.Transform, gm.targetPlayer.Transform, cars, levels.RobberVan);
+            var life = StreetLifeBuilder.Build(gm.envvvvvvv.Transform, gm.targetPlayer.Transform, cars, levels.RobberVan, city.Plan);
             life.Civilians.Entity.SetActive(false);
             gm.envvvvvvv.Add(new CityStreetLife { Civilians = life.Civilians });
         }
@@ -164,10 +168,10 @@ public static class GameplayScene
         {
             gm.openWorld_Object = new Entity("Open world");
             gm.openWorld_Object.SetActive(false);
-            markers = MissionMarkerBuilder.Build(gm.openWorld_Object.Transform, LevelCatalogue.All, LevelCatalogue.MissionMarkers, gm.targetPlayer.Transform);
-            gm.openWorld_CutScene = CutsceneBuilder.OpenWorld(CityLayout.BlockCentre(4, 4), gm.cutsceneCam, parent: null).Entity;
-            gm.playerPosOpenWorld = [Point("Open-world start", LevelCatalogue.OpenWorldPlayer)];
-            gm.CashVanPosOpenworld = [Point("Open-world parking", LevelCatalogue.OpenWorldCar)];
+            markers = MissionMarkerBuilder.Build(gm.openWorld_Object.Transform, catalogue.All, catalogue.MissionMarkers, gm.targetPlayer.Transform);
+            gm.openWorld_CutScene = CutsceneBuilder.OpenWorld(city.Plan.BlockCentre(4, 4), gm.cutsceneCam, parent: null).Entity;
+            gm.playerPosOpenWorld = [Point("Open-world start", catalogue.OpenWorldPlayer)];
+            gm.CashVanPosOpenworld = [Point("Open-world parking", catalogue.OpenWorldCar)];
         }
 
         public void Sounds()
@@ -196,7 +200,7 @@ public static class GameplayScene
         {
             var openWorld = mode == GameMode.OpenWorld;
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
-            var offer = GameplayPanelsBuilder.Build(gm, LevelCatalogue.All);
+            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld);
             foreach (var marker in markers)
             {
                 (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);
@@ -208,7 +212,7 @@ public static class GameplayScene
                 PlayScreen = hud.PlayScreen,
                 Cinema = hud.Caption.Frame,
                 Markers = views.Markers,
-                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel],
+                Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel, gm.AbortConfirm!],
             });
             new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)

@@ -22,13 +22,13 @@ public static class LevelsBuilder
     /// The player's car, which each intro shows parked at its level's start; none in free roam, where the car is
     /// wherever the player left it.
     /// </param>
-    public static LevelSet Build(Transform camera, TargetMarkerSystem markers, PlayerCarDesign? shownCar)
+    public static LevelSet Build(LevelCatalogue catalogue, Transform camera, TargetMarkerSystem markers, PlayerCarDesign? shownCar)
     {
-        var levels = LevelCatalogue.All;
+        var levels = catalogue.All;
         var contentRoot = new Entity("Levels").Transform;
         var cutscenes = new Entity("Cutscenes").Transform;
         var starts = new Entity("Start points").Transform;
-        var van = RobberVanBuilder.Build(new Entity("Robbers").Transform);
+        var van = RobberVanBuilder.Build(new Entity("Robbers").Transform, catalogue);
 
         var roots = new Entity[levels.Count];
         var films = new TimelinePlayerPair[levels.Count];
@@ -47,18 +47,18 @@ public static class LevelsBuilder
             });
             root.SetActive(false);
             roots[i] = root;
-            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, camera, cutscenes, shownCar), finish);
+            films[i] = new TimelinePlayerPair(CutsceneBuilder.Intro(level, i, catalogue.Plan, camera, cutscenes, shownCar), finish);
         }
 
         var alert = levels[LevelCatalogue.RobberVanLevel].Points[0].Position;
-        var shooting = CutsceneBuilder.Shooting(alert, LevelCatalogue.RobberVanStart, RobberVanBuilder.BuildStill(cutscenes), camera, cutscenes);
+        var shooting = CutsceneBuilder.Shooting(alert, catalogue.RobberVanStart, RobberVanBuilder.BuildStill(cutscenes, catalogue), camera, cutscenes);
         return new LevelSet
         {
             Roots = roots,
             CutScenes = [.. films.Select(f => f.Intro)],
             FinishCutScenes = [.. films.Select(f => f.Finish)],
             PlayerStarts = [.. levels.Select((l, i) => Start($"Player start {i}", l.Player.Position, l.Player.Yaw, starts))],
-            CarParks = [.. ParkingSpots().Select((s, i) => Start($"Parking {i}", s.Position with { Y = PlayerCarCatalogue.All[i].RestHeight }, s.Yaw, starts))],
+            CarParks = [.. ParkingSpots(catalogue).Select((s, i) => Start($"Parking {i}", s.Position with { Y = PlayerCarCatalogue.All[i].RestHeight(catalogue.Plan) }, s.Yaw, starts))],
             RobberVan = van,
             ShootingCutScene = shooting,
         };
@@ -68,12 +68,12 @@ public static class LevelsBuilder
     /// A parking point for each level and, because a car left standing is later returned to the point of its own car
     /// index, one for every car; each stands at the parked height of the car with that index.
     /// </summary>
-    private static IEnumerable<Spot> ParkingSpots()
+    private static IEnumerable<Spot> ParkingSpots(LevelCatalogue levels)
     {
-        var count = Math.Max(LevelCatalogue.All.Count, PlayerCarCatalogue.All.Count);
+        var count = Math.Max(levels.All.Count, PlayerCarCatalogue.All.Count);
         for (var i = 0; i < count; i++)
         {
-            yield return i < LevelCatalogue.All.Count ? LevelCatalogue.All[i].Car : LevelCatalogue.Fleet[i];
+            yield return i < levels.All.Count ? levels.All[i].Car : levels.Fleet[i];
         }
     }
 

@@ -5,6 +5,7 @@ using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Navigation;
 using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
@@ -38,6 +39,8 @@ public static class PlayerCarsBuilder
         var parked = new Entity("Parked " + design.Name, parent) { Layer = GameLayers.PlayerVehicle };
         parked.Add(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = design.Tuning.Mass });
         parked.Add(new BoxCollider { Size = design.Tuning.BodySize, Center = design.Tuning.BodyCenter });
+        // Passers-by walk round a car parked at a crossing or a kerb instead of through it.
+        parked.Add(new NavObstacle { Radius = (design.Body.X * 0.5f) + 0.1f, HalfLength = (design.Body.Z - design.Body.X) * 0.5f });
         PlayerCarModels.Build(design, parked);
         var door = new Entity(DoorName, parked.Transform) { Layer = GameLayers.Trigger };
         var doorSide = -(design.Body.X * 0.5f) - (DoorSize.X * 0.5f) + 0.2f;

@@ -18,11 +18,11 @@ public static class RobberVanBuilder
         Trim = Rgba.FromHex("#45484f"),
     };
 
-    public static RobberVan Build(Transform parent)
+    public static RobberVan Build(Transform parent, LevelCatalogue levels)
     {
-        var start = LevelCatalogue.RobberVanStart;
+        var start = levels.RobberVanStart;
         var rotation = Rotations.FromEuler(0f, start.Yaw, 0f);
-        var position = start.Position with { Y = Design.RestHeight };
+        var position = start.Position with { Y = Design.RestHeight(levels.Plan) };
         var point = new Entity("Robber van start", parent);
         point.Transform.SetPositionAndRotation(position, rotation);
 
@@ -31,7 +31,7 @@ public static class RobberVanBuilder
         PlayerCarModels.Build(Design, car.Entity);
         CarSmokeBuilder.Add(Design, car.Entity);
         var driver = car.Entity.Add(new AiDriver { TargetSpeedKmh = 55f, CornerSpeedKmh = 24f, ObstacleMask = GameLayers.DriverObstacles });
-        driver.SetPath(LevelCatalogue.RobberVanLoop, loop: true);
+        driver.SetPath(levels.RobberVanLoop, loop: true);
 
         var smokeSource = new Entity("Smoke", car.Transform);
         smokeSource.Transform.LocalPosition = Design.FromGround(0f, 1.4f, 2.3f);
@@ -61,10 +61,11 @@ public static class RobberVanBuilder
     }
 
     /// <summary>The van's look alone, standing at its start, for the cutscene that shows it.</summary>
-    public static Entity BuildStill(Transform parent)
+    public static Entity BuildStill(Transform parent, LevelCatalogue levels)
     {
+        var start = levels.RobberVanStart;
         var still = new Entity("Robber van (cutscene)", parent);
-        still.Transform.SetPositionAndRotation(LevelCatalogue.RobberVanStart.Position with { Y = Design.RestHeight }, Rotations.FromEuler(0f, LevelCatalogue.RobberVanStart.Yaw, 0f));
+        still.Transform.SetPositionAndRotation(start.Position with { Y = Design.RestHeight(levels.Plan) }, Rotations.FromEuler(0f, start.Yaw, 0f));
         PlayerCarModels.Build(Design, still);
         still.SetActive(false);
         return still;

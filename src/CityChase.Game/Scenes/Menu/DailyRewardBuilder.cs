@@ -44,8 +44,8 @@ public static class DailyRewardBuilder
 
         var calendar = controller.Add(new DailyRewardsCalendar { Rewards = DailyRewardTable.Week, Days = cells, ClaimButton = claim });
         var binding = controller.Add(new DailyRewardPanel { calendar = calendar, countdownText = countdown, countdownCaption = caption, dayHighlights = highlights });
-        claim.OnClick.AddPersistentListener(binding, nameof(DailyRewardPanel.Claim));
-        close.OnClick.AddPersistentListener(binding, nameof(DailyRewardPanel.Close));
+        claim.OnClick.AddPersistentListener(binding.Claim);
+        close.OnClick.AddPersistentListener(binding.Close);
         Message(parts, binding);
         menu.dailyRewardPanel = panel.Entity;
         panel.Entity.SetActive(false);
@@ -81,7 +81,7 @@ public static class DailyRewardBuilder
         binding.rewardImages = [.. DailyRewardTable.Pictures.Select(p => Picture(panel.Transform, p, UiKit.At(UiAnchor.Top, x: 0f, y: 50f, width: 180f, height: 160f)))];
         binding.rewardMessageText = UiKit.Label(panel.Transform, "Text", string.Empty, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 240f, width: 680f, height: 100f), bold: true);
         UiKit.Button(panel.Transform, "OK", "OK", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 300f, height: 84f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm)
-            .OnClick.AddPersistentListener(binding, nameof(DailyRewardPanel.CloseMessage));
+            .OnClick.AddPersistentListener(binding.CloseMessage);
         binding.rewardMessage = panel.Entity;
         parts.Modals.Add(panel.Entity);
         panel.Entity.SetActive(false);

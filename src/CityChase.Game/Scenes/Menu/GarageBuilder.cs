@@ -100,19 +100,19 @@ public static class GarageBuilder
         // Above the menu's banner: the step buttons either side of buy and watch-ad, or of continue.
         var actions = UiKit.Group(screen, "Actions", UiKit.At(UiAnchor.Bottom, x: 0f, y: -MenuWidgets.BannerClearance, width: 760f, height: 96f));
         garage.previous = UiKit.Button(screen, "Previous", "PREV", UiKit.At(UiAnchor.Bottom, x: -500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "←", shortcut: MenuActions.Previous);
-        garage.previous.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), -1);
+        garage.previous.OnClick.AddPersistentListener(garage.changecar, -1);
         garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
-        garage.Next.OnClick.AddPersistentListener(garage, nameof(carSelection.changecar), 1);
+        garage.Next.OnClick.AddPersistentListener(garage.changecar, 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
-        garage.Buy.OnClick.AddPersistentListener(garage, nameof(carSelection.buy));
+        garage.Buy.OnClick.AddPersistentListener(garage.buy);
         garage.watchBtnCar = UiKit.Button(actions.Transform, "Watch ad", "+1000 COINS", UiKit.At(UiAnchor.Right, x: 0f, y: 0f, width: 370f, height: 96f), key: "C", shortcut: MenuActions.Key('C'));
         UiKit.Badge(garage.watchBtnCar.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
-        garage.watchBtnCar.OnClick.AddPersistentListener(menu, nameof(MainMenu.FreeCoins));
+        garage.watchBtnCar.OnClick.AddPersistentListener(menu.FreeCoins);
         garage.SelectLevel = UiKit.Button(actions.Transform, "Continue", "CONTINUE", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 480f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
-        garage.SelectLevel.OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "Garage_Play");
+        garage.SelectLevel.OnClick.AddPersistentListener(menu.PanelFunc, "Garage_Play");
 
         UiKit.Button(screen, "Back", "BACK", UiKit.At(UiAnchor.BottomLeft, x: MenuWidgets.Margin, y: -MenuWidgets.Margin, width: 240f, height: 80f), key: "Esc", shortcut: MenuActions.Back)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "Garage_Back");
+            .OnClick.AddPersistentListener(menu.PanelFunc, "Garage_Back");
         MenuWidgets.Note(screen, "Hint", "Drag to look round · wheel to zoom", 24f, UiKit.At(UiAnchor.TopRight, x: -MenuWidgets.Margin, y: 150f, width: 440f, height: 34f), TextAlignment.Right);
 
         garage.pr = [.. GarageCatalogue.Prices];
@@ -142,7 +142,7 @@ public static class GarageBuilder
         MenuWidgets.Note(panel.Transform, "Detail", "Win levels, claim your daily reward or watch an ad for more.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 116f, width: 620f, height: 80f), TextAlignment.Center);
         var dismiss = panel.Entity.Add(new DismissPanel());
         UiKit.Button(panel.Transform, "OK", "OK", UiKit.At(UiAnchor.Bottom, x: 0f, y: -36f, width: 300f, height: 84f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm)
-            .OnClick.AddPersistentListener(dismiss, nameof(DismissPanel.Dismiss));
+            .OnClick.AddPersistentListener(dismiss.Dismiss);
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

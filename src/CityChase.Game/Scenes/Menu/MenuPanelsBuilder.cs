@@ -26,13 +26,13 @@ public static class MenuPanelsBuilder
         return (screens.Transform, messages.Transform);
     }
 
-    public static void Build(MenuParts parts, Transform screens)
+    public static void Build(MenuParts parts, Transform screens, LevelCatalogue catalogue)
     {
         var menu = parts.Menu;
         parts.Beneath.Add(screens.Entity.Add(new CanvasGroup()));
         menu.MainMenuPanel = MainPanel(parts, screens);
         menu.modeSelection = Modes(menu, screens);
-        menu.LevelSelection = Levels(parts, screens);
+        menu.LevelSelection = Levels(parts, screens, catalogue);
         menu.ExitPanel = Exit(menu, parts.Messages);
         parts.Modals.Add(menu.ExitPanel);
         menu.loadingPanel = Loading(menu, parts.Messages);
@@ -50,14 +50,14 @@ public static class MenuPanelsBuilder
 
         var buttons = UiKit.Group(panel.Transform, "Buttons", UiKit.At(UiAnchor.Left, x: M, y: 60f, width: 560f, height: 460f));
         UiKit.Button(buttons.Transform, "Play", "PLAY", UiKit.At(UiAnchor.TopLeft, x: 0f, y: 0f, width: 560f, height: 110f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 44f)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "MM_Play");
+            .OnClick.AddPersistentListener(menu.PanelFunc, "MM_Play");
         var free = UiKit.Button(buttons.Transform, "Free coins", "+1000 COINS", UiKit.At(UiAnchor.TopLeft, x: 0f, y: 134f, width: 560f, height: 90f), key: "C", shortcut: MenuActions.Key('C'));
         UiKit.Badge(free.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
-        free.OnClick.AddPersistentListener(menu, nameof(MainMenu.FreeCoins));
+        free.OnClick.AddPersistentListener(menu.FreeCoins);
         UiKit.Button(buttons.Transform, "Settings", "SETTINGS", UiKit.At(UiAnchor.TopLeft, x: 0f, y: 248f, width: 560f, height: 90f), key: "S", shortcut: MenuActions.Key('S'))
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.SettingON));
+            .OnClick.AddPersistentListener(menu.SettingON);
         UiKit.Button(buttons.Transform, "Exit", "EXIT", UiKit.At(UiAnchor.TopLeft, x: 0f, y: 362f, width: 560f, height: 90f), ButtonLook.Warning, key: "Esc", shortcut: MenuActions.Back)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.ExitON));
+            .OnClick.AddPersistentListener(menu.ExitON);
         return panel;
     }
 
@@ -82,14 +82,14 @@ public static class MenuPanelsBuilder
         Mode(menu, panel.Transform, "Levels", "LEVELS", "Four jobs against the clock: the intro, the route, the finish and 1500 coins.", 1, "Mode_Select_1", -380f);
         Mode(menu, panel.Transform, "Open world", "OPEN WORLD", "Roam the city; the boss calls with work and the amber rings offer jobs.", 2, "Mode_Select_2", 380f);
         UiKit.Button(panel.Transform, "Back", "BACK", UiKit.At(UiAnchor.BottomLeft, x: M, y: -M, width: 240f, height: 80f), key: "Esc", shortcut: MenuActions.Back)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "Mode_Back");
+            .OnClick.AddPersistentListener(menu.PanelFunc, "Mode_Back");
         return panel;
     }
 
     private static void Mode(MainMenu menu, Transform parent, string name, string title, string detail, int key, string command, float x)
     {
         var card = MenuWidgets.Tile(parent, name, UiKit.At(UiAnchor.Center, x: x, y: 40f, width: 680f, height: 460f), key.ToString(CultureInfo.InvariantCulture), MenuActions.Digit(key), UiKit.SolidPanel);
-        card.OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), command);
+        card.OnClick.AddPersistentListener(menu.PanelFunc, command);
         UiKit.Label(card.Transform, "Title", title, 60f, UiKit.At(UiAnchor.Top, x: 0f, y: 90f, width: 620f, height: 80f), bold: true).Color = UiKit.Accent;
         MenuWidgets.Note(card.Transform, "Detail", detail, 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 200f, width: 580f, height: 130f), TextAlignment.Center);
         var go = UiKit.Panel(card.Transform, "Go", UiKit.At(UiAnchor.Bottom, x: 0f, y: -34f, width: 560f, height: 76f), UiKit.Accent, 14f);
@@ -97,13 +97,13 @@ public static class MenuPanelsBuilder
         UiKit.Label(go.Transform, "Caption", "PLAY " + title, 32f, RectLayout.Stretch(), bold: true).Color = UiKit.Ink;
     }
 
-    private static Entity Levels(MenuParts parts, Transform screens)
+    private static Entity Levels(MenuParts parts, Transform screens, LevelCatalogue catalogue)
     {
         var menu = parts.Menu;
         var panel = UiKit.Group(screens, "Level selection", RectLayout.Stretch(), active: false);
         var head = UiKit.Panel(panel.Transform, "Heading", UiKit.At(UiAnchor.Top, x: 0f, y: M, width: 900f, height: 110f));
         UiKit.Label(head.Transform, "Title", "CHOOSE A LEVEL", 56f, RectLayout.Stretch(20f), bold: true);
-        var levels = LevelCatalogue.All;
+        var levels = catalogue.All;
         const float width = 410f;
         const float gap = 36f;
         var row = (levels.Count * width) + ((levels.Count - 1) * gap);
@@ -118,7 +118,7 @@ public static class MenuPanelsBuilder
         menu.Levels = buttons;
         menu.LevelsLock = locks;
         UiKit.Button(panel.Transform, "Back", "BACK", UiKit.At(UiAnchor.BottomLeft, x: M, y: -M, width: 240f, height: 80f), key: "Esc", shortcut: MenuActions.Back)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.PanelFunc), "Level_Back");
+            .OnClick.AddPersistentListener(menu.PanelFunc, "Level_Back");
         return panel;
     }
 
@@ -130,7 +130,7 @@ public static class MenuPanelsBuilder
     {
         var card = UiKit.Panel(parent, $"Level {index + 1}", layout, UiKit.SolidPanel, 28f);
         var button = card.Entity.Add(new Button());
-        button.OnClick.AddPersistentListener(menu, nameof(MainMenu.SelectLevel), index);
+        button.OnClick.AddPersistentListener(menu.SelectLevel, index);
         card.Entity.Add(new ButtonShortcut { Action = MenuActions.Digit(index + 1) });
         MenuWidgets.Frame(card.Transform, "Chosen", 8f);
         UiKit.Badge(card.Transform, "Next", "NEXT", UiKit.At(UiAnchor.TopRight, x: -70f, y: 24f, width: 90f, height: 32f)).Entity.SetActive(false);
@@ -173,9 +173,9 @@ public static class MenuPanelsBuilder
         UiKit.Label(panel.Transform, "Title", "LEAVE CITYCHASE?", 52f, UiKit.At(UiAnchor.Top, x: 0f, y: 44f, width: 680f, height: 70f), bold: true);
         MenuWidgets.Note(panel.Transform, "Detail", "Your coins, cars and levels are saved.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 124f, width: 680f, height: 40f), TextAlignment.Center);
         UiKit.Button(panel.Transform, "Quit", "QUIT", UiKit.At(UiAnchor.BottomLeft, x: 44f, y: -40f, width: 320f, height: 84f), ButtonLook.Warning, key: "Q", shortcut: MenuActions.Key('Q'))
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.QuitApp));
+            .OnClick.AddPersistentListener(menu.QuitApp);
         UiKit.Button(panel.Transform, "Stay", "STAY", UiKit.At(UiAnchor.BottomRight, x: -44f, y: -40f, width: 320f, height: 84f), ButtonLook.Action, key: "Esc", shortcut: MenuActions.Back)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.ExitOff));
+            .OnClick.AddPersistentListener(menu.ExitOff);
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

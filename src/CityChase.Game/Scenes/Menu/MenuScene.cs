@@ -1,4 +1,6 @@
+using CityChase.Game.Content;
 using CityChase.Game.Frontend;
+using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 
@@ -48,11 +50,11 @@ public static class MenuScene
             parts = new MenuParts(menu, messages);
         }
 
-        public void Views() => MenuViewsBuilder.Build(menu);
+        public void Views() => MenuViewsBuilder.Build(menu, ContentLabels.MenuCityPlan);
 
         public void Garage() => GarageBuilder.Build(parts);
 
-        public void Panels() => MenuPanelsBuilder.Build(parts, screens);
+        public void Panels() => MenuPanelsBuilder.Build(parts, screens, new LevelCatalogue(ContentLabels.MenuCityPlan));
 
         public void Profile() => ProfileBuilder.Build(menu, screens);
 

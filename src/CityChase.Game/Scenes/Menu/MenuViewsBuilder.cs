@@ -20,15 +20,15 @@ public static class MenuViewsBuilder
     private static readonly Vector3 Lift = new(0f, 1f, 0f);
 
     // The flight: where the camera is and what it looks at, from the start of each caption.
-    private static (float Time, Vector3 From, Vector3 At)[] Flight => [
-        (0f, CityLayout.BlockCentre(4, 4) + new Vector3(-260f, 190f, -300f), CityLayout.BlockCentre(4, 4)),
-        (6f, CityLayout.BlockCentre(3, 3) + new Vector3(-120f, 110f, -160f), CityLayout.BlockCentre(4, 4)),
-        (11f, CityLayout.DepotYard + new Vector3(-40f, 34f, -50f), CityLayout.DepotYard),
-        (17f, CityLayout.BankFront + new Vector3(-55f, 30f, -45f), CityLayout.BankFront),
-        (23f, CityLayout.BlockCentre(4, 4) + new Vector3(60f, 45f, -70f), CityLayout.BlockCentre(4, 5)),
-        (29f, CityLayout.MallFront + new Vector3(50f, 28f, -40f), CityLayout.MallFront),
-        (35f, CityLayout.DocksOfficeFront + new Vector3(-60f, 40f, -70f), CityLayout.DocksOfficeFront),
-        (MainMenu.IntroSeconds, CityLayout.BlockCentre(4, 3) + new Vector3(-180f, 150f, -240f), CityLayout.BlockCentre(4, 4)),
+    private static (float Time, Vector3 From, Vector3 At)[] Flight(CityPlan city) => [
+        (0f, city.BlockCentre(4, 4) + new Vector3(-260f, 190f, -300f), city.BlockCentre(4, 4)),
+        (6f, city.BlockCentre(3, 3) + new Vector3(-120f, 110f, -160f), city.BlockCentre(4, 4)),
+        (11f, city.DepotYard + new Vector3(-40f, 34f, -50f), city.DepotYard),
+        (17f, city.BankFront + new Vector3(-55f, 30f, -45f), city.BankFront),
+        (23f, city.BlockCentre(4, 4) + new Vector3(60f, 45f, -70f), city.BlockCentre(4, 5)),
+        (29f, city.MallFront + new Vector3(50f, 28f, -40f), city.MallFront),
+        (35f, city.DocksOfficeFront + new Vector3(-60f, 40f, -70f), city.DocksOfficeFront),
+        (MainMenu.IntroSeconds, city.BlockCentre(4, 3) + new Vector3(-180f, 150f, -240f), city.BlockCentre(4, 4)),
     ];
 
     private static (float Start, float End, string Text)[] Captions => [
@@ -41,29 +41,29 @@ public static class MenuViewsBuilder
         (35.5f, MainMenu.IntroSeconds - 0.5f, "Drive safe. Or don't."),
     ];
 
-    public static void Build(MainMenu menu)
+    public static void Build(MainMenu menu, CityPlan city)
     {
-        var downtown = CityLayout.BlockCentre(4, 4);
+        var downtown = city.BlockCentre(4, 4);
         var view = new Entity("Menu camera");
         view.Add(new Camera { FieldOfView = 55f, NearClip = 1f, FarClip = 900f, FogStart = 200f, FogEnd = 620f });
         view.Add(new OrbitCamera { Pivot = downtown, Yaw = 205f, Pitch = 24f, Distance = 300f, MinDistance = 100f, MaxDistance = 600f, MaxPitch = 80f, AcceptsInput = false, AutoTurn = 2.5f });
         menu.MenuCamera = view;
 
-        SunBuilder.Build(CityLayout.Plan.Sun);
+        SunBuilder.Build(city.Sun);
 
         var cine = new Entity("Intro camera");
         cine.Add(new Camera { FieldOfView = 50f, NearClip = 1f, FarClip = 900f, Depth = 5f, FogStart = 220f, FogEnd = 650f });
         cine.SetActive(false);
         menu.CineCamera = cine;
-        menu.Cutscene = Intro(menu, cine.Transform);
+        menu.Cutscene = Intro(menu, cine.Transform, city);
     }
 
-    private static Entity Intro(MainMenu menu, Transform camera)
+    private static Entity Intro(MainMenu menu, Transform camera, CityPlan city)
     {
         var cutscene = new Entity("Intro");
         var film = cutscene.Add(new TimelinePlayer { Duration = MainMenu.IntroSeconds });
         var flight = film.AddTrack(new TransformTrack(camera));
-        foreach (var (time, from, at) in Flight)
+        foreach (var (time, from, at) in Flight(city))
         {
             flight.AddLookKey(time, from, at + Lift);
         }
@@ -83,7 +83,7 @@ public static class MenuViewsBuilder
         var line = UiKit.Label(bottom.Transform, "Caption", string.Empty, 40f, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 1300f, height: 110f), bold: true);
         captions.CaptionChanged += caption => line.Value = caption ?? string.Empty;
         UiKit.Button(bottom.Transform, "Skip", "SKIP", UiKit.At(UiAnchor.Right, x: -MenuWidgets.Margin, y: 0f, width: 250f, height: 80f), key: "Space", shortcut: MenuActions.Confirm)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.SkipIntro));
+            .OnClick.AddPersistentListener(menu.SkipIntro);
         cutscene.SetActive(false);
         return cutscene;
     }

@@ -45,7 +45,7 @@ public static class ProfileBuilder
             var (column, row) = (i % 4, i / 4);
             var key = (char)('A' + i);
             var tile = MenuWidgets.Tile(panel, countries[i].Name, UiKit.At(UiAnchor.TopLeft, x: 60f + (column * (tileWidth + 20f)), y: 150f + (row * (tileHeight + 14f)), width: tileWidth, height: tileHeight), key.ToString(CultureInfo.InvariantCulture), MenuActions.Key(key));
-            tile.OnClick.AddPersistentListener(profile, nameof(PlayerProfile.CountrySelect), i);
+            tile.OnClick.AddPersistentListener(profile.CountrySelect, i);
             flags[i] = FlagPainter.Paint(tile.Transform, countries[i], UiKit.At(UiAnchor.Left, x: 16f, y: 0f, width: 111f, height: 74f));
             UiKit.Label(tile.Transform, "Name", countries[i].Name, 24f, UiKit.At(UiAnchor.Left, x: 140f, y: 12f, width: 176f, height: 34f), TextAlignment.Left, bold: true);
             outlines[i] = MenuWidgets.Frame(tile.Transform, "Chosen");
@@ -62,7 +62,7 @@ public static class ProfileBuilder
     {
         var panel = Step(host, "Player", "WHO ARE YOU?", "Step 2 of 2  ·  your name, age and look");
         UiKit.Label(panel, "Name caption", "NAME", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 160f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
-        profile.nameField = NameField(profile, panel, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 204f, width: 640f, height: 84f));
+        profile.nameField = NameField(profile, panel, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 204f, width: 640f, height: 84f), UiKit.At(UiAnchor.TopLeft, x: 60f, y: 292f, width: 640f, height: 32f));
 
         UiKit.Label(panel, "Age caption", "AGE", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 330f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
         profile.agetext = UiKit.Label(panel, "Age", "20", 48f, UiKit.At(UiAnchor.TopLeft, x: 580f, y: 318f, width: 120f, height: 60f), TextAlignment.Right, bold: true);
@@ -82,7 +82,7 @@ public static class ProfileBuilder
         {
             var (column, row) = (i % 3, i / 3);
             var tile = MenuWidgets.Tile(panel, $"Avatar {i + 1}", UiKit.At(UiAnchor.TopLeft, x: 800f + (column * 210f), y: 204f + (row * 210f), width: 190f, height: 190f), (i + 1).ToString(CultureInfo.InvariantCulture), MenuActions.Digit(i + 1));
-            tile.OnClick.AddPersistentListener(profile, nameof(PlayerProfile.PlayerSelect), i);
+            tile.OnClick.AddPersistentListener(profile.PlayerSelect, i);
             icons[i] = AvatarPainter.Paint(tile.Transform, MenuAvatars.All[i], UiKit.At(UiAnchor.Center, x: 0f, y: 8f, width: 140f, height: 140f));
             outlines[i] = MenuWidgets.Frame(tile.Transform, "Chosen");
         }
@@ -90,25 +90,28 @@ public static class ProfileBuilder
         profile.outline_p = outlines;
         profile.allIcon = icons;
         profile.playerSave = SaveButton(panel, "DONE");
-        profile.playerSave.OnClick.AddPersistentListener(profile, nameof(PlayerProfile.AgeSave));
+        profile.playerSave.OnClick.AddPersistentListener(profile.AgeSave);
         profile.playerPanel = panel.Entity;
         profile.playerPanel.SetActive(false);
     }
 
-    private static InputField NameField(PlayerProfile profile, Transform parent, RectLayout layout)
+    /// <param name="hintLayout">Where the field says what it takes, after a character it refused.</param>
+    private static InputField NameField(PlayerProfile profile, Transform parent, RectLayout layout, RectLayout hintLayout)
     {
         var box = UiKit.Panel(parent, "Name field", layout, new UiColor(1f, 1f, 1f, 0.12f), 14f);
         var text = UiKit.Label(box.Transform, "Text", string.Empty, 36f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f), TextAlignment.Left, bold: true);
         var hint = MenuWidgets.Note(box.Transform, "Placeholder", "Click and type your name", 30f, RectLayout.Stretch(left: 24f, top: 8f, right: 24f, bottom: 8f));
-        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = StoredKeys.ProfileNameMaxLength, ContentType = InputContentType.Name });
-        field.OnEndEdit.AddPersistentListener(profile, nameof(PlayerProfile.NameSave));
+        var refused = MenuWidgets.Note(parent, "Name hint", $"{FontGlyphs.Alphabets} letters only.", 24f, hintLayout);
+        refused.Color = UiKit.Accent;
+        var field = box.Entity.Add(new InputField { TextComponent = text, Placeholder = hint, RefusalHint = refused, CharacterLimit = StoredKeys.ProfileNameMaxLength, ContentType = InputContentType.Name });
+        field.OnEndEdit.AddPersistentListener(profile.NameSave);
         return field;
     }
 
     private static Entity Gender(PlayerProfile profile, Transform panel, string name, string caption, char key, int g, float x)
     {
         var button = UiKit.Button(panel, name, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: 514f, width: 310f, height: 84f), key: key.ToString(CultureInfo.InvariantCulture), shortcut: MenuActions.Key(key));
-        button.OnClick.AddPersistentListener(profile, nameof(PlayerProfile.GenderSelect), g);
+        button.OnClick.AddPersistentListener(profile.GenderSelect, g);
         return MenuWidgets.Frame(button.Transform, "Chosen");
     }
 
@@ -125,7 +128,7 @@ public static class ProfileBuilder
         flag.RaycastTarget = false;
         profile.cardFlag = flag;
         UiKit.Button(card.Transform, "Continue", "CONTINUE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -50f, width: 440f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f)
-            .OnClick.AddPersistentListener(profile, nameof(PlayerProfile.openPrivacy));
+            .OnClick.AddPersistentListener(profile.openPrivacy);
         profile.Playerprofile = card.Entity;
         card.Entity.SetActive(false);
     }
@@ -141,11 +144,11 @@ public static class ProfileBuilder
             30f,
             UiKit.At(UiAnchor.TopLeft, x: 60f, y: 140f, width: 1040f, height: 240f));
         UiKit.Button(panel.Transform, "Policy", "READ THE PRIVACY POLICY", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 410f, width: 560f, height: 76f), key: "P", shortcut: MenuActions.Key('P'), fontSize: 26f)
-            .OnClick.AddPersistentListener(menu, nameof(MainMenu.openUrl), MenuPanelsBuilder.PrivacyAddress);
+            .OnClick.AddPersistentListener(menu.openUrl, MenuPanelsBuilder.PrivacyAddress);
         UiKit.Button(panel.Transform, "Reject", "REJECT", UiKit.At(UiAnchor.BottomLeft, x: 60f, y: -50f, width: 340f, height: 90f), key: "R", shortcut: MenuActions.Key('R'))
-            .OnClick.AddPersistentListener(profile, nameof(PlayerProfile.PrivacyReject));
+            .OnClick.AddPersistentListener(profile.PrivacyReject);
         UiKit.Button(panel.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.BottomRight, x: -60f, y: -50f, width: 340f, height: 90f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f)
-            .OnClick.AddPersistentListener(profile, nameof(PlayerProfile.PrivacyAccept));
+            .OnClick.AddPersistentListener(profile.PrivacyAccept);
         profile.privacyPanel = panel.Entity;
         panel.Entity.SetActive(false);
     }

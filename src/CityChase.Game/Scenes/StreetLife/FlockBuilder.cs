@@ -13,14 +13,14 @@ namespace CityChase.Game.Scenes.StreetLife;
 public static class FlockBuilder
 {
     /// <summary>Over the middle of the park, above its trees and clear of the towers next door.</summary>
-    public static Vector3 ParkPoint => CityLayout.BlockCentre(CityLayout.ParkBlock.Column, CityLayout.ParkBlock.Row) + new Vector3(0f, 27f, 0f);
+    public static Vector3 ParkPoint(CityPlan city) => city.BlockCentre(city.ParkBlock.Column, city.ParkBlock.Row) + new Vector3(0f, 27f, 0f);
 
     /// <summary>Over the quay in front of the docks office, where the water begins.</summary>
-    public static Vector3 DocksPoint => new(CityLayout.BlockCentre(CityLayout.DocksOfficeBlock.Column, 0).X - 20f, CityLayout.GroundHeight + 21f, CityLayout.RiverNorthEdge - 6f);
+    public static Vector3 DocksPoint(CityPlan city) => new(city.BlockCentre(city.DocksOfficeBlock.Column, 0).X - 20f, city.GroundHeight + 21f, city.RiverNorthEdge - 6f);
 
-    public static IReadOnlyList<ControlFlock> Build(Transform parent) => [Park(parent), Docks(parent)];
+    public static IReadOnlyList<ControlFlock> Build(Transform parent, CityPlan city) => [Park(parent, ParkPoint(city)), Docks(parent, DocksPoint(city))];
 
-    private static ControlFlock Park(Transform parent) => Flock(parent, "Park flock", ParkPoint, new ControlFlock
+    private static ControlFlock Park(Transform parent, Vector3 point) => Flock(parent, "Park flock", point, new ControlFlock
     {
         _childTemplate = BirdModels.Pigeon,
         _spawnSphere = 10f,
@@ -41,7 +41,7 @@ public static class FlockBuilder
         _forceChildWaypoints = true,
     });
 
-    private static ControlFlock Docks(Transform parent) => Flock(parent, "Docks flock", DocksPoint, new ControlFlock
+    private static ControlFlock Docks(Transform parent, Vector3 point) => Flock(parent, "Docks flock", point, new ControlFlock
     {
         _childTemplate = BirdModels.Gull,
         _spawnSphere = 14f,

@@ -29,10 +29,10 @@ public static class PedestrianTemplates
         var walker = CharacterTemplates.BuildPedestrian(Vector3.Zero, Quaternion.Identity, look).Entity;
         var handler = walker.Add(new CivilianHandler { Sound = walker.Add(new AudioSource { Volume = VoiceVolume }) });
         var events = walker.Add(new PedestrianEvents());
-        events.onHitByCar.AddPersistentListener(handler, nameof(CivilianHandler.OnHitByCar));
-        events.onScared.AddPersistentListener(handler, woman ? nameof(CivilianHandler.scaryGirl) : nameof(CivilianHandler.scaryBoy));
-        events.onHurt.AddPersistentListener(handler, woman ? nameof(CivilianHandler.angryGirl) : nameof(CivilianHandler.angryBoy));
-        events.onDied.AddPersistentListener(handler, woman ? nameof(CivilianHandler.deathGirl) : nameof(CivilianHandler.deathBoy));
+        events.onHitByCar.AddPersistentListener(handler.OnHitByCar);
+        events.onScared.AddPersistentListener(woman ? handler.scaryGirl : handler.scaryBoy);
+        events.onHurt.AddPersistentListener(woman ? handler.angryGirl : handler.angryBoy);
+        events.onDied.AddPersistentListener(woman ? handler.deathGirl : handler.deathBoy);
         return walker;
     }
 }

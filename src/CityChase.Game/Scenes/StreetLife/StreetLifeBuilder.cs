@@ -1,4 +1,5 @@
 using CityChase.Game.Frontend;
+using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.World;
@@ -17,7 +18,7 @@ public static class StreetLifeBuilder
     /// Builds it all: the manager and the flocks under <paramref name="environment"/>, so they start with the city;
     /// the lights and trails onto the cars. The manager's walking areas are the city's, given to it before it wakes.
     /// </summary>
-    public static StreetLifeContent Build(Transform environment, Transform player, IReadOnlyList<PlayerCar> cars, RobberVan van)
+    public static StreetLifeContent Build(Transform environment, Transform player, IReadOnlyList<PlayerCar> cars, RobberVan van, CityPlan city)
     {
         var civilians = new Entity("Pedestrians", environment).Add(new CivilianManager
         {
@@ -25,7 +26,7 @@ public static class StreetLifeBuilder
             maxCivilians = QualityLevels.Of(environment.Entity.Engine).PedestrianCount,
             civilianTemplates = [.. PedestrianTemplates.All],
         });
-        var flocks = FlockBuilder.Build(environment);
+        var flocks = FlockBuilder.Build(environment, city);
 
         var blinkers = new List<CarLightBlinker>();
         var trails = new List<CarParticleTrail>();

@@ -1,3 +1,4 @@
+using CityChase.Platform.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace CityChase.Platform.Services.Analytics;
@@ -22,6 +23,12 @@ public sealed record AnalyticsReport(
             return null;
         }
 
+        if (OutsideFile.Refusal(path) is { } odd)
+        {
+            problem = $"the analytics store at {path} cannot be read ({odd}).";
+            return null;
+        }
+
         try
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -33,6 +40,13 @@ public sealed record AnalyticsReport(
             }.ToString());
             connection.Open();
             problem = null;
+
+            // A game killed as it made a new store can leave a file without tables: it has recorded nothing yet.
+            if (Query(connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table'", r => r.GetInt32(0))[0] == 0)
+            {
+                return new AnalyticsReport([], [], []);
+            }
+
             return new AnalyticsReport(
                 Query(connection, $"""
                     SELECT s.id, s.started_utc, MAX(e.logged_utc), COUNT(e.id),

@@ -1,4 +1,5 @@
 using CityChase.Platform.Core;
+using CityChase.Platform.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace CityChase.Platform.Services.Analytics;
@@ -28,6 +29,12 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
     /// <summary>Writes the batch; false when it could not, and it should be tried again later.</summary>
     public bool TryWrite(IReadOnlyList<AnalyticsRecord> batch)
     {
+        // SQLite would wait for ever on a FIFO and read a device without end: what is not a plain file is set aside.
+        if (connection is null && path is not null && OutsideFile.Refusal(path) is { } odd && !SetAside(odd))
+        {
+            return false;
+        }
+
         for (var attempt = 0; attempt < 2; attempt++)
         {
             try
@@ -92,8 +99,16 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
         try
         {
             opened.Open();
+
+            // The tables come first, in one transaction: a kill at any moment leaves a file with all of them or none,
+            // never one that a reader finds in WAL mode without its tables.
+            using (var schema = opened.BeginTransaction())
+            {
+                Execute(opened, AnalyticsSchema.Create + $"PRAGMA user_version={AnalyticsSchema.Version};", schema);
+                schema.Commit();
+            }
+
             Execute(opened, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
-            Execute(opened, AnalyticsSchema.Create + $"PRAGMA user_version={AnalyticsSchema.Version};");
         }
         catch
         {
@@ -105,9 +120,10 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
         return opened;
     }
 
-    private static void Execute(SqliteConnection on, string sql)
+    private static void Execute(SqliteConnection on, string sql, SqliteTransaction? transaction = null)
     {
         using var command = on.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
@@ -178,7 +194,8 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
     }
 
     /// <summary>Moves a damaged file (and its journal files) aside, so a new store can start where it was.</summary>
-    private bool SetAside()
+    /// <param name="why">What is wrong with it, when that is more than damage SQLite found.</param>
+    private bool SetAside(string? why = null)
     {
         var aside = $"{path}.damaged-{clock.GetUtcNow().UtcDateTime:yyyyMMdd-HHmmss}";
         try
@@ -199,7 +216,7 @@ internal sealed class AnalyticsWriter(string? path, Action<LogLevel, string> rep
         }
 
         session = null;
-        report(LogLevel.Warning, $"Analytics: {Where} was damaged; it is set aside as {Path.GetFileName(aside)} and a new store is started.");
+        report(LogLevel.Warning, $"Analytics: {Where} was damaged{(why is null ? "" : $" ({why})")}; it is set aside as {Path.GetFileName(aside)} and a new store is started.");
         return true;
     }
 

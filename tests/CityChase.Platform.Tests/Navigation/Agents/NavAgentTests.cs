@@ -37,6 +37,31 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(Vector3.Distance(b.Transform.Position, goalB) < 0.5f, $"b ended at {b.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0f, 0f)] // a person standing in the way
+    [InlineData(2.2f, 0f)] // a parked car lying across it
+    [InlineData(2.2f, 90f)] // a parked car along it
+    public void AnAgentWalksRoundAnObstacleInItsWayNeverIntoItAndArrives(float halfLength, float yaw)
+    {
+        var obstacle = new Entity("Obstacle").Add(new NavObstacle { Radius = 0.9f, HalfLength = halfLength });
+        obstacle.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+        var agent = Agent(new Vector3(-8f, 0f, 0.05f));
+        var goal = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(goal);
+
+        var closest = float.PositiveInfinity;
+        for (var i = 0; i < 60 * 25; i++)
+        {
+            host.Step();
+            var core = obstacle.NearestCore(agent.Transform.Position);
+            closest = MathF.Min(closest, Vector3.Distance(agent.Transform.Position, core));
+        }
+
+        Assert.True(closest >= agent.Radius + obstacle.Radius - 1e-3f, $"came within {closest} m of the obstacle's middle");
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.5f, $"ended at {agent.Transform.Position}");
+        Assert.Equal(Vector3.Zero, obstacle.Transform.Position);
+    }
+
     [Fact]
     public void RoutesAlongThePavementNetworkAroundTheBlock()
     {

@@ -22,8 +22,8 @@ public sealed record PlayerCarDesign
     /// </summary>
     public required CarTuning BaseTuning { get; init; }
 
-    /// <summary>World height of the car's pivot when it stands on the street.</summary>
-    public required float RestHeight { get; init; }
+    /// <summary>How far the pivot stands above the street.</summary>
+    public required float RideHeight { get; init; }
 
     public required CarShape Shape { get; init; }
 
@@ -45,8 +45,8 @@ public sealed record PlayerCarDesign
 
     public float SuspensionTravel => BaseTuning.SuspensionTravel;
 
-    /// <summary>How far the pivot stands above the street.</summary>
-    public float RideHeight => RestHeight - CityLayout.GroundHeight;
+    /// <summary>World height of the car's pivot when it stands on the streets of <paramref name="city"/>.</summary>
+    public float RestHeight(CityPlan city) => city.GroundHeight + RideHeight;
 
     /// <summary>
     /// The car as built. At rest each spring carries a quarter of the weight, which compresses it by g / ω²; the
