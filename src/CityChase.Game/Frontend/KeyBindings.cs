@@ -42,6 +42,7 @@ public sealed class KeyBindings
         new(GameActions.EnterExitCar, "Enter / exit car", ControlContext.Everywhere, ["F"]),
         new(GameActions.ResetCar, "Reset car", ControlContext.Driving, ["R"]),
         new(GameActions.AbortMission, "Abort mission", ControlContext.Everywhere, ["X"]),
+        new(GameActions.Phone, "Phone", ControlContext.Everywhere, ["Tab"]),
         new(GameActions.RadioNext, "Next station", ControlContext.Everywhere, ["E", "PageUp"]),
         new(GameActions.RadioPrevious, "Previous station", ControlContext.Everywhere, ["Q", "PageDown"]),
         new(GameActions.Pause, "Pause", ControlContext.Everywhere, ["P"], [KeyNames.Escape]),

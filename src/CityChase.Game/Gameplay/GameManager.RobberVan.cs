@@ -129,7 +129,15 @@ public sealed partial class GameManager
             tpsCanvas.SetActive(false);
             tpsPlayer.SetActive(false);
             drivingCam.SetActive(true);
-            DriveOn(CashVans[CashVansIndex]);
+            var car = CashVans[CashVansIndex];
+            DriveOn(car);
+
+            // The ram that stopped the van often leaves the car up on the pavement, nose to a wall: it is handed back on the road.
+            if (!City.IsOnStreet(car.Transform.Position))
+            {
+                car.GetComponent<ICarRecovery>()?.ResetToLane();
+            }
+
             drivingCanvas.SetActive(true);
         }
 

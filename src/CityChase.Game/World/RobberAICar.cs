@@ -77,7 +77,7 @@ public sealed class RobberAICar : Component, IRobberVan
             playerCar = car;
             car.StopEngine();
             SetKinematic(other, true);
-            GameManager.Instance?.drivingCanvas.SetActive(false);
+            GameManager.Instance?.HideDrivingScreen();
 
             // The device's vibration: the phone's motor, a gamepad's rumble on the desktop.
             Entity.Engine.Device.Vibrate();
