@@ -117,7 +117,7 @@ public static class GameplayHudBuilder
     /// <summary>The offer of the reset, over the middle of the road, while the car the player drives is stuck.</summary>
     private static void BuildStuckPrompt(Entity driving, IReadOnlyList<PlayerCar> cars)
     {
-        var key = Engine.CurrentOrNull is { } engine ? KeyBindings.Read(engine.Prefs).CapFor(GameActions.ResetCar) : null;
+        var key = KeyBindings.InForce.CapFor(GameActions.ResetCar);
         var prompt = UiKit.Panel(driving.Transform, "Stuck prompt", UiKit.At(UiAnchor.Bottom, x: 0f, y: -250f, width: 760f, height: 72f), UiKit.Accent, 14f);
         prompt.RaycastTarget = false;
         var how = key is null ? "RESET CAR" : key;
