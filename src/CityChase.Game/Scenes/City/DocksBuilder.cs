@@ -56,6 +56,7 @@ internal sealed class DocksBuilder(CityPlan plan)
             CityGeometry.Standing(mesh, bottom + (axis * (((k / 6f) - 0.5f) * length)) + new Vector3(0f, 0.1f, 0f), rib, color * 0.8f);
         }
 
+        mesh.AddOccluderBox(bottom, size);
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 
@@ -88,6 +89,7 @@ internal sealed class DocksBuilder(CityPlan plan)
             {
                 var leg = centre + new Vector3(sx * 5f, 0f, sz * 4f);
                 CityGeometry.Standing(mesh, leg, new Vector3(0.9f, height, 0.9f), legColor);
+                mesh.AddOccluderBox(leg, new Vector3(0.9f, height, 0.9f));
                 StaticBoxes.AddStanding(colliders, leg, new Vector3(0.9f, height, 0.9f));
             }
 
@@ -97,5 +99,7 @@ internal sealed class DocksBuilder(CityPlan plan)
         mesh.AddBox(centre + new Vector3(0f, height + 0.6f, -8f), new Vector3(11.5f, 1.2f, 30f), legColor);
         mesh.AddBox(centre + new Vector3(0f, height + 2.7f, 3f), new Vector3(5f, 3f, 4f), CityPalette.Metal);
         mesh.AddBox(centre + new Vector3(0f, height - 3f, -14f), new Vector3(2f, 1.4f, 2f), CityPalette.DarkMetal);
+        mesh.AddOccluderBox(centre + new Vector3(0f, height, -8f), new Vector3(11.5f, 1.2f, 30f));
+        mesh.AddOccluderBox(centre + new Vector3(0f, height + 1.2f, 3f), new Vector3(5f, 3f, 4f));
     }
 }
