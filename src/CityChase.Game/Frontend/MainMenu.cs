@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Storage;
 using CityChase.Platform.UI;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Frontend;

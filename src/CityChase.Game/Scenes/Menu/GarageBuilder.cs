@@ -1,10 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Audio;
+using CityChase.Game.Cameras;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 
@@ -69,7 +70,7 @@ public static class GarageBuilder
         // A studio's dark backdrop in place of the sky, which the fog fades the far floor into.
         view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 30f, FogEnd = 90f, SkyTop = Rgba.FromHex("#151a24"), SkyHorizon = Rgba.FromHex("#3b4456") });
         var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = MaxViewDistance, MinPitch = 3f, MaxPitch = 45f });
-        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Chime), Volume = 0.6f });
+        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = GameSounds.Create(GameSounds.Chime), Volume = 0.6f });
         garage.tone = tone;
         return orbit;
     }
