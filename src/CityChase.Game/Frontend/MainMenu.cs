@@ -47,7 +47,7 @@ public sealed partial class MainMenu : Component
     public Entity Cutscene = null!;
 
     /// <summary>The garage's showroom camera, which "Mode_Back" puts back where it started.</summary>
-    public OrbitCamera? showroomCamera;
+    public OrbitCamera? ShowroomCamera;
 
     private RoutineHandle? intro;
 

@@ -61,7 +61,7 @@ internal sealed class DocksBuilder(CityPlan plan)
     }
 
     /// <summary>Two rows of three stacks, one to three containers high.</summary>
-    private void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    private static void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         for (var row = 0; row < 2; row++)
         {
@@ -79,7 +79,7 @@ internal sealed class DocksBuilder(CityPlan plan)
     }
 
     /// <summary>A gantry crane astride the quay edge, its boom reaching out over the water.</summary>
-    private void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    private static void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var legColor = Rgba.FromHex("#d9a52b");
         const float height = 22f;

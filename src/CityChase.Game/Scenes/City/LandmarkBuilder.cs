@@ -132,7 +132,7 @@ internal sealed class LandmarkBuilder(CityPlan plan)
         }
     }
 
-    private void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
+    private static void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
     {
         CityGeometry.Standing(mesh, bottom, size, Concrete);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.08f, 0f), size with { Y = 0.16f } + new Vector3(0.1f, 0f, 0.1f), Concrete * 0.8f);

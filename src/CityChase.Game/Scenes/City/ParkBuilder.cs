@@ -67,7 +67,7 @@ internal sealed class ParkBuilder(CityPlan plan)
     }
 
     /// <summary>A trunk under a crown of leaves: a cone for a fir, a rounded crown of stacked prisms otherwise.</summary>
-    public void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
+    public static void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
     {
         var trunk = height * 0.35f;
         CityGeometry.Prism(mesh, foot, 0.25f, 0.2f, trunk + 0.4f, 6, CityPalette.Trunk);
