@@ -27,7 +27,10 @@ internal static class TestLayers
     public const int WheelGround = Layers.Everything & ~((1 << Player) | (1 << Pedestrian) | (1 << Trigger));
 
     /// <summary>What the third-person camera keeps in front of it.</summary>
-    public const int CameraObstacles = (1 << Layers.Default) | (1 << Ground) | (1 << Building) | (1 << Prop) | Cars;
+    public const int CameraWalls = (1 << Layers.Default) | (1 << Ground) | (1 << Building);
+
+    /// <summary>What the third-person camera looks through, hiding it.</summary>
+    public const int CameraSeeThrough = (1 << Prop) | Cars;
 
     /// <summary>What keeps a lane from being free: everything but the road.</summary>
     public const int LaneBlockers = Layers.Everything & ~((1 << Ground) | (1 << Water) | (1 << Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));

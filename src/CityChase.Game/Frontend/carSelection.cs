@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Frontend;
@@ -45,15 +45,15 @@ public sealed class carSelection : Component
     public List<Quaternion> defaultRotations = [];
 
     /// <summary>Shown in place of the price while the car on show is owned.</summary>
-    public Entity? ownedMark;
+    public Entity? OwnedMark;
 
-    /// <summary>The name of the car on show, from <see cref="carNames"/>.</summary>
-    public Text? carName;
+    /// <summary>The name of the car on show, from <see cref="CarNames"/>.</summary>
+    public Text? CarName;
 
-    public string[] carNames = [];
+    public string[] CarNames = [];
 
     /// <summary>The showroom's camera, put back where it started on every change of car.</summary>
-    public OrbitCamera? showroomCamera;
+    public OrbitCamera? ShowroomCamera;
 
     public static carSelection? instance => Engine.CurrentOrNull?.Services.TryGet<carSelection>();
 
@@ -75,16 +75,16 @@ public sealed class carSelection : Component
 
         current_vehical = index;
         selectcar(index);
-        showroomCamera?.ResetToStart();
+        ShowroomCamera?.ResetToStart();
         Acceleration.FillAmount = accVal[index];
         speed.FillAmount = speedVal[index];
         breaks.FillAmount = breakVal[index];
         handling.FillAmount = handVal[index];
         Invoke(nameof(sound), ToneDelaySeconds);
         price.Value = pr[index].ToString(CultureInfo.InvariantCulture);
-        if (index < carNames.Length)
+        if (index < CarNames.Length)
         {
-            carName?.Value = carNames[index];
+            CarName?.Value = CarNames[index];
         }
 
         checkLockUnlock();
@@ -183,9 +183,9 @@ public sealed class carSelection : Component
     /// <summary>An owned car needs no price: the mark takes its place.</summary>
     private void ShowOwned(bool owned)
     {
-        if (ownedMark is not null)
+        if (OwnedMark is not null)
         {
-            ownedMark.SetActive(owned);
+            OwnedMark.SetActive(owned);
             price.Entity.SetActive(!owned);
         }
     }

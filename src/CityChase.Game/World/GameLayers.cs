@@ -51,8 +51,11 @@ public static class GameLayers
     /// <summary>What someone on foot bumps into.</summary>
     public const int WalkerObstacles = Scenery | (1 << Ground) | Vehicles | (1 << Pedestrian) | (1 << Enemy);
 
-    /// <summary>What the third-person camera keeps in front of it.</summary>
-    public const int CameraObstacles = Scenery | (1 << Ground) | Vehicles;
+    /// <summary>What a camera following the player is kept in front of: walls and the ground.</summary>
+    public const int CameraWalls = (1 << Layers.Default) | (1 << Building) | (1 << Ground);
+
+    /// <summary>What a camera following the player looks through, hiding it, rather than being pushed in by it: cars, passers-by, street furniture.</summary>
+    public const int CameraSeeThrough = Vehicles | (1 << Pedestrian) | (1 << Prop) | (1 << Furniture);
 
     /// <summary>Who hears a shot: pedestrians and robbers.</summary>
     public const int Listeners = (1 << Pedestrian) | (1 << Enemy);

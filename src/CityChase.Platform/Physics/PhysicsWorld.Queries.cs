@@ -44,10 +44,18 @@ public sealed partial class PhysicsWorld
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.Everything, bool hitTriggers = false)
     {
         var hits = new List<RaycastHit>();
+        RaycastAll(origin, direction, maxDistance, layerMask, hits, hitTriggers);
+        return hits;
+    }
+
+    /// <summary>Fills <paramref name="hits"/> with every hit along a ray, nearest first (one per collider); returns how many.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> hits, bool hitTriggers = false)
+    {
+        hits.Clear();
         EnsureBuilt();
         if (!PrepareDirection(ref direction, maxDistance) || world is null)
         {
-            return hits;
+            return 0;
         }
 
         candidates.Clear();
@@ -70,7 +78,7 @@ public sealed partial class PhysicsWorld
 
         candidates.Clear();
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
+        return hits.Count;
     }
 
     /// <summary>The colliders whose shapes overlap the sphere (exact shape test), in a new list.</summary>

@@ -32,6 +32,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool IsDecal { get; set; }
 
+    /// <summary>
+    /// Left out of the picture for now without being switched off: a camera that looks through it at its subject
+    /// (a car between the camera and the player, say) sets it, and clears it once the view is clear.
+    /// </summary>
+    public bool HiddenFromView { get; set; }
+
     public Mesh SharedMesh => Mesh ?? Mesh.Primitive(Shape);
 
     /// <summary>The glow to draw this frame: the own emissive colour plus that of a driving light that is on.</summary>

@@ -1,18 +1,20 @@
 using System.Numerics;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
+using CityChase.Platform.Rendering;
 
 namespace CityChase.Platform.Shooter;
 
 /// <summary>
 /// Orbits the camera around the followed character's shoulder. The rig's entity sits at the pivot, turned by the
-/// look input; its first child carries the camera, pulled in along the orbit at once when a wall or a car stands
-/// between, and eased back out once the way is clear, so a passing car neither swallows the view nor jolts it.
+/// look input; its first child carries the camera, pulled in along the orbit at once when a wall stands between
+/// (never nearer the pivot than the character's own size: with a wall close behind, it rises over the head and
+/// looks down instead) and eased back once the way is clear. A car or a passer-by between is hidden rather than
+/// let push the camera into the character.
 /// </summary>
 public sealed class ThirdPersonCameraRig : Component
 {
-    // How far out along the orbit the camera sits now; below zero until it has been placed.
-    private float reach = -1f;
+    private readonly ViewClearance view = new() { MinDistance = 1.2f };
 
     public Transform? Target { get; set; }
 
@@ -33,13 +35,39 @@ public sealed class ThirdPersonCameraRig : Component
 
     public float MaxPitch { get; set; } = 70f;
 
-    /// <summary>What the camera is kept in front of: walls and cars, say; the Default layer until the game says.</summary>
-    public int CollisionMask { get; set; } = 1 << Layers.Default;
+    /// <summary>What the camera is kept in front of: walls, say; the Default layer until the game says.</summary>
+    public int CollisionMask
+    {
+        get => view.WallMask;
+        set => view.WallMask = value;
+    }
 
-    public float CollisionRadius { get; set; } = 0.2f;
+    /// <summary>What is hidden, never moving the camera, while it stands between the camera and the character: cars, people.</summary>
+    public int SeeThroughMask
+    {
+        get => view.SeeThroughMask;
+        set => view.SeeThroughMask = value;
+    }
+
+    public float CollisionRadius
+    {
+        get => view.Radius;
+        set => view.Radius = value;
+    }
+
+    /// <summary>The nearest the camera comes to the pivot: the character's own size.</summary>
+    public float MinDistance
+    {
+        get => view.MinDistance;
+        set => view.MinDistance = value;
+    }
 
     /// <summary>How fast the camera moves back out along the orbit once nothing stands between, in metres per second.</summary>
-    public float ReturnSpeed { get; set; } = 6f;
+    public float ReturnSpeed
+    {
+        get => view.ReturnSpeed;
+        set => view.ReturnSpeed = value;
+    }
 
     public float Yaw { get; set; }
 
@@ -59,14 +87,17 @@ public sealed class ThirdPersonCameraRig : Component
         var dt = Time.DeltaTime;
         Yaw = (Yaw + (input.GetAxis(InputActions.LookX) * LookSpeed * dt)) % 360f;
         Pitch = Math.Clamp(Pitch - (input.GetAxis(InputActions.LookY) * LookSpeed * dt), MinPitch, MaxPitch);
-        Place(dt * ReturnSpeed);
+        Place(dt, snap: false);
     }
 
     /// <summary>Puts the pivot and the camera where they belong now, the camera as far out as the way is clear.</summary>
-    public void Follow() => Place(float.PositiveInfinity);
+    public void Follow() => Place(0f, snap: true);
 
-    /// <summary>Places the pivot and the camera, letting the camera move out by at most <paramref name="maxStepOut"/>.</summary>
-    private void Place(float maxStepOut)
+    /// <summary>What was hidden from the view is shown again as the camera goes.</summary>
+    protected internal override void OnDisable() => view.ShowAll();
+
+    /// <summary>Places the pivot and the camera; unless <paramref name="snap"/>, the camera eases out and down over <paramref name="dt"/>.</summary>
+    private void Place(float dt, bool snap)
     {
         if (Target is null)
         {
@@ -81,15 +112,12 @@ public sealed class ThirdPersonCameraRig : Component
             return;
         }
 
+        var physics = Entity.Engine.Physics;
         var wanted = Vector3.Transform(new Vector3(ShoulderOffset, 0f, -(Aiming ? AimDistance : Distance)), rotation);
-        var clear = wanted.Length();
-        var direction = wanted / clear;
-        if (Entity.Engine.Physics.SphereCast(pivot, CollisionRadius, direction, clear, CollisionMask, out var hit))
-        {
-            clear = MathF.Max(0f, hit.Distance - 0.05f);
-        }
+        var position = view.Place(physics, pivot, wanted, dt, snap);
 
-        reach = reach < 0f ? clear : MathF.Min(clear, reach + maxStepOut);
-        camera.SetPositionAndRotation(pivot + (direction * reach), rotation);
+        // Risen over the head, it looks down by as much, so the character stays in the middle of the view.
+        camera.SetPositionAndRotation(position, view.Rise > 0f ? Rotations.FromEuler(Pitch + view.Rise, Yaw, 0f) : rotation);
+        view.HideBetween(physics, pivot, position, Target.Entity);
     }
 }

@@ -60,8 +60,8 @@ public sealed class OnFootPlayerTests : IDisposable
     }
 
     /// <summary>
-    /// A parked car or a traffic car stands right behind the player: the camera comes in front of its body rather than
-    /// into it, and once the car has gone it eases back out over several frames instead of jumping.
+    /// A parked car or a traffic car stands behind the player: the camera comes in front of its body rather than into
+    /// it, and once the car has gone it eases back out over several frames instead of jumping.
     /// </summary>
     [Theory]
     [InlineData(TestLayers.PlayerVehicle)]
@@ -71,11 +71,13 @@ public sealed class OnFootPlayerTests : IDisposable
         var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
         var fullReach = new Vector2(rig.ShoulderOffset, rig.Distance).Length();
         var car = scene.Box(new Vector3(0f, 1.25f, -2.5f), new Vector3(4f, 2.5f, 1.6f), layer); // near side at z = -1.7
+        var body = car.Add(new MeshRenderer());
         scene.Host.RunFor(0.5);
         var camera = player.CameraRig.Transform.GetChild(0);
         float Reach() => Vector3.Distance(camera.Position, player.CameraRig.Transform.Position);
 
         Assert.True(camera.Position.Z > -1.7f, $"camera inside the car at z {camera.Position.Z}");
+        Assert.False(body.HiddenFromView, "a car the camera can stay in front of is hidden");
         var pulledIn = Reach();
         car.SetActive(false);
         scene.Step();
@@ -84,6 +86,55 @@ public sealed class OnFootPlayerTests : IDisposable
 
         Assert.InRange(aFrameLater, pulledIn + 0.01f, fullReach - 1f);
         Assert.Equal(fullReach, Reach(), 0.01f);
+    }
+
+    /// <summary>
+    /// A car right behind the player, nearer than the player's own size: the camera is not pushed into the player's
+    /// head but stays that far out and looks through the car, which is hidden while it stands between and shown again
+    /// once the camera has turned away.
+    /// </summary>
+    [Theory]
+    [InlineData(TestLayers.PlayerVehicle)]
+    [InlineData(TestLayers.Traffic)]
+    public void ACarRightBehindThePlayerIsLookedThroughNotLetPushTheCameraIntoTheHead(int layer)
+    {
+        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
+        var car = scene.Box(new Vector3(0f, 1.25f, -1.5f), new Vector3(4f, 2.5f, 1.6f), layer); // near side at z = -0.7
+        var body = car.Add(new MeshRenderer());
+        scene.Host.RunFor(0.5);
+        var camera = player.CameraRig.Transform.GetChild(0);
+
+        Assert.True(Vector3.Distance(camera.Position, player.CameraRig.Transform.Position) >= rig.MinDistance - 0.01f, "the car pushed the camera into the player's head");
+        Assert.True(body.HiddenFromView, "the car between the camera and the player is still drawn");
+
+        rig.Yaw = 180f;
+        scene.Host.RunFor(0.2);
+        Assert.False(body.HiddenFromView, "the car stays hidden once the camera looks the other way");
+    }
+
+    /// <summary>
+    /// With a wall right behind the player the camera cannot stay behind the head: it comes no nearer than the
+    /// player's own size, rising over the player and looking down, and once the wall has gone it eases back.
+    /// </summary>
+    [Fact]
+    public void AWallRightBehindThePlayerRaisesTheCameraOverTheHeadNeverIntoIt()
+    {
+        var rig = player.CameraRig.GetComponent<ThirdPersonCameraRig>()!;
+        var wall = scene.Box(new Vector3(0f, 5f, -0.9f), new Vector3(8f, 10f, 0.4f)); // face at z = -0.7
+        scene.Host.RunFor(0.5);
+        var camera = player.CameraRig.Transform.GetChild(0);
+        var pivot = player.CameraRig.Transform.Position;
+
+        Assert.True(Vector3.Distance(camera.Position, pivot) >= rig.MinDistance - 0.01f, $"the camera came within {Vector3.Distance(camera.Position, pivot):0.00} m of the player's head");
+        Assert.True(camera.Position.Z > -0.7f, $"the camera is inside or behind the wall at z {camera.Position.Z}");
+        Assert.True(camera.Position.Y > pivot.Y + 0.5f && camera.Forward.Y < -0.3f, "the camera did not rise over the player to look down");
+
+        wall.SetActive(false);
+        scene.Step();
+        var risenStill = camera.Position.Y;
+        scene.Host.RunFor(2);
+        Assert.True(risenStill > camera.Position.Y + 0.3f, "the camera dropped back at once instead of easing down");
+        Assert.Equal(new Vector2(rig.ShoulderOffset, rig.Distance).Length(), Vector3.Distance(camera.Position, player.CameraRig.Transform.Position), 0.01f);
     }
 
     [Theory]

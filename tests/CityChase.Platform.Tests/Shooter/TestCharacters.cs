@@ -49,5 +49,5 @@ internal static class TestCharacters
         Quaternion.Identity,
         PlayerSlotCount,
         new CharacterMotor { PeopleMask = TestLayers.People },
-        new ThirdPersonCameraRig { CollisionMask = TestLayers.CameraObstacles });
+        new ThirdPersonCameraRig { CollisionMask = TestLayers.CameraWalls, SeeThroughMask = TestLayers.CameraSeeThrough });
 }

@@ -44,7 +44,7 @@ public static class CharacterTemplates
         rotation,
         PlayerSlotCount,
         new CharacterMotor { CollisionMask = GameLayers.WalkerObstacles, PeopleMask = GameLayers.People },
-        new ThirdPersonCameraRig { CollisionMask = GameLayers.CameraObstacles },
+        new ThirdPersonCameraRig { CollisionMask = GameLayers.CameraWalls, SeeThroughMask = GameLayers.CameraSeeThrough },
         new ThirdPersonShooter { SlotActions = GameActions.WeaponSlots });
 
     /// <summary>A robber with a pistol who hunts <paramref name="target"/> (the on-foot player when null).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityChase.Game.Cameras;
 using CityChase.Game.Scenes.Characters;
+using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -17,11 +18,23 @@ public static class ViewsBuilder
 {
     public const float CutsceneDepth = 10f;
 
+    /// <summary>The nearest the chase camera comes to the car: clear of the longest car's tail.</summary>
+    public const float ChaseMinDistance = 5f;
+
     public static GameplayViews Build(RoadNetwork roads)
     {
         var target = new Entity("Target player");
         var drivingRig = new Entity("Driving camera");
-        drivingRig.Add(new FollowCamera { Target = target.Transform, Distance = 10.5f, Height = 4.2f, Sharpness = 5f });
+        drivingRig.Add(new FollowCamera
+        {
+            Target = target.Transform,
+            Distance = 10.5f,
+            Height = 4.2f,
+            Sharpness = 5f,
+            WallMask = GameLayers.CameraWalls,
+            SeeThroughMask = GameLayers.CameraSeeThrough,
+            MinDistance = ChaseMinDistance,
+        });
         var arm = new Entity("Arm", drivingRig.Transform);
         new Entity("Camera", arm.Transform).Add(Lens(new Camera { FieldOfView = 62f, Depth = 1f }));
         drivingRig.SetActive(false);
