@@ -46,7 +46,8 @@ public sealed class SettingsTests : IDisposable
     {
         menu.Host.Engine.Device.SystemMemoryMiB = 1500;
         OpenSettings();
-        menu.Press(menu.Menu.settingPanel, nameof(SettingsPanel.ResetToDefaults));
+        menu.Press(menu.Menu.settingPanel, nameof(SettingsPanel.AskToReset));
+        menu.Key(MenuActions.Confirm);
         Assert.Equal("AUTO · MEDIUM", Settings.QualityLabel!.Value);
 
         var seen = new List<(int Stored, int Level, string Shown)>();
@@ -61,6 +62,7 @@ public sealed class SettingsTests : IDisposable
 
         menu.Key(MenuActions.Key('Q'));
         menu.Key(MenuActions.Key('R'));
+        menu.Key(MenuActions.Confirm);
         Assert.Equal((StoredKeys.QualityAuto, 2), (menu.Prefs.GetInt(StoredKeys.Quality), menu.Host.Engine.Device.QualityLevel));
     }
 
@@ -207,7 +209,17 @@ public sealed class SettingsTests : IDisposable
         main.music_slider.Value = 0.1f;
         main.ctrl_gyro();
 
+        // RESET ALL asks first: Esc keeps everything, and the key that asked is not taken as the answer.
         menu.Key(MenuActions.Key('R'));
+        var question = menu.Host.Engine.FindFirst<ConfirmPanel>()!;
+        Assert.True(question.Entity.ActiveSelf, "RESET ALL did not ask first");
+        menu.Key(MenuActions.Back);
+        Assert.False(question.Entity.ActiveSelf);
+        Assert.True(DisplaySettings.IsFullscreen(menu.Prefs), "answering NO reset the settings");
+        Assert.Equal(KeyBindings.Defaults.With(InputActions.Throttle, 0, "K"), Stored);
+
+        menu.Key(MenuActions.Key('R'));
+        menu.Key(MenuActions.Confirm);
 
         Assert.False(DisplaySettings.IsFullscreen(menu.Prefs));
         Assert.Equal(DisplaySettings.DefaultSize, DisplaySettings.StoredSize(menu.Prefs));

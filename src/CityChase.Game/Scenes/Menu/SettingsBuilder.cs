@@ -27,7 +27,7 @@ public static class SettingsBuilder
     {
         var menu = parts.Menu;
         var panel = UiKit.Panel(parts.Messages, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: Width, height: Height), UiKit.SolidPanel, 28f);
-        var settings = panel.Entity.Add(new SettingsPanel { DefaultMusicVolume = DefaultMusicVolume, DefaultSoundVolume = DefaultSoundVolume });
+        var settings = panel.Entity.Add(new SettingsPanel { DefaultMusicVolume = DefaultMusicVolume, DefaultSoundVolume = DefaultSoundVolume, Confirm = parts.Confirm });
         settings.Controls = panel.Entity.Add(new CanvasGroup());
         MenuWidgets.Title(panel.Transform, "SETTINGS", UiKit.At(UiAnchor.TopLeft, x: 50f, y: 34f, width: 600f, height: 70f));
 
@@ -131,7 +131,7 @@ public static class SettingsBuilder
     private static void Footer(Transform page, SettingsPanel settings, string name, Action back)
     {
         UiKit.Button(page, "Reset", "RESET ALL", UiKit.At(UiAnchor.BottomLeft, x: 50f, y: -40f, width: 300f, height: 80f), ButtonLook.Warning, key: "R", shortcut: MenuActions.Key('R'))
-            .OnClick.AddPersistentListener(settings.ResetToDefaults);
+            .OnClick.AddPersistentListener(settings.AskToReset);
         UiKit.Button(page, name, "BACK", UiKit.At(UiAnchor.BottomRight, x: -50f, y: -40f, width: 260f, height: 80f), ButtonLook.Action, key: "Esc", shortcut: MenuActions.Back)
             .OnClick.AddPersistentListener(back);
     }
