@@ -13,6 +13,12 @@ public static class UiKit
 {
     public const float Corner = 18f;
 
+    /// <summary>
+    /// What a control at the foot of the screen keeps clear of: a banner, 320×50 dp at the bottom centre, is 480×75 on
+    /// the 1920×1080 reference at every window size, with a gap above it.
+    /// </summary>
+    public const float BannerClearance = 100f;
+
     public static readonly UiColor PanelColor = new(0.07f, 0.08f, 0.11f, 0.72f);
     public static readonly UiColor SolidPanel = new(0.07f, 0.08f, 0.11f, 0.92f);
     public static readonly UiColor Accent = UiColor.FromBytes(0xff, 0xb0, 0x20);

@@ -1,7 +1,9 @@
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Tests.Ads;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
@@ -37,6 +39,44 @@ public sealed class GameplayHudTests : IDisposable
         Assert.Equal(1f, playScreen.Alpha);
         Assert.True(playScreen.BlocksRaycasts && playScreen.Interactable);
         Assert.True(gm.HUDSystemGame.Enabled);
+    }
+
+    /// <summary>Throttle rebound to I and reset to K in the settings: the play screen's key hints and the how-to-play card say so.</summary>
+    [Fact]
+    public void TheKeyHintsAndTheHowToPlayCardShowTheKeysBoundNow()
+    {
+        KeyBindings.Defaults.With(InputActions.Throttle, 0, "I").With(GameActions.ResetCar, 0, "K").Write(host.Engine.Prefs);
+        var gm = Start();
+
+        string Words(Entity root) => string.Join("\n", root.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
+        Assert.Contains("I/S  throttle", Words(gm.drivingCanvas));
+        Assert.Contains("K  reset", Words(gm.drivingCanvas));
+        Assert.DoesNotContain("W/S", Words(gm.drivingCanvas));
+        Assert.Contains("I / S drive and brake", Words(gm.GuidePanel));
+        Assert.Contains("K resets the car", Words(gm.GuidePanel));
+        Assert.Contains("W A S D  walk", Words(gm.tpsCanvas));
+    }
+
+    /// <summary>The play banner at the bottom centre leaves the key-hint lines readable in every window.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void ThePlayBannerNeverCoversTheKeyHints(int width, int height)
+    {
+        using var ads = new AdsFixture(host: host);
+        var gm = Start();
+        var network = ads.Network;
+        Assert.True(host.RunUntil(() => network.VisibleBanners.Any(), 20), "no banner came up over play");
+        var banner = network.VisibleBanners.First();
+        var screen = new System.Numerics.Vector2(width, height);
+        host.Engine.Services.Get<UiSystem>().ScreenSize = screen;
+
+        foreach (var line in (string[])["Driving keys", "Walking keys"])
+        {
+            var hint = gm.drivingCanvas.Transform.Parent!.Entity.GetComponentsInChildren<RectLayout>(includeInactive: true).Single(r => r.Entity.Name == line);
+            Assert.False(hint.ScreenRect.Overlaps(banner.ScreenRect(screen)), $"at {width}×{height} the banner covers the {line.ToLowerInvariant()}: {hint.ScreenRect} under {banner.ScreenRect(screen)}");
+        }
     }
 
     // Stored values: the on-screen controls' setting and "Controler"; null leaves a key out.

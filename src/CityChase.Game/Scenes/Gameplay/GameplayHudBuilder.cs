@@ -36,15 +36,15 @@ public static class GameplayHudBuilder
     /// has no clock, and <paramref name="onScreenControls"/> puts the phone's driving controls on the driving screen
     /// in place of its key hints.
     /// </summary>
-    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls)
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls, KeyHints hints)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
         var playScreen = canvas.Entity.Add(new CanvasGroup());
         BuildTopBar(gm, canvas, showCountdown);
         (gm.miniMapCanvas, var map) = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
         gm.controls = BuildControls(gm, canvas);
-        gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, out var vanHealth);
-        gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
+        gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, hints, out var vanHealth);
+        gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, hints, out var enterCar);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen, map);
     }
 
@@ -86,7 +86,7 @@ public static class GameplayHudBuilder
     /// The driving screen: the car buttons and the radio down the left, the dial with the car's own buttons in the
     /// bottom right, and either the on-screen controls of the chosen scheme or one line of key hints.
     /// </summary>
-    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool onScreenControls, out Image vanHealth)
+    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool onScreenControls, KeyHints hints, out Image vanHealth)
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
@@ -105,7 +105,7 @@ public static class GameplayHudBuilder
         reset.OnClick.AddPersistentListener(gm.ResetCar);
         BuildStuckPrompt(driving, cars);
 
-        var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn   ·   R  reset", 860f);
+        var hint = KeyHintLine(screen, "Driving keys", hints.Driving(), 860f);
         hint.SetActive(!onScreenControls);
         gm.MissionAbroutBtn = AbortButton(gm, screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
@@ -148,10 +148,10 @@ public static class GameplayHudBuilder
         return top + 104f + 12f;
     }
 
-    /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not.</summary>
-    private static Entity KeyHints(Transform screen, string name, string keys, float width)
+    /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not, over the play banner's band.</summary>
+    private static Entity KeyHintLine(Transform screen, string name, string keys, float width)
     {
-        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, x: Margin, y: -Margin, width: width, height: 48f));
+        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, x: Margin, y: -UiKit.BannerClearance, width: width, height: 48f));
         UiKit.Label(hint.Transform, "Text", keys, 22f, RectLayout.Stretch(left: 14f, top: 4f, right: 14f, bottom: 4f)).WordWrap = false;
         return hint.Entity;
     }
@@ -202,7 +202,7 @@ public static class GameplayHudBuilder
         return fill;
     }
 
-    private static Entity BuildOnFoot(GameManager gm, Transform canvas, OnFootPlayer player, out Button enterCar)
+    private static Entity BuildOnFoot(GameManager gm, Transform canvas, OnFootPlayer player, KeyHints hints, out Button enterCar)
     {
         var onFoot = UiKit.Group(canvas, "On-foot HUD", RectLayout.Stretch(), active: false);
         var screen = onFoot.Transform;
@@ -233,7 +233,7 @@ public static class GameplayHudBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
 
-        KeyHints(screen, "Walking keys", "W A S D  walk   ·   Shift  run   ·   Space  jump   ·   Mouse  look   ·   Right mouse  aim   ·   Left mouse  fire", 1080f);
+        KeyHintLine(screen, "Walking keys", hints.Walking(), 1080f);
         gm.MissionAbroutBtn1 = AbortButton(gm, screen, "Abort mission 2");
         return onFoot;
     }

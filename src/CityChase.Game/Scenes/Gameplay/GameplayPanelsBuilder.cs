@@ -32,19 +32,19 @@ public static class GameplayPanelsBuilder
     /// Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does
     /// not hold. In <paramref name="openWorld"/> a mission is a job, and the complete panel leads back to the streets.
     /// </summary>
-    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels, bool openWorld)
+    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels, bool openWorld, KeyHints hints)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10).Transform;
         gm.skipBtn = SkipButton(canvas);
         gm.ADImage = AdCountdown(gm, canvas);
         gm.MissionCall = MissionCall(gm, canvas, levels);
         gm.LevelLoading = MissionLoading(gm, canvas, levels);
-        gm.GuidePanel = Guide(canvas);
+        gm.GuidePanel = Guide(canvas, hints);
         gm.MobileScreen = PhoneScreen(gm, canvas);
         gm.PausePanel = Pause(gm, canvas);
         gm.CompletePanal = Complete(gm, canvas, openWorld);
         gm.AbortConfirm = AbortConfirm(gm, canvas);
-        gm.FailedPanel = Failed(gm, canvas);
+        gm.FailedPanel = Failed(gm, canvas, skippable: !openWorld);
         gm.wastedImg = Wasted(canvas);
         gm.AdLoading = AdLoading(canvas);
         gm.LoadingPanel = Loading(gm, canvas);
@@ -164,13 +164,10 @@ public static class GameplayPanelsBuilder
         return icon.Entity;
     }
 
-    private static Entity Guide(Transform canvas)
+    private static Entity Guide(Transform canvas, KeyHints hints)
     {
         var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 440f, out var card);
-        UiKit.Label(card, "Text",
-            "Walk to the amber ring at a car's driver's door, press F.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
-            "Answer the boss's call or step into an amber ring for a job.\nRight mouse aims, left mouse fires, 1 2 3 pick a weapon.",
-            30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
+        UiKit.Label(card, "Text", hints.HowToPlay(), 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
         var close = guide.Add(new ClosePanel());
         UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 360f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(close.Close);
@@ -220,7 +217,8 @@ public static class GameplayPanelsBuilder
         return complete;
     }
 
-    private static Entity Failed(GameManager gm, Transform canvas)
+    /// <param name="skippable">Level mode: SKIP LEVEL moves on to the next level for an ad; a job in free roam has no next to skip to.</param>
+    private static Entity Failed(GameManager gm, Transform canvas, bool skippable)
     {
         var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
@@ -233,8 +231,10 @@ public static class GameplayPanelsBuilder
         extra.OnClick.AddPersistentListener(extraForAd.ShowAd);
         extraForAd.OnRewarded.AddPersistentListener(gm.OnWatchAdSuccess);
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
-        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1)
-            .OnClick.AddPersistentListener(gm.SkipLevel);
+        var skip = UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
+        UiKit.Badge(skip.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
+        skip.OnClick.AddPersistentListener(gm.SkipLevel);
+        skip.Entity.SetActive(skippable);
         RestartAndHome(card, gm.Pause_Restart, gm.Pause_Home);
         return failed;
     }

@@ -202,8 +202,9 @@ public static class GameplayScene
         public void Screens()
         {
             var openWorld = mode == GameMode.OpenWorld;
-            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
-            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld);
+            var hints = new KeyHints(KeyBindings.Read(Engine.Current.Prefs));
+            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls, hints);
+            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld, hints);
             foreach (var marker in markers)
             {
                 (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);

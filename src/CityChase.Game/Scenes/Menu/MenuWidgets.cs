@@ -10,11 +10,8 @@ public static class MenuWidgets
 {
     public const float Margin = 48f;
 
-    /// <summary>
-    /// What a bottom-centre control keeps clear of: the menu's banner, 320×50 dp at the bottom centre, is 480×75 on the
-    /// 1920×1080 reference, with a gap above it.
-    /// </summary>
-    public const float BannerClearance = 100f;
+    /// <summary>What a bottom-centre control of the menu keeps clear of: the menu's banner.</summary>
+    public const float BannerClearance = UiKit.BannerClearance;
 
     public static readonly UiColor Outline = UiKit.Accent;
     public static readonly UiColor Gold = UiColor.FromBytes(0xf4, 0xc4, 0x30);
