@@ -249,6 +249,7 @@ internal static class DesktopGame
                 }
 
                 display.Follow();
+                engine.Device.DisplaySize = DisplayFollower.ScreenSize();
 
                 GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);

@@ -83,9 +83,9 @@ public sealed class SettingsPanel : Component
 
     public void ToggleFullscreen() => Change(() => DisplaySettings.SetFullscreen(Prefs, !DisplaySettings.IsFullscreen(Prefs)));
 
-    public void NextWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, 1)));
+    public void NextWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, 1, Entity.Engine.Device.DisplaySize)));
 
-    public void PreviousWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, -1)));
+    public void PreviousWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, -1, Entity.Engine.Device.DisplaySize)));
 
     /// <summary>Bound to the sensitivity slider.</summary>
     public void SetSensitivity(float sensitivity)

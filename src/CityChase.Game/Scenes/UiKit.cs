@@ -132,6 +132,24 @@ public static class UiKit
         return track.Entity.Add(new Slider { MinValue = 0f, MaxValue = 1f, Interactable = false, FillImage = fill });
     }
 
+    /// <summary>A slider the player drags: a track, an amber fill and a round handle.</summary>
+    public static Slider Slider(Transform parent, string name, RectLayout layout, float min, float max, float value)
+    {
+        var track = Panel(parent, name, layout, Track, 12f);
+        var fill = Panel(track.Transform, "Fill", RectLayout.Stretch(), Accent, 12f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var knob = layout.SizeDelta.Y + 16f;
+        var handle = new Entity("Handle", track.Transform);
+        var handleLayout = handle.Add(new RectLayout { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), SizeDelta = new Vector2(knob, knob) });
+        handle.Add(new Image { Color = UiColor.White, CornerRadius = knob / 2f, RaycastTarget = false });
+        var slider = track.Entity.Add(new Slider { FillImage = fill, Handle = handleLayout });
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return slider;
+    }
+
     /// <summary>A round dial: an amber arc to fill from the bottom (three quarters is full) round a dark hole with the reading.</summary>
     public static (Image Arc, Text Reading) SpeedDial(Transform parent, RectLayout layout)
     {

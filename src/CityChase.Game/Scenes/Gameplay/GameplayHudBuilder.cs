@@ -3,6 +3,7 @@ using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.World;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -36,7 +37,8 @@ public static class GameplayHudBuilder
     /// has no clock, and <paramref name="onScreenControls"/> puts the phone's driving controls on the driving screen
     /// in place of its key hints.
     /// </summary>
-    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls, KeyHints hints)
+    /// <param name="stations">The station each radio clip plays on, named as it changes.</param>
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls, KeyHints hints, IReadOnlyDictionary<AudioClip, string> stations)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
         var playScreen = canvas.Entity.Add(new CanvasGroup());
@@ -45,6 +47,7 @@ public static class GameplayHudBuilder
         gm.controls = BuildControls(gm, canvas);
         gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, hints, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, hints, out var enterCar);
+        BuildStationCard(gm, canvas, stations);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen, map);
     }
 
@@ -140,12 +143,24 @@ public static class GameplayHudBuilder
     private static float BuildRadio(GameManager gm, Transform screen, float top)
     {
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 104f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: 200f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: ColumnWidth - 32f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, x: 10f, y: -10f, width: 151f, height: 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
             .OnClick.AddPersistentListener(gm.PlayPreviousClip);
         UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, x: -10f, y: -10f, width: 151f, height: 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
             .OnClick.AddPersistentListener(gm.PlayNextClip);
         return top + 104f + 12f;
+    }
+
+    /// <summary>The station's name, on the radio panel and, when it changes, on a card under the clock for a moment.</summary>
+    private static void BuildStationCard(GameManager gm, Transform canvas, IReadOnlyDictionary<AudioClip, string> stations)
+    {
+        var card = UiKit.Panel(canvas, "Radio station", UiKit.At(UiAnchor.Top, x: 0f, y: Margin + 104f, width: 520f, height: 64f));
+        card.RaycastTarget = false;
+        UiKit.Label(card.Transform, "Caption", "RADIO", 20f, UiKit.At(UiAnchor.Left, x: 20f, y: 0f, width: 100f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
+        var name = UiKit.Label(card.Transform, "Station", string.Empty, 32f, RectLayout.Stretch(left: 120f, top: 6f, right: 20f, bottom: 6f), TextAlignment.Left, bold: true);
+        card.Entity.SetActive(false);
+        var title = gm.drivingCanvas.Transform.Find("Radio")?.Find("Title")?.Entity.GetComponent<Text>();
+        canvas.Entity.Add(new RadioStationDisplay { Music = gm.music, Stations = stations, Title = title, Toast = card.Entity, ToastText = name });
     }
 
     /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not, over the play banner's band.</summary>

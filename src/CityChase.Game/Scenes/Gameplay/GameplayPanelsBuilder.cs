@@ -4,6 +4,7 @@ using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Rendering;
@@ -189,7 +190,7 @@ public static class GameplayPanelsBuilder
 
     private static Entity Pause(GameManager gm, Transform canvas)
     {
-        var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
+        var pause = Card(canvas, "Pause", "PAUSED", 560f, 660f, out var card);
         var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         resume.OnClick.AddPersistentListener(gm.Resume_);
         resume.OnClick.AddPersistentListener(gm.ResumeTimer);
@@ -197,9 +198,19 @@ public static class GameplayPanelsBuilder
             .OnClick.AddPersistentListener(gm.Pause_Restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm.Pause_Home);
+        Volume(card, "Music", "MUSIC", AudioChannel.Music, 470f);
+        Volume(card, "Effects", "EFFECTS", AudioChannel.Effects, 540f);
         // The paused screen carries its own banner, in the bottom left.
         pause.Add(new rectangleEnabler());
         return pause;
+    }
+
+    /// <summary>One of the pause card's volume rows: a caption and a slider that sets the channel's stored volume as it moves.</summary>
+    private static void Volume(Transform card, string name, string caption, AudioChannel channel, float top)
+    {
+        UiKit.Label(card, name + " caption", caption, 24f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: top, width: 150f, height: 32f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var slider = UiKit.Slider(card, name + " volume", UiKit.At(UiAnchor.TopLeft, x: 220f, y: top + 8f, width: 280f, height: 18f), 0f, 1f, 1f);
+        slider.Entity.Add(new VolumeSlider { Channel = channel });
     }
 
     private static Entity Complete(GameManager gm, Transform canvas, bool openWorld)

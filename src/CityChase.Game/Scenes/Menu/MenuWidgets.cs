@@ -51,23 +51,6 @@ public static class MenuWidgets
         return amount;
     }
 
-    /// <summary>A slider the player drags: a track, an amber fill and a round handle.</summary>
-    public static Slider Slider(Transform parent, string name, RectLayout layout, float min, float max, float value)
-    {
-        var track = UiKit.Panel(parent, name, layout, UiKit.Track, 12f);
-        var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Accent, 12f);
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        var knob = layout.SizeDelta.Y + 16f;
-        var handle = new Entity("Handle", track.Transform);
-        var handleLayout = handle.Add(new RectLayout { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), SizeDelta = new Vector2(knob, knob) });
-        handle.Add(new Image { Color = UiColor.White, CornerRadius = knob / 2f, RaycastTarget = false });
-        var slider = track.Entity.Add(new Slider { FillImage = fill, Handle = handleLayout });
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.Value = value;
-        return slider;
-    }
 
     /// <summary>
     /// A button to fill with pictures: a panel that clicks, with the key cap in its top right corner. Returns the

@@ -49,10 +49,10 @@ public static class SettingsBuilder
 
         Heading(page, "SOUND", 50f, 140f);
         Label(page, "Music", 50f, 196f);
-        menu.music_slider = MenuWidgets.Slider(page, "Music volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 206f, width: 420f, height: 18f), 0f, 1f, DefaultMusicVolume);
+        menu.music_slider = UiKit.Slider(page, "Music volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 206f, width: 420f, height: 18f), 0f, 1f, DefaultMusicVolume);
         menu.music_slider.OnValueChanged.AddPersistentListener(menu.update_Volume);
         Label(page, "Effects", 50f, 262f);
-        menu.Sound_slider = MenuWidgets.Slider(page, "Sound volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 272f, width: 420f, height: 18f), 0f, 1f, DefaultSoundVolume);
+        menu.Sound_slider = UiKit.Slider(page, "Sound volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 272f, width: 420f, height: 18f), 0f, 1f, DefaultSoundVolume);
         menu.Sound_slider.OnValueChanged.AddPersistentListener(menu.update_Sound);
 
         Heading(page, "DRIVING CONTROLS", 50f, 350f);
@@ -79,7 +79,7 @@ public static class SettingsBuilder
 
         Heading(page, "MOUSE", right, 370f);
         Label(page, "Sensitivity", right, 426f);
-        settings.SensitivitySlider = MenuWidgets.Slider(page, "Sensitivity", UiKit.At(UiAnchor.TopLeft, x: 1140f, y: 436f, width: 190f, height: 18f), LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.DefaultSensitivity);
+        settings.SensitivitySlider = UiKit.Slider(page, "Sensitivity", UiKit.At(UiAnchor.TopLeft, x: 1140f, y: 436f, width: 190f, height: 18f), LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.DefaultSensitivity);
         settings.SensitivitySlider.OnValueChanged.AddPersistentListener(settings.SetSensitivity);
         settings.SensitivityLabel = UiKit.Label(page, "Sensitivity value", "1.00", 28f, UiKit.At(UiAnchor.TopLeft, x: 1340f, y: 424f, width: 120f, height: 44f), TextAlignment.Right, bold: true);
         Label(page, "Invert left/right", right, 506f);
