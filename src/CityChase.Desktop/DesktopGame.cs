@@ -115,7 +115,7 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
-            SoundSettings.ApplyStored(engine);
+            SoundSettings.Follow(engine);
 
             var pilot = StartAutoplay(engine, options);
 
@@ -223,8 +223,9 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper(engine.Input.Actions, engine.Prefs);
-        var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
+        var settings = engine.Services.Get<GameSettings>();
+        var input = new InputMapper(engine.Input.Actions, settings);
+        var display = new DisplayFollower(settings, options.WindowSizeGiven, options.Fullscreen);
         var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var probe = options.CrashTest is { } place ? CrashTest(place) : null;
@@ -248,7 +249,7 @@ internal static class DesktopGame
                     display.ToggleFullscreen();
                 }
 
-                display.Follow();
+                display.ApplyChanges();
                 engine.Device.DisplaySize = DisplayFollower.ScreenSize();
 
                 GameView.UpdateScreenSize(engine);

@@ -26,6 +26,7 @@ internal static class InputBindings
         [GameActions.EnterExitCar] = ([], [GamepadButton.RightFaceUp], null),
         [GameActions.ResetCar] = ([], [GamepadButton.MiddleLeft], null),
         [GameActions.AbortMission] = ([], [], null),
+        [GameActions.Phone] = ([], [GamepadButton.LeftFaceDown], null),
         [InputActions.Run] = ([], [GamepadButton.LeftThumb], null),
         [InputActions.Aim] = ([], [], GamepadAxis.LeftTrigger),
         [InputActions.Fire] = ([], [], GamepadAxis.RightTrigger),

@@ -271,8 +271,10 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
             underwayAt = time;
         }
 
+        var planned = false;
         if (path is null || Vector3.Distance(goal, plannedTo) > (chasing ? ChaseReplanMetres : SameGoalMetres) || time - underwayAt > GiveUpOnPointSeconds)
         {
+            planned = true;
             // The mission point's own way is the way to drive into it; a van on the run, or a marker, can be met either way.
             var heading = chasing || destination == Errand ? (Vector3?)null : (destination.Parent ?? destination).Forward;
             path = LanePlanner.Plan(roads, here, controller.Transform.Forward, goal, heading) is { } lanes
@@ -292,9 +294,18 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
         }
 
         (progress, var off) = path.Locate(here, progress);
-        if (off > OffPathMetres)
+        if (off > OffPathMetres && !planned)
         {
             path = null; // knocked off the line: plan again from here next step
+            return;
+        }
+
+        if (off > OffPathMetres)
+        {
+            // Off the lanes altogether, up on a pavement say: back onto the line first, slowly, as a driver would.
+            driver.TargetSpeedKmh = driver.CornerSpeedKmh = ArriveKmh;
+            aim = path.PointAt(progress);
+            driver.SetPath([aim, path.PointAt(progress + LookaheadMetres)]);
             return;
         }
 
@@ -387,7 +398,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
         return parked.TransformPoint(corner);
     }
 
-    private HealthController? NearestLivingRobber(GameManager gm)
+    private static HealthController? NearestLivingRobber(GameManager gm)
     {
         if (gm.ClonedEntitiesContainer is not { IsDestroyed: false } container)
         {

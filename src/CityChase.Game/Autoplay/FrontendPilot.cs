@@ -212,9 +212,9 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
     private (string Where, Action? Act) Panels(MainMenu menu)
     {
-        if (menu.Entity.GetComponent<DailyRewardPanel>() is { } reward && reward.rewardMessage.ActiveSelf)
+        if (menu.Entity.GetComponent<DailyRewardPanel>() is { } reward && reward.RewardMessage.ActiveSelf)
         {
-            return ("the reward message", ClickIt(Bound(reward.rewardMessage, reward.CloseMessage)));
+            return ("the reward message", ClickIt(Bound(reward.RewardMessage, reward.CloseMessage)));
         }
 
         if (menu.dailyRewardPanel.ActiveInHierarchy && menu.Entity.GetComponent<DailyRewardPanel>() is { } daily)
@@ -266,7 +266,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
         }
 
         var prefs = engine.Prefs;
-        if (garage.confirm is { Entity.ActiveInHierarchy: true } question)
+        if (garage.Confirm is { Entity.ActiveInHierarchy: true } question)
         {
             return ClickIt(Bound(question.Entity, question.Yes));
         }

@@ -4,6 +4,7 @@ using CityChase.Game.Gameplay;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Services.Ads;
+using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Autoplay;
@@ -12,9 +13,11 @@ namespace CityChase.Game.Autoplay;
 /// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns
 /// one call in three down, and now and then drives to a mission marker in the city instead and starts its job
 /// there, letting the phone ring meanwhile. The jobs themselves are played by the level pilot; a failed one is
-/// restarted from the failed panel, and a stuck car starts the game over from the pause menu. It ends well once its
-/// time is played with a mission completed, and badly when nothing has happened for too long or the game has thrown
-/// an error. Call <see cref="Step"/> before every engine frame.
+/// restarted from the failed panel, and a stuck car or a fight not won in the job's time starts the game over from
+/// the pause menu. It ends well once its time is played with a mission completed, a call never more than
+/// <see cref="LongestCallWaitSeconds"/> away in free roam and no start over for a stuck car; badly otherwise, when
+/// nothing has happened for too long, or when the game has thrown an error. Its last line tallies the run (<see cref="FreeRoamTally"/>). Call <see cref="Step"/>
+/// before every engine frame.
 /// </summary>
 public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutoplayPilot
 {
@@ -23,6 +26,9 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
     /// <summary>Game time with no call, job or panel after which the run counts as stuck: longer than any job may take.</summary>
     public const double DeadEndSeconds = JobSeconds + 60;
+
+    /// <summary>Free roam rings every twenty seconds: a wait for a call three times as long means the calls stopped.</summary>
+    public const double LongestCallWaitSeconds = 60;
 
     private const int DeclineEvery = 3;
 
@@ -34,15 +40,16 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
     private AutoplayPilot pilot = new(engine, JobSeconds);
     private GameManager? scene;
+
+    // The scene left by a start over: nothing more is pressed in it while its restart is on its way.
+    private GameManager? leaving;
     private Panels? panels;
     private double lastEvent;
     private double errandSince;
     private bool markerWanted;
     private int calls;
-    private int declined;
     private int started;
     private int atMarkers;
-    private int failed;
 
     public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;
 
@@ -50,6 +57,8 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
     /// <summary>Jobs played through to their complete panel.</summary>
     public int MissionsCompleted { get; private set; }
+
+    public FreeRoamTally Tally { get; } = new();
 
     public AutoplayOutcome Step()
     {
@@ -66,14 +75,17 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
         if (now >= playFor.TotalSeconds)
         {
-            return MissionsCompleted > 0
-                ? End(AutoplayOutcome.Completed, $"open world played for {now:0} s of game time: {Tally()}")
-                : End(AutoplayOutcome.Failed, $"open world played for {now:0} s of game time without completing a mission: {Tally()}");
+            Tally.SceneEnded(now);
+            var played = $"open world played for {now:0} s of game time";
+            return MissionsCompleted == 0 ? End(AutoplayOutcome.Failed, $"{played} without completing a mission: {Summary()}")
+                : Tally.LongestWaitForCall >= LongestCallWaitSeconds ? End(AutoplayOutcome.Failed, $"{played}, but a call was {Tally.LongestWaitForCall:0} s away in free roam: {Summary()}")
+                : Tally.StuckRestarts > 0 ? End(AutoplayOutcome.Failed, $"{played}, but a stuck car started the game over: {Summary()}")
+                : End(AutoplayOutcome.Completed, $"{played}: {Summary()}");
         }
 
         if (now - lastEvent > DeadEndSeconds)
         {
-            return End(AutoplayOutcome.Failed, $"dead end: nothing happened for {DeadEndSeconds:0} s of game time, up to {now:0} s ({Tally()})");
+            return End(AutoplayOutcome.Failed, $"dead end: nothing happened for {DeadEndSeconds:0} s of game time, up to {now:0} s ({Summary()})");
         }
 
         if (GameManager.Instance is not { } gm)
@@ -81,11 +93,19 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             return Outcome;
         }
 
+        if (gm == leaving)
+        {
+            return Outcome;
+        }
+
         if (gm != scene)
         {
             // A restarted scene: a new controller, new panels, a pilot who has not yet touched its car.
+            Tally.SceneEnded(now);
             scene = gm;
             panels = Panels.Of(gm);
+            Tally.SceneStarted(now);
+            gm.Flow.Moved += (from, to) => Tally.Moved(from, to, gm.Flow.OfferedByCall, engine.Clock.GameTime);
             Replace();
         }
 
@@ -98,7 +118,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
 
         if (pilot.Errand is not null && now - errandSince > ErrandSeconds)
         {
-            StartOver(panels!, $"the marker was not reached in {ErrandSeconds:0} s");
+            StartOver(panels!, $"the marker was not reached in {ErrandSeconds:0} s", stuckCar: true);
             return Outcome;
         }
 
@@ -160,10 +180,11 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         calls++;
         if (calls % DeclineEvery == 0)
         {
-            declined++;
+            Tally.CallsDeclined++;
             return Click(ui.Decline);
         }
 
+        Tally.CallsAnswered++;
         return Click(ui.TakeJob);
     }
 
@@ -184,25 +205,38 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
             return false; // the failed panel comes once the wasted screen has shown
         }
 
-        failed++;
         if (!gm.FailedPanel.ActiveInHierarchy)
         {
-            StartOver(ui, why: null); // the pilot has said why
+            // The pilot has said why; a job that ran out of time in the shootout was a fight not won, not a stuck car.
+            var fighting = gm.ClonedEntitiesContainer is { IsDestroyed: false } robbers && robbers.GetComponentsInChildren<HealthController>().Any(h => !h.IsDead);
+            StartOver(ui, why: null, stuckCar: !fighting);
             return true;
         }
 
+        Tally.FailedRestarts++;
         Log.Info("Autoplay: starting over from the failed panel.");
         Click(ui.Restart);
+        leaving = gm;
         Replace();
         return true;
     }
 
-    /// <summary>No way on from where the car stands (wedged on a kerb, say): as a player would, start over from the pause menu.</summary>
-    private void StartOver(Panels ui, string? why)
+    /// <summary>No way on from where the car stands (wedged on a kerb, say) or in the fight: as a player would, start over from the pause menu.</summary>
+    private void StartOver(Panels ui, string? why, bool stuckCar)
     {
-        Log.Info($"Autoplay: {(why is null ? "" : why + "; ")}stuck, so starting over from the pause menu.");
+        if (stuckCar)
+        {
+            Tally.StuckRestarts++;
+        }
+        else
+        {
+            Tally.FightRestarts++;
+        }
+
+        Log.Info($"Autoplay: {(why is null ? "" : why + "; ")}{(stuckCar ? "stuck" : "the fight is not won")}, so starting over from the pause menu.");
         Click(ui.Pause);
         Click(ui.PauseRestart);
+        leaving = scene;
         Replace();
     }
 
@@ -225,9 +259,7 @@ public sealed class OpenWorldAutoplay(Engine engine, TimeSpan playFor) : IAutopl
         return true;
     }
 
-    private string Tally() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{MissionsCompleted} mission(s) completed, {failed} failed; {calls} call(s) answered, {declined} declined; {started} job(s) started, {atMarkers} at a marker");
+    private string Summary() => string.Create(CultureInfo.InvariantCulture, $"{MissionsCompleted} mission(s) completed; {started} job(s) started, {atMarkers} at a marker; {Tally}");
 
     private AutoplayOutcome End(AutoplayOutcome outcome, string result)
     {

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Storage;
 using CityChase.Platform.UI;
 
@@ -47,7 +47,7 @@ public sealed partial class MainMenu : Component
     public Entity Cutscene = null!;
 
     /// <summary>The garage's showroom camera, which "Mode_Back" puts back where it started.</summary>
-    public OrbitCamera? showroomCamera;
+    public OrbitCamera? ShowroomCamera;
 
     private RoutineHandle? intro;
 

@@ -33,11 +33,11 @@ public sealed class PlayerProfile : Component
     public Image mmFlag = null!;
 
     /// <summary>The summary card's own name, age, avatar and flag, filled when step 2 is done; optional.</summary>
-    public Text? cardName;
+    public Text? CardName;
 
-    public Text? cardAge;
-    public Image? cardIcon;
-    public Image? cardFlag;
+    public Text? CardAge;
+    public Image? CardIcon;
+    public Image? CardFlag;
 
     /// <summary>The avatar pictures and country flags, indexed as their buttons are; the card shows a copy of the chosen one.</summary>
     public Image[] allIcon = [];
@@ -133,9 +133,9 @@ public sealed class PlayerProfile : Component
     {
         Menu?.Click();
         CopyLook(PictureAt(allFlag, Prefs.GetInt(StoredKeys.Country)), mmFlag);
-        if (cardName is not null && cardAge is not null && cardIcon is not null && cardFlag is not null)
+        if (CardName is not null && CardAge is not null && CardIcon is not null && CardFlag is not null)
         {
-            FillCard(cardName, cardAge, cardIcon, cardFlag);
+            FillCard(CardName, CardAge, CardIcon, CardFlag);
         }
 
         playerPanel.SetActive(false);

@@ -65,6 +65,8 @@ public sealed class SettingsPanel : Component
 
     private PreferenceStore Prefs => Entity.Engine.Prefs;
 
+    private GameSettings Settings => Services.Get<GameSettings>();
+
     public void ShowKeys()
     {
         StopListening();
@@ -191,7 +193,7 @@ public sealed class SettingsPanel : Component
 
             if (key == ClearKey)
             {
-                EndListening(KeyBindings.Read(Prefs).With(row.ControlId, listeningSlot, string.Empty));
+                EndListening(Settings.KeyBindings.Value.With(row.ControlId, listeningSlot, string.Empty));
                 return;
             }
 
@@ -201,7 +203,7 @@ public sealed class SettingsPanel : Component
                 continue;
             }
 
-            EndListening(KeyBindings.Read(Prefs).With(row.ControlId, listeningSlot, key));
+            EndListening(Settings.KeyBindings.Value.With(row.ControlId, listeningSlot, key));
             return;
         }
     }
@@ -214,7 +216,7 @@ public sealed class SettingsPanel : Component
     {
         if (bound is not null && listeningRow is { } row)
         {
-            bound.Write(Prefs);
+            Settings.KeyBindings.Value = bound;
             Log.Info($"{KeyBindings.Find(row.ControlId)?.Label} bound to {string.Join(", ", bound.SlotsOf(row.ControlId).Where(k => k.Length > 0))}.");
         }
 
@@ -261,7 +263,7 @@ public sealed class SettingsPanel : Component
         TouchControlsLabel?.Value = OnOff(DrivingControlSetting.Read(Prefs).Shown);
         var level = QualityLevels.Of(Entity.Engine).Name.ToUpperInvariant();
         QualityLabel?.Value = QualityChoice.Stored(Prefs) is null ? $"AUTO · {level}" : level;
-        var bindings = KeyBindings.Read(Prefs);
+        var bindings = Settings.KeyBindings.Value;
         foreach (var row in Rows)
         {
             row.Show(bindings, row == listeningRow ? listeningSlot : null);

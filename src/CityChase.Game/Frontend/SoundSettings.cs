@@ -4,35 +4,41 @@ using CityChase.Platform.Core;
 
 namespace CityChase.Game.Frontend;
 
-/// <summary>The stored music and effects volumes, given to the mixer when a run starts, so every scene plays at them.</summary>
+/// <summary>The stored music and effects volumes, given to the mixer when a run starts and whenever they are stored again, so every scene plays at them.</summary>
 public static class SoundSettings
 {
     /// <summary>The volume stored for <paramref name="channel"/>, or full for one never stored.</summary>
-    public static float Stored(Engine engine, AudioChannel channel) =>
-        engine.Prefs.HasKey(KeyOf(channel)) ? engine.Prefs.GetFloat(KeyOf(channel)) : 1f;
+    public static float Stored(Engine engine, AudioChannel channel) => Setting(engine, channel).Value ?? 1f;
 
-    /// <summary>Stores <paramref name="volume"/> for <paramref name="channel"/> and plays it at once, in every scene.</summary>
+    /// <summary>Stores <paramref name="volume"/> for <paramref name="channel"/> and plays the channel at it at once, in every scene.</summary>
     public static void Set(Engine engine, AudioChannel channel, float volume)
     {
-        engine.Prefs.SetFloat(KeyOf(channel), volume);
-        engine.Services.Get<AudioMixer>().SetChannelVolume(channel, engine.Prefs.GetFloat(KeyOf(channel)));
+        Setting(engine, channel).Value = volume;
+        engine.Services.Get<AudioMixer>().SetChannelVolume(channel, volume);
     }
 
-    /// <summary>Sets each channel to its stored volume; a volume never stored leaves its channel full.</summary>
-    public static void ApplyStored(Engine engine)
+    /// <summary>Sets each channel to its stored volume, and to each one stored from now on; a volume never stored leaves its channel full.</summary>
+    public static void Follow(Engine engine)
     {
-        var prefs = engine.Prefs;
+        var settings = engine.Services.Get<GameSettings>();
         var mixer = engine.Services.Get<AudioMixer>();
-        if (prefs.HasKey(StoredKeys.MusicVolume))
-        {
-            mixer.SetChannelVolume(AudioChannel.Music, prefs.GetFloat(StoredKeys.MusicVolume));
-        }
-
-        if (prefs.HasKey(StoredKeys.SoundVolume))
-        {
-            mixer.SetChannelVolume(AudioChannel.Effects, prefs.GetFloat(StoredKeys.SoundVolume));
-        }
+        Follow(settings.MusicVolume, mixer, AudioChannel.Music);
+        Follow(settings.SoundVolume, mixer, AudioChannel.Effects);
     }
 
-    private static string KeyOf(AudioChannel channel) => channel == AudioChannel.Music ? StoredKeys.MusicVolume : StoredKeys.SoundVolume;
+    private static void Follow(StoredSetting<float?> volume, AudioMixer mixer, AudioChannel channel)
+    {
+        if (volume.Value is { } stored)
+        {
+            mixer.SetChannelVolume(channel, stored);
+        }
+
+        volume.Changed += changed => mixer.SetChannelVolume(channel, changed ?? 1f);
+    }
+
+    private static StoredSetting<float?> Setting(Engine engine, AudioChannel channel)
+    {
+        var settings = engine.Services.Get<GameSettings>();
+        return channel == AudioChannel.Music ? settings.MusicVolume : settings.SoundVolume;
+    }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Frontend;
@@ -45,18 +45,18 @@ public sealed class carSelection : Component
     public List<Quaternion> defaultRotations = [];
 
     /// <summary>Shown in place of the price while the car on show is owned.</summary>
-    public Entity? ownedMark;
+    public Entity? OwnedMark;
 
-    /// <summary>The name of the car on show, from <see cref="carNames"/>.</summary>
-    public Text? carName;
+    /// <summary>The name of the car on show, from <see cref="CarNames"/>.</summary>
+    public Text? CarName;
 
-    public string[] carNames = [];
+    public string[] CarNames = [];
 
     /// <summary>The showroom's camera, put back where it started on every change of car.</summary>
-    public OrbitCamera? showroomCamera;
+    public OrbitCamera? ShowroomCamera;
 
     /// <summary>Asks before coins are spent; without it the buy button buys at once.</summary>
-    public ConfirmPanel? confirm;
+    public ConfirmPanel? Confirm;
 
     public static carSelection? instance => Engine.CurrentOrNull?.Services.TryGet<carSelection>();
 
@@ -78,7 +78,7 @@ public sealed class carSelection : Component
 
         current_vehical = index;
         selectcar(index);
-        showroomCamera?.ResetToStart();
+        ShowroomCamera?.ResetToStart();
         ShowFigures(index);
         Invoke(nameof(sound), ToneDelaySeconds);
         checkLockUnlock();
@@ -111,14 +111,14 @@ public sealed class carSelection : Component
     {
         var coins = CoinBalance.Get(Entity.Engine.Prefs);
         var cost = pr[current_vehical];
-        if (confirm is null || coins < cost)
+        if (Confirm is null || coins < cost)
         {
             buy();
             return;
         }
 
-        var name = current_vehical < carNames.Length ? carNames[current_vehical] : "CAR";
-        confirm.Ask($"BUY THE {name}?", string.Create(CultureInfo.InvariantCulture, $"{cost:N0} of your {coins:N0} coins. Bought cars stay yours."), buy);
+        var name = current_vehical < CarNames.Length ? CarNames[current_vehical] : "CAR";
+        Confirm.Ask($"BUY THE {name}?", string.Create(CultureInfo.InvariantCulture, $"{cost:N0} of your {coins:N0} coins. Bought cars stay yours."), buy);
     }
 
     /// <summary>Buys the car on show if the coins suffice; otherwise says they do not and changes nothing.</summary>
@@ -208,18 +208,18 @@ public sealed class carSelection : Component
         breaks.FillAmount = breakVal[index];
         handling.FillAmount = handVal[index];
         price.Value = pr[index].ToString(CultureInfo.InvariantCulture);
-        if (index < carNames.Length)
+        if (index < CarNames.Length)
         {
-            carName?.Value = carNames[index];
+            CarName?.Value = CarNames[index];
         }
     }
 
     /// <summary>An owned car needs no price: the mark takes its place.</summary>
     private void ShowOwned(bool owned)
     {
-        if (ownedMark is not null)
+        if (OwnedMark is not null)
         {
-            ownedMark.SetActive(owned);
+            OwnedMark.SetActive(owned);
             price.Entity.SetActive(!owned);
         }
     }

@@ -14,6 +14,9 @@ public static class GameActions
 
     /// <summary>Asks to give the job under way up, and answers the question yes.</summary>
     public const string AbortMission = "AbortMission";
+
+    /// <summary>Opens the phone, which tells what the job is.</summary>
+    public const string Phone = "Phone";
     public const string WeaponSlot1 = "WeaponSlot1";
     public const string WeaponSlot2 = "WeaponSlot2";
     public const string WeaponSlot3 = "WeaponSlot3";
@@ -30,7 +33,7 @@ public static class GameActions
     /// <summary>Registers the game's actions with the engine's input, the ads' among them, so the host binds keys to them.</summary>
     public static void Register(InputActionRegistry actions)
     {
-        foreach (var action in (string[])[Horn, EnterExitCar, ResetCar, AbortMission, .. WeaponSlots, Pause, RadioNext, RadioPrevious, PerformanceOverlay])
+        foreach (var action in (string[])[Horn, EnterExitCar, ResetCar, AbortMission, Phone, .. WeaponSlots, Pause, RadioNext, RadioPrevious, PerformanceOverlay])
         {
             actions.Register(action);
         }

@@ -1,5 +1,6 @@
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;
+using CityChase.Platform.UI;
 
 namespace CityChase.Game.Gameplay;
 
@@ -9,6 +10,9 @@ public sealed partial class GameManager
 
     public Entity PausePanel = null!;
     public Entity MobileScreen = null!;
+
+    /// <summary>What the phone says: the job on, or that there is none; none in a scene without it.</summary>
+    public Text? PhoneNote;
 
     /// <summary>Opens the pause menu; a driven car halts, while the game and the level countdown run on.</summary>
     public void Pause_()
@@ -49,6 +53,21 @@ public sealed partial class GameManager
     public void Pause_Restart() => LeaveAfterAWhile(nameof(RestartScene), nameof(Pause_Restart));
 
     public void LevelComplete_Restart() => LeaveAfterAWhile(nameof(RestartScene), nameof(LevelComplete_Restart));
+
+    /// <summary>Opens the phone screen on the job under way, the level played, or free roam with no job on.</summary>
+    public void OpenPhone()
+    {
+        if (PhoneNote is { } note)
+        {
+            var onJob = modeSelected == GameMode.Level || Flow.JobUnderWay || Flow.State == MissionFlowState.Finishing;
+            var mission = Flow.JobUnderWay ? Flow.Mission : levelNo;
+            note.Value = onJob && mission >= 0 && mission < MissionText.Length
+                ? MissionText[mission].ToUpperInvariant() + "\n\n" + MissionDetailText[mission]
+                : "No job on right now.\nThe boss rings when there's work: answer with Space.";
+        }
+
+        MobileScreen.SetActive(true);
+    }
 
     /// <summary>Closes the phone screen.</summary>
     public void MobileClose()

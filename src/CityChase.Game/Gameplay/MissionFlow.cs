@@ -4,6 +4,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
+using CityChase.Platform.Shooter;
 
 namespace CityChase.Game.Gameplay;
 
@@ -29,7 +30,6 @@ public sealed class MissionFlow : Component
     private readonly List<RoutineHandle> stateRoutines = [];
     private readonly List<RoutineHandle> roamRoutines = [];
     private GameManager gm = null!;
-    private bool offeredByCall;
 
     /// <summary>Raised on every move, with the state left and the state entered.</summary>
     public event Action<MissionFlowState, MissionFlowState>? Moved;
@@ -38,6 +38,9 @@ public sealed class MissionFlow : Component
 
     /// <summary>The mission on offer or in play.</summary>
     public int Mission { get; private set; }
+
+    /// <summary>True when the job on offer or in play came by the boss's call, false when it was taken at a marker.</summary>
+    public bool OfferedByCall { get; private set; }
 
     /// <summary>True while a job is taken and not yet over: what ABORT MISSION can give up.</summary>
     public bool JobUnderWay => State is MissionFlowState.Loading or MissionFlowState.Ready or MissionFlowState.Intro or MissionFlowState.Playing;
@@ -72,7 +75,7 @@ public sealed class MissionFlow : Component
         }
 
         Move(MissionFlowState.Ringing);
-        offeredByCall = true;
+        OfferedByCall = true;
         gm.MissionCall.SetActive(true);
         var stored = gm.Prefs.GetInt(StoredKeys.CurrentMissionIndex);
         gm.currentLevelIndex = stored < gm.Levels.Length ? stored : 0;
@@ -139,7 +142,7 @@ public sealed class MissionFlow : Component
         CloseCall();
         gm.updateIcon(mission);
         Mission = mission;
-        offeredByCall = false;
+        OfferedByCall = false;
         Move(MissionFlowState.Asking);
         return true;
     }
@@ -178,7 +181,7 @@ public sealed class MissionFlow : Component
         }
 
         Mission = mission;
-        offeredByCall = false;
+        OfferedByCall = false;
         gm.SetMissionTexts(mission);
         gm.StopInterstitialTimer();
         gm.StopLevelTimer();
@@ -203,7 +206,7 @@ public sealed class MissionFlow : Component
         gm.LevelLoading.SetActive(false);
         gm.isLevelStarted = false;
         Move(MissionFlowState.FreeRoam);
-        if (offeredByCall)
+        if (OfferedByCall)
         {
             gm.StopLevelTimer();
             RunInFreeRoam(After(NextCallDelaySeconds, gm.StartLevelTimer));
@@ -234,10 +237,13 @@ public sealed class MissionFlow : Component
 
         Mission = mission;
         JobsStarted++;
+
+        // Free roam keeps the scene, and with it the player: the last shootout's wounds are not carried into this job.
+        gm.tpsPlayer.GetComponent<HealthController>()?.Revive();
         Move(MissionFlowState.Intro);
         RunInState(Begin(mission));
         gm.isLevelStarted = true;
-        if (offeredByCall)
+        if (OfferedByCall)
         {
             gm.StopInterstitialTimer();
             gm.StopLevelTimer();
@@ -484,7 +490,7 @@ public sealed class MissionFlow : Component
         TitleIntro(mission);
         gm.cutSceneRoutine = StartRoutine(gm.CutScenePlay());
         stateRoutines.Add(gm.cutSceneRoutine);
-        Log.Error("OpenWorld_LevelPlay");
+        Log.DebugError("OpenWorld_LevelPlay");
     }
 
     /// <summary>The intro calls a free-roam job a job, by its number: "JOB 3 · VAN ROBBERS".</summary>
@@ -549,7 +555,7 @@ public sealed class MissionFlow : Component
             var car = gm.CashVans[gm.Prefs.GetInt(StoredKeys.Player)];
             gm.AttachTargetPlayer(car.Transform);
             GameManager.SetKinematic(car, false);
-            Log.Error("Mission starts in the car: stored InCar is 1");
+            Log.DebugError("Mission starts in the car: stored InCar is 1");
             yield return new WaitForSeconds(1f);
             gm.drivingCanvas.SetActive(true);
             yield return new WaitForSeconds(1f);

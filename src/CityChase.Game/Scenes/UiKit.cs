@@ -67,7 +67,7 @@ public static class UiKit
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, RectLayout layout, ButtonLook look = ButtonLook.Plain, string? key = null, string? shortcut = null, float fontSize = 30f)
     {
-        if (key is not null && shortcut is not null && Engine.CurrentOrNull is { } engine && KeyBindings.Read(engine.Prefs).CapFor(shortcut) is { } bound)
+        if (key is not null && shortcut is not null && KeyBindings.InForce.CapFor(shortcut) is { } bound)
         {
             key = bound;
         }

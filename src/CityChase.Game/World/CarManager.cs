@@ -163,7 +163,7 @@ public sealed class CarManager : Component
             StartRoutine(StopCar(gm));
             StartRoutine(pick(gm));
             StopEffect(point);
-            Log.Error("Trigger1");
+            Log.DebugError("Trigger1");
         }
         else if (point.CompareTag(GameTags.Point2))
         {
@@ -172,7 +172,7 @@ public sealed class CarManager : Component
             gm.levelComplete();
             StartRoutine(StopCar(gm));
             StopEffect(point);
-            Log.Error("Trigger2");
+            Log.DebugError("Trigger2");
         }
         else if (point.CompareTag(GameTags.Shooting))
         {
@@ -180,7 +180,7 @@ public sealed class CarManager : Component
             _point1 = point;
             gm.StartRoutine(gm.ShootingScene());
             StartRoutine(SlowlyStopCar(gm));
-            Log.Error("Shooting");
+            Log.DebugError("Shooting");
         }
     }
 
@@ -279,19 +279,14 @@ public sealed class CarManager : Component
     private IEnumerator pick(GameManager gm)
     {
         yield return new WaitForSeconds(1f);
-        gm.drivingCam.SetActive(false);
-        gm.drivingCanvas.SetActive(false);
-        gm.controls.SetActive(false);
-        gm.miniMapCanvas.SetActive(false);
-        gm.cutsceneCam.Entity.SetActive(true);
-        CutScenePick.Entity.SetActive(true);
+        gm.ShowCashPickUp(CutScenePick);
         yield return new WaitForSeconds(CutScenePick.Duration);
         _carController?.StartEngine();
         gm.FadeEffect();
         if (RemoteSwitches.IsOn(Services, CashPickSwitch))
         {
             yield return new WaitForSeconds(1f);
-            gm.AdLoading.SetActive(true);
+            gm.ShowAdLoading(true);
             yield return new WaitForSeconds(2f);
             if (Services.TryGet<IAdsFacade>() is { } ads)
             {
@@ -300,7 +295,7 @@ public sealed class CarManager : Component
             }
 
             yield return new WaitForSeconds(0.1f);
-            gm.AdLoading.SetActive(false);
+            gm.ShowAdLoading(false);
             yield return new WaitForSeconds(1f);
         }
         else
@@ -309,13 +304,8 @@ public sealed class CarManager : Component
             yield return new WaitForSeconds(1f);
         }
 
-        gm.drivingCam.SetActive(true);
-        gm.controls.SetActive(true);
-        gm.miniMapCanvas.SetActive(true);
-        gm.cutsceneCam.Entity.SetActive(false);
-        CutScenePick.Entity.SetActive(false);
         SetKinematic(false);
-        gm.drivingCanvas.SetActive(true);
+        gm.EndCashPickUp(CutScenePick);
         Trigger = false;
     }
 

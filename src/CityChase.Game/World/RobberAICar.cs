@@ -71,13 +71,13 @@ public sealed class RobberAICar : Component, IRobberVan
         }
 
         CarDeath();
-        Log.Error("Colider Van");
+        Log.DebugError("Colider Van");
         if (other.GetComponent<CarController>() is { } car)
         {
             playerCar = car;
             car.StopEngine();
             SetKinematic(other, true);
-            GameManager.Instance?.drivingCanvas.SetActive(false);
+            GameManager.Instance?.HideDrivingScreen();
 
             // The device's vibration: the phone's motor, a gamepad's rumble on the desktop.
             Entity.Engine.Device.Vibrate();

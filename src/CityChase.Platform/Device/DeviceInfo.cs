@@ -59,7 +59,7 @@ public sealed class DeviceInfo
     /// <summary>Reads the machine's network each time <see cref="Reachability"/> is asked; the desktop sets one, tests set the value instead.</summary>
     public Func<NetworkReachability>? ReachabilityProbe { get; set; }
 
-    public int SleepTimeout { get; set; } = 0;
+    public int SleepTimeout { get; set; }
 
     /// <summary>The date and time of day as the device's clock reads them, which its owner may set back or on; tests set their own.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -30,6 +30,6 @@ internal static class Playthrough
         return pilot;
     }
 
-    /// <summary>How much of the countdown the level took, the finish cutscene included, since the clock runs on through it.</summary>
+    /// <summary>How much of the countdown the level took up to its finish, where the clock stops.</summary>
     public static float ClockUsed(GameManager gm) => gm.totalTime - gm.currentTime;
 }

@@ -46,7 +46,7 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(shown, garage.current_vehical);
         Assert.Equal(shown, menu.Prefs.GetInt(StoredKeys.Player));
         Assert.Equal([.. Enumerable.Range(0, 5).Select(i => i == shown)], Enumerable.Range(0, 5).Select(i => garage.Transform.GetChild(i).Entity.ActiveSelf));
-        Assert.Equal((GarageCatalogue.Names[shown], GarageCatalogue.Speed[shown]), (garage.carName!.Value, garage.speed.FillAmount));
+        Assert.Equal((GarageCatalogue.Names[shown], GarageCatalogue.Speed[shown]), (garage.CarName!.Value, garage.speed.FillAmount));
         Assert.True(garage.SelectLevel.Entity.ActiveSelf, "the car shown cannot be taken on");
 
         menu.Key(MenuActions.Confirm);
@@ -103,7 +103,7 @@ public sealed class GarageTests : IDisposable
         menu.Click(garage.Next);
 
         menu.Key(MenuActions.Confirm);
-        var question = garage.confirm!;
+        var question = garage.Confirm!;
         Assert.True(question.Entity.ActiveSelf, "BUY bought without asking");
         Assert.Contains("PICKUP", question.Title!.Value);
         Assert.Equal((5000, CarOwnershipState.NotOwned), (menu.Prefs.GetInt(StoredKeys.Coins), CarOwnership.Read(menu.Prefs, 1)));
@@ -174,7 +174,7 @@ public sealed class GarageTests : IDisposable
         menu.Click(garage.Next);
 
         menu.Click(garage.Buy);
-        menu.Press(garage.confirm!.Entity, nameof(ConfirmPanel.Yes));
+        menu.Press(garage.Confirm!.Entity, nameof(ConfirmPanel.Yes));
 
         Assert.Equal(0, menu.Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(CarOwnershipState.Owned, CarOwnership.Read(menu.Prefs, 1));

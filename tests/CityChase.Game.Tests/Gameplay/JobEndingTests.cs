@@ -4,6 +4,7 @@ using CityChase.Game.Progress;
 using CityChase.Game.World;
 using CityChase.Platform.Core;
 using CityChase.Platform.Physics;
+using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Tests.Gameplay;
@@ -89,6 +90,22 @@ public sealed class JobEndingTests : IDisposable
         Assert.False(gm.isLevelStarted);
         Assert.True(game.RunUntil(() => gm.MissionCall.ActiveSelf, 6));
         Expect.AfterWaitOf(20, game.Elapsed - aborted);
+    }
+
+    /// <summary>Free roam keeps the player from job to job: a shootout's wounds used to carry into the next job, which the player then died in.</summary>
+    [Fact]
+    public void EachJobStartsWithThePlayerAtFullHealth()
+    {
+        gm = game.Start(mode: GameMode.OpenWorld);
+        var health = gm.tpsPlayer.Add(new HealthController { MaxHealth = 100f });
+        game.Run(9.5);
+        health.TakeDamage(new DamageData { DamageValue = 70f });
+
+        gm.StartMission(Mission);
+        Assert.True(game.RunUntil(() => gm.Flow.State == MissionFlowState.Ready, 4));
+        gm.Accept.OnClick.Invoke();
+
+        Assert.Equal(100f, health.CurrentHealth);
     }
 
     /// <summary>In the car, a job given up during its intro gives the car back at the wheel.</summary>

@@ -154,6 +154,24 @@ public sealed class ShootingPhaseTests : IDisposable
         AssertEndLines();
     }
 
+    /// <summary>The ram that stopped the van left the car up on a pavement more often than not, where it sat wedged: it is handed back on the road.</summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void EndingThePhaseFromTheCarPutsACarLeftOffTheStreetBackOnTheRoad(bool onStreet, int resets)
+    {
+        var gm = StartFromCar();
+        Enable(gm);
+        var car = gm.CashVans[Car];
+        var recovery = car.Add(new RecordingRecovery());
+        var plan = gm.City;
+        car.Transform.Position = onStreet ? plan.EastStreet(4, 4, 0.5f, northbound: true) : plan.BlockCentre(4, 4) + new Vector3(0f, 0f, (plan.LotSize * 0.5f) + 1f);
+
+        gm.Disable_ShootingPlayer();
+
+        Assert.Equal(resets, recovery.Resets);
+    }
+
     [Fact]
     public void EndingThePhaseOnFootKeepsThePlayerOnFoot()
     {
@@ -201,6 +219,21 @@ public sealed class ShootingPhaseTests : IDisposable
         Assert.Equal(counted, gm.EnemyKills);
         Assert.Equal(canStillComplete, gm.complete);
         Assert.Equal(kills, game.Host.Logs.Count(LogLevel.Error, "EnemyKills"));
+    }
+
+    private sealed class RecordingRecovery : Component, ICarRecovery
+    {
+        public int Resets { get; private set; }
+
+        public bool ResetToLane()
+        {
+            Resets++;
+            return true;
+        }
+
+        public void SetUprightIfTipped()
+        {
+        }
     }
 
     private static Transform Point(Vector3 position) => new Entity("Robber point") { Transform = { Position = position } }.Transform;

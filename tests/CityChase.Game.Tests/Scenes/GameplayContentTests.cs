@@ -7,6 +7,7 @@ using CityChase.Game.Tests.City;
 using CityChase.Game.Tests.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Tests.Scenes;
@@ -78,6 +79,21 @@ public sealed class GameplayContentTests : IDisposable
         host.Input.Tap(GameActions.Pause);
         host.RunFrames(2);
         Assert.Equal(GameScenes.Menu, host.Engine.Scenes.ActiveSceneBuildIndex);
+    }
+
+    /// <summary>START OVER (Space) goes back to the splash, which reads the game's content again.</summary>
+    [Fact]
+    public void SpaceOnTheFailedCitysScreenStartsTheGameOverFromTheSplash()
+    {
+        File.WriteAllText(content.PathOf("city.json"), "{");
+        host.LoadScene(GameScenes.Gameplay);
+        host.Step();
+        Assert.NotNull(host.Engine.FindFirst<CityUnavailable>());
+
+        host.Input.Tap(InputActions.Jump);
+        host.RunFrames(2);
+
+        Assert.Equal(GameScenes.Splash, host.Engine.Scenes.ActiveSceneBuildIndex);
     }
 
     [Fact]

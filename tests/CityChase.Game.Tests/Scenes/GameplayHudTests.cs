@@ -1,3 +1,4 @@
+using CityChase.Game.Audio;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
@@ -100,7 +101,7 @@ public sealed class GameplayHudTests : IDisposable
 
         Assert.NotSame(before, gm.music.Clip);
 
-        var station = GameplaySounds.StationNames[Synthesiser.RadioTracks.ToList().IndexOf(gm.music.Clip!.Name)];
+        var station = GameplaySounds.StationNames[GameSounds.RadioTracks.ToList().IndexOf(gm.music.Clip!.Name)];
         Assert.True(card.Entity.ActiveInHierarchy, "the new station was not named");
         Assert.Equal(station, card.Value);
         Assert.Equal($"RADIO  ·  {station}", title.Value);
@@ -245,6 +246,44 @@ public sealed class GameplayHudTests : IDisposable
         host.RunFor(1.2);
         Assert.Equal(MissionFlowState.FreeRoam, flow.State);
         Assert.Empty(host.Engine.Exceptions);
+    }
+
+    /// <summary>Tab opens the phone from the play screen, on the job under way or on none; Esc puts it away without pausing.</summary>
+    [Fact]
+    public void ThePhoneTellsWhatTheJobIs()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.FirstTime, 0);
+        var gm = Start(mode: GameMode.OpenWorld);
+        Assert.True(host.RunUntil(() => gm.tpsPlayer.ActiveSelf && gm.openWorld_Object.ActiveSelf, 15), "free roam did not begin");
+        host.RunFor(2);
+
+        Press(GameActions.Phone);
+        Assert.True(gm.MobileScreen.ActiveSelf);
+        Assert.StartsWith("No job on right now.", gm.PhoneNote!.Value);
+        Press(GameActions.Pause);
+        Assert.False(gm.MobileScreen.ActiveSelf || gm.PausePanel.ActiveSelf);
+        Assert.True(host.Logs.Contains(LogLevel.Info, "🚫 Interstitial disabled via Remote Config for key: MobileScreen_Close"));
+
+        gm.StartMission(2);
+        Assert.True(host.RunUntil(() => gm.Flow.State == MissionFlowState.Ready, 4));
+        gm.Accept.OnClick.Invoke();
+        Assert.True(host.RunUntil(() => gm.Flow.State == MissionFlowState.Playing, 25), "the job did not start");
+        host.RunFor(2.5);
+        Press(GameActions.Phone);
+        Assert.StartsWith("MALL COLLECTION", gm.PhoneNote.Value);
+    }
+
+    /// <summary>The robbers' van's relay puts its health bar up while the van is out, and takes it down with the van.</summary>
+    [Fact]
+    public void TheRobberVansBarIsUpWhileTheVanIsOut()
+    {
+        var gm = StartDriving();
+        Assert.False(Shown(gm.drivingCanvas, "Robber van health"));
+
+        gm.RobberVan.SetActive(true);
+        Assert.True(Shown(gm.drivingCanvas, "Robber van health"));
+        gm.RobberVan.SetActive(false);
+        Assert.False(Shown(gm.drivingCanvas, "Robber van health"));
     }
 
     /// <summary>A key cap's name against its cap, over the bright sky and the dark road the buttons stand on.</summary>

@@ -73,7 +73,7 @@ public static class GameplayHudBuilder
         return (frame.Entity, minimap);
     }
 
-    /// <summary>What both play screens share: the pause button.</summary>
+    /// <summary>What both play screens share: the pause button and the phone.</summary>
     private static Entity BuildControls(GameManager gm, Transform canvas)
     {
         var controls = UiKit.Group(canvas, "Controls", RectLayout.Stretch(), active: false);
@@ -82,6 +82,8 @@ public static class GameplayHudBuilder
 
         // The pause menu leaves the game running; the level clock at least waits for the player.
         pause.OnClick.AddPersistentListener(gm.PauseTimer);
+        UiKit.Button(controls.Transform, "Phone", "PHONE", UiKit.At(UiAnchor.TopLeft, x: Margin + 166f + 222f, y: Margin, width: 210f, height: 64f), key: "Tab", shortcut: GameActions.Phone, fontSize: 26f)
+            .OnClick.AddPersistentListener(gm.OpenPhone);
         return controls;
     }
 
@@ -118,7 +120,7 @@ public static class GameplayHudBuilder
     /// <summary>The offer of the reset, over the middle of the road, while the car the player drives is stuck.</summary>
     private static void BuildStuckPrompt(Entity driving, IReadOnlyList<PlayerCar> cars)
     {
-        var key = Engine.CurrentOrNull is { } engine ? KeyBindings.Read(engine.Prefs).CapFor(GameActions.ResetCar) : null;
+        var key = KeyBindings.InForce.CapFor(GameActions.ResetCar);
         var prompt = UiKit.Panel(driving.Transform, "Stuck prompt", UiKit.At(UiAnchor.Bottom, x: 0f, y: -250f, width: 760f, height: 72f), UiKit.Accent, 14f);
         prompt.RaycastTarget = false;
         var how = key is null ? "RESET CAR" : key;
@@ -204,7 +206,7 @@ public static class GameplayHudBuilder
         return buttons;
     }
 
-    /// <summary>The robbers' van's health, for the van's own component to fill; up while the van is out.</summary>
+    /// <summary>The robbers' van's health, for the van's own component to fill; the van's relay puts it up while the van is out.</summary>
     private static Image BuildRobberVanBar(Entity driving, Entity van)
     {
         var panel = UiKit.Panel(driving.Transform, "Robber van health", UiKit.At(UiAnchor.Top, x: 0f, y: ColumnTop - 12f, width: 360f, height: 62f));
@@ -213,7 +215,9 @@ public static class GameplayHudBuilder
         var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Danger, 9f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         panel.Entity.SetActive(false);
-        driving.Add(new ShowWhileActive { Target = van, Shown = panel.Entity });
+        var relay = van.GetComponent<TriggerEventRelay>() ?? van.Add(new TriggerEventRelay());
+        relay.triggerEventsOnEnable.AddListener(() => panel.Entity.SetActive(true));
+        relay.triggerEventsOnDisable.AddListener(() => panel.Entity.SetActive(false));
         return fill;
     }
 

@@ -181,9 +181,10 @@ public static class GameplayPanelsBuilder
         UiKit.Panel(phone.Transform, "Dim", RectLayout.Stretch(), Dim, 0f);
         var body = UiKit.Panel(phone.Transform, "Phone", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 420f, height: 760f), new UiColor(0.05f, 0.05f, 0.06f, 0.98f), 48f);
         var glass = UiKit.Panel(body.Transform, "Glass", RectLayout.Stretch(left: 18f, top: 60f, right: 18f, bottom: 110f), UiColor.FromBytes(0x1d, 0x2b, 0x3a), 24f);
-        UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, x: 0f, y: 70f, width: 360f, height: 80f), bold: true);
-        UiKit.Label(glass.Transform, "Note", "No new jobs.\nKeep your phone close.", 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 190f, width: 340f, height: 120f));
-        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 220f, height: 64f), key: "3", shortcut: GameActions.WeaponSlot3)
+        UiKit.Label(glass.Transform, "Clock", "17:45", 64f, UiKit.At(UiAnchor.Top, x: 0f, y: 50f, width: 360f, height: 80f), bold: true);
+        UiKit.Label(glass.Transform, "Caption", "THE JOB", 22f, UiKit.At(UiAnchor.Top, x: 0f, y: 150f, width: 340f, height: 30f), bold: true).Color = UiKit.Accent;
+        gm.PhoneNote = UiKit.Label(glass.Transform, "Note", string.Empty, 26f, UiKit.At(UiAnchor.Top, x: 0f, y: 190f, width: 340f, height: 360f));
+        UiKit.Button(body.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 260f, height: 64f), key: "Esc", shortcut: GameActions.Pause)
             .OnClick.AddPersistentListener(gm.MobileClose);
         return phone;
     }

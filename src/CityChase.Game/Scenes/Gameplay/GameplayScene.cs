@@ -14,7 +14,6 @@ using CityChase.Platform.Animation;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
-using CityChase.Platform.Rendering;
 using CityChase.Platform.Vehicles;
 
 namespace CityChase.Game.Scenes.Gameplay;
@@ -85,9 +84,7 @@ public static class GameplayScene
         {
             var environment = new Entity("Environment");
 
-            var sun = new Entity("Sun", environment.Transform);
-            sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
-            sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+            SunBuilder.Build(city.Plan.Sun, environment.Transform);
             environment.SetActive(false);
             gm.envvvvvvv = environment;
         }

@@ -127,12 +127,12 @@ public static class ProfileBuilder
         MenuWidgets.Title(card.Transform, "YOUR PROFILE", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 40f, width: 700f, height: 70f));
         var icon = UiKit.Panel(card.Transform, "Avatar", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 150f, width: 240f, height: 240f), UiKit.ButtonColor, 120f);
         icon.RaycastTarget = false;
-        profile.cardIcon = icon;
-        profile.cardName = UiKit.Label(card.Transform, "Name", string.Empty, 56f, UiKit.At(UiAnchor.TopLeft, x: 350f, y: 170f, width: 560f, height: 70f), TextAlignment.Left, bold: true);
-        profile.cardAge = MenuWidgets.Note(card.Transform, "Age", string.Empty, 34f, UiKit.At(UiAnchor.TopLeft, x: 350f, y: 250f, width: 300f, height: 46f));
+        profile.CardIcon = icon;
+        profile.CardName = UiKit.Label(card.Transform, "Name", string.Empty, 56f, UiKit.At(UiAnchor.TopLeft, x: 350f, y: 170f, width: 560f, height: 70f), TextAlignment.Left, bold: true);
+        profile.CardAge = MenuWidgets.Note(card.Transform, "Age", string.Empty, 34f, UiKit.At(UiAnchor.TopLeft, x: 350f, y: 250f, width: 300f, height: 46f));
         var flag = UiKit.Panel(card.Transform, "Flag", UiKit.At(UiAnchor.TopLeft, x: 350f, y: 316f, width: 120f, height: 80f), UiKit.ButtonColor, 4f);
         flag.RaycastTarget = false;
-        profile.cardFlag = flag;
+        profile.CardFlag = flag;
         UiKit.Button(card.Transform, "Continue", "CONTINUE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -50f, width: 440f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f)
             .OnClick.AddPersistentListener(profile.openPrivacy);
         BackButton(profile, card.Transform);
