@@ -94,7 +94,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld ? GameScenes.Gameplay
+        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld || options.AutoplayChaos ? GameScenes.Gameplay
             : options.AutoplayFrontend ? GameScenes.Menu
             : options.Scene ?? GameScenes.Start;
         // A bench run draws as fast as it can, so its frame rate is what the machine can do.
@@ -162,6 +162,15 @@ internal static class DesktopGame
         {
             engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
             return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(options.AutoplayMinutes));
+        }
+
+        if (options.AutoplayChaos)
+        {
+            // The seed picks where the careless player starts, too: one level or free roam.
+            var seed = engine.Random.Seed;
+            engine.Prefs.SetInt(StoredKeys.ModeSelection, Math.Abs(seed % 3) == 0 ? GameMode.OpenWorld : GameMode.Level);
+            engine.Prefs.SetInt(StoredKeys.LevelNo, Math.Abs(seed % (LevelProgression.LastLevel + 1)));
+            return new ChaosPilot(engine, seed, TimeSpan.FromMinutes(options.AutoplayMinutes));
         }
 
         return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
@@ -241,6 +250,7 @@ internal static class DesktopGame
                 }
 
                 display.ApplyChanges();
+                engine.Device.DisplaySize = DisplayFollower.ScreenSize();
 
                 GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);
