@@ -83,12 +83,12 @@ foreach (var size in sizes)
 }
 
 Console.WriteLine();
-Console.WriteLine("| window | level | seconds | median fps | 1 % low fps | draw calls | active entities | peak RSS MB | bare window MB | game's share MB | KB allocated a frame | GCs | longest GC pause ms | quality | budgets |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
+Console.WriteLine("| window | level | seconds | median fps | 1 % low fps | draw calls | triangles | CPU ms a frame | active entities | peak RSS MB | bare window MB | game's share MB | KB allocated a frame | GCs | longest GC pause ms | quality | budgets |");
+Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
 foreach (var (window, level, f, floorMb) in rows)
 {
     var broken = f.Broken();
-    Console.WriteLine($"| {window} | {level} | {f.Seconds:0} | {f.MedianFps:0.0} | {f.OnePercentLowFps:0.0} | {f.DrawCalls} | {f.Entities} | {f.PeakRssMb:0} | {floorMb:0} | {f.PeakRssMb - floorMb:0} | {f.AllocatedKbPerFrame:0.0} | {f.GcCount} | {f.LongestGcPauseMs:0.0} | {f.Quality} | {(broken.Count == 0 ? "held" : "over: " + string.Join(", ", broken))} |");
+    Console.WriteLine($"| {window} | {level} | {f.Seconds:0} | {f.MedianFps:0.0} | {f.OnePercentLowFps:0.0} | {f.DrawCalls} | {f.MedianTriangles} | {f.ProcessorMsPerFrame:0.0} | {f.Entities} | {f.PeakRssMb:0} | {floorMb:0} | {f.PeakRssMb - floorMb:0} | {f.AllocatedKbPerFrame:0.0} | {f.GcCount} | {f.LongestGcPauseMs:0.0} | {f.Quality} | {(broken.Count == 0 ? "held" : "over: " + string.Join(", ", broken))} |");
 }
 
 Console.WriteLine();

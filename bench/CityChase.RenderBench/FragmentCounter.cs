@@ -27,7 +27,9 @@ internal static partial class FragmentCounter
         {
             GlGenQueries(1, out query);
             GlGenQueries(1, out passedQuery);
-            GlGetError();
+
+            // Only clears what the driver flagged before; the counts say whether the queries work.
+            _ = GlGetError();
         }
 
         // An error left by an earlier call would read as the query's own.

@@ -94,7 +94,7 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld ? GameScenes.Gameplay
+        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld || options.AutoplayChaos ? GameScenes.Gameplay
             : options.AutoplayFrontend ? GameScenes.Menu
             : options.Scene ?? GameScenes.Start;
         // A bench run draws as fast as it can, so its frame rate is what the machine can do.
@@ -115,7 +115,7 @@ internal static class DesktopGame
             // The services read stored values as they start (the remove-ads flags, say), so they start after the presets.
             DesktopServices.Configure(engine, options.RemoteConfigUrl);
             GameServices.Start(engine);
-            SoundSettings.ApplyStored(engine);
+            SoundSettings.Follow(engine);
 
             var pilot = StartAutoplay(engine, options);
 
@@ -162,6 +162,15 @@ internal static class DesktopGame
         {
             engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
             return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(options.AutoplayMinutes));
+        }
+
+        if (options.AutoplayChaos)
+        {
+            // The seed picks where the careless player starts, too: one level or free roam.
+            var seed = engine.Random.Seed;
+            engine.Prefs.SetInt(StoredKeys.ModeSelection, Math.Abs(seed % 3) == 0 ? GameMode.OpenWorld : GameMode.Level);
+            engine.Prefs.SetInt(StoredKeys.LevelNo, Math.Abs(seed % (LevelProgression.LastLevel + 1)));
+            return new ChaosPilot(engine, seed, TimeSpan.FromMinutes(options.AutoplayMinutes));
         }
 
         return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
@@ -214,8 +223,9 @@ internal static class DesktopGame
             mixer.Output = audio;
         }
 
-        var input = new InputMapper(engine.Input.Actions, engine.Prefs);
-        var display = new DisplayFollower(engine.Prefs, options.WindowSizeGiven, options.Fullscreen);
+        var settings = engine.Services.Get<GameSettings>();
+        var input = new InputMapper(engine.Input.Actions, settings);
+        var display = new DisplayFollower(settings, options.WindowSizeGiven, options.Fullscreen);
         var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var probe = options.CrashTest is { } place ? CrashTest(place) : null;
@@ -239,7 +249,8 @@ internal static class DesktopGame
                     display.ToggleFullscreen();
                 }
 
-                display.Follow();
+                display.ApplyChanges();
+                engine.Device.DisplaySize = DisplayFollower.ScreenSize();
 
                 GameView.UpdateScreenSize(engine);
                 input.Apply(engine.Input);

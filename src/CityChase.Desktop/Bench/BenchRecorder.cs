@@ -9,7 +9,9 @@ namespace CityChase.Desktop.Bench;
 
 /// <summary>
 /// Watches a run for the whole-game benchmark: when the first frame and each scene's first frame were drawn, and
-/// for every frame of play its real length, draw calls, active entities, garbage and collection pauses.
+/// for every frame of play its real length, draw calls, triangles, active entities, garbage and collection pauses,
+/// and the processor time play took on all the process's threads (the software renderer's among them), which a
+/// machine shared with other work stretches far less than the frames' real lengths.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -19,9 +21,11 @@ internal sealed class BenchRecorder
     private readonly double? measureSeconds;
     private readonly double startOffsetMs;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Process process = Process.GetCurrentProcess();
     private readonly List<SceneTiming> scenes = [];
     private readonly List<double> frameMs = [];
     private readonly List<int> drawCalls = [];
+    private readonly List<int> triangles = [];
     private readonly List<int> entities = [];
     private readonly List<long> allocated = [];
     private double? firstFrameMs;
@@ -34,6 +38,8 @@ internal sealed class BenchRecorder
     private TimeSpan pausedBefore;
     private int collections;
     private double playedMs;
+    private TimeSpan processorAtPlayStart;
+    private TimeSpan processorPlayed;
     private double longestPauseMs;
     private MemorySnapshot? memory;
     private int windowHeight;
@@ -81,12 +87,27 @@ internal sealed class BenchRecorder
         // Every collection counts in generation 0, whichever generation it reached.
         var collectionsNow = GC.CollectionCount(0);
         var pausedNow = GC.GetTotalPauseDuration();
+        // Read only as play starts and stops: each read costs a file read and some garbage.
+        if (playing != wasPlaying)
+        {
+            process.Refresh();
+            if (playing)
+            {
+                processorAtPlayStart = process.TotalProcessorTime;
+            }
+            else
+            {
+                processorPlayed += process.TotalProcessorTime - processorAtPlayStart;
+            }
+        }
+
         if (playing && wasPlaying)
         {
             frameMs.Add(now - lastFrameMs);
             playedMs += now - lastFrameMs;
             collections += collectionsNow - collectionsBefore;
             drawCalls.Add(stats.DrawCalls);
+            triangles.Add(stats.Triangles);
             entities.Add(stats.Entities);
             allocated.Add(allocatedNow - allocatedBefore);
             longestPauseMs = Math.Max(longestPauseMs, (pausedNow - pausedBefore).TotalMilliseconds);
@@ -104,14 +125,23 @@ internal sealed class BenchRecorder
     /// <summary>Writes the report; a file that cannot be written is said in the log, and the run's exit stays as it was.</summary>
     public void Write(string path)
     {
+        var processor = processorPlayed;
+        if (wasPlaying)
+        {
+            process.Refresh();
+            processor += process.TotalProcessorTime - processorAtPlayStart;
+        }
+
         var report = new BenchReport
         {
             StartToFirstFrameMs = firstFrameMs ?? 0,
             Scenes = scenes,
             FrameMs = frameMs,
             DrawCalls = drawCalls,
+            Triangles = triangles,
             Entities = entities,
             AllocatedBytes = allocated,
+            ProcessorMs = processor.TotalMilliseconds,
             GcCount = collections,
             LongestGcPauseMs = longestPauseMs,
             LevelsCompleted = LevelsCompleted,

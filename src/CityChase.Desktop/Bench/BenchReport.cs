@@ -14,10 +14,16 @@ internal sealed record BenchReport
 
     public IReadOnlyList<int> DrawCalls { get; init; } = [];
 
+    /// <summary>Triangles sent for the 3D view in each frame of play.</summary>
+    public IReadOnlyList<int> Triangles { get; init; } = [];
+
     public IReadOnlyList<int> Entities { get; init; } = [];
 
     /// <summary>Bytes the main thread allocated in each frame of play.</summary>
     public IReadOnlyList<long> AllocatedBytes { get; init; } = [];
+
+    /// <summary>Processor time all the process's threads spent during play, in milliseconds.</summary>
+    public double ProcessorMs { get; init; }
 
     /// <summary>Garbage collections during play, of any generation.</summary>
     public int GcCount { get; init; }

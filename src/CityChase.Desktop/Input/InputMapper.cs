@@ -1,29 +1,43 @@
 using System.Text;
 using CityChase.Game.Frontend;
+using CityChase.Game.Progress;
 using CityChase.Platform.Input;
-using CityChase.Platform.Storage;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad each frame and writes the engine's actions, axes and pointer, with
-/// the keys and the look settings as the player last stored them: a key bound in the settings works the next frame.
+/// the keys and the look settings as the player last stored them: it takes each as its setting changes, so a key
+/// bound in the settings works the next frame.
 /// </summary>
-internal sealed class InputMapper(InputActionRegistry actions, PreferenceStore prefs)
+internal sealed class InputMapper
 {
     private const int Pad = 0;
+    private readonly InputActionRegistry actions;
     private readonly StringBuilder typed = new();
     private readonly List<string> pressedKeys = [];
-    private KeyBindings? keys;
     private ActionBinding[] bindings = [];
     private (KeyboardKey[] Negative, KeyboardKey[] Positive) steerKeys;
     private (KeyboardKey[] Negative, KeyboardKey[] Positive) moveXKeys;
     private (KeyboardKey[] Negative, KeyboardKey[] Positive) moveYKeys;
+    private float sensitivity;
+    private bool invertX;
+    private bool invertY;
+
+    public InputMapper(InputActionRegistry actions, GameSettings settings)
+    {
+        this.actions = actions;
+        UseKeys(settings.KeyBindings.Value);
+        (sensitivity, invertX, invertY) = (settings.MouseSensitivity.Value, settings.InvertLookX.Value, settings.InvertLookY.Value);
+        settings.KeyBindings.Changed += UseKeys;
+        settings.MouseSensitivity.Changed += value => sensitivity = value;
+        settings.InvertLookX.Changed += value => invertX = value;
+        settings.InvertLookY.Changed += value => invertY = value;
+    }
 
     public void Apply(InputState input)
     {
-        FollowKeyBindings();
         var pad = Raylib.IsGamepadAvailable(Pad);
         foreach (var binding in bindings)
         {
@@ -49,11 +63,10 @@ internal sealed class InputMapper(InputActionRegistry actions, PreferenceStore p
         input.SetAxis(InputActions.MoveY, Combine(KeyAxis(moveYKeys), pad ? -Stick(GamepadAxis.LeftY) : 0f));
 
         var mouseDelta = Raylib.GetMouseDelta();
-        var sensitivity = LookSettings.Sensitivity(prefs);
         var lookX = Combine(mouseDelta.X / InputBindings.MouseLookPixelsPerUnit, pad ? Stick(GamepadAxis.RightX) : 0f);
         var lookY = Combine(-mouseDelta.Y / InputBindings.MouseLookPixelsPerUnit, pad ? -Stick(GamepadAxis.RightY) : 0f);
-        input.SetAxis(InputActions.LookX, LookSettings.Apply(lookX, sensitivity, LookSettings.InvertX(prefs)));
-        input.SetAxis(InputActions.LookY, LookSettings.Apply(lookY, sensitivity, LookSettings.InvertY(prefs)));
+        input.SetAxis(InputActions.LookX, LookSettings.Apply(lookX, sensitivity, invertX));
+        input.SetAxis(InputActions.LookY, LookSettings.Apply(lookY, sensitivity, invertY));
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDelta = mouseDelta;
         input.ScrollDelta = Raylib.GetMouseWheelMove();
@@ -61,16 +74,8 @@ internal sealed class InputMapper(InputActionRegistry actions, PreferenceStore p
         input.PressedKeys = ReadPressedKeys();
     }
 
-    /// <summary>Takes the stored keys whenever they change: the settings store them, the mapper follows.</summary>
-    private void FollowKeyBindings()
+    private void UseKeys(KeyBindings stored)
     {
-        var stored = KeyBindings.Read(prefs);
-        if (ReferenceEquals(stored, keys))
-        {
-            return;
-        }
-
-        keys = stored;
         bindings = InputBindings.Registered(InputBindings.For(stored), actions);
         steerKeys = InputBindings.SteerKeys(stored);
         moveXKeys = InputBindings.MoveXKeys(stored);

@@ -1,58 +1,65 @@
 using CityChase.Game.Frontend;
-using CityChase.Platform.Storage;
+using CityChase.Game.Progress;
 using Raylib_cs;
 
 namespace CityChase.Desktop.Presentation;
 
 /// <summary>
-/// Keeps the window as the settings store it: fullscreen or not, and its size, applied as soon as they change. The
-/// command line's --window and --fullscreen win for the run they start; F11 toggles fullscreen and stores it.
+/// Keeps the window as the settings store it: fullscreen or not, and its size, applied at the start of the frame after
+/// they change. The command line's --window and --fullscreen win for the run they start; F11 toggles fullscreen and
+/// stores it.
 /// </summary>
 internal sealed class DisplayFollower
 {
-    private readonly PreferenceStore prefs;
-    private bool fullscreen;
-    private (int Width, int Height)? size;
+    private readonly GameSettings settings;
+    private bool fullscreenChanged;
+    private bool sizeChanged;
 
     /// <param name="sizeGiven">The command line chose the window's size.</param>
     /// <param name="fullscreenGiven">The command line asked for fullscreen.</param>
-    public DisplayFollower(PreferenceStore prefs, bool sizeGiven, bool fullscreenGiven)
+    public DisplayFollower(GameSettings settings, bool sizeGiven, bool fullscreenGiven)
     {
-        this.prefs = prefs;
-        fullscreen = DisplaySettings.IsFullscreen(prefs);
-        size = DisplaySettings.StoredSize(prefs);
-        if (!sizeGiven && size is { } stored)
+        this.settings = settings;
+        if (!sizeGiven && settings.WindowSize.Value is { } stored)
         {
             Resize(stored);
         }
 
-        if (!fullscreenGiven && fullscreen != DesktopWindow.IsFullscreen)
+        if (!fullscreenGiven && settings.Fullscreen.Value != DesktopWindow.IsFullscreen)
         {
             DesktopWindow.ToggleFullscreen();
         }
+
+        settings.Fullscreen.Changed += _ => fullscreenChanged = true;
+        settings.WindowSize.Changed += _ => sizeChanged = true;
+    }
+
+    /// <summary>The size of the screen the window is on, in pixels.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>F11: fullscreen on or off, stored so the settings show it.</summary>
-    public void ToggleFullscreen() => DisplaySettings.SetFullscreen(prefs, !DesktopWindow.IsFullscreen);
+    public void ToggleFullscreen() => settings.Fullscreen.Value = !DesktopWindow.IsFullscreen;
 
-    /// <summary>Applies what changed in the stored settings since the last frame.</summary>
-    public void Follow()
+    /// <summary>Applies the window settings written since the last frame.</summary>
+    public void ApplyChanges()
     {
-        var wantFullscreen = DisplaySettings.IsFullscreen(prefs);
-        if (wantFullscreen != fullscreen)
+        if (fullscreenChanged)
         {
-            fullscreen = wantFullscreen;
-            if (wantFullscreen != DesktopWindow.IsFullscreen)
+            fullscreenChanged = false;
+            if (settings.Fullscreen.Value != DesktopWindow.IsFullscreen)
             {
                 DesktopWindow.ToggleFullscreen();
             }
         }
 
-        var wantSize = DisplaySettings.StoredSize(prefs);
-        if (wantSize != size)
+        if (sizeChanged)
         {
-            size = wantSize;
-            if (wantSize is { } chosen)
+            sizeChanged = false;
+            if (settings.WindowSize.Value is { } chosen)
             {
                 Resize(chosen);
             }
@@ -67,9 +74,9 @@ internal sealed class DisplayFollower
             return;
         }
 
-        var monitor = Raylib.GetCurrentMonitor();
-        var width = Math.Min(chosen.Width, Math.Max(DisplaySettings.MinWidth, Raylib.GetMonitorWidth(monitor)));
-        var height = Math.Min(chosen.Height, Math.Max(DisplaySettings.MinHeight, Raylib.GetMonitorHeight(monitor)));
+        var screen = ScreenSize();
+        var width = Math.Min(chosen.Width, Math.Max(DisplaySettings.MinWidth, screen.Width));
+        var height = Math.Min(chosen.Height, Math.Max(DisplaySettings.MinHeight, screen.Height));
         Raylib.SetWindowSize(width, height);
     }
 }

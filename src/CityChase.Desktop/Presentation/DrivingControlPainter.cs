@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityChase.Game.Frontend;
-using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
@@ -45,7 +44,7 @@ internal sealed class DrivingControlPainter(FontSet fonts)
             DrivingButtonRole.Brake => InputActions.Brake,
             _ => InputActions.Handbrake,
         };
-        return Engine.CurrentOrNull is { } engine && KeyBindings.Read(engine.Prefs).KeysOf(control) is [var first, ..] ? KeyNames.Label(first) : string.Empty;
+        return KeyBindings.InForce.KeysOf(control) is [var first, ..] ? KeyNames.Label(first) : string.Empty;
     }
 
     private static Rectangle Square(UiRect rect)

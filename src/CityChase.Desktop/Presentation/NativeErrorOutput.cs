@@ -28,8 +28,9 @@ internal static partial class NativeErrorOutput
             return new Restore(-1);
         }
 
-        Dup2(sink, StandardError);
-        Close(sink);
+        // Should the descriptors refuse, the native library's lines still show: nothing is lost but the quiet.
+        _ = Dup2(sink, StandardError);
+        _ = Close(sink);
         return new Restore(saved);
     }
 
@@ -37,7 +38,7 @@ internal static partial class NativeErrorOutput
     {
         if (descriptor >= 0)
         {
-            Close(descriptor);
+            _ = Close(descriptor);
         }
     }
 
@@ -61,8 +62,8 @@ internal static partial class NativeErrorOutput
         {
             if (saved >= 0)
             {
-                Dup2(saved, StandardError);
-                Close(saved);
+                _ = Dup2(saved, StandardError);
+                _ = Close(saved);
                 saved = -1;
             }
         }

@@ -11,7 +11,8 @@ namespace CityChase.Desktop.Rendering;
 /// Faces are lit flat: the sun, sky, ground and bounce light are worked out once a face, from the normal on its
 /// provoking corner, and handed to every pixel of it as one flat value, which the software renderer does not
 /// interpolate; only the point lights and the fog are reckoned per pixel.
-/// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid.
+/// Windowed walls get their rows of windows and piers painted here from each vertex's place in the window grid, and
+/// faces that look up take the city's shadows from the map of the ground.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -34,12 +35,16 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 shadeFill;
+        uniform vec4 groundShadowArea;
+        uniform vec2 groundShadowTexels;
         out vec3 fragWorld;
         out vec3 fragColor;
         out vec2 fragWindow;
         out vec4 fragGlass;
+        out vec2 fragShadowTexel;
         flat out vec3 fragLight;
         flat out vec3 fragGlassLight;
+        flat out float fragTakesShadow;
         #ifdef POINT_LIGHTS
         flat out vec3 fragNormal;
         #endif
@@ -63,6 +68,9 @@ internal sealed class LitShader : IDisposable
             fragLight = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + sunColor * max(sun, 0.0) + shadeFill * max(-sun, 0.0);
             // A shop window in shadow gives back the bright sky instead of going black like a blank wall.
             fragGlassLight = skyAmbient * (GLASS_SKY * max(-sun, 0.0));
+            // Only a flat face looking up lies on the ground's shadow map.
+            fragTakesShadow = normal.y > 0.99 ? 1.0 : 0.0;
+            fragShadowTexel = (vec2(world.x, -world.z) - groundShadowArea.xy) * groundShadowArea.zw * groundShadowTexels;
             #ifdef POINT_LIGHTS
             fragNormal = normal;
             #endif
@@ -78,6 +86,11 @@ internal sealed class LitShader : IDisposable
         in vec4 fragGlass;
         flat in vec3 fragLight;
         flat in vec3 fragGlassLight;
+        flat in float fragTakesShadow;
+        in vec2 fragShadowTexel;
+        uniform sampler2D texture0;
+        uniform vec2 groundShadowTexels;
+        uniform vec3 groundShade;
         uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
@@ -121,6 +134,21 @@ internal sealed class LitShader : IDisposable
                 }
             }
             #endif
+            // The city's shadows, from the map of the ground (texture0): a texel wholly in sun or shadow gives its light;
+            // one a shadow's edge crosses gives the edge as a line, sharp at any size. Read whole, unfiltered: a
+            // filtered read costs a software renderer several times as much.
+            if (fragTakesShadow > 0.5)
+            {
+                vec4 texel = texelFetch(texture0, clamp(ivec2(fragShadowTexel), ivec2(0), ivec2(groundShadowTexels) - 1), 0);
+                float sunlit = texel.r;
+                if (texel.a > 0.0)
+                {
+                    float side = dot(fract(fragShadowTexel) - 0.5, texel.gb * (255.0 / 127.5) - 1.0) - (texel.a * 255.0 - 128.0) * (EDGE_OFFSET / 127.0);
+                    sunlit = clamp(0.5 + side / EDGE_SOFTNESS, 0.0, 1.0);
+                }
+
+                surface *= mix(groundShade, vec3(1.0), sunlit);
+            }
             vec3 light = fragLight;
             #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
@@ -143,6 +171,9 @@ internal sealed class LitShader : IDisposable
     private readonly int groundAmbient;
     private readonly int shadeFill;
     private readonly int emission;
+    private readonly int groundShadowArea;
+    private readonly int groundShadowTexels;
+    private readonly int groundShade;
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogRange;
@@ -176,6 +207,9 @@ internal sealed class LitShader : IDisposable
         groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
         shadeFill = Raylib.GetShaderLocation(Shader, "shadeFill");
         emission = Raylib.GetShaderLocation(Shader, "emission");
+        groundShadowArea = Raylib.GetShaderLocation(Shader, "groundShadowArea");
+        groundShadowTexels = Raylib.GetShaderLocation(Shader, "groundShadowTexels");
+        groundShade = Raylib.GetShaderLocation(Shader, "groundShade");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -221,6 +255,18 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>
+    /// The map of the ground's shadows to draw on faces looking up: its texture, the x and z (engine space) of its
+    /// corner, its size in metres, and the colour of full shadow; the white texture shows no shadow.
+    /// </summary>
+    public unsafe void SetGroundShadows(Texture2D map, Vector2 corner, Vector2 size, Vector3 shade)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = map;
+        Raylib.SetShaderValue(Shader, groundShadowArea, new Vector4(corner.X, corner.Y, 1f / MathF.Max(size.X, 0.001f), 1f / MathF.Max(size.Y, 0.001f)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, groundShadowTexels, new Vector2(map.Width, map.Height), ShaderUniformDataType.Vec2);
+        Set(groundShade, shade);
+    }
+
     /// <summary>Sets how the next batch glows.</summary>
     public void SetGlow(Vector3 glow) => Set(emission, glow);
 
@@ -233,7 +279,9 @@ internal sealed class LitShader : IDisposable
         .Replace("PIER_HALF_WIDTH", InstancedShader.Glsl(WindowPattern.PierHalfWidth), StringComparison.Ordinal)
         .Replace("BAND_CENTRE", InstancedShader.Glsl(WindowPattern.BandCentre), StringComparison.Ordinal)
         .Replace("BAND_GLASS_SHARE", InstancedShader.Glsl(WindowPattern.BandGlassShare), StringComparison.Ordinal)
-        .Replace("GLASS_SKY", InstancedShader.Glsl(GlassSkyReflection), StringComparison.Ordinal);
+        .Replace("GLASS_SKY", InstancedShader.Glsl(GlassSkyReflection), StringComparison.Ordinal)
+        .Replace("EDGE_OFFSET", InstancedShader.Glsl(GroundShadowMap.MaxEdgeOffset), StringComparison.Ordinal)
+        .Replace("EDGE_SOFTNESS", InstancedShader.Glsl(GroundShadowMap.EdgeSoftness), StringComparison.Ordinal);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

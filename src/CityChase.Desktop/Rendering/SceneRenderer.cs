@@ -36,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ContactShadow> contactShadows = [];
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> pointLights = [];
     private readonly BlendedPass blended = new();
+    private readonly GroundShadowTexture groundShadows = new();
+    private GroundShadowMap? groundShadowMap;
 
     // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
     // rather than one by one as they come into view, each a hitch and a heap of garbage in play; the scene before
@@ -68,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(camera, quality.ViewDistanceScale);
         var shader = !quality.DetailedShading ? plain : lighting.PointLights.Count > 0 ? lamplit : sunlit;
         shader.SetScene(lighting, view.Eye);
+        groundShadows.Apply(groundShadowMap, shader);
         var frustum = view.Frustum;
         FillBatches(frustum, view.Eye, quality.DrawDistanceScale, stats);
 
@@ -99,6 +102,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         blended.Dispose();
+        groundShadows.Dispose();
         sunlit.Dispose();
         lamplit.Dispose();
         plain.Dispose();
@@ -178,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         effects.Clear();
         decals.Clear();
         contactShadows.Clear();
+        groundShadowMap = null;
         var entities = 0;
         foreach (var scene in engine.Scenes.LoadedScenes)
         {
@@ -208,6 +213,9 @@ internal sealed class SceneRenderer : IDisposable
                             break;
                         case ContactShadow shadow:
                             contactShadows.Add(shadow);
+                            break;
+                        case GroundShadows { Map: { } map }:
+                            groundShadowMap ??= map;
                             break;
                         case InstancedMeshRenderer copies when copies.Count > 0:
                             instanced.Add(copies);

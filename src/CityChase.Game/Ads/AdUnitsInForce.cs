@@ -9,7 +9,7 @@ namespace CityChase.Game.Ads;
 /// <summary>The test panel's listing, kept up to date while it shows: every slot's ad unit identifier in force and its state, the consent status and the memory the low-memory rule read.</summary>
 public sealed class AdUnitsInForce : Component
 {
-    public Text? listing;
+    public Text? Listing;
 
     /// <summary>The listing as it stands now.</summary>
     public static string Describe(AdmobManager manager)
@@ -43,9 +43,9 @@ public sealed class AdUnitsInForce : Component
 
     protected override void Update()
     {
-        if (listing is not null && AdsController.Instance?._admobManager is { } manager)
+        if (Listing is not null && AdsController.Instance?._admobManager is { } manager)
         {
-            listing.Value = Describe(manager);
+            Listing.Value = Describe(manager);
         }
     }
 

@@ -399,7 +399,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
         return parked.TransformPoint(corner);
     }
 
-    private HealthController? NearestLivingRobber(GameManager gm)
+    private static HealthController? NearestLivingRobber(GameManager gm)
     {
         if (gm.ClonedEntitiesContainer is not { IsDestroyed: false } container)
         {

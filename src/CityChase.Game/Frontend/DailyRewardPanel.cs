@@ -16,18 +16,18 @@ public sealed class DailyRewardPanel : Component
 
     public DailyRewardsCalendar calendar = null!;
     public Text countdownText = null!;
-    public Text countdownCaption = null!;
+    public Text CountdownCaptionLabel = null!;
 
     /// <summary>The message shown after a claim, with its text.</summary>
-    public Entity rewardMessage = null!;
+    public Entity RewardMessage = null!;
 
-    public Text rewardMessageText = null!;
+    public Text RewardMessageText = null!;
 
     /// <summary>The pictures a reward can show, each on an entity named as the calendar names the reward's image.</summary>
-    public Entity[] rewardImages = [];
+    public Entity[] RewardImages = [];
 
     /// <summary>One highlight per day of the week, day 1 first.</summary>
-    public Entity[] dayHighlights = [];
+    public Entity[] DayHighlights = [];
 
     private bool rewardReady;
 
@@ -44,7 +44,7 @@ public sealed class DailyRewardPanel : Component
     public void CloseMessage()
     {
         MainMenu.instance?.Click();
-        rewardMessage.SetActive(false);
+        RewardMessage.SetActive(false);
     }
 
     /// <summary>The panel's close button.</summary>
@@ -82,7 +82,7 @@ public sealed class DailyRewardPanel : Component
         if (calendar.TimeLeft > TimeSpan.Zero)
         {
             countdownText.Value = calendar.FormattedTimeLeft;
-            countdownCaption.Value = CountdownCaption;
+            CountdownCaptionLabel.Value = CountdownCaption;
         }
         else
         {
@@ -94,20 +94,20 @@ public sealed class DailyRewardPanel : Component
     private void OnClaimed(int day)
     {
         var reward = calendar.Rewards[day - 1];
-        foreach (var image in rewardImages)
+        foreach (var image in RewardImages)
         {
             image.SetActive(image.Name == reward.Image);
         }
 
-        for (var i = 0; i < dayHighlights.Length; i++)
+        for (var i = 0; i < DayHighlights.Length; i++)
         {
-            dayHighlights[i].SetActive(i == day - 1);
+            DayHighlights[i].SetActive(i == day - 1);
         }
 
-        rewardMessageText.Value = reward.Amount >= 1
+        RewardMessageText.Value = reward.Amount >= 1
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "YOU HAVE CLAIMED {0} {1}!", reward.Amount, reward.Unit)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, "YOU HAVE CLAIMED {0}!", reward.Unit);
-        rewardMessage.SetActive(true);
+        RewardMessage.SetActive(true);
         CoinBalance.Add(Entity.Engine.Prefs, reward.Amount);
         MainMenu.instance?.updateCoins();
         Entity.Engine.Prefs.SetInt(StoredKeys.RewardClaimed, 1);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
@@ -23,8 +22,6 @@ public sealed class KeyBindings
     public const string WalkBack = "WalkBack";
     public const string WalkLeft = "WalkLeft";
     public const string WalkRight = "WalkRight";
-
-    private static readonly ConditionalWeakTable<PreferenceStore, StrongBox<(string Text, KeyBindings Bindings)>> LastRead = [];
 
     private readonly Dictionary<string, string[]> keys;
 
@@ -64,19 +61,13 @@ public sealed class KeyBindings
 
     /// <summary>
     /// The stored bindings. A control the text does not name keeps its defaults; a part that names no control, or a
-    /// key that is not one or is kept for the game, is left out with one warning each time the stored text changes.
+    /// key that is not one or is kept for the game, is left out with a warning. <see cref="GameSettings.KeyBindings"/>
+    /// reads them once each time the stored text changes.
     /// </summary>
-    public static KeyBindings Read(PreferenceStore prefs)
-    {
-        var text = prefs.GetString(StoredKeys.KeyBindings);
-        var box = LastRead.GetOrCreateValue(prefs);
-        if (box.Value.Bindings is null || box.Value.Text != text)
-        {
-            box.Value = (text, Parse(text));
-        }
+    public static KeyBindings Read(PreferenceStore prefs) => Parse(prefs.GetString(StoredKeys.KeyBindings));
 
-        return box.Value.Bindings;
-    }
+    /// <summary>The keys in force in the running engine: as stored, or as shipped in an engine without the game's settings.</summary>
+    public static KeyBindings InForce => Engine.CurrentOrNull?.Services.TryGet<GameSettings>()?.KeyBindings.Value ?? Defaults;
 
     public static BindableControl? Find(string id) => Controls.FirstOrDefault(c => c.Id == id);
 

@@ -28,7 +28,7 @@ public sealed partial class MainMenu
             modeSelection.SetActive(false);
             GerageCanvas.SetActive(true);
             ShowInter("Mode_Back");
-            showroomCamera?.ResetToStart();
+            ShowroomCamera?.ResetToStart();
         }
         else if (command == "Mode_Select_1")
         {

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         LogMissionIndex();
     }
 
-    internal void LogMissionIndex() => Log.Error("currentLevelIndex  " + currentLevelIndex.ToString(CultureInfo.InvariantCulture));
+    internal void LogMissionIndex() => Log.DebugError("currentLevelIndex  " + currentLevelIndex.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// The call's schedule: twenty seconds of free roam, then the phone rings for two seconds and counts fourteen down

@@ -57,7 +57,7 @@ public sealed partial class GameManager
     /// </summary>
     public void Enable_ShottingPlayer(Transform enemyPos1, Transform enemyPos2)
     {
-        Log.Error("Enabling Shotting Player");
+        Log.DebugError("Enabling Shotting Player");
         var p1 = GetValidSpawnPosition(enemyPos1.Position);
         var p2 = GetValidSpawnPosition(enemyPos2.Position);
         var container = new Entity(ClonedEntitiesName);
@@ -115,7 +115,7 @@ public sealed partial class GameManager
     /// <summary>Ends the shooting phase: the robbers and the van go, and a player who came by car drives on.</summary>
     public void Disable_ShootingPlayer()
     {
-        Log.Error("Disabling Shooting Player & Returning Control");
+        Log.DebugError("Disabling Shooting Player & Returning Control");
         Prefs.SetInt(StoredKeys.EnemyKills, 0);
         if (FindController() is { ClonedEntitiesContainer: { IsDestroyed: false } container })
         {
@@ -156,7 +156,7 @@ public sealed partial class GameManager
             EnemyKills++;
         }
 
-        Log.Error("EnemyKills");
+        Log.DebugError("EnemyKills");
     }
 
     private static void FaceHorizontally(Transform body, Vector3 target)

@@ -496,7 +496,7 @@ public sealed class MissionFlow : Component
         TitleIntro(mission);
         gm.cutSceneRoutine = StartRoutine(gm.CutScenePlay());
         stateRoutines.Add(gm.cutSceneRoutine);
-        Log.Error("OpenWorld_LevelPlay");
+        Log.DebugError("OpenWorld_LevelPlay");
     }
 
     /// <summary>The intro calls a free-roam job a job, by its number: "JOB 3 · VAN ROBBERS".</summary>
@@ -561,7 +561,7 @@ public sealed class MissionFlow : Component
             var car = gm.CashVans[gm.Prefs.GetInt(StoredKeys.Player)];
             gm.AttachTargetPlayer(car.Transform);
             GameManager.SetKinematic(car, false);
-            Log.Error("Mission starts in the car: stored InCar is 1");
+            Log.DebugError("Mission starts in the car: stored InCar is 1");
             yield return new WaitForSeconds(1f);
             gm.drivingCanvas.SetActive(true);
             yield return new WaitForSeconds(1f);

@@ -10,11 +10,11 @@ namespace CityChase.Game.Remote;
 public sealed class InAppReview : Component
 {
     public Entity? dialog;
-    public Button? submitButton;
-    public Button? laterButton;
+    public Button? SubmitButton;
+    public Button? LaterButton;
     public Text? titleText;
-    public List<Image> starImages = [];
-    public int selectedStars;
+    public List<Image> StarImages = [];
+    public int SelectedStars;
 
     public static InAppReview? Instance => Engine.CurrentOrNull?.Services.TryGet<InAppReview>();
 

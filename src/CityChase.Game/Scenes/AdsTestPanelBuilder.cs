@@ -93,7 +93,7 @@ public static class AdsTestPanelBuilder
         y = Top;
         Section(card, "IN FORCE", x, ref y);
         var listing = UiKit.Label(card, "Listing", "", 19f, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: 1760f - x - 30f, height: 760f), TextAlignment.TopLeft);
-        listing.Entity.Add(new AdUnitsInForce { listing = listing });
+        listing.Entity.Add(new AdUnitsInForce { Listing = listing });
 
         UiKit.Button(card, "Close", "CLOSE", UiKit.At(UiAnchor.TopRight, x: -30f, y: 24f, width: 220f, height: 64f), key: Key, fontSize: 26f)
             .OnClick.AddPersistentListener(opener.Close);

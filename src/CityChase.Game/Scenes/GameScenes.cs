@@ -1,3 +1,4 @@
+using CityChase.Game.Audio;
 using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
@@ -6,6 +7,7 @@ using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Menu;
 using CityChase.Game.World;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Scenes;
@@ -38,7 +40,8 @@ public static class GameScenes
     /// <summary>
     /// Registers the game with <paramref name="engine"/>: its layer names and collisions, input actions and quality
     /// list, its scenes (the menu and the gameplay scene built once their content has arrived), the readers of its
-    /// content files, and the stored-value ranges every read of the engine's store goes through.
+    /// content files, the stored-value ranges every read of the engine's store goes through, and the settings that
+    /// announce their changes.
     /// </summary>
     public static void Register(Engine engine)
     {
@@ -54,6 +57,8 @@ public static class GameScenes
 
         ContentLabels.Register(engine);
         StoredKeys.CheckReadsOf(engine.Prefs);
+        engine.Services.Register(new GameSettings(engine.Prefs));
+        GameSounds.Register(engine.Services.Get<Synthesiser>());
     }
 
     /// <param name="Needs">The label the scene places as it starts, which its build waits for.</param>

@@ -163,7 +163,7 @@ public sealed class CarManager : Component
             StartRoutine(StopCar(gm));
             StartRoutine(pick(gm));
             StopEffect(point);
-            Log.Error("Trigger1");
+            Log.DebugError("Trigger1");
         }
         else if (point.CompareTag(GameTags.Point2))
         {
@@ -172,7 +172,7 @@ public sealed class CarManager : Component
             gm.levelComplete();
             StartRoutine(StopCar(gm));
             StopEffect(point);
-            Log.Error("Trigger2");
+            Log.DebugError("Trigger2");
         }
         else if (point.CompareTag(GameTags.Shooting))
         {
@@ -180,7 +180,7 @@ public sealed class CarManager : Component
             _point1 = point;
             gm.StartRoutine(gm.ShootingScene());
             StartRoutine(SlowlyStopCar(gm));
-            Log.Error("Shooting");
+            Log.DebugError("Shooting");
         }
     }
 

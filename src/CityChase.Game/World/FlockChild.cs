@@ -35,22 +35,22 @@ public sealed class FlockChild
     /// <summary>The flock this bird belongs to and reads its settings from.</summary>
     public ControlFlock? _spawner;
 
-    public Vector3 _wayPoint;
-    public float _speed;
-    public float _targetSpeed;
-    public float _damping;
-    public bool _soar;
-    public bool _dived;
+    public Vector3 WayPoint;
+    public float Speed;
+    public float TargetSpeed;
+    public float Damping;
+    public bool Soaring;
+    public bool Dived;
 
     /// <summary>The birds of this game never land; while one is landing, <see cref="Wander"/> leaves it be.</summary>
-    public bool _landing;
+    public bool Landing;
 
-    public float _soarTimer;
-    public float _stuckCounter;
-    public float _avoidDistance;
+    public float SoarTimer;
+    public float StuckCounter;
+    public float AvoidDistance;
 
     /// <summary>The frame of the flock's update cycle on which this bird moves.</summary>
-    public int _updateSeed;
+    public int UpdateSeed;
 
     /// <summary>The transform the bird's pose is kept relative to; none for the scene root.</summary>
     public Transform? Parent { get; private set; }
@@ -115,13 +115,13 @@ public sealed class FlockChild
     /// </summary>
     public void Wander(float delay)
     {
-        if (_landing || _spawner is not { } flock)
+        if (Landing || _spawner is not { } flock)
         {
             return;
         }
 
-        _damping = Rand.Range(flock._minDamping, flock._maxDamping);
-        _targetSpeed = Rand.Range(flock._minSpeed, flock._maxSpeed);
+        Damping = Rand.Range(flock._minDamping, flock._maxDamping);
+        TargetSpeed = Rand.Range(flock._minSpeed, flock._maxSpeed);
         if (delay <= 0f)
         {
             modePending = false;
@@ -154,8 +154,8 @@ public sealed class FlockChild
     {
         var rotation = Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var position = Position + (forward * (_speed * sinceUpdate));
-        if (_spawner is { } flock && (_soar ? flock._flatSoar : flock._flatFly))
+        var position = Position + (forward * (Speed * sinceUpdate));
+        if (_spawner is { } flock && (Soaring ? flock._flatSoar : flock._flatFly))
         {
             rotation = Rotations.FromEuler(0f, Rotations.Yaw(forward), 0f);
         }
@@ -190,7 +190,7 @@ public sealed class FlockChild
 
         AnimationTime += frameDelta * AnimationSpeed / template.AnimationSeconds;
         sinceUpdate += frameDelta;
-        if (flock._updateDivisor < 2 || flock._updateCounter == _updateSeed)
+        if (flock._updateDivisor < 2 || flock._updateCounter == UpdateSeed)
         {
             Step(flock, flock._newDelta);
         }
@@ -205,11 +205,11 @@ public sealed class FlockChild
         Position = RandomWaypoint(flock);
         Rotation = Rotations.FromEuler(0f, Rand.Range(0f, 360f), 0f);
         AnimationTime = Rand.Value;
-        _avoidDistance = Rand.Range(flock._birdAvoidDistanceMin, flock._birdAvoidDistanceMax);
-        _speed = flock._minSpeed;
+        AvoidDistance = Rand.Range(flock._birdAvoidDistanceMin, flock._birdAvoidDistanceMax);
+        Speed = flock._minSpeed;
         if (flock._updateDivisor > 1)
         {
-            _updateSeed = flock.TakeUpdateSlot();
+            UpdateSeed = flock.TakeUpdateSlot();
         }
 
         Enabled = true;
@@ -233,40 +233,40 @@ public sealed class FlockChild
             }
         }
 
-        if (_soar && flock._soarMaxTime > 0f)
+        if (Soaring && flock._soarMaxTime > 0f)
         {
-            _soarTimer += dt;
-            if (_soarTimer > flock._soarMaxTime)
+            SoarTimer += dt;
+            if (SoarTimer > flock._soarMaxTime)
             {
-                _soarTimer = 0f;
+                SoarTimer = 0f;
                 Flap();
             }
         }
 
         var position = Position;
-        if (Vector3.Distance(position, _wayPoint) < flock._waypointDistance + _stuckCounter)
+        if (Vector3.Distance(position, WayPoint) < flock._waypointDistance + StuckCounter)
         {
             Wander(0f);
-            _stuckCounter = 0f;
+            StuckCounter = 0f;
         }
         else
         {
-            _stuckCounter += dt;
+            StuckCounter += dt;
         }
 
         var before = Rotation;
         var rotation = before;
         if (!Avoid(flock, ref position, ref rotation, dt))
         {
-            var look = (flock._childTriggerPos ? flock._posBuffer : _wayPoint) - position;
+            var look = (flock._childTriggerPos ? flock._posBuffer : WayPoint) - position;
             if (look.LengthSquared() > 1e-6f)
             {
-                rotation = Quaternion.Slerp(rotation, Rotations.LookRotation(look), Math.Clamp(dt * _damping, 0f, 1f));
+                rotation = Quaternion.Slerp(rotation, Rotations.LookRotation(look), Math.Clamp(dt * Damping, 0f, 1f));
             }
         }
 
-        _speed += (_targetSpeed - _speed) * Math.Clamp(dt * SpeedEase, 0f, 1f);
-        position += Vector3.Transform(Vector3.UnitZ, rotation) * (_speed * dt);
+        Speed += (TargetSpeed - Speed) * Math.Clamp(dt * SpeedEase, 0f, 1f);
+        position += Vector3.Transform(Vector3.UnitZ, rotation) * (Speed * dt);
         Position = position;
         Rotation = rotation;
 
@@ -287,27 +287,27 @@ public sealed class FlockChild
         var physics = flock.Entity.Engine.Physics;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var sideways = flock._birdAvoidHorizontalForce * dt * _damping * MathF.PI / 180f;
+        var sideways = flock._birdAvoidHorizontalForce * dt * Damping * MathF.PI / 180f;
         var turned = false;
-        if (physics.Raycast(position, Vector3.Normalize(forward + (right * AvoidSideways)), _avoidDistance, flock._avoidanceMask))
+        if (physics.Raycast(position, Vector3.Normalize(forward + (right * AvoidSideways)), AvoidDistance, flock._avoidanceMask))
         {
             rotation = Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -sideways));
             turned = true;
         }
-        else if (physics.Raycast(position, Vector3.Normalize(forward - (right * AvoidSideways)), _avoidDistance, flock._avoidanceMask))
+        else if (physics.Raycast(position, Vector3.Normalize(forward - (right * AvoidSideways)), AvoidDistance, flock._avoidanceMask))
         {
             rotation = Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sideways));
             turned = true;
         }
 
-        var vertical = flock._birdAvoidVerticalForce * dt * _damping * MathF.PI / 180f;
+        var vertical = flock._birdAvoidVerticalForce * dt * Damping * MathF.PI / 180f;
         var lift = flock._birdAvoidVerticalForce * dt * AvoidLift;
-        if (flock._birdAvoidDown && !_landing && physics.Raycast(position, -Vector3.UnitY, _avoidDistance, flock._avoidanceMask))
+        if (flock._birdAvoidDown && !Landing && physics.Raycast(position, -Vector3.UnitY, AvoidDistance, flock._avoidanceMask))
         {
             rotation = Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(right, -vertical));
             position.Y += lift;
         }
-        else if (flock._birdAvoidUp && !_landing && physics.Raycast(position, Vector3.UnitY, _avoidDistance, flock._avoidanceMask))
+        else if (flock._birdAvoidUp && !Landing && physics.Raycast(position, Vector3.UnitY, AvoidDistance, flock._avoidanceMask))
         {
             rotation = Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(right, vertical));
             position.Y -= lift;
@@ -323,7 +323,7 @@ public sealed class FlockChild
             return;
         }
 
-        if (_dived)
+        if (Dived)
         {
             Flap();
         }
@@ -346,26 +346,26 @@ public sealed class FlockChild
         var flock = _spawner!;
         Play(flock._flapAnimation);
         AnimationSpeed = Rand.Range(flock._minAnimationSpeed, flock._maxAnimationSpeed);
-        _soar = false;
-        _dived = false;
-        _wayPoint = RandomWaypoint(flock);
+        Soaring = false;
+        Dived = false;
+        WayPoint = RandomWaypoint(flock);
     }
 
     private void Soar()
     {
         var flock = _spawner!;
         Play(flock._soarAnimation);
-        _wayPoint = RandomWaypoint(flock);
-        _soar = true;
+        WayPoint = RandomWaypoint(flock);
+        Soaring = true;
     }
 
     private void Dive()
     {
         var flock = _spawner!;
         Play(flock._soarAnimation);
-        _wayPoint = RandomWaypoint(flock) - new Vector3(0f, flock._diveValue, 0f);
-        _soar = false;
-        _dived = true;
+        WayPoint = RandomWaypoint(flock) - new Vector3(0f, flock._diveValue, 0f);
+        Soaring = false;
+        Dived = true;
     }
 
     /// <summary>Plays an animation of the template by name; one it does not have leaves the current one playing.</summary>

@@ -11,13 +11,13 @@ namespace CityChase.Game.World;
 /// </summary>
 public sealed class PedestrianEvents : Component
 {
-    public UiEvent onHitByCar { get; } = new();
+    public UiEvent OnHitByCar { get; } = new();
 
-    public UiEvent onScared { get; } = new();
+    public UiEvent OnScared { get; } = new();
 
-    public UiEvent onHurt { get; } = new();
+    public UiEvent OnHurt { get; } = new();
 
-    public UiEvent onDied { get; } = new();
+    public UiEvent OnDied { get; } = new();
 
     protected override void Awake()
     {
@@ -27,11 +27,11 @@ public sealed class PedestrianEvents : Component
             {
                 if (damage.Sender?.Entity.GetComponent<CarController>() is not null)
                 {
-                    onHitByCar.Invoke();
+                    OnHitByCar.Invoke();
                 }
             };
-            health.HitReacted += _ => onHurt.Invoke();
-            health.Died += onDied.Invoke;
+            health.HitReacted += _ => OnHurt.Invoke();
+            health.Died += OnDied.Invoke;
         }
 
         if (GetComponent<AiCharacter>() is { } walker)
@@ -40,7 +40,7 @@ public sealed class PedestrianEvents : Component
             {
                 if (state == CivilianState.Fleeing)
                 {
-                    onScared.Invoke();
+                    OnScared.Invoke();
                 }
             };
         }

@@ -71,7 +71,7 @@ public sealed class RobberAICar : Component, IRobberVan
         }
 
         CarDeath();
-        Log.Error("Colider Van");
+        Log.DebugError("Colider Van");
         if (other.GetComponent<CarController>() is { } car)
         {
             playerCar = car;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
@@ -23,11 +21,9 @@ public sealed class TrafficCarLooks : Component
     /// <summary>The traffic's one kind of car, with the engine's everyday build and handling: a saloon.</summary>
     public static CarTuning Tuning { get; } = new() { Name = "Saloon" };
 
-    private static readonly Rgba Glass = Rgba.FromHex("#2a3640");
-    private static readonly Rgba Tyre = Rgba.FromHex("#1d1f22");
+    private static readonly Rgba HeadGlow = new(0.55f, 0.5f, 0.38f);
 
     private readonly HashSet<TrafficCar> dressed = [];
-    private readonly Dictionary<(CarTuning Tuning, int Color), Mesh> meshes = [];
     private TrafficSpawner? spawner;
 
     protected override void Awake() => spawner = GetComponent<TrafficSpawner>();
@@ -48,17 +44,7 @@ public sealed class TrafficCarLooks : Component
                 continue;
             }
 
-            var tuning = car.GetComponent<CarController>()?.Tuning ?? Tuning;
-            var color = Entity.Engine.Random.Range(0, Colors.Length);
-            if (!meshes.TryGetValue((tuning, color), out var mesh))
-            {
-                mesh = BodyMesh(tuning, Colors[color]);
-                meshes.Add((tuning, color), mesh);
-            }
-
-            var body = new Entity("Body", car.Transform);
-            body.Add(new MeshRenderer { Mesh = mesh });
-            body.Add(PlayerCarModels.Shadow(tuning.BodySize, CarFactory.RideHeight(tuning), tuning.BodyCenter.Y + (tuning.BodySize.Y * 0.5f) + CarFactory.RideHeight(tuning)));
+            Dress(car.Entity, car.GetComponent<CarController>(), Colors[Entity.Engine.Random.Range(0, Colors.Length)]);
         }
 
         if (dressed.Count > 2 * spawner.Cars.Count)
@@ -67,36 +53,19 @@ public sealed class TrafficCarLooks : Component
         }
     }
 
-    /// <summary>A low-poly car round the tuning's body box: lower body, glazed cabin, wheels and lamps.</summary>
-    public static Mesh BodyMesh(CarTuning tuning, Rgba paint)
+    /// <summary>
+    /// The saloon's body in <paramref name="paint"/>, one mesh for all the traffic tinted car by car, its headlights, its
+    /// tail lights lit as it brakes, and its shadow.
+    /// </summary>
+    private static void Dress(Entity car, CarController? controller, Rgba paint)
     {
-        var mesh = new MeshBuilder();
-        var size = tuning.BodySize;
-        var wheelY = tuning.WheelRadius - CarFactory.RideHeight(tuning);
-        var bottom = wheelY + 0.08f;
-        var top = tuning.BodyCenter.Y + (size.Y * 0.5f);
-        var waist = bottom + ((top - bottom) * 0.55f);
-        var length = size.Z;
-        mesh.AddBox(new Vector3(0f, (bottom + waist) * 0.5f, tuning.BodyCenter.Z), new Vector3(size.X, waist - bottom, length), paint);
-        var cabinLength = length * 0.5f;
-        var cabinZ = tuning.BodyCenter.Z - (length * 0.06f);
-        mesh.AddBox(new Vector3(0f, (waist + top) * 0.5f, cabinZ), new Vector3(size.X * 0.86f, top - waist, cabinLength), Glass);
-        mesh.AddBox(new Vector3(0f, top - 0.04f, cabinZ), new Vector3(size.X * 0.88f, 0.08f, cabinLength * 0.9f), paint);
-        var front = tuning.BodyCenter.Z + (length * 0.5f);
-        var back = tuning.BodyCenter.Z - (length * 0.5f);
-        var lampY = waist - 0.15f;
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            mesh.AddBox(new Vector3(side * size.X * 0.32f, lampY, front + 0.02f), new Vector3(size.X * 0.22f, 0.14f, 0.05f), CityPalette.Lamp);
-            mesh.AddBox(new Vector3(side * size.X * 0.34f, lampY, back - 0.02f), new Vector3(size.X * 0.2f, 0.12f, 0.05f), Rgba.FromHex("#8c1c1c"));
-            foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var hub = new Vector3(side * ((tuning.TrackWidth * 0.5f) + 0.02f), wheelY, end * tuning.Wheelbase * 0.5f);
-                mesh.AddBox(hub, new Vector3(0.26f, tuning.WheelRadius * 1.7f, tuning.WheelRadius * 2f), Tyre);
-                mesh.AddBox(hub, new Vector3(0.28f, tuning.WheelRadius * 2f, tuning.WheelRadius * 1.7f), Tyre);
-            }
-        }
-
-        return mesh.Build($"{tuning.Name} Traffic");
+        var tuning = controller?.Tuning ?? Tuning;
+        var lift = CarFactory.RideHeight(tuning);
+        var body = new Entity("Body", car.Transform);
+        body.Add(new MeshRenderer { Mesh = CarBodies.Traffic(tuning), Color = paint });
+        body.Add(PlayerCarModels.Shadow(tuning.BodySize, lift, tuning.BodyCenter.Y + (tuning.BodySize.Y * 0.5f) + lift));
+        new Entity("Headlights", body.Transform).Add(new MeshRenderer { Mesh = CarBodies.TrafficLamps(tuning, front: true), EmissiveColor = HeadGlow });
+        var tails = new Entity("Tail lights", body.Transform).Add(new MeshRenderer { Mesh = CarBodies.TrafficLamps(tuning, front: false) });
+        body.Add(new BrakeLights { Car = controller, Lamps = [tails] });
     }
 }

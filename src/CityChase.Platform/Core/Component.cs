@@ -73,7 +73,7 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
-    public void StopAllRoutines() => Entity.Engine.Routines.StopAll(this);
+    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 
     /// <summary>Calls the named method of this component after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds) => Entity.Engine.DelayedCalls.Schedule(this, methodName, seconds, repeatEvery: 0f);

@@ -71,7 +71,7 @@ public sealed partial class Engine
             DisableComponent(component);
         }
 
-        Routines.StopAll(component);
+        RoutineScheduler.StopAll(component);
         if (component.Awoken)
         {
             Call(component, static c => c.OnDestroy(), "OnDestroy");

@@ -129,7 +129,7 @@ public sealed partial class Engine
                     DisableComponent(component);
                 }
 
-                Routines.StopAll(component);
+                RoutineScheduler.StopAll(component);
             }
         }
     }

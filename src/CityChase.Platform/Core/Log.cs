@@ -13,6 +13,12 @@ public static class Log
 
     public static void Error(string text) => Current.Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// A progress line the game writes at the error level though nothing is wrong; the log tags it "[Error/debug]", so a
+    /// reader of the log tells it from a real error.
+    /// </summary>
+    public static void DebugError(string text) => Current.WriteDebug(LogLevel.Error, text);
+
     /// <summary>An error line ending in the exception's type and message, its trace indented under it.</summary>
     public static void Error(string text, Exception exception) => Current.Write(LogLevel.Error, text, exception);
 

@@ -9,9 +9,10 @@ public sealed class LogCapture : ILogSink
 
     public IEnumerable<string> Lines(LogLevel level) => entries.Where(e => e.Level == level).Select(e => e.Text);
 
-    public bool Contains(LogLevel level, string text) => entries.Contains(new LogEntry(level, text));
+    /// <summary>True when a line of <paramref name="level"/> reads <paramref name="text"/>, a progress line or not.</summary>
+    public bool Contains(LogLevel level, string text) => Count(level, text) > 0;
 
-    public int Count(LogLevel level, string text) => entries.Count(e => e == new LogEntry(level, text));
+    public int Count(LogLevel level, string text) => entries.Count(e => e.Level == level && e.Text == text && e.Detail is null);
 
     public void Clear() => entries.Clear();
 

@@ -26,6 +26,14 @@ public sealed class Logger
             entry = new LogEntry(level, LogText.Escape(text + lines[0]), [.. lines[1..].Select(LogText.Escape)]);
         }
 
+        Emit(entry);
+    }
+
+    /// <summary>A progress line at <paramref name="level"/>, tagged as one (see <see cref="LogEntry.IsDebug"/>).</summary>
+    public void WriteDebug(LogLevel level, string text) => Emit(new LogEntry(level, LogText.Escape(text), IsDebug: true));
+
+    private void Emit(LogEntry entry)
+    {
         foreach (var sink in sinks)
         {
             sink.Write(entry);

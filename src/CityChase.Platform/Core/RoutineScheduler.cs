@@ -31,7 +31,7 @@ internal sealed class RoutineScheduler(Engine engine)
         return routine.Handle;
     }
 
-    public void StopAll(Component owner)
+    public static void StopAll(Component owner)
     {
         if (owner.Routines is null)
         {

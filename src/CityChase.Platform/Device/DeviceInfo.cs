@@ -20,6 +20,9 @@ public sealed class DeviceInfo
 
     public int SystemMemoryMiB { get; set; }
 
+    /// <summary>The size in pixels of the screen the window is on; null where there is none to ask (headless).</summary>
+    public (int Width, int Height)? DisplaySize { get; set; }
+
     /// <summary>The quality levels by number; a game registers its own list, and the level stays within it.</summary>
     public IReadOnlyList<string> QualityNames
     {
@@ -56,7 +59,7 @@ public sealed class DeviceInfo
     /// <summary>Reads the machine's network each time <see cref="Reachability"/> is asked; the desktop sets one, tests set the value instead.</summary>
     public Func<NetworkReachability>? ReachabilityProbe { get; set; }
 
-    public int SleepTimeout { get; set; } = 0;
+    public int SleepTimeout { get; set; }
 
     /// <summary>The date and time of day as the device's clock reads them, which its owner may set back or on; tests set their own.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -2,15 +2,46 @@ using System.Numerics;
 
 namespace CityChase.Platform.Rendering;
 
-/// <summary>Collects flat-shaded triangles (each with its own vertices), plain or windowed, and builds a <see cref="Mesh"/>.</summary>
+/// <summary>
+/// Collects flat-shaded triangles (each with its own vertices), plain or windowed, and builds a <see cref="Mesh"/>.
+/// It also keeps the solids of its geometry that stand in the sun's way, for <see cref="SunShadowBaker"/>.
+/// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = [];
     private readonly List<int> triangles = [];
     private readonly List<Rgba> colors = [];
+    private readonly List<Vector3[]> occluders = [];
     private List<WindowPattern>? windows;
 
     public int VertexCount => vertices.Count;
+
+    public int TriangleCount => triangles.Count / 3;
+
+    /// <summary>The solids that cast the sun's shadow, each the corners of a convex shape.</summary>
+    public IReadOnlyList<Vector3[]> Occluders => occluders;
+
+    /// <summary>Marks a convex solid, given by its corners, as one that casts the sun's shadow; it draws nothing.</summary>
+    public void AddOccluder(ReadOnlySpan<Vector3> corners) => occluders.Add(corners.ToArray());
+
+    /// <summary>Marks a box standing on <paramref name="bottomCentre"/> as casting the sun's shadow.</summary>
+    public void AddOccluderBox(Vector3 bottomCentre, Vector3 size)
+    {
+        var h = new Vector3(size.X * 0.5f, 0f, size.Z * 0.5f);
+        var up = new Vector3(0f, size.Y, 0f);
+        Span<Vector3> corners =
+        [
+            bottomCentre + new Vector3(-h.X, 0f, -h.Z), bottomCentre + new Vector3(h.X, 0f, -h.Z),
+            bottomCentre + new Vector3(h.X, 0f, h.Z), bottomCentre + new Vector3(-h.X, 0f, h.Z),
+            default, default, default, default,
+        ];
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i + 4] = corners[i] + up;
+        }
+
+        AddOccluder(corners);
+    }
 
     /// <summary>Adds a triangle whose front faces <paramref name="outward"/>, whatever order the corners come in.</summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Rgba color) =>
@@ -56,7 +87,18 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name) => new(name, vertices, triangles, colors, windows);
 
-    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Rgba color, WindowPattern pa, WindowPattern pb, WindowPattern pc)
+    /// <summary>Triangle <paramref name="index"/>'s corners in their stored order (front faces wind clockwise from outside), colour and window places.</summary>
+    internal (Vector3 A, Vector3 B, Vector3 C, Rgba Color, WindowPattern PA, WindowPattern PB, WindowPattern PC) Triangle(int index)
+    {
+        var i = index * 3;
+        var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+        return windows is null
+            ? (vertices[a], vertices[b], vertices[c], colors[a], default, default, default)
+            : (vertices[a], vertices[b], vertices[c], colors[a], windows[a], windows[b], windows[c]);
+    }
+
+    /// <summary>Adds a triangle, windowed or plain, whose front faces <paramref name="outward"/>.</summary>
+    internal void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Rgba color, WindowPattern pa, WindowPattern pb, WindowPattern pc)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-12f)

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace CityChase.Platform.Rendering;
 
 /// <summary>One live particle, in world space.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "Thousands live in one array, stepped in place by reference each frame.")]
 public struct Particle
 {
     public Vector3 Position;

@@ -226,6 +226,6 @@ public sealed class ParticleEffect : Component
         Emit(Burst);
     }
 
-    private IEnumerable<ParticleEffect> Targets(bool withChildren) =>
+    private List<ParticleEffect> Targets(bool withChildren) =>
         withChildren ? Entity.GetComponentsInChildren<ParticleEffect>(includeInactive: true) : [this];
 }

@@ -54,7 +54,7 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>Turns an outline of (radius, height) points, bottom to top, about the Y axis. Every result is convex.</summary>
-    private static void Revolve(MeshBuilder builder, IReadOnlyList<Vector2> outline)
+    private static void Revolve(MeshBuilder builder, List<Vector2> outline)
     {
         var center = Vector3.Zero;
         for (var i = 0; i + 1 < outline.Count; i++)

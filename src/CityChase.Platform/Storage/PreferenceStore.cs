@@ -83,6 +83,9 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Raised with the key after a write changed its value, whoever wrote it.</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int i && Usable(key, i, defaultValue) ? i : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
@@ -139,6 +142,7 @@ public sealed class PreferenceStore
         values[key] = value;
         verdicts.Remove(key);
         dirty = true;
+        Changed?.Invoke(key);
     }
 
     // Generic so that a read of a checked value boxes nothing: the values box only for the check and the warning.

@@ -21,7 +21,7 @@ public sealed class BenchRecorderTests : IDisposable
     public void PlayIsTheGameplaySceneBetweenItsLoadsAndEachLoadIsTimed()
     {
         var recorder = new BenchRecorder(host.Engine, measureSeconds: null);
-        var stats = new RenderStats { DrawCalls = 7, Entities = 40 };
+        var stats = new RenderStats { DrawCalls = 7, Triangles = 52000, Entities = 40 };
         host.Engine.Scenes.LoadScene(GameScenes.Menu);
         Frames(recorder, stats, 3);
 
@@ -42,6 +42,7 @@ public sealed class BenchRecorderTests : IDisposable
         // the reload (its first, three more) the last two.
         Assert.Equal(4, report.FrameMs.Count);
         Assert.All(report.DrawCalls, calls => Assert.Equal(7, calls));
+        Assert.Equal([52000, 52000, 52000, 52000], report.Triangles);
         Assert.All(report.Entities, count => Assert.Equal(40, count));
         Assert.Equal(4, report.AllocatedBytes.Count);
         Assert.Equal(720, report.WindowHeight);

@@ -10,6 +10,8 @@ namespace CityChase.Desktop.Tests.Icons;
 /// <summary>The icons the build renders from the logo: what they show, and the files they are written as.</summary>
 public sealed class IconTests : IDisposable
 {
+    private static readonly int[] IconSizes = [16, 32, 256];
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "citychase-icons-" + Guid.NewGuid().ToString("N"));
 
     public IconTests() => Directory.CreateDirectory(folder);
@@ -63,7 +65,7 @@ public sealed class IconTests : IDisposable
     [Fact]
     public void TheWindowsIconListsEverySizeAndHoldsBitmapsBottomRowFirstAndTheLargestAsPng()
     {
-        var pictures = new[] { 16, 32, 256 }.Select(size => LogoPainter.Paint(GameLogo.Shapes, GameLogo.Emblem, GameLogo.Night, size)).ToArray();
+        var pictures = IconSizes.Select(size => LogoPainter.Paint(GameLogo.Shapes, GameLogo.Emblem, GameLogo.Night, size)).ToArray();
 
         var ico = IcoFile.Encode(pictures);
 

@@ -59,7 +59,7 @@ public sealed partial class DocumentedCommandsTests
         Assert.Empty(CommandsIn(markdown, GameOptionNames()));
 
     /// <summary>The game's arguments of every concrete command in the text: full runs of the game, and spans of its own options.</summary>
-    private static List<string> CommandsIn(string markdown, IReadOnlySet<string> optionNames)
+    private static List<string> CommandsIn(string markdown, HashSet<string> optionNames)
     {
         var commands = new List<string>();
         foreach (var span in CodeSpans(markdown))

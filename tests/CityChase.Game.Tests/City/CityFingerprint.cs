@@ -11,7 +11,8 @@ namespace CityChase.Game.Tests.City;
 
 /// <summary>
 /// A digest of a built city: every part's name, tag, layer, place and components, each box collider's centre and
-/// size, each mesh's corners and colours, and the road network's lanes. Two cities with the same digest are the same.
+/// size, each mesh's corners and colours, the map of its shadows and the road network's lanes. Two cities with the same
+/// digest are the same.
 /// </summary>
 internal static class CityFingerprint
 {
@@ -40,6 +41,12 @@ internal static class CityFingerprint
                     }
 
                     text.Append(' ').Append(mesh.Name).Append(' ').Append(mesh.Vertices.Count).Append(' ').Append(mesh.TriangleCount).Append(' ').Append(Show(sum));
+                }
+
+                if (component is GroundShadows { Map: { } map })
+                {
+                    text.Append(' ').Append(Show(map.Origin.X, map.Origin.Y, map.Texel)).Append(' ').Append(map.Width).Append('x').Append(map.Height)
+                        .Append(' ').Append(Convert.ToHexString(SHA256.HashData(map.Texels))).Append(' ').Append(map.Shade);
                 }
 
                 text.Append('\n');

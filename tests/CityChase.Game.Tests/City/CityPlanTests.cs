@@ -12,7 +12,7 @@ namespace CityChase.Game.Tests.City;
 public sealed class CityPlanTests
 {
     /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block.</summary>
-    private const string TodaysCity = "75648F5BFAAF8025";
+    private const string TodaysCity = "9E6E800F4F59982C";
 
     private static readonly string Shipped = File.ReadAllText(ShippedCity.FilePath);
 
@@ -31,6 +31,8 @@ public sealed class CityPlanTests
     [InlineData("landmarks.park", "[6, 6]")]
     [InlineData("props.benchesWithinRing", "1")]
     [InlineData("styles.towers.maxHeight", "120")]
+    [InlineData("sun.bearing", "320")]
+    [InlineData("sun.shadow", "\"#808080\"")]
     public void AChangedValueChangesTheCity(string field, string value)
     {
         var city = Place(CityPlanReader.Parse(Edit(field, value)));
@@ -60,6 +62,10 @@ public sealed class CityPlanTests
     [InlineData("styles.houses.kind", "\"igloos\"", "styles.houses.kind is \"igloos\"; it must be towers, blocks, houses or warehouses")]
     [InlineData("props.parkBenches", "1", "props.parkBenches must be true or false, not 1")]
     [InlineData("docks.craneColumns", "[2, 9]", "docks.craneColumns[1] must be a whole number from 0 to 8, not 9")]
+    [InlineData("sun", null, "sun is missing")]
+    [InlineData("sun.elevation", "5", "sun.elevation must be a number from 15 to 90, not 5")]
+    [InlineData("sun.bearing", "\"south\"", "sun.bearing must be a number from 0 to 360, not \"south\"")]
+    [InlineData("sun.shadow", "\"grey\"", "sun.shadow must be a colour as \"#rrggbb\", not \"grey\"")]
     public void ABadValueIsRefusedByName(string field, string? value, string message)
     {
         var refusal = Assert.Throws<ContentException>(() => CityPlanReader.Parse(Edit(field, value)));

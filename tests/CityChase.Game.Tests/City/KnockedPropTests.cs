@@ -5,10 +5,12 @@ namespace CityChase.Game.Tests.City;
 /// <summary>Props loosened the way a car knocks them: their own box off, a body added, the first child shown.</summary>
 public sealed class KnockedPropTests(CityFixture fixture) : IClassFixture<CityFixture>
 {
+    private static readonly string[] PropTags = ["StreetLight", "DustBin", "NewsPaper", "Bench"];
+
     [Fact]
     public void AKnockedLoosePropFallsOntoTheGroundInsteadOfThroughIt()
     {
-        var props = new[] { "StreetLight", "DustBin", "NewsPaper", "Bench" }
+        var props = PropTags
             .Select(tag => fixture.City.Props.First(prop => prop.Tag == tag))
             .ToList();
         foreach (var prop in props)

@@ -26,16 +26,16 @@ public sealed class DailyRewardPanelTests : IDisposable
         Assert.Equal(600, Coins);
         Assert.All(main.TotalCoins, t => Assert.Equal("600", t.Value));
         Assert.Equal(1, menu.Prefs.GetInt(StoredKeys.RewardClaimed));
-        Assert.True(Reward.rewardMessage.ActiveSelf);
-        Assert.Equal("YOU HAVE CLAIMED 100 COINS!", Reward.rewardMessageText.Value);
-        Assert.True(Reward.dayHighlights[0].ActiveSelf);
-        Assert.Single(Reward.dayHighlights, h => h.ActiveSelf);
+        Assert.True(Reward.RewardMessage.ActiveSelf);
+        Assert.Equal("YOU HAVE CLAIMED 100 COINS!", Reward.RewardMessageText.Value);
+        Assert.True(Reward.DayHighlights[0].ActiveSelf);
+        Assert.Single(Reward.DayHighlights, h => h.ActiveSelf);
         Assert.True(menu.Host.Logs.Contains(LogLevel.Info, "D_R going 1"));
 
-        menu.Press(Reward.rewardMessage, nameof(DailyRewardPanel.CloseMessage));
+        menu.Press(Reward.RewardMessage, nameof(DailyRewardPanel.CloseMessage));
         menu.Host.Step();
-        Assert.False(Reward.rewardMessage.ActiveSelf);
-        Assert.Equal(DailyRewardPanel.CountdownCaption, Reward.countdownCaption.Value);
+        Assert.False(Reward.RewardMessage.ActiveSelf);
+        Assert.Equal(DailyRewardPanel.CountdownCaption, Reward.CountdownCaptionLabel.Value);
         Assert.Equal("24:00:00", Reward.countdownText.Value);
     }
 
@@ -44,7 +44,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     {
         var main = OpenOnReward(coins: 0);
         menu.Press(main.dailyRewardPanel, nameof(DailyRewardPanel.Claim));
-        menu.Press(Reward.rewardMessage, nameof(DailyRewardPanel.CloseMessage));
+        menu.Press(Reward.RewardMessage, nameof(DailyRewardPanel.CloseMessage));
 
         Reward.Claim();
         menu.Host.Step();
@@ -81,8 +81,8 @@ public sealed class DailyRewardPanelTests : IDisposable
         Assert.Equal(0, menu.Prefs.GetInt(StoredKeys.RewardClaimed));
         menu.Press(main.dailyRewardPanel, nameof(DailyRewardPanel.Claim));
         Assert.Equal(200, Coins);
-        Assert.Equal("YOU HAVE CLAIMED 200 COINS!", Reward.rewardMessageText.Value);
-        Assert.True(Reward.dayHighlights[1].ActiveSelf);
+        Assert.Equal("YOU HAVE CLAIMED 200 COINS!", Reward.RewardMessageText.Value);
+        Assert.True(Reward.DayHighlights[1].ActiveSelf);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class DailyRewardPanelTests : IDisposable
     {
         var main = OpenOnReward(coins: 0);
         menu.Press(main.dailyRewardPanel, nameof(DailyRewardPanel.Claim));
-        menu.Press(Reward.rewardMessage, nameof(DailyRewardPanel.CloseMessage));
+        menu.Press(Reward.RewardMessage, nameof(DailyRewardPanel.CloseMessage));
 
         menu.Clock.Now = menu.Clock.Now.AddDays(-3);
         menu.Host.RunFrames(3);

@@ -48,7 +48,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
         Assert.Equal(31, manager.BoolKeys.Count);
         Assert.Equal(manager.BoolKeys, manager.BoolValues.Keys);
-        var read = game.Host.Logs.Lines(LogLevel.Info).Where(line => line.StartsWith("✅", StringComparison.Ordinal)).ToList();
+        var read = game.Host.Logs.Lines(LogLevel.Info).Where(line => line.StartsWith('✅')).ToList();
         Assert.Equal(manager.BoolKeys.Select(key => $"✅ [Firebase Bool] {key} = {(key is "Pause" or "NoCash_Close" ? "True" : "False")}"), read);
         Assert.False(manager.GetBool("Next"));
         Assert.Single(game.Backend.FetchTimes);

@@ -212,7 +212,7 @@ public sealed class ControlFlockTests : IDisposable
         host.RunFor(0.5);
 
         Assert.All(flock._roamers, bird => Assert.True(Vector3.Distance(bird.Position, flock._posBuffer) < 30f, $"a bird strayed to {bird.Position}"));
-        Assert.All(flock._roamers, bird => Assert.InRange(bird._speed, flock._minSpeed - 0.5f, flock._maxSpeed + 0.5f));
+        Assert.All(flock._roamers, bird => Assert.InRange(bird.Speed, flock._minSpeed - 0.5f, flock._maxSpeed + 0.5f));
         Assert.All(Enumerable.Range(0, 60), i => Assert.True(Vector3.Distance(before[i], flock._roamers[i].Position) > 2f, "a bird hung in the air"));
         Assert.Equal(["Flap", "Soar"], animations.Order());
     }
@@ -223,12 +223,12 @@ public sealed class ControlFlockTests : IDisposable
         var flock = Flock(new ControlFlock { _childAmount = 1, _minSpeed = 6f, _maxSpeed = 6f });
         host.Step();
         var bird = flock._roamers[0];
-        bird._landing = true;
+        bird.Landing = true;
         flock._minSpeed = flock._maxSpeed = 20f;
 
         bird.Wander(0f);
 
-        Assert.Equal(6f, bird._targetSpeed);
+        Assert.Equal(6f, bird.TargetSpeed);
     }
 
     private static ControlFlock Flock(ControlFlock flock)

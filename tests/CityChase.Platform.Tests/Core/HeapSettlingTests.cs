@@ -12,7 +12,7 @@ public sealed class HeapSettlingTests
     public void AFullCollectionOpensANewScenesSecondFrameWhenAsked()
     {
         using var engine = new Engine(new EngineOptions { SettleHeapAfterLoad = true });
-        engine.Scenes.Register(1, new SceneDefinition("Level", () => [() => new Entity("level")]));
+        engine.Scenes.Register(1, new SceneDefinition("Level", () => [() => _ = new Entity("level")]));
         engine.Scenes.LoadScene(1);
         engine.Tick(1f / 60f);
         Assert.Equal(1, engine.Scenes.ActiveSceneBuildIndex);
@@ -28,7 +28,7 @@ public sealed class HeapSettlingTests
     public void PlayAfterTheSettleRunsWithoutCollections()
     {
         using var engine = new Engine(new EngineOptions { SettleHeapAfterLoad = true });
-        engine.Scenes.Register(1, new SceneDefinition("Level", () => [() => new Entity("level")]));
+        engine.Scenes.Register(1, new SceneDefinition("Level", () => [() => _ = new Entity("level")]));
         engine.Scenes.LoadScene(1);
         engine.Tick(1f / 60f);
         engine.Tick(1f / 60f);

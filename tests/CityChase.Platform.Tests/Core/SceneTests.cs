@@ -97,7 +97,7 @@ public sealed class SceneTests : IDisposable
         var root = new Entity(name);
         root.Add(new Probe { Journal = journal, Label = name });
         root.Add(new AwakeSpy { Journal = journal, Label = name });
-        new Entity($"{name} child", root.Transform);
+        _ = new Entity($"{name} child", root.Transform);
     }
 
     private sealed class AwakeSpy : Component

@@ -77,7 +77,7 @@ public class RoadNetworkTests
     {
         var network = Grid();
 
-        Assert.Throws<ArgumentException>(() => RoadNetwork.TurnPath(network.LanesFrom(3).Single(l => l.ToJunction == 4), network.LanesFrom(0).First()));
+        Assert.Throws<ArgumentException>(() => RoadNetwork.TurnPath(network.LanesFrom(3).Single(l => l.ToJunction == 4), network.LanesFrom(0)[0]));
     }
 
     [Fact]

@@ -5,6 +5,9 @@ namespace CityChase.Platform.Tests.Services;
 
 public sealed class LocalRemoteConfigTests : IDisposable
 {
+    // A default of a kind the service does not keep.
+    private static readonly int[] AList = [1];
+
     private readonly ServiceLog log = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "citychase-local-" + Guid.NewGuid().ToString("N"));
     private readonly string shipped;
@@ -112,7 +115,7 @@ public sealed class LocalRemoteConfigTests : IDisposable
     {
         var service = new RemoteConfigService(new FileRemoteConfigBackend(shipped, null), null, log.Queue, log.Logger);
 
-        await service.SetDefaultsAsync([new("Count", 3), new("Ratio", 0.25f), new("Flag", true), new("List", new[] { 1 })]);
+        await service.SetDefaultsAsync([new("Count", 3), new("Ratio", 0.25f), new("Flag", true), new("List", AList)]);
 
         Assert.Equal(("3", "0.25", "true"), (service.GetValue("Count").StringValue, service.GetValue("Ratio").StringValue, service.GetValue("Flag").StringValue));
         Assert.Equal(ValueSource.StaticValue, service.GetValue("List").Source);

@@ -154,7 +154,7 @@ internal sealed class BlockBuilder(CityPlan plan)
     }
 
     /// <summary>A count from a range; a range of one number draws nothing, so the seed's sequence stays put.</summary>
-    private int Draw((int Min, int Max) range, RandomSource random) => range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max + 1);
+    private static int Draw((int Min, int Max) range, RandomSource random) => range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max + 1);
 
-    private float Floors(float height) => MathF.Max(1f, MathF.Round(height / BuildingShapes.Floor)) * BuildingShapes.Floor;
+    private static float Floors(float height) => MathF.Max(1f, MathF.Round(height / BuildingShapes.Floor)) * BuildingShapes.Floor;
 }

@@ -20,6 +20,7 @@ internal static class BuildingShapes
     {
         WindowedWalls(mesh, bottom, size, wall, bandShare, shopFront);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.25f, 0f), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall * 0.78f);
+        mesh.AddOccluderBox(bottom, size + new Vector3(0f, 0.5f, 0f));
         StaticBoxes.AddStanding(colliders, bottom, size + new Vector3(0f, 0.5f, 0f));
     }
 
@@ -47,6 +48,7 @@ internal static class BuildingShapes
         HouseWalls(mesh, bottom, size, wall);
         var roofHeight = MathF.Min(size.X, size.Z) * 0.35f;
         CityGeometry.Gable(mesh, bottom + new Vector3(0f, size.Y, 0f), size.X + 0.5f, size.Z + 0.5f, roofHeight, size.X >= size.Z, roof);
+        CityGeometry.GabledOccluder(mesh, bottom, size, size.X + 0.5f, size.Z + 0.5f, roofHeight, size.X >= size.Z);
         mesh.AddBox(bottom + new Vector3(0f, 1.05f, -(size.Z * 0.5f) - 0.05f), new Vector3(1.1f, 2.1f, 0.12f), wall * 0.55f);
         StaticBoxes.AddStanding(colliders, bottom, size + new Vector3(0f, roofHeight, 0f));
     }
@@ -75,7 +77,9 @@ internal static class BuildingShapes
             mesh.AddBox(door + new Vector3(0f, 2.35f, 0f), doorSize with { Y = 0.3f } + (doorAxis * 0.4f), CityPalette.Yellow);
         }
 
-        CityGeometry.Gable(mesh, bottom + new Vector3(0f, size.Y, 0f), size.X + 0.4f, size.Z + 0.4f, MathF.Min(size.X, size.Z) * 0.12f, size.X >= size.Z, CityPalette.Roofs[1]);
+        var roofHeight = MathF.Min(size.X, size.Z) * 0.12f;
+        CityGeometry.Gable(mesh, bottom + new Vector3(0f, size.Y, 0f), size.X + 0.4f, size.Z + 0.4f, roofHeight, size.X >= size.Z, CityPalette.Roofs[1]);
+        CityGeometry.GabledOccluder(mesh, bottom, size, size.X + 0.4f, size.Z + 0.4f, roofHeight, size.X >= size.Z);
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 
@@ -130,7 +134,11 @@ internal static class BuildingShapes
 
     private static void RoofPlant(MeshBuilder mesh, Vector3 roof, Vector3 size)
     {
-        CityGeometry.Standing(mesh, roof + new Vector3(size.X * 0.15f, 0f, -size.Z * 0.1f), new Vector3(size.X * 0.3f, 2.2f, size.Z * 0.35f), CityPalette.Kerb * 0.9f);
-        CityGeometry.Standing(mesh, roof + new Vector3(-size.X * 0.25f, 0f, size.Z * 0.2f), new Vector3(2f, 1.2f, 2f), CityPalette.Metal);
+        var housing = (Bottom: roof + new Vector3(size.X * 0.15f, 0f, -size.Z * 0.1f), Size: new Vector3(size.X * 0.3f, 2.2f, size.Z * 0.35f));
+        var unit = (Bottom: roof + new Vector3(-size.X * 0.25f, 0f, size.Z * 0.2f), Size: new Vector3(2f, 1.2f, 2f));
+        CityGeometry.Standing(mesh, housing.Bottom, housing.Size, CityPalette.Kerb * 0.9f);
+        CityGeometry.Standing(mesh, unit.Bottom, unit.Size, CityPalette.Metal);
+        mesh.AddOccluderBox(housing.Bottom, housing.Size);
+        mesh.AddOccluderBox(unit.Bottom, unit.Size);
     }
 }

@@ -3,6 +3,7 @@ using CityChase.Game.World;
 using CityChase.Platform.Content;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
+using CityChase.Platform.Rendering;
 using CityChase.Platform.Traffic;
 
 namespace CityChase.Game.Scenes.City;
@@ -24,6 +25,9 @@ public static class CityBuilder
         BlockingMask = GameLayers.LaneBlockers,
     };
 
+    /// <summary>The side of a texel of the city's shadow map, in metres.</summary>
+    public const float ShadowTexel = 1f;
+
     /// <summary>
     /// The city of <paramref name="plan"/> as data, its meshes built: any thread may call this, since it touches no
     /// engine; <see cref="CityModel.Place"/> makes a copy on the main thread.
@@ -35,7 +39,7 @@ public static class CityBuilder
         var meshes = new CityMeshes(plan);
         var markings = new CityMeshes(plan, CityMeshes.MarkingsDrawDistance);
         var ground = new GroundBuilder(plan);
-        ground.Build(root);
+        var surface = ground.Build(root);
         new StreetBuilder(plan).Build(meshes, markings, root);
         var walks = new PavementPlan(plan);
         var parkLoop = new ParkBuilder(plan).Build(meshes, walks);
@@ -44,6 +48,12 @@ public static class CityBuilder
         var gate = new DepotGateBuilder(plan).Build(root);
         var water = ground.BuildWater(root);
         var props = new PropBuilder(plan).Build(root);
+
+        var surfaceMesh = surface.Build("Ground Surface");
+        new Blueprint(surfaceMesh.Name, root).Add(() => new MeshRenderer { Mesh = surfaceMesh });
+        var shadows = new SunShadowBaker([surface, .. meshes.All, .. markings.All], plan.Sun.TowardsSun).Bake(ShadowTexel, plan.Sun.Shadow);
+        new Blueprint("Sun Shadows", root).Add(() => new GroundShadows { Map = shadows });
+
         var geometry = new Blueprint("Geometry", root);
         meshes.Emit("City Chunk", geometry);
         markings.Emit("Street Markings", geometry);

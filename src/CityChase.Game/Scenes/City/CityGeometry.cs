@@ -65,6 +65,27 @@ internal static class CityGeometry
         mesh.AddTriangle(new Vector3(c.X - hx, y, c.Z + hz), new Vector3(c.X + hx, y, c.Z + hz), s1, Vector3.UnitZ, color);
     }
 
+    /// <summary>
+    /// Marks a building of walls <paramref name="walls"/> standing on <paramref name="bottom"/> under a gabled roof
+    /// <paramref name="roofWidth"/> by <paramref name="roofDepth"/> and <paramref name="roofHeight"/> high as casting the
+    /// sun's shadow: walls and roof together are one convex solid.
+    /// </summary>
+    public static void GabledOccluder(MeshBuilder mesh, Vector3 bottom, Vector3 walls, float roofWidth, float roofDepth, float roofHeight, bool ridgeAlongX)
+    {
+        var (hx, hz) = (walls.X * 0.5f, walls.Z * 0.5f);
+        var (rx, rz) = (roofWidth * 0.5f, roofDepth * 0.5f);
+        var eaves = bottom.Y + walls.Y;
+        var ridge = eaves + roofHeight;
+        Span<Vector3> corners =
+        [
+            bottom + new Vector3(-hx, 0f, -hz), bottom + new Vector3(hx, 0f, -hz), bottom + new Vector3(hx, 0f, hz), bottom + new Vector3(-hx, 0f, hz),
+            new(bottom.X - rx, eaves, bottom.Z - rz), new(bottom.X + rx, eaves, bottom.Z - rz), new(bottom.X + rx, eaves, bottom.Z + rz), new(bottom.X - rx, eaves, bottom.Z + rz),
+            ridgeAlongX ? new(bottom.X - rx, ridge, bottom.Z) : new(bottom.X, ridge, bottom.Z - rz),
+            ridgeAlongX ? new(bottom.X + rx, ridge, bottom.Z) : new(bottom.X, ridge, bottom.Z + rz),
+        ];
+        mesh.AddOccluder(corners);
+    }
+
     /// <summary>An upright, closed prism of <paramref name="sides"/> faces standing on <paramref name="bottomCentre"/>; a cone when <paramref name="topRadius"/> is 0.</summary>
     public static void Prism(MeshBuilder mesh, Vector3 bottomCentre, float radius, float topRadius, float height, int sides, Rgba color)
     {

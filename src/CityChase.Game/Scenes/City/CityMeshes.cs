@@ -43,6 +43,9 @@ internal sealed class CityMeshes(CityPlan plan, float drawDistance = float.Posit
         return builders[^1];
     }
 
+    /// <summary>Every builder, in every chunk: what casts and catches the city's shadows.</summary>
+    public IEnumerable<MeshBuilder> All => chunks.Values.SelectMany(builders => builders);
+
     /// <summary>One part with a mesh renderer per filled builder, under <paramref name="parent"/>; the meshes are built here.</summary>
     public void Emit(string name, Blueprint parent)
     {

@@ -85,6 +85,9 @@ public sealed class CityPlan
     /// <summary>The block columns with a crane on their quay.</summary>
     public required IReadOnlyList<int> CraneColumns { get; init; }
 
+    /// <summary>Where the sun stands, which the city's shadows are baked from and every scene's light shines from.</summary>
+    public required CitySun Sun { get; init; }
+
     public int JunctionColumns => BlockColumns + 1;
 
     public int JunctionRows => BlockRows + 1;

@@ -24,6 +24,9 @@ public static class CityPlanReader
     /// <summary>A block's lot must hold a row of houses or a warehouse yard.</summary>
     public const float MinLot = 30f;
 
+    /// <summary>A lower sun casts a tower's shadow across half the town.</summary>
+    public const float LowestSun = 15f;
+
     /// <summary>The plan of the city file as it shipped, built into the game for views that need a city's places when there is no loaded one.</summary>
     public static CityPlan BuiltIn => BuiltInPlan.Value;
 
@@ -42,6 +45,7 @@ public static class CityPlanReader
             var park = Object(Field(root, "park", "park"), "park");
             var depot = Object(Field(root, "depot", "depot"), "depot");
             var docks = Object(Field(root, "docks", "docks"), "docks");
+            var sun = Object(Field(root, "sun", "sun"), "sun");
             var plan = new CityPlan
             {
                 Seed = Int(root, "seed", int.MinValue, int.MaxValue),
@@ -73,6 +77,7 @@ public static class CityPlanReader
                 DepotGateWidth = Number(depot, "depot.gateWidth", 4f, 16f),
                 ContainerColumns = Columns(docks, "docks.containerColumns", columns),
                 CraneColumns = Columns(docks, "docks.craneColumns", columns),
+                Sun = new CitySun(Number(sun, "sun.elevation", LowestSun, 90f), Number(sun, "sun.bearing", 0f, 360f), Colour(sun, "sun.shadow")),
             };
             Check(plan);
             return plan;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CityChase.Game.Cameras;
 using CityChase.Game.Content;
 using CityChase.Game.Scenes.Gameplay;
@@ -53,8 +52,6 @@ public static class CityPreviewScene
         camera.Add(new CityPreviewCamera { Centre = plan.BlockCentre(4, 1), Angle = 12f, Distance = 280f, Elevation = 24f });
         camera.Add(new CityPreviewReport());
 
-        var sun = new Entity("Sun");
-        sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
-        sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+        SunBuilder.Build(plan.Sun);
     }
 }

@@ -41,7 +41,7 @@ internal sealed class DepotGateBuilder(CityPlan plan)
         return gate;
     }
 
-    private void Leaf(Blueprint gate, string name, float hingeX, Mesh mesh)
+    private static void Leaf(Blueprint gate, string name, float hingeX, Mesh mesh)
     {
         var hinge = new Blueprint(name, gate) { Layer = GameLayers.Building, Position = new Vector3(hingeX, 0f, 0f) };
         var width = MathF.Abs(hingeX);
@@ -51,7 +51,7 @@ internal sealed class DepotGateBuilder(CityPlan plan)
     }
 
     /// <summary>A leaf of steel bars in a frame, centred on its own origin in the gate frame's axes.</summary>
-    private Mesh LeafMesh(float width)
+    private static Mesh LeafMesh(float width)
     {
         var mesh = new MeshBuilder();
         var w = width * 0.5f;

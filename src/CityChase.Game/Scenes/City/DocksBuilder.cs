@@ -56,11 +56,12 @@ internal sealed class DocksBuilder(CityPlan plan)
             CityGeometry.Standing(mesh, bottom + (axis * (((k / 6f) - 0.5f) * length)) + new Vector3(0f, 0.1f, 0f), rib, color * 0.8f);
         }
 
+        mesh.AddOccluderBox(bottom, size);
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 
     /// <summary>Two rows of three stacks, one to three containers high.</summary>
-    private void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
+    private static void Stacks(MeshBuilder mesh, Blueprint colliders, Vector3 centre, RandomSource random)
     {
         for (var row = 0; row < 2; row++)
         {
@@ -78,7 +79,7 @@ internal sealed class DocksBuilder(CityPlan plan)
     }
 
     /// <summary>A gantry crane astride the quay edge, its boom reaching out over the water.</summary>
-    private void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
+    private static void Crane(MeshBuilder mesh, Blueprint colliders, Vector3 centre)
     {
         var legColor = Rgba.FromHex("#d9a52b");
         const float height = 22f;
@@ -88,6 +89,7 @@ internal sealed class DocksBuilder(CityPlan plan)
             {
                 var leg = centre + new Vector3(sx * 5f, 0f, sz * 4f);
                 CityGeometry.Standing(mesh, leg, new Vector3(0.9f, height, 0.9f), legColor);
+                mesh.AddOccluderBox(leg, new Vector3(0.9f, height, 0.9f));
                 StaticBoxes.AddStanding(colliders, leg, new Vector3(0.9f, height, 0.9f));
             }
 
@@ -97,5 +99,7 @@ internal sealed class DocksBuilder(CityPlan plan)
         mesh.AddBox(centre + new Vector3(0f, height + 0.6f, -8f), new Vector3(11.5f, 1.2f, 30f), legColor);
         mesh.AddBox(centre + new Vector3(0f, height + 2.7f, 3f), new Vector3(5f, 3f, 4f), CityPalette.Metal);
         mesh.AddBox(centre + new Vector3(0f, height - 3f, -14f), new Vector3(2f, 1.4f, 2f), CityPalette.DarkMetal);
+        mesh.AddOccluderBox(centre + new Vector3(0f, height, -8f), new Vector3(11.5f, 1.2f, 30f));
+        mesh.AddOccluderBox(centre + new Vector3(0f, height + 1.2f, 3f), new Vector3(5f, 3f, 4f));
     }
 }

@@ -24,7 +24,11 @@ internal sealed class GroundBuilder(CityPlan plan)
 
     public float RiverBed => plan.WaterLevel - RiverDepth;
 
-    public void Build(Blueprint root)
+    /// <summary>
+    /// The ground's colliders under <paramref name="root"/>, and its surface: the streets' asphalt, the quay, the land
+    /// round the city and the river, for the caller to bake the city's shadows over and place.
+    /// </summary>
+    public MeshBuilder Build(Blueprint root)
     {
         var ground = StaticBoxes.Holder("Ground", GameLayers.Ground, root);
         var y = plan.GroundHeight;
@@ -36,13 +40,35 @@ internal sealed class GroundBuilder(CityPlan plan)
 
         var surface = new MeshBuilder();
         var streetsSouth = plan.Origin.Z - (plan.StreetWidth * 0.5f);
-        CityGeometry.Flat(surface, plan.CityMinX, streetsSouth, plan.CityMaxX, plan.CityMaxZ, y, CityPalette.Asphalt);
+        Streets(surface, y);
         CityGeometry.Flat(surface, -Reach, north, Reach, streetsSouth, y, CityPalette.Quay);
         CityGeometry.Flat(surface, -Reach, -Reach, Reach, south, y, CityPalette.Land);
         BuildSurrounds(surface, ground, streetsSouth);
         BuildRiver(surface);
-        var mesh = surface.Build("Ground Surface");
-        new Blueprint("Ground Surface", root).Add(() => new MeshRenderer { Mesh = mesh });
+        return surface;
+    }
+
+    /// <summary>
+    /// The asphalt of the streets alone: one strip along each row of junctions, and the stretches up each column
+    /// between them. Under the blocks' raised pavements it would only be drawn over.
+    /// </summary>
+    private void Streets(MeshBuilder surface, float y)
+    {
+        var half = plan.StreetWidth * 0.5f;
+        for (var r = 0; r < plan.JunctionRows; r++)
+        {
+            var z = plan.Junction(0, r).Z;
+            CityGeometry.Flat(surface, plan.CityMinX, z - half, plan.CityMaxX, z + half, y, CityPalette.Asphalt);
+        }
+
+        for (var c = 0; c < plan.JunctionColumns; c++)
+        {
+            for (var r = 0; r < plan.BlockRows; r++)
+            {
+                var junction = plan.Junction(c, r);
+                CityGeometry.Flat(surface, junction.X - half, junction.Z + half, junction.X + half, junction.Z + plan.Pitch - half, y, CityPalette.Asphalt);
+            }
+        }
     }
 
     /// <summary>The trigger over the whole river, from its bed to just under the quay's top.</summary>

@@ -40,11 +40,13 @@ internal sealed class LandmarkBuilder(CityPlan plan)
         {
             var x = -12.25f + (i * 3.5f);
             CityGeometry.Prism(mesh, porch + new Vector3(x, 0f, 0f), 0.55f, 0.5f, 10f, 8, Column);
+            mesh.AddOccluderBox(porch + new Vector3(x, 0f, 0f), new Vector3(1f, 10f, 1f));
             StaticBoxes.AddStanding(colliders, porch + new Vector3(x, 0f, 0f), new Vector3(1f, 10f, 1f));
         }
 
         mesh.AddBox(porch + new Vector3(0f, 10.5f, 0.5f), new Vector3(30f, 1f, 5f), Stone);
         CityGeometry.Gable(mesh, porch + new Vector3(0f, 11f, 0.5f), 30f, 5f, 2.6f, ridgeAlongX: false, Stone * 0.92f);
+        CityGeometry.GabledOccluder(mesh, porch + new Vector3(0f, 10f, 0.5f), new Vector3(30f, 1f, 5f), 30f, 5f, 2.6f, ridgeAlongX: false);
         mesh.AddBox(body + new Vector3(0f, 3f, -(depth * 0.5f) - 0.08f), new Vector3(3f, 6f, 0.1f), CityPalette.Wood);
     }
 
@@ -61,6 +63,7 @@ internal sealed class LandmarkBuilder(CityPlan plan)
         mesh.AddBox(new Vector3(centre.X, centre.Y + 9.6f, face - 0.05f), new Vector3(20f, 1.6f, 0.3f), Accent);
         CityGeometry.Standing(mesh, new Vector3(centre.X, centre.Y, face - 2f), new Vector3(16f, 0.3f, 4f), Concrete);
         mesh.AddBox(new Vector3(centre.X, centre.Y + 8.2f, face - 2f), new Vector3(16f, 0.4f, 4f), MallWall * 0.8f);
+        mesh.AddOccluderBox(new Vector3(centre.X, centre.Y + 8f, face - 2f), new Vector3(16f, 0.4f, 4f));
 
         // The car park: asphalt with white bays either side of a drive up the middle.
         var parkDepth = front + Half - 4f;
@@ -95,6 +98,7 @@ internal sealed class LandmarkBuilder(CityPlan plan)
         {
             var post = centre + new Vector3(side * (gate + 0.35f), 0f, -lot + (thick * 0.5f));
             CityGeometry.Standing(mesh, post, new Vector3(0.7f, 3.2f, 0.7f), CityPalette.DarkMetal);
+            mesh.AddOccluderBox(post, new Vector3(0.7f, 3.2f, 0.7f));
             StaticBoxes.AddStanding(colliders, post, new Vector3(0.7f, 3.2f, 0.7f));
         }
 
@@ -128,10 +132,11 @@ internal sealed class LandmarkBuilder(CityPlan plan)
         }
     }
 
-    private void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
+    private static void Wall(MeshBuilder mesh, Blueprint colliders, Vector3 bottom, Vector3 size)
     {
         CityGeometry.Standing(mesh, bottom, size, Concrete);
         mesh.AddBox(bottom + new Vector3(0f, size.Y + 0.08f, 0f), size with { Y = 0.16f } + new Vector3(0.1f, 0f, 0.1f), Concrete * 0.8f);
+        mesh.AddOccluderBox(bottom, size + new Vector3(0f, 0.16f, 0f));
         StaticBoxes.AddStanding(colliders, bottom, size);
     }
 }

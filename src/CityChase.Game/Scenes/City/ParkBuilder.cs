@@ -67,13 +67,15 @@ internal sealed class ParkBuilder(CityPlan plan)
     }
 
     /// <summary>A trunk under a crown of leaves: a cone for a fir, a rounded crown of stacked prisms otherwise.</summary>
-    public void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
+    public static void Tree(MeshBuilder mesh, Blueprint colliders, Vector3 foot, float height, bool fir)
     {
         var trunk = height * 0.35f;
         CityGeometry.Prism(mesh, foot, 0.25f, 0.2f, trunk + 0.4f, 6, CityPalette.Trunk);
+        mesh.AddOccluderBox(foot, new Vector3(0.45f, trunk, 0.45f));
         StaticBoxes.AddStanding(colliders, foot, new Vector3(0.45f, trunk, 0.45f));
         var crown = foot + new Vector3(0f, trunk, 0f);
         var spread = height * 0.3f;
+        CrownOccluder(mesh, crown, spread, height - trunk, fir);
         if (fir)
         {
             CityGeometry.Prism(mesh, crown, spread, 0f, height - trunk, 7, CityPalette.Leaves);
@@ -84,5 +86,23 @@ internal sealed class ParkBuilder(CityPlan plan)
         CityGeometry.Prism(mesh, crown, spread * 0.7f, spread, part, 7, CityPalette.LeavesLight);
         CityGeometry.Prism(mesh, crown + new Vector3(0f, part, 0f), spread, spread * 0.85f, part, 7, CityPalette.LeavesLight);
         CityGeometry.Prism(mesh, crown + new Vector3(0f, 2f * part, 0f), spread * 0.85f, 0f, part, 7, CityPalette.LeavesLight);
+    }
+
+    /// <summary>A crown's shadow: a cone for a fir; for a round crown, its widest ring between a narrower foot and the top.</summary>
+    private static void CrownOccluder(MeshBuilder mesh, Vector3 crown, float spread, float height, bool fir)
+    {
+        const int sides = 7;
+        var rings = fir ? new[] { (0f, spread) } : [(0f, spread * 0.7f), (height / 3f, spread), (height * 2f / 3f, spread * 0.85f)];
+        var corners = new List<Vector3> { crown + new Vector3(0f, height, 0f) };
+        foreach (var (up, radius) in rings)
+        {
+            for (var i = 0; i < sides; i++)
+            {
+                var angle = MathF.Tau * i / sides;
+                corners.Add(crown + new Vector3(MathF.Cos(angle) * radius, up, MathF.Sin(angle) * radius));
+            }
+        }
+
+        mesh.AddOccluder([.. corners]);
     }
 }

@@ -48,7 +48,7 @@ internal sealed class WaypointAreaBuilder(CityPlan plan, PavementPlan walks)
         return nodes;
     }
 
-    private Blueprint Area(Blueprint holder, string name, IReadOnlyList<Vector3> nodes)
+    private static Blueprint Area(Blueprint holder, string name, IReadOnlyList<Vector3> nodes)
     {
         var area = new Blueprint(name, holder);
         area.Add(() => new WaypointArea());

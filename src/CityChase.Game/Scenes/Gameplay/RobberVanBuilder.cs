@@ -14,6 +14,7 @@ public static class RobberVanBuilder
     public static PlayerCarDesign Design { get; } = PlayerCarCatalogue.CashVan with
     {
         Name = "Robber Van",
+        Shape = CarShape.PanelVan,
         Paint = Rgba.FromHex("#2a2d33"),
         Trim = Rgba.FromHex("#45484f"),
     };

@@ -43,7 +43,7 @@ public static class DailyRewardBuilder
         var close = UiKit.Button(panel.Transform, "Close", "CLOSE", UiKit.At(UiAnchor.BottomRight, x: -60f, y: -70f, width: 240f, height: 80f), key: "Esc", shortcut: MenuActions.Back);
 
         var calendar = controller.Add(new DailyRewardsCalendar { Rewards = DailyRewardTable.Week, Days = cells, ClaimButton = claim });
-        var binding = controller.Add(new DailyRewardPanel { calendar = calendar, countdownText = countdown, countdownCaption = caption, dayHighlights = highlights });
+        var binding = controller.Add(new DailyRewardPanel { calendar = calendar, countdownText = countdown, CountdownCaptionLabel = caption, DayHighlights = highlights });
         claim.OnClick.AddPersistentListener(binding.Claim);
         close.OnClick.AddPersistentListener(binding.Close);
         Message(parts, binding);
@@ -78,11 +78,11 @@ public static class DailyRewardBuilder
     private static void Message(MenuParts parts, DailyRewardPanel binding)
     {
         var panel = UiKit.Panel(parts.Messages, "Reward message", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 760f, height: 480f), UiKit.SolidPanel, 28f);
-        binding.rewardImages = [.. DailyRewardTable.Pictures.Select(p => Picture(panel.Transform, p, UiKit.At(UiAnchor.Top, x: 0f, y: 50f, width: 180f, height: 160f)))];
-        binding.rewardMessageText = UiKit.Label(panel.Transform, "Text", string.Empty, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 240f, width: 680f, height: 100f), bold: true);
+        binding.RewardImages = [.. DailyRewardTable.Pictures.Select(p => Picture(panel.Transform, p, UiKit.At(UiAnchor.Top, x: 0f, y: 50f, width: 180f, height: 160f)))];
+        binding.RewardMessageText = UiKit.Label(panel.Transform, "Text", string.Empty, 40f, UiKit.At(UiAnchor.Top, x: 0f, y: 240f, width: 680f, height: 100f), bold: true);
         UiKit.Button(panel.Transform, "OK", "OK", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 300f, height: 84f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm)
             .OnClick.AddPersistentListener(binding.CloseMessage);
-        binding.rewardMessage = panel.Entity;
+        binding.RewardMessage = panel.Entity;
         parts.Modals.Add(panel.Entity);
         panel.Entity.SetActive(false);
     }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Audio;
+using CityChase.Game.Cameras;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 
@@ -36,9 +37,9 @@ public static class GarageBuilder
         var root = new Entity(RootName);
         var camera = Showroom(root, out var garage);
         menu.GerageCanvas = root;
-        menu.showroomCamera = camera;
+        menu.ShowroomCamera = camera;
         menu.garage = garage;
-        garage.showroomCamera = camera;
+        garage.ShowroomCamera = camera;
         Screen(parts, garage, root.Transform);
         garage.No_cash = NoCash(parts.Messages);
         parts.Modals.Add(garage.No_cash);
@@ -69,7 +70,7 @@ public static class GarageBuilder
         // A studio's dark backdrop in place of the sky, which the fog fades the far floor into.
         view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 30f, FogEnd = 90f, SkyTop = Rgba.FromHex("#151a24"), SkyHorizon = Rgba.FromHex("#3b4456") });
         var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = MaxViewDistance, MinPitch = 3f, MaxPitch = 45f });
-        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Chime), Volume = 0.6f });
+        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = GameSounds.Create(GameSounds.Chime), Volume = 0.6f });
         garage.tone = tone;
         return orbit;
     }
@@ -85,11 +86,11 @@ public static class GarageBuilder
         parts.Coins.Add(MenuWidgets.Coins(screen));
 
         var head = UiKit.Panel(screen, "Car", UiKit.At(UiAnchor.Top, x: 0f, y: MenuWidgets.Margin, width: 640f, height: 150f));
-        garage.carName = UiKit.Label(head.Transform, "Name", GarageCatalogue.Names[0], 52f, UiKit.At(UiAnchor.Top, x: 0f, y: 14f, width: 600f, height: 66f), bold: true);
+        garage.CarName = UiKit.Label(head.Transform, "Name", GarageCatalogue.Names[0], 52f, UiKit.At(UiAnchor.Top, x: 0f, y: 14f, width: 600f, height: 66f), bold: true);
         garage.PriceIcon = MenuWidgets.Coin(head.Transform, "Price coin", UiKit.At(UiAnchor.Bottom, x: -110f, y: -20f, width: 44f, height: 44f)).Entity;
         garage.price = UiKit.Label(head.Transform, "Price", "0", 40f, UiKit.At(UiAnchor.Bottom, x: 40f, y: -16f, width: 220f, height: 52f), TextAlignment.Left, bold: true);
         garage.price.Color = UiKit.Accent;
-        garage.ownedMark = UiKit.Badge(head.Transform, "Owned", "OWNED", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 140f, height: 40f), MenuWidgets.Done).Entity;
+        garage.OwnedMark = UiKit.Badge(head.Transform, "Owned", "OWNED", UiKit.At(UiAnchor.Bottom, x: 0f, y: -24f, width: 140f, height: 40f), MenuWidgets.Done).Entity;
 
         var bars = UiKit.Panel(screen, "Bars", UiKit.At(UiAnchor.Left, x: MenuWidgets.Margin, y: -40f, width: 470f, height: 380f));
         garage.Acceleration = Bar(bars.Transform, "ACCELERATION", 0, GarageCatalogue.Acceleration[0]);
@@ -104,7 +105,8 @@ public static class GarageBuilder
         garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
         garage.Next.OnClick.AddPersistentListener(garage.changecar, 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
-        garage.Buy.OnClick.AddPersistentListener(garage.buy);
+        garage.Buy.OnClick.AddPersistentListener(garage.AskToBuy);
+        garage.Confirm = parts.Confirm;
         garage.watchBtnCar = UiKit.Button(actions.Transform, "Watch ad", "+1000 COINS", UiKit.At(UiAnchor.Right, x: 0f, y: 0f, width: 370f, height: 96f), key: "C", shortcut: MenuActions.Key('C'));
         UiKit.Badge(garage.watchBtnCar.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         garage.watchBtnCar.OnClick.AddPersistentListener(menu.FreeCoins);
@@ -120,7 +122,7 @@ public static class GarageBuilder
         garage.speedVal = [.. GarageCatalogue.Speed];
         garage.handVal = [.. GarageCatalogue.Handling];
         garage.breakVal = [.. GarageCatalogue.Brakes];
-        garage.carNames = [.. GarageCatalogue.Names];
+        garage.CarNames = [.. GarageCatalogue.Names];
     }
 
     /// <summary>One of the four bars: a caption over a track whose amber fill is the car's value.</summary>

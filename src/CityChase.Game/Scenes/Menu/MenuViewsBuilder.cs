@@ -1,9 +1,9 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 
@@ -49,9 +49,7 @@ public static class MenuViewsBuilder
         view.Add(new OrbitCamera { Pivot = downtown, Yaw = 205f, Pitch = 24f, Distance = 300f, MinDistance = 100f, MaxDistance = 600f, MaxPitch = 80f, AcceptsInput = false, AutoTurn = 2.5f });
         menu.MenuCamera = view;
 
-        var sun = new Entity("Sun");
-        sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
-        sun.Add(new Light { Type = LightType.Directional, Color = Rgba.FromHex("#ffe6c4"), Intensity = 1.15f });
+        SunBuilder.Build(city.Sun);
 
         var cine = new Entity("Intro camera");
         cine.Add(new Camera { FieldOfView = 50f, NearClip = 1f, FarClip = 900f, Depth = 5f, FogStart = 220f, FogEnd = 650f });

@@ -29,10 +29,10 @@ public static class PedestrianTemplates
         var walker = CharacterTemplates.BuildPedestrian(Vector3.Zero, Quaternion.Identity, look).Entity;
         var handler = walker.Add(new CivilianHandler { Sound = walker.Add(new AudioSource { Volume = VoiceVolume }) });
         var events = walker.Add(new PedestrianEvents());
-        events.onHitByCar.AddPersistentListener(handler.OnHitByCar);
-        events.onScared.AddPersistentListener(woman ? handler.scaryGirl : handler.scaryBoy);
-        events.onHurt.AddPersistentListener(woman ? handler.angryGirl : handler.angryBoy);
-        events.onDied.AddPersistentListener(woman ? handler.deathGirl : handler.deathBoy);
+        events.OnHitByCar.AddPersistentListener(handler.OnHitByCar);
+        events.OnScared.AddPersistentListener(woman ? handler.scaryGirl : handler.scaryBoy);
+        events.OnHurt.AddPersistentListener(woman ? handler.angryGirl : handler.angryBoy);
+        events.OnDied.AddPersistentListener(woman ? handler.deathGirl : handler.deathBoy);
         return walker;
     }
 }

@@ -8,4 +8,7 @@ public enum CarShape
     Saloon,
     Sports,
     ArmouredTruck,
+
+    /// <summary>The robbers' van: the cash van's build under one slab-sided body.</summary>
+    PanelVan,
 }
