@@ -89,6 +89,27 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref gpu, false);
+        ReleaseCpuCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Lets go of the mesh's arrays in main memory once the device has its own: nothing reads them again, and a mesh
+    /// uploaded anew is built anew from the engine's mesh. Unloading the mesh later frees the empty arrays safely.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopies(ref GpuMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Tangents);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Indices);
+        gpu.Vertices = null;
+        gpu.Colors = null;
+        gpu.TexCoords = null;
+        gpu.Tangents = null;
+        gpu.Normals = null;
+        gpu.Indices = null;
     }
 }
