@@ -12,6 +12,9 @@ public sealed record AutoplayRequest
     /// <summary>Free roam, for <see cref="Minutes"/> of game time.</summary>
     public bool OpenWorld { get; init; }
 
+    /// <summary>A careless player at random from the run's seed, for <see cref="Minutes"/> of game time.</summary>
+    public bool Chaos { get; init; }
+
     public int Minutes { get; init; } = 5;
 
     /// <summary>Engine frames played for each frame drawn.</summary>
@@ -24,5 +27,5 @@ public sealed record AutoplayRequest
     public int? BenchSeconds { get; init; }
 
     /// <summary>A flow is played, not a person at the keys.</summary>
-    public bool PlaysItself => Level is not null || Frontend || OpenWorld;
+    public bool PlaysItself => Level is not null || Frontend || OpenWorld || Chaos;
 }

@@ -40,9 +40,9 @@ public sealed class AutoplaySession
     /// <summary>The run did what it was asked: the flow completed, or the benchmark measured all it asked for.</summary>
     public bool Succeeded => pilot is null or { Outcome: AutoplayOutcome.Completed } || bench is { MeasuredEnough: true };
 
-    /// <summary>The scene the run starts in: the gameplay scene for a level or free roam, the menu for the front end.</summary>
+    /// <summary>The scene the run starts in: the gameplay scene for a level, free roam or the careless player, the menu for the front end.</summary>
     public static int StartScene(AutoplayRequest request, int otherwise) =>
-        request.Level is not null || request.OpenWorld ? GameScenes.Gameplay
+        request.Level is not null || request.OpenWorld || request.Chaos ? GameScenes.Gameplay
         : request.Frontend ? GameScenes.Menu
         : otherwise;
 
@@ -64,6 +64,14 @@ public sealed class AutoplaySession
         {
             engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
             session.pilot = new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(request.Minutes));
+        }
+        else if (request.Chaos)
+        {
+            // The seed picks where the careless player starts, too: one level or free roam.
+            var seed = engine.Random.Seed;
+            engine.Prefs.SetInt(StoredKeys.ModeSelection, Math.Abs(seed % 3) == 0 ? GameMode.OpenWorld : GameMode.Level);
+            engine.Prefs.SetInt(StoredKeys.LevelNo, Math.Abs(seed % (LevelProgression.LastLevel + 1)));
+            session.pilot = new ChaosPilot(engine, seed, TimeSpan.FromMinutes(request.Minutes));
         }
         else if (request.Frontend)
         {

@@ -23,6 +23,7 @@ internal sealed class WindowInput(Engine engine, InputMapper mapper, DisplayFoll
         }
 
         display.ApplyChanges();
+        engine.Device.DisplaySize = DisplayFollower.ScreenSize();
         GameView.UpdateScreenSize(engine);
         mapper.Apply(engine.Input);
     }

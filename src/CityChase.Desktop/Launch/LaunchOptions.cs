@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Free roam plays itself for <see cref="AutoplayMinutes"/> of game time.</summary>
     public bool AutoplayOpenWorld { get; init; }
 
+    /// <summary>A careless player plays at random from the seed for <see cref="AutoplayMinutes"/> of game time, checking the game's invariants.</summary>
+    public bool AutoplayChaos { get; init; }
+
     public int AutoplayMinutes { get; init; } = DefaultAutoplayMinutes;
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
@@ -60,6 +63,7 @@ public sealed record LaunchOptions
         Level = AutoplayLevel,
         Frontend = AutoplayFrontend,
         OpenWorld = AutoplayOpenWorld,
+        Chaos = AutoplayChaos,
         Minutes = AutoplayMinutes,
         Speed = AutoplaySpeed,
         BenchReport = BenchReport,

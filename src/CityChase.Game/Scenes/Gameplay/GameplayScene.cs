@@ -11,6 +11,7 @@ using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.Scenes.StreetLife;
 using CityChase.Game.World;
 using CityChase.Platform.Animation;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
 using CityChase.Platform.Vehicles;
@@ -61,6 +62,7 @@ public static class GameplayScene
         private int mode;
         private int level;
         private bool onScreenControls;
+        private IReadOnlyDictionary<AudioClip, string> stations = new Dictionary<AudioClip, string>();
 
         public void Controller()
         {
@@ -177,6 +179,7 @@ public static class GameplayScene
         public void Sounds()
         {
             var sounds = GameplaySounds.Build();
+            stations = sounds.Stations;
             gm.music = sounds.Music;
             gm.Sound = sounds.Cues;
             gm.musicClips = sounds.RadioTracks;
@@ -199,8 +202,9 @@ public static class GameplayScene
         public void Screens()
         {
             var openWorld = mode == GameMode.OpenWorld;
-            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls);
-            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld);
+            var hints = new KeyHints(KeyBindings.Read(Engine.Current.Prefs));
+            var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls, hints, stations);
+            var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld, hints);
             foreach (var marker in markers)
             {
                 (marker.confirmPanel, marker.yesBtn, marker.noBtn) = (offer.Panel, offer.Yes, offer.No);

@@ -8,6 +8,13 @@ public sealed record GameplaySounds(AudioSource Music, AudioSource Cues)
 {
     public List<AudioClip> RadioTracks { get; } = [.. GameSounds.RadioTracks.Select(t => GameSounds.Create(t))];
 
+    /// <summary>The station each radio track plays on, as the radio shows it, in the order of <see cref="RadioTracks"/>.</summary>
+    public static IReadOnlyList<string> StationNames { get; } = ["CITY 101 FM", "HARBOUR HITS", "NIGHT DRIVE"];
+
+    /// <summary>Every clip the radio plays, with the name of its station.</summary>
+    public IReadOnlyDictionary<AudioClip, string> Stations =>
+        RadioTracks.Select((clip, i) => (Clip: clip, Name: StationNames[i % StationNames.Count])).Append((Clip: Radio1, Name: StationNames[0])).ToDictionary(p => p.Clip, p => p.Name);
+
     /// <summary>The single clip the radio plays on request: the sunny track in another take.</summary>
     public AudioClip Radio1 { get; } = GameSounds.Create(GameSounds.Radio1, seed: 7);
 

@@ -105,7 +105,8 @@ public static class GarageBuilder
         garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
         garage.Next.OnClick.AddPersistentListener(garage.changecar, 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
-        garage.Buy.OnClick.AddPersistentListener(garage.buy);
+        garage.Buy.OnClick.AddPersistentListener(garage.AskToBuy);
+        garage.Confirm = parts.Confirm;
         garage.watchBtnCar = UiKit.Button(actions.Transform, "Watch ad", "+1000 COINS", UiKit.At(UiAnchor.Right, x: 0f, y: 0f, width: 370f, height: 96f), key: "C", shortcut: MenuActions.Key('C'));
         UiKit.Badge(garage.watchBtnCar.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         garage.watchBtnCar.OnClick.AddPersistentListener(menu.FreeCoins);
