@@ -197,7 +197,11 @@ internal static class DesktopGame
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var frames = 0;
-        while (!engine.App.QuitRequested && !(options.Frames is { } limit && frames >= limit) && !Raylib.WindowShouldClose() && signals.Received is null && autoplay is not { Finished: true })
+
+        // --frames counts from the first scene's first frame: the frames a scene waits for its content are as many as
+        // the machine is slow, so counting them would show a different moment on a busy machine.
+        var sceneFrames = 0;
+        while (!engine.App.QuitRequested && !(options.Frames is { } limit && sceneFrames >= limit) && !Raylib.WindowShouldClose() && signals.Received is null && autoplay is not { Finished: true })
         {
             input.Read();
 
@@ -218,7 +222,12 @@ internal static class DesktopGame
             }
 
             frames++;
-            var lastFrame = (options.Frames is { } most && frames >= most) || autoplay is { Finished: true };
+            if (sceneFrames > 0 || engine.Scenes.ActiveSceneBuildIndex >= 0)
+            {
+                sceneFrames++;
+            }
+
+            var lastFrame = (options.Frames is { } most && sceneFrames >= most) || autoplay is { Finished: true };
             view.Draw(engine, Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(dataDirectory) : lastFrame ? options.Screenshot : null);
             audio?.Pump();
             GameView.Present();
