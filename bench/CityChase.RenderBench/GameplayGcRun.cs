@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Runtime;
+using CityChase.Autoplay;
 using CityChase.Desktop.Presentation;
-using CityChase.Game.Autoplay;
+using CityChase.Game.Content;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
@@ -97,6 +98,16 @@ internal static class GameplayGcRun
         GameScenes.Register(engine);
         GameServices.Start(engine);
         LevelProgression.ChooseLevel(engine.Prefs, level);
+
+        // The city arrives from its worker thread before the scene is asked for, as the splash preloads it; asked for
+        // at once, a headless run would tick through its two load frames before it came and measure an empty scene.
+        var ready = ContentLoaders.Arrival(ContentLabels.City);
+        while (!ready())
+        {
+            engine.Tick(TickSeconds);
+            Thread.Sleep(1);
+        }
+
         var pilot = new AutoplayPilot(engine);
         if (view is not null)
         {
@@ -132,7 +143,12 @@ internal static class GameplayGcRun
         }
         finally
         {
-            GCSettings.LatencyMode = before;
+            // Put back only a mode this run changed: after the load the engine's no-collection region is the mode read
+            // (which cannot be set), and it ends by itself.
+            if (latency is not null && before != GCLatencyMode.NoGCRegion)
+            {
+                GCSettings.LatencyMode = before;
+            }
         }
 
         var play = meter.Figures();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Audio;
 using CityChase.Game.Gameplay;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
@@ -12,8 +13,8 @@ namespace CityChase.RenderBench.Demo;
 /// </summary>
 public sealed class DemoCarDriver : Component
 {
-    private readonly AudioClip engineStart = Synthesiser.Create(Synthesiser.EngineStart);
-    private readonly AudioClip horn = Synthesiser.Create(Synthesiser.Horn);
+    private readonly AudioClip engineStart = GameSounds.Create(GameSounds.EngineStart);
+    private readonly AudioClip horn = GameSounds.Create(GameSounds.Horn);
     private AudioSource? audio;
 
     public float MaxSpeed { get; set; } = 22f;

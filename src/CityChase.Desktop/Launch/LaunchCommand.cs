@@ -22,6 +22,9 @@ public static class LaunchCommand
     /// <summary>The --autoplay value that plays free roam's calls and jobs.</summary>
     public const string OpenWorldAutoplay = "openworld";
 
+    /// <summary>The --autoplay value that plays as a careless player, at random from --seed, checking the game's invariants.</summary>
+    public const string ChaosAutoplay = "chaos";
+
     /// <summary>Parses <paramref name="args"/>. Help text and errors are written out here, and then there are no options to run with.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -51,14 +54,14 @@ public static class LaunchCommand
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
         var autoplay = new Option<string>("--autoplay")
         {
-            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, '{FrontendAutoplay}', the menus from a first run to a level with a car bought, or '{OpenWorldAutoplay}', free roam's calls and jobs for --autoplay-minutes of game time; exit code 0 when it completes, 1 when it fails.",
-            HelpName = $"LEVEL|{FrontendAutoplay}|{OpenWorldAutoplay}",
+            Description = $"Play by itself: a level (0 to {LevelProgression.LastLevel}) from intro to the complete panel, '{FrontendAutoplay}', the menus from a first run to a level with a car bought, '{OpenWorldAutoplay}', free roam's calls and jobs for --autoplay-minutes of game time, or '{ChaosAutoplay}', a careless player at random from --seed for --autoplay-minutes, checking the game's invariants every frame; exit code 0 when it completes, 1 when it fails.",
+            HelpName = $"LEVEL|{FrontendAutoplay}|{OpenWorldAutoplay}|{ChaosAutoplay}",
         };
         autoplay.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } flow && flow != FrontendAutoplay && flow != OpenWorldAutoplay && AutoplayLevelOf(flow) is null)
+            if (r.GetValueOrDefault<string>() is { } flow && flow is not (FrontendAutoplay or OpenWorldAutoplay or ChaosAutoplay) && AutoplayLevelOf(flow) is null)
             {
-                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel}, '{FrontendAutoplay}' or '{OpenWorldAutoplay}', not '{flow}'.");
+                r.AddError($"--autoplay takes a level from 0 to {LevelProgression.LastLevel}, '{FrontendAutoplay}', '{OpenWorldAutoplay}' or '{ChaosAutoplay}', not '{flow}'.");
             }
         });
         var autoplayMinutes = WholeNumber("--autoplay-minutes", $"Minutes of game time the open-world autoplay plays (default {LaunchOptions.DefaultAutoplayMinutes}).", minimum: 1, maximum: 24 * 60);
@@ -104,9 +107,9 @@ public static class LaunchCommand
         };
         root.Validators.Add(r =>
         {
-            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) != OpenWorldAutoplay)
+            if (r.GetResult(autoplayMinutes) is not null && r.GetValue(autoplay) is not (OpenWorldAutoplay or ChaosAutoplay))
             {
-                r.AddError($"--autoplay-minutes goes with --autoplay {OpenWorldAutoplay}; the other flows play to their end.");
+                r.AddError($"--autoplay-minutes goes with --autoplay {OpenWorldAutoplay} or {ChaosAutoplay}; the other flows play to their end.");
             }
         });
         // Playing is what the root command does; without an action of its own it would insist on a subcommand.
@@ -159,6 +162,7 @@ public static class LaunchCommand
                 AutoplayLevel = result.GetValue(autoplay) is { } flow ? AutoplayLevelOf(flow) : null,
                 AutoplayFrontend = result.GetValue(autoplay) == FrontendAutoplay,
                 AutoplayOpenWorld = result.GetValue(autoplay) == OpenWorldAutoplay,
+                AutoplayChaos = result.GetValue(autoplay) == ChaosAutoplay,
                 AutoplayMinutes = result.GetValue(autoplayMinutes) ?? LaunchOptions.DefaultAutoplayMinutes,
                 AutoplaySpeed = result.GetValue(autoplaySpeed) ?? 1,
                 BenchReport = result.GetValue(benchReport),

@@ -1,3 +1,4 @@
+using CityChase.Autoplay;
 namespace CityChase.Desktop.Launch;
 
 /// <summary>How the player asked the game to start.</summary>
@@ -42,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Free roam plays itself for <see cref="AutoplayMinutes"/> of game time.</summary>
     public bool AutoplayOpenWorld { get; init; }
 
+    /// <summary>A careless player plays at random from the seed for <see cref="AutoplayMinutes"/> of game time, checking the game's invariants.</summary>
+    public bool AutoplayChaos { get; init; }
+
     public int AutoplayMinutes { get; init; } = DefaultAutoplayMinutes;
 
     /// <summary>Game frames per drawn frame while autoplaying, so a playthrough can run faster than real time.</summary>
@@ -52,6 +56,19 @@ public sealed record LaunchOptions
 
     /// <summary>Seconds of autoplayed play a bench run measures before it quits; null to measure until the run ends.</summary>
     public int? BenchSeconds { get; init; }
+
+    /// <summary>What the run plays by itself and measures, as the autoplay takes it.</summary>
+    public AutoplayRequest AutoplayRequest => new()
+    {
+        Level = AutoplayLevel,
+        Frontend = AutoplayFrontend,
+        OpenWorld = AutoplayOpenWorld,
+        Chaos = AutoplayChaos,
+        Minutes = AutoplayMinutes,
+        Speed = AutoplaySpeed,
+        BenchReport = BenchReport,
+        BenchSeconds = BenchSeconds,
+    };
 
     /// <summary>The server to fetch remote configuration from; null for the stored address, else the shipped file.</summary>
     public string? RemoteConfigUrl { get; init; }

@@ -34,6 +34,13 @@ internal sealed class DisplayFollower
         settings.WindowSize.Changed += _ => sizeChanged = true;
     }
 
+    /// <summary>The size of the screen the window is on, in pixels.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     /// <summary>F11: fullscreen on or off, stored so the settings show it.</summary>
     public void ToggleFullscreen() => settings.Fullscreen.Value = !DesktopWindow.IsFullscreen;
 
@@ -67,9 +74,9 @@ internal sealed class DisplayFollower
             return;
         }
 
-        var monitor = Raylib.GetCurrentMonitor();
-        var width = Math.Min(chosen.Width, Math.Max(DisplaySettings.MinWidth, Raylib.GetMonitorWidth(monitor)));
-        var height = Math.Min(chosen.Height, Math.Max(DisplaySettings.MinHeight, Raylib.GetMonitorHeight(monitor)));
+        var screen = ScreenSize();
+        var width = Math.Min(chosen.Width, Math.Max(DisplaySettings.MinWidth, screen.Width));
+        var height = Math.Min(chosen.Height, Math.Max(DisplaySettings.MinHeight, screen.Height));
         Raylib.SetWindowSize(width, height);
     }
 }

@@ -10,9 +10,9 @@ public static class DisplaySettings
     public const int MinHeight = 360;
     public const int MaxSide = 16384;
 
-    /// <summary>The window sizes the settings step through, smallest first.</summary>
+    /// <summary>The window sizes the settings step through, smallest first: the common steps from 800×600 up.</summary>
     public static IReadOnlyList<(int Width, int Height)> Sizes { get; } =
-        [(800, 600), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1080), (2560, 1440)];
+        [(800, 600), (1024, 576), (1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1080), (2560, 1440)];
 
     public static (int Width, int Height) DefaultSize { get; } = (1280, 720);
 
@@ -39,12 +39,14 @@ public static class DisplaySettings
     /// size off the list (a window dragged to its own size) a step up goes to the next larger listed size and a step
     /// down to the next smaller, so neither ever goes the wrong way.
     /// </summary>
-    public static (int Width, int Height) Step((int Width, int Height) current, int step)
+    /// <param name="screen">The screen the window is on: only listed sizes that fit it are offered (the smallest always is); null offers them all.</param>
+    public static (int Width, int Height) Step((int Width, int Height) current, int step, (int Width, int Height)? screen = null)
     {
+        var sizes = Offered(screen);
         var at = -1;
-        for (var i = 0; i < Sizes.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
-            if (Sizes[i] == current)
+            if (sizes[i] == current)
             {
                 at = i;
             }
@@ -52,14 +54,18 @@ public static class DisplaySettings
 
         if (at >= 0)
         {
-            return Sizes[(((at + step) % Sizes.Count) + Sizes.Count) % Sizes.Count];
+            return sizes[(((at + step) % sizes.Count) + sizes.Count) % sizes.Count];
         }
 
         var area = Area(current);
         return step >= 0
-            ? Sizes.FirstOrDefault(s => Area(s) > area, Sizes[0])
-            : Sizes.LastOrDefault(s => Area(s) < area, Sizes[^1]);
+            ? sizes.FirstOrDefault(s => Area(s) > area, sizes[0])
+            : sizes.LastOrDefault(s => Area(s) < area, sizes[^1]);
     }
+
+    /// <summary>The listed sizes a window on <paramref name="screen"/> can take; all of them for a screen not known.</summary>
+    public static IReadOnlyList<(int Width, int Height)> Offered((int Width, int Height)? screen) =>
+        screen is not { } fit ? Sizes : [Sizes[0], .. Sizes.Skip(1).Where(s => s.Width <= fit.Width && s.Height <= fit.Height)];
 
     private static long Area((int Width, int Height) size) => (long)size.Width * size.Height;
 

@@ -15,18 +15,10 @@ public sealed partial class MainMenu
     public Entity[] Controler_Select_appearence = [];
 
     /// <summary>Stores the music slider's value and sets the music's volume from it, in every scene.</summary>
-    public void update_Volume()
-    {
-        Prefs.SetFloat(StoredKeys.MusicVolume, music_slider.Value);
-        Entity.Engine.Services.Get<AudioMixer>().SetChannelVolume(AudioChannel.Music, Prefs.GetFloat(StoredKeys.MusicVolume));
-    }
+    public void update_Volume() => SoundSettings.Set(Entity.Engine, AudioChannel.Music, music_slider.Value);
 
     /// <summary>Stores the sound slider's value and sets the sound effects' volume from it, in every scene.</summary>
-    public void update_Sound()
-    {
-        Prefs.SetFloat(StoredKeys.SoundVolume, Sound_slider.Value);
-        Entity.Engine.Services.Get<AudioMixer>().SetChannelVolume(AudioChannel.Effects, Prefs.GetFloat(StoredKeys.SoundVolume));
-    }
+    public void update_Sound() => SoundSettings.Set(Entity.Engine, AudioChannel.Effects, Sound_slider.Value);
 
     public void ctrl_button() => ChooseScheme(MobileControlScheme.TouchScreen, 0, DrivingControlSetting.TouchButtons);
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using CityChase.Game.Ads;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Storage;
 using CityChase.Platform.UI;
 
@@ -92,8 +92,28 @@ public sealed partial class MainMenu : Component
     {
     }
 
-    /// <summary>Opens <paramref name="url"/> in the browser, if it is an http or https address.</summary>
-    public void openUrl(string url) => UrlOpener.Open(Services, url);
+    /// <summary>Where the menu says that a page could not be opened, with its address; scene data.</summary>
+    public Text? urlNote;
+
+    /// <summary>Opens <paramref name="url"/> in the browser, if it is an http or https address; when no browser could open it, says so on screen.</summary>
+    public void openUrl(string url)
+    {
+        var engine = Entity.Engine;
+        urlNote?.Entity.SetActive(false);
+        if (!UrlOpener.Open(Services, url, () => engine.MainThread.Post(() => CouldNotOpen(url))))
+        {
+            CouldNotOpen(url);
+        }
+    }
+
+    private void CouldNotOpen(string url)
+    {
+        if (urlNote is { IsDestroyed: false } note)
+        {
+            note.Value = $"No browser could open the page. You can read it at {url.Trim()}";
+            note.Entity.SetActive(true);
+        }
+    }
 
     /// <summary>Ends the game.</summary>
     public void QuitApp()

@@ -44,6 +44,9 @@ public sealed class PlayerProfile : Component
 
     public Image[] allFlag = [];
 
+    /// <summary>Shown on the country step when NEXT is pressed before a country is chosen.</summary>
+    public Entity? countryHint;
+
     private PreferenceStore Prefs => Entity.Engine.Prefs;
 
     private static MainMenu? Menu => MainMenu.instance;
@@ -53,6 +56,12 @@ public sealed class PlayerProfile : Component
     {
         countryPanel.SetActive(true);
         playerPanel.SetActive(false);
+        countryHint?.SetActive(false);
+        if (Prefs.HasKey(StoredKeys.Country))
+        {
+            ShowOnly(outline_c, Prefs.GetInt(StoredKeys.Country));
+        }
+
         nameField.Text = Prefs.GetString(StoredKeys.ProfileName);
         if (Prefs.HasKey(StoredKeys.PlayerGender))
         {
@@ -70,12 +79,21 @@ public sealed class PlayerProfile : Component
     public void CountrySelect(int index)
     {
         ShowOnly(outline_c, index);
+        countryHint?.SetActive(false);
         Prefs.SetInt(StoredKeys.Country, index);
         Menu?.BEEP();
     }
 
+    /// <summary>On to step 2; before a country is chosen, the step asks for one instead.</summary>
     public void CountryComplete()
     {
+        if (!Prefs.HasKey(StoredKeys.Country))
+        {
+            countryHint?.SetActive(true);
+            Menu?.BEEP();
+            return;
+        }
+
         countryPanel.SetActive(false);
         playerPanel.SetActive(true);
         playerSave.OnClick.RemoveAllListeners();
@@ -145,6 +163,33 @@ public sealed class PlayerProfile : Component
     public void PrivacyReject() => LeavePrivacy("PrivacyReject");
 
     public void UpdateAgeDisplay(int age) => agetext.Value = age.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>BACK (Esc): one step back, from the privacy screen to the card and on to the country step; from there the menu asks whether to leave.</summary>
+    public void Back()
+    {
+        if (privacyPanel.ActiveSelf)
+        {
+            privacyPanel.SetActive(false);
+            Playerprofile.SetActive(true);
+        }
+        else if (Playerprofile.ActiveSelf)
+        {
+            Playerprofile.SetActive(false);
+            playerPanel.SetActive(true);
+        }
+        else if (playerPanel.ActiveSelf)
+        {
+            playerPanel.SetActive(false);
+            countryPanel.SetActive(true);
+        }
+        else if (countryPanel.ActiveSelf)
+        {
+            Menu?.ExitON();
+            return;
+        }
+
+        Menu?.Click();
+    }
 
     protected override void Start()
     {

@@ -27,6 +27,9 @@ public sealed class SettingsPanel : Component
 
     public Entity? GeneralPage { get; set; }
 
+    /// <summary>Asks before RESET ALL puts everything back.</summary>
+    public ConfirmPanel? Confirm { get; set; }
+
     public Entity? KeysPage { get; set; }
 
     public Text? FullscreenLabel { get; set; }
@@ -82,9 +85,9 @@ public sealed class SettingsPanel : Component
 
     public void ToggleFullscreen() => Change(() => DisplaySettings.SetFullscreen(Prefs, !DisplaySettings.IsFullscreen(Prefs)));
 
-    public void NextWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, 1)));
+    public void NextWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, 1, Entity.Engine.Device.DisplaySize)));
 
-    public void PreviousWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, -1)));
+    public void PreviousWindowSize() => Change(() => DisplaySettings.SetSize(Prefs, DisplaySettings.Step(ShownSize, -1, Entity.Engine.Device.DisplaySize)));
 
     /// <summary>Bound to the sensitivity slider.</summary>
     public void SetSensitivity(float sensitivity)
@@ -107,6 +110,21 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Steps the quality level: the memory's choice, Very Low, Low, Medium, High, and round again.</summary>
     public void NextQuality() => Change(() => QualityChoice.Choose(Entity.Engine, QualityChoice.Next(QualityChoice.Stored(Prefs))));
+
+    /// <summary>RESET ALL: asks first, and puts everything back as shipped on YES; without a question to ask, at once.</summary>
+    public void AskToReset()
+    {
+        if (Confirm is null)
+        {
+            ResetToDefaults();
+            return;
+        }
+
+        // The settings beneath the question stop answering their keys until it is answered.
+        StopListening();
+        Controls?.Interactable = false;
+        Confirm.Ask("RESET ALL SETTINGS?", "The keys, the volumes, the window, the look and the quality go back as shipped.", ResetToDefaults, () => Controls?.Interactable = true);
+    }
 
     /// <summary>Everything as shipped: a 1280×720 window, the mouse as it was, the touch controls off, the quality left to the memory, the default keys and volumes.</summary>
     public void ResetToDefaults()

@@ -16,8 +16,11 @@ public static class UrlOpener
             ? address
             : null;
 
-    /// <summary>Opens <paramref name="url"/> if it is a web address; true when an opener took it.</summary>
-    public static bool Open(ServiceRegistry services, string? url)
+    /// <summary>
+    /// Opens <paramref name="url"/> if it is a web address; true when an opener took it. An opener that finds later
+    /// that no browser opened the page says so through <paramref name="couldNotOpen"/>, on any thread.
+    /// </summary>
+    public static bool Open(ServiceRegistry services, string? url, Action? couldNotOpen = null)
     {
         if (WebAddress(url) is not { } address)
         {
@@ -31,6 +34,6 @@ public static class UrlOpener
             return false;
         }
 
-        return opener.Open(address);
+        return opener.Open(address, couldNotOpen ?? (static () => { }));
     }
 }

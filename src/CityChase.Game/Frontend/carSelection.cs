@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Progress;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
 namespace CityChase.Game.Frontend;
@@ -55,6 +55,9 @@ public sealed class carSelection : Component
     /// <summary>The showroom's camera, put back where it started on every change of car.</summary>
     public OrbitCamera? ShowroomCamera;
 
+    /// <summary>Asks before coins are spent; without it the buy button buys at once.</summary>
+    public ConfirmPanel? Confirm;
+
     public static carSelection? instance => Engine.CurrentOrNull?.Services.TryGet<carSelection>();
 
     private int CarCount => Transform.ChildCount;
@@ -76,17 +79,8 @@ public sealed class carSelection : Component
         current_vehical = index;
         selectcar(index);
         ShowroomCamera?.ResetToStart();
-        Acceleration.FillAmount = accVal[index];
-        speed.FillAmount = speedVal[index];
-        breaks.FillAmount = breakVal[index];
-        handling.FillAmount = handVal[index];
+        ShowFigures(index);
         Invoke(nameof(sound), ToneDelaySeconds);
-        price.Value = pr[index].ToString(CultureInfo.InvariantCulture);
-        if (index < CarNames.Length)
-        {
-            CarName?.Value = CarNames[index];
-        }
-
         checkLockUnlock();
     }
 
@@ -107,6 +101,24 @@ public sealed class carSelection : Component
         }
 
         Entity.Engine.Prefs.SetInt(StoredKeys.Player, index);
+    }
+
+    /// <summary>
+    /// BUY: asks whether to spend the coins on the car on show, and buys it on YES. With too few coins there is
+    /// nothing to ask: it says they do not suffice.
+    /// </summary>
+    public void AskToBuy()
+    {
+        var coins = CoinBalance.Get(Entity.Engine.Prefs);
+        var cost = pr[current_vehical];
+        if (Confirm is null || coins < cost)
+        {
+            buy();
+            return;
+        }
+
+        var name = current_vehical < CarNames.Length ? CarNames[current_vehical] : "CAR";
+        Confirm.Ask($"BUY THE {name}?", string.Create(CultureInfo.InvariantCulture, $"{cost:N0} of your {coins:N0} coins. Bought cars stay yours."), buy);
     }
 
     /// <summary>Buys the car on show if the coins suffice; otherwise says they do not and changes nothing.</summary>
@@ -172,12 +184,34 @@ public sealed class carSelection : Component
     {
         Services.Claim(this, SecondInstance.StayUnregistered);
         var prefs = Entity.Engine.Prefs;
-        prefs.SetInt(StoredKeys.Player, 0);
+
+        // The garage opens on the car last chosen when the player owns it, else on the starting car, which is always owned.
+        var last = prefs.GetInt(StoredKeys.Player);
+        if (last >= 0 && last < CarCount && CarOwnership.Read(prefs, last) == CarOwnershipState.Owned)
+        {
+            current_vehical = last;
+        }
+
         CarOwnership.MarkOwned(prefs, current_vehical);
         defaultPositions = [.. Enumerable.Range(0, CarCount).Select(i => Transform.GetChild(i).LocalPosition)];
         defaultRotations = [.. Enumerable.Range(0, CarCount).Select(i => Transform.GetChild(i).LocalRotation)];
-        price.Value = pr[0].ToString(CultureInfo.InvariantCulture);
+        selectcar(current_vehical);
+        ShowFigures(current_vehical);
         checkLockUnlock();
+    }
+
+    /// <summary>The four bars, the price and the name of car <paramref name="index"/>.</summary>
+    private void ShowFigures(int index)
+    {
+        Acceleration.FillAmount = accVal[index];
+        speed.FillAmount = speedVal[index];
+        breaks.FillAmount = breakVal[index];
+        handling.FillAmount = handVal[index];
+        price.Value = pr[index].ToString(CultureInfo.InvariantCulture);
+        if (index < CarNames.Length)
+        {
+            CarName?.Value = CarNames[index];
+        }
     }
 
     /// <summary>An owned car needs no price: the mark takes its place.</summary>

@@ -110,9 +110,22 @@ public sealed partial class GameManager
     /// <summary>The free coins for a rewarded ad.</summary>
     public void FreeCoins() => Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () => CoinBalance.Add(Prefs, FreeCoinsReward));
 
-    /// <summary>The skip-level button; skipping a level has no effect in this game.</summary>
+    /// <summary>
+    /// SKIP LEVEL on the failed card, in level mode: for a rewarded ad the next level is unlocked and loaded, as if
+    /// this one had been won but without its coins. In free roam a job has no next level, and nothing happens.
+    /// </summary>
     public void SkipLevel()
     {
+        if (Prefs.GetInt(StoredKeys.ModeSelection) != GameMode.Level)
+        {
+            return;
+        }
+
+        Services.TryGet<IAdsFacade>()?.ShowRewardedAd_Admob(RewardedSlot, () =>
+        {
+            LevelProgression.SkipLevel(Prefs);
+            StartRoutine(loadingScene(GameScenes.Gameplay));
+        });
     }
 
     public void Home() => Entity.Engine.Scenes.LoadScene(GameScenes.Menu);

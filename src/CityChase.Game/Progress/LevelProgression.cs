@@ -29,6 +29,19 @@ public static class LevelProgression
         return unlocked;
     }
 
+    /// <summary>A level skipped: the one after it is unlocked, if it was not, saved at once, and it is the level stored to play next.</summary>
+    public static int SkipLevel(PreferenceStore prefs)
+    {
+        var following = Math.Min(prefs.GetInt(StoredKeys.LevelNo) + 1, LastLevel);
+        if (prefs.GetInt(StoredKeys.UnlockLevel) < following)
+        {
+            prefs.SetInt(StoredKeys.UnlockLevel, following);
+            prefs.Flush();
+        }
+
+        return AdvanceToNextLevel(prefs);
+    }
+
     /// <summary>The next-level action: levels 0 to <see cref="LastLevel"/> in a cycle. Returns the level stored.</summary>
     public static int AdvanceToNextLevel(PreferenceStore prefs)
     {

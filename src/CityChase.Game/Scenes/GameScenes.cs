@@ -1,3 +1,4 @@
+using CityChase.Game.Audio;
 using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
@@ -6,6 +7,7 @@ using CityChase.Game.Scenes.City;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Menu;
 using CityChase.Game.World;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 
 namespace CityChase.Game.Scenes;
@@ -28,7 +30,7 @@ public static class GameScenes
     [
         new(Splash, SplashScene.Name, SplashScene.Steps),
         new(Menu, MenuScene.Name, _ => MenuScene.Steps(), Needs: ContentLabels.MenuEnvironment),
-        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), Needs: ContentLabels.City),
+        new(Gameplay, GameplayScene.Name, engine => GameplayScene.Steps(engine), Needs: ContentLabels.City),
         new(CityPreview, CityPreviewScene.Name, CityPreviewScene.Steps),
     ];
 
@@ -56,6 +58,7 @@ public static class GameScenes
         ContentLabels.Register(engine);
         StoredKeys.CheckReadsOf(engine.Prefs);
         engine.Services.Register(new GameSettings(engine.Prefs));
+        GameSounds.Register(engine.Services.Get<Synthesiser>());
     }
 
     /// <param name="Needs">The label the scene places as it starts, which its build waits for.</param>

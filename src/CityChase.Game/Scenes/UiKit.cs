@@ -13,6 +13,12 @@ public static class UiKit
 {
     public const float Corner = 18f;
 
+    /// <summary>
+    /// What a control at the foot of the screen keeps clear of: a banner, 320×50 dp at the bottom centre, is 480×75 on
+    /// the 1920×1080 reference at every window size, with a gap above it.
+    /// </summary>
+    public const float BannerClearance = 100f;
+
     public static readonly UiColor PanelColor = new(0.07f, 0.08f, 0.11f, 0.72f);
     public static readonly UiColor SolidPanel = new(0.07f, 0.08f, 0.11f, 0.92f);
     public static readonly UiColor Accent = UiColor.FromBytes(0xff, 0xb0, 0x20);
@@ -124,6 +130,24 @@ public static class UiKit
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;
         return track.Entity.Add(new Slider { MinValue = 0f, MaxValue = 1f, Interactable = false, FillImage = fill });
+    }
+
+    /// <summary>A slider the player drags: a track, an amber fill and a round handle.</summary>
+    public static Slider Slider(Transform parent, string name, RectLayout layout, float min, float max, float value)
+    {
+        var track = Panel(parent, name, layout, Track, 12f);
+        var fill = Panel(track.Transform, "Fill", RectLayout.Stretch(), Accent, 12f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var knob = layout.SizeDelta.Y + 16f;
+        var handle = new Entity("Handle", track.Transform);
+        var handleLayout = handle.Add(new RectLayout { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), SizeDelta = new Vector2(knob, knob) });
+        handle.Add(new Image { Color = UiColor.White, CornerRadius = knob / 2f, RaycastTarget = false });
+        var slider = track.Entity.Add(new Slider { FillImage = fill, Handle = handleLayout });
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return slider;
     }
 
     /// <summary>A round dial: an amber arc to fill from the bottom (three quarters is full) round a dark hole with the reading.</summary>

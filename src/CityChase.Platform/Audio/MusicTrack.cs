@@ -3,7 +3,7 @@ using static CityChase.Platform.Audio.SynthMath;
 namespace CityChase.Platform.Audio;
 
 /// <summary>A buffer on a beat grid that instruments are rendered into; times are in beats.</summary>
-internal sealed class MusicTrack
+public sealed class MusicTrack
 {
     private const float Rate = Synthesiser.SampleRate;
 

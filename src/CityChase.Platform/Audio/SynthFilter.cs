@@ -4,7 +4,7 @@ namespace CityChase.Platform.Audio;
 /// A state-variable filter (trapezoidal form: stable when swept) giving low-, band- and high-pass at once.
 /// The cutoff is set separately, as computing it costs more than filtering a sample.
 /// </summary>
-internal struct SynthFilter
+public struct SynthFilter
 {
     private float g;
     private float k;

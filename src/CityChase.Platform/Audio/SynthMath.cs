@@ -1,7 +1,7 @@
 namespace CityChase.Platform.Audio;
 
 /// <summary>Shared pieces of the recipes: envelopes, pitches and the final levelling.</summary>
-internal static class SynthMath
+public static class SynthMath
 {
     /// <summary>The loudest sample of a finished clip, a little under full scale.</summary>
     public const float PeakLevel = 0.89f;

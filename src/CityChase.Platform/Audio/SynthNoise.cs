@@ -1,7 +1,7 @@
 namespace CityChase.Platform.Audio;
 
 /// <summary>A small seeded white-noise and random-number source, so every synthesised sound repeats exactly.</summary>
-internal struct SynthNoise
+public struct SynthNoise
 {
     private uint state;
 

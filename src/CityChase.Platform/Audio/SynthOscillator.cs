@@ -1,7 +1,7 @@
 namespace CityChase.Platform.Audio;
 
 /// <summary>A phase accumulator with band-limited saw and pulse shapes (polyBLEP), so bright tones do not alias harshly.</summary>
-internal struct SynthOscillator
+public struct SynthOscillator
 {
     private double phase;
 

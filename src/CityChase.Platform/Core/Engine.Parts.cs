@@ -19,6 +19,7 @@ public sealed partial class Engine
     {
         Services.Provide(static e => new UiSystem(e));
         Services.Provide(static _ => new AudioMixer());
+        Services.Provide(static _ => new Synthesiser());
         Services.Provide(static _ => new RenderStats());
         Services.Provide(static _ => new VehicleSettings());
         Services.Provide(static _ => new NavAgentCrowd());

@@ -20,6 +20,9 @@ public sealed class DeviceInfo
 
     public int SystemMemoryMiB { get; set; }
 
+    /// <summary>The size in pixels of the screen the window is on; null where there is none to ask (headless).</summary>
+    public (int Width, int Height)? DisplaySize { get; set; }
+
     /// <summary>The quality levels by number; a game registers its own list, and the level stays within it.</summary>
     public IReadOnlyList<string> QualityNames
     {

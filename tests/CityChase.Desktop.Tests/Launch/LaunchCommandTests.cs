@@ -37,10 +37,10 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--pref", "LevelNo=1" }, "--pref 'LevelNo' is not a key the game stores (keys are exact: did you mean 'levelno'?).")]
     [InlineData(new[] { "--pref", "Turbo=1" }, "To store another key as it is, mark it: raw:Turbo=1")]
     [InlineData(new[] { "--pref", "raw:=1" }, "--pref 'raw:=1' has no key after raw:.")]
-    [InlineData(new[] { "--autoplay", "4" }, "--autoplay takes a level from 0 to 3, 'frontend' or 'openworld', not '4'.")]
-    [InlineData(new[] { "--autoplay", "city" }, "--autoplay takes a level from 0 to 3, 'frontend' or 'openworld', not 'city'.")]
+    [InlineData(new[] { "--autoplay", "4" }, "--autoplay takes a level from 0 to 3, 'frontend', 'openworld' or 'chaos', not '4'.")]
+    [InlineData(new[] { "--autoplay", "city" }, "--autoplay takes a level from 0 to 3, 'frontend', 'openworld' or 'chaos', not 'city'.")]
     [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "0" }, "--autoplay-minutes must be at least 1, not 0.")]
-    [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld; the other flows play to their end.")]
+    [InlineData(new[] { "--autoplay", "2", "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld or chaos; the other flows play to their end.")]
     [InlineData(new[] { "--autoplay-minutes", "5" }, "--autoplay-minutes goes with --autoplay openworld")]
     [InlineData(new[] { "--pref", "Quality=4" }, "--pref Quality takes a whole number from -1 to 3, not '4'.")]
     [InlineData(new[] { "--bench-seconds", "0" }, "--bench-seconds must be at least 1")]
@@ -131,16 +131,17 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData(new string[0], null, false, false, LaunchOptions.DefaultAutoplayMinutes)]
-    [InlineData(new[] { "--autoplay", "3" }, 3, false, false, LaunchOptions.DefaultAutoplayMinutes)]
-    [InlineData(new[] { "--autoplay", "frontend" }, null, true, false, LaunchOptions.DefaultAutoplayMinutes)]
-    [InlineData(new[] { "--autoplay", "openworld" }, null, false, true, LaunchOptions.DefaultAutoplayMinutes)]
-    [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "30" }, null, false, true, 30)]
-    public void AutoplayTakesALevelTheMenusOrTheOpenWorldForItsMinutes(string[] args, int? level, bool frontend, bool openWorld, int minutes)
+    [InlineData(new string[0], null, false, false, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "3" }, 3, false, false, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "frontend" }, null, true, false, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "openworld" }, null, false, true, false, LaunchOptions.DefaultAutoplayMinutes)]
+    [InlineData(new[] { "--autoplay", "openworld", "--autoplay-minutes", "30" }, null, false, true, false, 30)]
+    [InlineData(new[] { "--autoplay", "chaos", "--seed", "7", "--autoplay-minutes", "10" }, null, false, false, true, 10)]
+    public void AutoplayTakesALevelTheMenusTheOpenWorldOrChaosForItsMinutes(string[] args, int? level, bool frontend, bool openWorld, bool chaos, int minutes)
     {
         var options = Parse(args).Parse.Options!;
 
-        Assert.Equal((level, frontend, openWorld, minutes), (options.AutoplayLevel, options.AutoplayFrontend, options.AutoplayOpenWorld, options.AutoplayMinutes));
+        Assert.Equal((level, frontend, openWorld, chaos, minutes), (options.AutoplayLevel, options.AutoplayFrontend, options.AutoplayOpenWorld, options.AutoplayChaos, options.AutoplayMinutes));
     }
 
     [Theory]

@@ -37,7 +37,12 @@ public sealed class HudLayoutWindowTests(TestWindow window)
             ("the intro", () => { }
         ),
             ("the country step", menu.SkipIntro),
-            ("the player step", profile.CountryComplete),
+            ("the player step", () =>
+            {
+                profile.CountrySelect(0);
+                profile.CountryComplete();
+            }
+        ),
             ("the profile card", profile.PlayerComplete),
             ("the privacy screen", profile.openPrivacy),
             ("the daily reward", profile.PrivacyAccept),

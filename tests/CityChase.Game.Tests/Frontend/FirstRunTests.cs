@@ -76,6 +76,62 @@ public sealed class FirstRunTests : IDisposable
         Assert.Equal(profile.allIcon[4].Transform.ChildCount, profile.mmIcon.Transform.ChildCount);
     }
 
+    /// <summary>NEXT before a country is chosen does not pick one: the step asks for it, and goes on once it is chosen.</summary>
+    [Fact]
+    public void NextWithNoCountryChosenAsksForOne()
+    {
+        menu.Open().SkipIntro();
+        menu.Host.Step();
+        var profile = menu.Profile;
+
+        menu.Click(profile.countrySave);
+
+        Assert.True(profile.countryPanel.ActiveInHierarchy && !profile.playerPanel.ActiveInHierarchy, "NEXT went on without a country");
+        Assert.True(profile.countryHint!.ActiveInHierarchy, "the step did not ask for a country");
+        Assert.False(menu.Prefs.HasKey(StoredKeys.Country));
+
+        menu.Key(MenuActions.Key('F'));
+        Assert.False(profile.countryHint.ActiveInHierarchy);
+        menu.Key(MenuActions.Confirm);
+        Assert.True(profile.playerPanel.ActiveInHierarchy);
+        Assert.Equal(5, menu.Prefs.GetInt(StoredKeys.Country));
+    }
+
+    /// <summary>Esc goes back one step from every step of the profile; on the first, the menu asks whether to leave.</summary>
+    [Fact]
+    public void EscGoesBackFromEveryStep()
+    {
+        var profile = OpenPlayerStep();
+        menu.Click(profile.playerSave);
+        menu.Press(profile.Playerprofile, nameof(PlayerProfile.openPrivacy));
+        Assert.True(profile.privacyPanel.ActiveInHierarchy);
+
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            menu.Key(MenuActions.Back);
+            seen.Add(profile.privacyPanel.ActiveInHierarchy ? "privacy" : profile.Playerprofile.ActiveInHierarchy ? "card"
+                : profile.playerPanel.ActiveInHierarchy ? "player" : profile.countryPanel.ActiveInHierarchy ? "country" : "gone");
+        }
+
+        Assert.Equal(["card", "player", "country", "country"], seen);
+        Assert.True(menu.Menu.ExitPanel.ActiveSelf, "Esc on the first step did not ask whether to leave");
+    }
+
+    [Fact]
+    public void TheArrowKeysMoveTheAgeSlider()
+    {
+        var profile = OpenPlayerStep();
+        var age = profile.ageSlider.Value;
+
+        menu.Key(MenuActions.Next);
+        menu.Key(MenuActions.Next);
+        menu.Key(MenuActions.Previous);
+
+        Assert.Equal(age + 1f, profile.ageSlider.Value);
+        Assert.Equal(((int)(age + 1f)).ToString(System.Globalization.CultureInfo.InvariantCulture), profile.agetext.Value);
+    }
+
     /// <summary>Greek and Cyrillic names go in as typed; letters the game's fonts lack (they would show as "?") are refused with a hint.</summary>
     [Theory]
     [InlineData("σοφία", "Σοφία", false)]
@@ -184,6 +240,7 @@ public sealed class FirstRunTests : IDisposable
     {
         menu.Open().SkipIntro();
         menu.Host.Step();
+        menu.Press(menu.Profile.countryPanel, nameof(PlayerProfile.CountrySelect), 0);
         menu.Click(menu.Profile.countrySave);
         Assert.True(menu.Profile.playerPanel.ActiveInHierarchy);
         return menu.Profile;

@@ -27,6 +27,98 @@ public sealed class GarageTests : IDisposable
         Assert.False(garage.Buy.Entity.ActiveSelf || garage.watchBtnCar.Entity.ActiveSelf || garage.PriceIcon.ActiveSelf);
     }
 
+    /// <summary>After buying the pickup and playing in it, the menu opens again (home, or a new run): the garage shows the pickup, not the van.</summary>
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(4, true, 4)]
+    [InlineData(3, false, 0)]
+    public void TheGarageOpensOnTheLastCarChosenWhenItIsOwned(int last, bool owned, int shown)
+    {
+        menu.Prefs.SetInt(StoredKeys.Player, last);
+        if (owned)
+        {
+            CarOwnership.MarkOwned(menu.Prefs, last);
+        }
+
+        menu.OpenMain();
+        var garage = menu.OpenGarage();
+
+        Assert.Equal(shown, garage.current_vehical);
+        Assert.Equal(shown, menu.Prefs.GetInt(StoredKeys.Player));
+        Assert.Equal([.. Enumerable.Range(0, 5).Select(i => i == shown)], Enumerable.Range(0, 5).Select(i => garage.Transform.GetChild(i).Entity.ActiveSelf));
+        Assert.Equal((GarageCatalogue.Names[shown], GarageCatalogue.Speed[shown]), (garage.CarName!.Value, garage.speed.FillAmount));
+        Assert.True(garage.SelectLevel.Entity.ActiveSelf, "the car shown cannot be taken on");
+
+        menu.Key(MenuActions.Confirm);
+        Assert.Equal(shown, menu.Prefs.GetInt(StoredKeys.Player));
+    }
+
+    /// <summary>Each car is better than every cheaper one in what its kind is known for, and no car is best at everything.</summary>
+    [Theory]
+    [InlineData(1, "acceleration")]
+    [InlineData(2, "speed")]
+    [InlineData(2, "handling")]
+    [InlineData(3, "speed")]
+    [InlineData(3, "acceleration")]
+    [InlineData(3, "handling")]
+    [InlineData(4, "brakes")]
+    public void ADearerCarBeatsEveryCheaperOneInWhatItsKindIsKnownFor(int car, string bar)
+    {
+        var values = bar switch
+        {
+            "acceleration" => GarageCatalogue.Acceleration,
+            "speed" => GarageCatalogue.Speed,
+            "handling" => GarageCatalogue.Handling,
+            _ => GarageCatalogue.Brakes,
+        };
+
+        for (var cheaper = 0; cheaper < GarageCatalogue.Prices.Count; cheaper++)
+        {
+            if (GarageCatalogue.Prices[cheaper] < GarageCatalogue.Prices[car])
+            {
+                Assert.True(values[car] > values[cheaper], $"the {GarageCatalogue.Names[car]} ({GarageCatalogue.Prices[car]} coins) shows {bar} {values[car]:0.00}, no better than the {GarageCatalogue.Names[cheaper]}'s {values[cheaper]:0.00}");
+            }
+        }
+    }
+
+    [Fact]
+    public void NoCarFillsEveryBarAndTheDearestIsNotWorstAtEverything()
+    {
+        IReadOnlyList<float>[] bars = [GarageCatalogue.Acceleration, GarageCatalogue.Speed, GarageCatalogue.Handling, GarageCatalogue.Brakes];
+        for (var car = 0; car < GarageCatalogue.Prices.Count; car++)
+        {
+            Assert.True(bars.Any(b => b[car] < 1f), $"the {GarageCatalogue.Names[car]} fills every bar");
+        }
+
+        var dearest = Enumerable.Range(0, GarageCatalogue.Prices.Count).MaxBy(i => GarageCatalogue.Prices[i]);
+        Assert.True(bars.Count(b => b[dearest] > b[0]) >= 2, $"the {GarageCatalogue.Names[dearest]} beats the free van in fewer than two bars");
+    }
+
+    /// <summary>BUY asks first: NO (or Esc) spends nothing, and the key that asked is not taken as the answer.</summary>
+    [Fact]
+    public void BuyAsksFirstAndOnlyYesSpendsTheCoins()
+    {
+        menu.OpenMain(coins: 5000);
+        var garage = menu.OpenGarage();
+        menu.Click(garage.Next);
+
+        menu.Key(MenuActions.Confirm);
+        var question = garage.Confirm!;
+        Assert.True(question.Entity.ActiveSelf, "BUY bought without asking");
+        Assert.Contains("PICKUP", question.Title!.Value);
+        Assert.Equal((5000, CarOwnershipState.NotOwned), (menu.Prefs.GetInt(StoredKeys.Coins), CarOwnership.Read(menu.Prefs, 1)));
+
+        menu.Key(MenuActions.Back);
+        Assert.False(question.Entity.ActiveSelf);
+        Assert.Equal((5000, CarOwnershipState.NotOwned), (menu.Prefs.GetInt(StoredKeys.Coins), CarOwnership.Read(menu.Prefs, 1)));
+        Assert.True(garage.Entity.ActiveInHierarchy, "NO left the garage");
+
+        menu.Key(MenuActions.Confirm);
+        menu.Key(MenuActions.Confirm);
+        Assert.Equal((3000, CarOwnershipState.Owned), (menu.Prefs.GetInt(StoredKeys.Coins), CarOwnership.Read(menu.Prefs, 1)));
+        Assert.False(question.Entity.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, -1, 4)]
     [InlineData(4, 1, 0)]
@@ -82,6 +174,7 @@ public sealed class GarageTests : IDisposable
         menu.Click(garage.Next);
 
         menu.Click(garage.Buy);
+        menu.Press(garage.Confirm!.Entity, nameof(ConfirmPanel.Yes));
 
         Assert.Equal(0, menu.Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(CarOwnershipState.Owned, CarOwnership.Read(menu.Prefs, 1));

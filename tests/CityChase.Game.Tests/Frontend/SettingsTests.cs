@@ -46,7 +46,8 @@ public sealed class SettingsTests : IDisposable
     {
         menu.Host.Engine.Device.SystemMemoryMiB = 1500;
         OpenSettings();
-        menu.Press(menu.Menu.settingPanel, nameof(SettingsPanel.ResetToDefaults));
+        menu.Press(menu.Menu.settingPanel, nameof(SettingsPanel.AskToReset));
+        menu.Key(MenuActions.Confirm);
         Assert.Equal("AUTO · MEDIUM", Settings.QualityLabel!.Value);
 
         var seen = new List<(int Stored, int Level, string Shown)>();
@@ -61,6 +62,7 @@ public sealed class SettingsTests : IDisposable
 
         menu.Key(MenuActions.Key('Q'));
         menu.Key(MenuActions.Key('R'));
+        menu.Key(MenuActions.Confirm);
         Assert.Equal((StoredKeys.QualityAuto, 2), (menu.Prefs.GetInt(StoredKeys.Quality), menu.Host.Engine.Device.QualityLevel));
     }
 
@@ -68,8 +70,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData(800, 600, -1, 2560, 1440)]
     [InlineData(2560, 1440, 1, 800, 600)]
     [InlineData(1280, 720, 1, 1366, 768)]
-    [InlineData(1000, 700, 1, 1280, 720)]
-    [InlineData(1000, 700, -1, 800, 600)]
+    [InlineData(1000, 700, 1, 1024, 768)]
+    [InlineData(1000, 700, -1, 1024, 576)]
     [InlineData(700, 500, -1, 2560, 1440)]
     [InlineData(3840, 2160, 1, 800, 600)]
     public void WindowSizesStepRoundTheListAndAnOddSizeStepsToTheNextListedOneThatWay(int width, int height, int step, int toWidth, int toHeight)
@@ -77,6 +79,25 @@ public sealed class SettingsTests : IDisposable
         var next = DisplaySettings.Step((width, height), step);
 
         Assert.Equal((toWidth, toHeight), next);
+    }
+
+    /// <summary>On a 1366×768 screen the settings offer the common steps from 800×600 up to the screen's own size, and no larger.</summary>
+    [Fact]
+    public void TheWindowSizesOfferedAreThoseThatFitTheScreen()
+    {
+        menu.Host.Engine.Device.DisplaySize = (1366, 768);
+        OpenSettings();
+        DisplaySettings.SetSize(menu.Prefs, (800, 600));
+
+        var seen = new List<(int, int)>();
+        for (var i = 0; i < 6; i++)
+        {
+            Settings.NextWindowSize();
+            seen.Add(DisplaySettings.StoredSize(menu.Prefs)!.Value);
+        }
+
+        Assert.Equal([(1024, 576), (1024, 768), (1280, 720), (1366, 768), (800, 600), (1024, 576)], seen);
+        Assert.Equal([(800, 600)], DisplaySettings.Offered((640, 480)));
     }
 
     [Fact]
@@ -207,7 +228,17 @@ public sealed class SettingsTests : IDisposable
         main.music_slider.Value = 0.1f;
         main.ctrl_gyro();
 
+        // RESET ALL asks first: Esc keeps everything, and the key that asked is not taken as the answer.
         menu.Key(MenuActions.Key('R'));
+        var question = menu.Host.Engine.FindFirst<ConfirmPanel>()!;
+        Assert.True(question.Entity.ActiveSelf, "RESET ALL did not ask first");
+        menu.Key(MenuActions.Back);
+        Assert.False(question.Entity.ActiveSelf);
+        Assert.True(DisplaySettings.IsFullscreen(menu.Prefs), "answering NO reset the settings");
+        Assert.Equal(KeyBindings.Defaults.With(InputActions.Throttle, 0, "K"), Stored);
+
+        menu.Key(MenuActions.Key('R'));
+        menu.Key(MenuActions.Confirm);
 
         Assert.False(DisplaySettings.IsFullscreen(menu.Prefs));
         Assert.Equal(DisplaySettings.DefaultSize, DisplaySettings.StoredSize(menu.Prefs));

@@ -52,6 +52,7 @@ public sealed class UrlOpenerTests : IDisposable
         menu.Open().SkipIntro();
         menu.Host.Step();
         var profile = menu.Profile;
+        menu.Press(profile.countryPanel, nameof(PlayerProfile.CountrySelect), 3);
         menu.Click(profile.countrySave);
         menu.Click(profile.playerSave);
         menu.Press(profile.Playerprofile, nameof(PlayerProfile.openPrivacy));
@@ -62,14 +63,67 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.True(profile.privacyPanel.ActiveInHierarchy, "opening the policy left the privacy screen");
     }
 
+    /// <summary>No browser to open the policy in, found at once or only once the opener has tried: the privacy screen says so, with the address.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WhenNoBrowserCouldOpenThePolicyThePrivacyScreenSaysSo(bool starts, bool failsLater)
+    {
+        opener.Starts = starts;
+        opener.FailsLater = failsLater;
+        var profile = OpenPrivacy();
+
+        menu.Press(profile.privacyPanel, nameof(MainMenu.openUrl), MenuPanelsBuilder.PrivacyAddress);
+        menu.Host.Step();
+
+        var note = menu.Menu.urlNote!;
+        Assert.True(note.Entity.ActiveInHierarchy, "the privacy screen kept quiet about the browser that never opened");
+        Assert.Contains(MenuPanelsBuilder.PrivacyAddress, note.Value);
+        Assert.StartsWith("No browser could open the page", note.Value);
+    }
+
+    [Fact]
+    public void APolicyThatOpensLeavesNothingToSay()
+    {
+        var profile = OpenPrivacy();
+
+        menu.Press(profile.privacyPanel, nameof(MainMenu.openUrl), MenuPanelsBuilder.PrivacyAddress);
+        menu.Host.Step();
+
+        Assert.False(menu.Menu.urlNote!.Entity.ActiveInHierarchy);
+    }
+
+    private PlayerProfile OpenPrivacy()
+    {
+        menu.Open().SkipIntro();
+        menu.Host.Step();
+        var profile = menu.Profile;
+        menu.Press(profile.countryPanel, nameof(PlayerProfile.CountrySelect), 3);
+        menu.Click(profile.countrySave);
+        menu.Click(profile.playerSave);
+        menu.Press(profile.Playerprofile, nameof(PlayerProfile.openPrivacy));
+        return profile;
+    }
+
     private sealed class RecordingOpener : IUrlOpener
     {
         public List<Uri> Opened { get; } = [];
 
-        public bool Open(Uri address)
+        /// <summary>False: the opener cannot even be started.</summary>
+        public bool Starts { get; set; } = true;
+
+        /// <summary>The opener starts, and finds only then that no browser will take the page.</summary>
+        public bool FailsLater { get; set; }
+
+        public bool Open(Uri address, Action couldNotOpen)
         {
             Opened.Add(address);
-            return true;
+            if (Starts && FailsLater)
+            {
+                couldNotOpen();
+            }
+
+            return Starts;
         }
     }
 }

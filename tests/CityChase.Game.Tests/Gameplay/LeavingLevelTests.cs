@@ -126,19 +126,44 @@ public sealed class LeavingLevelTests : IDisposable
         Assert.Equal(coins, game.Prefs.GetInt(StoredKeys.Coins));
     }
 
-    [Fact]
-    public void SkipLevelLeavesTheLevelPlaying()
+    /// <summary>SKIP LEVEL is a rewarded ad for the next level: watched, the next level is unlocked and loads; not watched, the failed level stays.</summary>
+    [Theory]
+    [InlineData(2, 1, true, 3, 3)]
+    [InlineData(0, 0, true, 1, 1)]
+    [InlineData(3, 3, true, 0, 3)]
+    [InlineData(2, 1, false, 2, 1)]
+    public void SkipLevelForAnAdUnlocksAndLoadsTheNextLevel(int level, int unlocked, bool watched, int next, int unlockedAfter)
     {
         var ads = game.UseAds();
-        var gm = game.StartLevel(level: 2);
+        game.Prefs.SetInt(StoredKeys.UnlockLevel, unlocked);
+        var gm = game.StartLevel(level);
         ads.Calls.Clear();
 
         gm.SkipLevel();
-        game.Run(3);
+        Assert.Equal(["ShowRewardedAd_Admob(0)"], ads.Calls);
+        if (watched)
+        {
+            ads.PayLastReward();
+        }
 
-        Assert.Same(gm, game.Manager);
-        Assert.Equal(2, game.Prefs.GetInt(StoredKeys.LevelNo));
-        Assert.False(gm.LoadingPanel.ActiveSelf || gm.CompletePanal.ActiveSelf);
+        Assert.Equal((next, unlockedAfter), (game.Prefs.GetInt(StoredKeys.LevelNo), game.Prefs.GetInt(StoredKeys.UnlockLevel)));
+        Assert.Equal(watched, gm.LoadingPanel.ActiveSelf);
+        if (watched)
+        {
+            Assert.True(game.RunUntilReloaded(gm, 5));
+            Assert.Equal(next, game.Manager.levelNo);
+        }
+    }
+
+    [Fact]
+    public void SkipLevelDoesNothingInFreeRoam()
+    {
+        var ads = game.UseAds();
+        var gm = game.Start(GameMode.OpenWorld);
+        ads.Calls.Clear();
+
+        gm.SkipLevel();
+
         Assert.Empty(ads.Calls);
     }
 

@@ -1,8 +1,12 @@
+using CityChase.Game.Audio;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.Scenes.Gameplay;
+using CityChase.Game.Tests.Ads;
 using CityChase.Game.World;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 using CityChase.Platform.Input;
@@ -37,6 +41,91 @@ public sealed class GameplayHudTests : IDisposable
         Assert.Equal(1f, playScreen.Alpha);
         Assert.True(playScreen.BlocksRaycasts && playScreen.Interactable);
         Assert.True(gm.HUDSystemGame.Enabled);
+    }
+
+    /// <summary>Throttle rebound to I and reset to K in the settings: the play screen's key hints and the how-to-play card say so.</summary>
+    [Fact]
+    public void TheKeyHintsAndTheHowToPlayCardShowTheKeysBoundNow()
+    {
+        KeyBindings.Defaults.With(InputActions.Throttle, 0, "I").With(GameActions.ResetCar, 0, "K").Write(host.Engine.Prefs);
+        var gm = Start();
+
+        string Words(Entity root) => string.Join("\n", root.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
+        Assert.Contains("I/S  throttle", Words(gm.drivingCanvas));
+        Assert.Contains("K  reset", Words(gm.drivingCanvas));
+        Assert.DoesNotContain("W/S", Words(gm.drivingCanvas));
+        Assert.Contains("I / S drive and brake", Words(gm.GuidePanel));
+        Assert.Contains("K resets the car", Words(gm.GuidePanel));
+        Assert.Contains("W A S D  walk", Words(gm.tpsCanvas));
+    }
+
+    /// <summary>The play banner at the bottom centre leaves the key-hint lines readable in every window.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void ThePlayBannerNeverCoversTheKeyHints(int width, int height)
+    {
+        using var ads = new AdsFixture(host: host);
+        var gm = Start();
+        var network = ads.Network;
+        Assert.True(host.RunUntil(() => network.VisibleBanners.Any(), 20), "no banner came up over play");
+        var banner = network.VisibleBanners.First();
+        var screen = new System.Numerics.Vector2(width, height);
+        host.Engine.Services.Get<UiSystem>().ScreenSize = screen;
+
+        foreach (var line in (string[])["Driving keys", "Walking keys"])
+        {
+            var hint = gm.drivingCanvas.Transform.Parent!.Entity.GetComponentsInChildren<RectLayout>(includeInactive: true).Single(r => r.Entity.Name == line);
+            Assert.False(hint.ScreenRect.Overlaps(banner.ScreenRect(screen)), $"at {width}×{height} the banner covers the {line.ToLowerInvariant()}: {hint.ScreenRect} under {banner.ScreenRect(screen)}");
+        }
+    }
+
+    /// <summary>A change of station, by the radio's key or at a track's end, names the new station on the radio panel and, for a moment, under the clock.</summary>
+    [Fact]
+    public void TheRadioNamesTheStationWhenItChanges()
+    {
+        var gm = StartDriving();
+        var card = PlayScreen().Entity.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Entity.Name == "Station");
+        var title = gm.drivingCanvas.Transform.Find("Radio")!.Find("Title")!.Entity.GetComponent<Text>()!;
+        host.RunFor(4);
+        Assert.False(card.Entity.ActiveInHierarchy, "the station card stays up");
+
+        // A reshuffle can bring the same track round again; the radio's key moves on until another plays.
+        var before = gm.music.Clip;
+        for (var press = 0; press < 4 && gm.music.Clip == before; press++)
+        {
+            host.Input.Tap(GameActions.RadioNext);
+            host.RunFrames(2);
+        }
+
+        Assert.NotSame(before, gm.music.Clip);
+
+        var station = GameplaySounds.StationNames[GameSounds.RadioTracks.ToList().IndexOf(gm.music.Clip!.Name)];
+        Assert.True(card.Entity.ActiveInHierarchy, "the new station was not named");
+        Assert.Equal(station, card.Value);
+        Assert.Equal($"RADIO  ·  {station}", title.Value);
+        host.RunFor(4);
+        Assert.False(card.Entity.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ThePausePanelSetsTheVolumesAsTheMenusSettingsDo()
+    {
+        var gm = StartDriving();
+        host.Input.Tap(GameActions.Pause);
+        host.RunFrames(2);
+        Assert.True(gm.PausePanel.ActiveSelf);
+        var sliders = gm.PausePanel.GetComponentsInChildren<Slider>();
+        var music = sliders.Single(s => s.Entity.Name == "Music volume");
+        var effects = sliders.Single(s => s.Entity.Name == "Effects volume");
+
+        music.Value = 0.25f;
+        effects.Value = 0.6f;
+
+        var mixer = host.Engine.Services.Get<AudioMixer>();
+        Assert.Equal((0.25f, 0.6f), (mixer.GetChannelVolume(AudioChannel.Music), mixer.GetChannelVolume(AudioChannel.Effects)));
+        Assert.Equal((0.25f, 0.6f), (host.Engine.Prefs.GetFloat(StoredKeys.MusicVolume), host.Engine.Prefs.GetFloat(StoredKeys.SoundVolume)));
     }
 
     // Stored values: the on-screen controls' setting and "Controler"; null leaves a key out.

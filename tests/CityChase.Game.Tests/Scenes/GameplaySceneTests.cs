@@ -133,6 +133,17 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(host.Engine.Exceptions);
     }
 
+    [Theory]
+    [InlineData(GameMode.Level, true)]
+    [InlineData(GameMode.OpenWorld, false)]
+    public void TheFailedCardOffersSkipLevelOnlyWhereThereIsANextLevel(int mode, bool offered)
+    {
+        var gm = Start(level: 1, mode: mode);
+        var skip = gm.FailedPanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Entity.Name == "Skip level");
+
+        Assert.Equal(offered, skip.Entity.ActiveSelf);
+    }
+
     [Fact]
     public void UnderThePauseMenuThePlayScreensKeysWaitUntilItCloses()
     {

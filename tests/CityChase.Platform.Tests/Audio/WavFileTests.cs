@@ -9,7 +9,13 @@ public sealed class WavFileTests
     [Fact]
     public void AClipSurvivesARoundTripThroughAFile()
     {
-        var clip = Synthesiser.Create(Synthesiser.BinHit);
+        var synthesiser = new Synthesiser();
+        synthesiser.Register("Knock", Synthesiser.Seconds(0.7f), static (count, seed) =>
+        {
+            var noise = new SynthNoise(seed);
+            return [.. Enumerable.Range(0, count).Select(i => noise.Next() * SynthMath.Decay(i / (float)Synthesiser.SampleRate, 0.1f))];
+        });
+        var clip = synthesiser.Create("Knock");
         var path = Path.Combine(Path.GetTempPath(), $"bin-hit-{Guid.NewGuid():N}.wav");
         try
         {

@@ -3,6 +3,7 @@ using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.World;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hud;
 using CityChase.Platform.Navigation;
@@ -36,15 +37,17 @@ public static class GameplayHudBuilder
     /// has no clock, and <paramref name="onScreenControls"/> puts the phone's driving controls on the driving screen
     /// in place of its key hints.
     /// </summary>
-    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls)
+    /// <param name="stations">The station each radio clip plays on, named as it changes.</param>
+    public static GameplayHud Build(GameManager gm, GameplayViews views, RoadNetwork roads, IReadOnlyList<PlayerCar> cars, bool showCountdown, bool onScreenControls, KeyHints hints, IReadOnlyDictionary<AudioClip, string> stations)
     {
         var canvas = UiKit.Canvas(CanvasName).Transform;
         var playScreen = canvas.Entity.Add(new CanvasGroup());
         BuildTopBar(gm, canvas, showCountdown);
         (gm.miniMapCanvas, var map) = BuildMinimap(canvas, roads, gm.miniMapManager, views.TargetPlayer.Transform);
         gm.controls = BuildControls(gm, canvas);
-        gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, out var vanHealth);
-        gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, out var enterCar);
+        gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, hints, out var vanHealth);
+        gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, hints, out var enterCar);
+        BuildStationCard(gm, canvas, stations);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen, map);
     }
 
@@ -88,7 +91,7 @@ public static class GameplayHudBuilder
     /// The driving screen: the car buttons and the radio down the left, the dial with the car's own buttons in the
     /// bottom right, and either the on-screen controls of the chosen scheme or one line of key hints.
     /// </summary>
-    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool onScreenControls, out Image vanHealth)
+    private static Entity BuildDriving(GameManager gm, Transform canvas, IReadOnlyList<PlayerCar> cars, bool onScreenControls, KeyHints hints, out Image vanHealth)
     {
         var driving = UiKit.Group(canvas, "Driving HUD", RectLayout.Stretch(), active: false);
         var screen = driving.Transform;
@@ -107,7 +110,7 @@ public static class GameplayHudBuilder
         reset.OnClick.AddPersistentListener(gm.ResetCar);
         BuildStuckPrompt(driving, cars);
 
-        var hint = KeyHints(screen, "Driving keys", "W/S  throttle   ·   A/D  steer   ·   Space  handbrake   ·   F  exit   ·   H  horn   ·   R  reset", 860f);
+        var hint = KeyHintLine(screen, "Driving keys", hints.Driving(), 860f);
         hint.SetActive(!onScreenControls);
         gm.MissionAbroutBtn = AbortButton(gm, screen, "Abort mission");
         vanHealth = BuildRobberVanBar(driving, gm.RobberVan);
@@ -142,7 +145,7 @@ public static class GameplayHudBuilder
     private static float BuildRadio(GameManager gm, Transform screen, float top)
     {
         var radio = UiKit.Panel(screen, "Radio", UiKit.At(UiAnchor.TopLeft, x: Margin, y: top, width: ColumnWidth, height: 104f));
-        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: 200f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        UiKit.Label(radio.Transform, "Title", "RADIO", 22f, UiKit.At(UiAnchor.TopLeft, x: 16f, y: 8f, width: ColumnWidth - 32f, height: 26f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
         UiKit.Button(radio.Transform, "Previous", "PREV", UiKit.At(UiAnchor.BottomLeft, x: 10f, y: -10f, width: 151f, height: 56f), key: "Q", shortcut: GameActions.RadioPrevious, fontSize: 24f)
             .OnClick.AddPersistentListener(gm.PlayPreviousClip);
         UiKit.Button(radio.Transform, "Next", "NEXT", UiKit.At(UiAnchor.BottomRight, x: -10f, y: -10f, width: 151f, height: 56f), key: "E", shortcut: GameActions.RadioNext, fontSize: 24f)
@@ -150,10 +153,22 @@ public static class GameplayHudBuilder
         return top + 104f + 12f;
     }
 
-    /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not.</summary>
-    private static Entity KeyHints(Transform screen, string name, string keys, float width)
+    /// <summary>The station's name, on the radio panel and, when it changes, on a card under the clock for a moment.</summary>
+    private static void BuildStationCard(GameManager gm, Transform canvas, IReadOnlyDictionary<AudioClip, string> stations)
     {
-        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, x: Margin, y: -Margin, width: width, height: 48f));
+        var card = UiKit.Panel(canvas, "Radio station", UiKit.At(UiAnchor.Top, x: 0f, y: Margin + 104f, width: 520f, height: 64f));
+        card.RaycastTarget = false;
+        UiKit.Label(card.Transform, "Caption", "RADIO", 20f, UiKit.At(UiAnchor.Left, x: 20f, y: 0f, width: 100f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
+        var name = UiKit.Label(card.Transform, "Station", string.Empty, 32f, RectLayout.Stretch(left: 120f, top: 6f, right: 20f, bottom: 6f), TextAlignment.Left, bold: true);
+        card.Entity.SetActive(false);
+        var title = gm.drivingCanvas.Transform.Find("Radio")?.Find("Title")?.Entity.GetComponent<Text>();
+        canvas.Entity.Add(new RadioStationDisplay { Music = gm.music, Stations = stations, Title = title, Toast = card.Entity, ToastText = name });
+    }
+
+    /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not, over the play banner's band.</summary>
+    private static Entity KeyHintLine(Transform screen, string name, string keys, float width)
+    {
+        var hint = UiKit.Panel(screen, name, UiKit.At(UiAnchor.BottomLeft, x: Margin, y: -UiKit.BannerClearance, width: width, height: 48f));
         UiKit.Label(hint.Transform, "Text", keys, 22f, RectLayout.Stretch(left: 14f, top: 4f, right: 14f, bottom: 4f)).WordWrap = false;
         return hint.Entity;
     }
@@ -206,7 +221,7 @@ public static class GameplayHudBuilder
         return fill;
     }
 
-    private static Entity BuildOnFoot(GameManager gm, Transform canvas, OnFootPlayer player, out Button enterCar)
+    private static Entity BuildOnFoot(GameManager gm, Transform canvas, OnFootPlayer player, KeyHints hints, out Button enterCar)
     {
         var onFoot = UiKit.Group(canvas, "On-foot HUD", RectLayout.Stretch(), active: false);
         var screen = onFoot.Transform;
@@ -237,7 +252,7 @@ public static class GameplayHudBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         onFoot.Add(new HealthBarDisplay { Health = player.Health, Fill = fill });
 
-        KeyHints(screen, "Walking keys", "W A S D  walk   ·   Shift  run   ·   Space  jump   ·   Mouse  look   ·   Right mouse  aim   ·   Left mouse  fire", 1080f);
+        KeyHintLine(screen, "Walking keys", hints.Walking(), 1080f);
         gm.MissionAbroutBtn1 = AbortButton(gm, screen, "Abort mission 2");
         return onFoot;
     }

@@ -4,6 +4,7 @@ using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Hud;
 using CityChase.Game.Scenes.Gameplay.Data;
+using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Rendering;
@@ -32,19 +33,19 @@ public static class GameplayPanelsBuilder
     /// Builds every panel into the controller's fields; returns the mission markers' offer, which the controller does
     /// not hold. In <paramref name="openWorld"/> a mission is a job, and the complete panel leads back to the streets.
     /// </summary>
-    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels, bool openWorld)
+    public static MissionOffer Build(GameManager gm, IReadOnlyList<LevelDesign> levels, bool openWorld, KeyHints hints)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10).Transform;
         gm.skipBtn = SkipButton(canvas);
         gm.ADImage = AdCountdown(gm, canvas);
         gm.MissionCall = MissionCall(gm, canvas, levels);
         gm.LevelLoading = MissionLoading(gm, canvas, levels);
-        gm.GuidePanel = Guide(canvas);
+        gm.GuidePanel = Guide(canvas, hints);
         gm.MobileScreen = PhoneScreen(gm, canvas);
         gm.PausePanel = Pause(gm, canvas);
         gm.CompletePanal = Complete(gm, canvas, openWorld);
         gm.AbortConfirm = AbortConfirm(gm, canvas);
-        gm.FailedPanel = Failed(gm, canvas);
+        gm.FailedPanel = Failed(gm, canvas, skippable: !openWorld);
         gm.wastedImg = Wasted(canvas);
         gm.AdLoading = AdLoading(canvas);
         gm.LoadingPanel = Loading(gm, canvas);
@@ -164,13 +165,10 @@ public static class GameplayPanelsBuilder
         return icon.Entity;
     }
 
-    private static Entity Guide(Transform canvas)
+    private static Entity Guide(Transform canvas, KeyHints hints)
     {
         var guide = Card(canvas, "Guide", "HOW TO PLAY", 900f, 440f, out var card);
-        UiKit.Label(card, "Text",
-            "Walk to the amber ring at a car's driver's door, press F.\nW / S drive and brake, A / D steer, Space handbrake, H horn.\n" +
-            "Answer the boss's call or step into an amber ring for a job.\nRight mouse aims, left mouse fires, 1 2 3 pick a weapon.",
-            30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
+        UiKit.Label(card, "Text", hints.HowToPlay(), 30f, UiKit.At(UiAnchor.Top, x: 0f, y: 118f, width: 820f, height: 180f));
         var close = guide.Add(new ClosePanel());
         UiKit.Button(card, "Got it", "GOT IT", UiKit.At(UiAnchor.Bottom, x: 0f, y: -40f, width: 360f, height: 84f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump)
             .OnClick.AddPersistentListener(close.Close);
@@ -193,7 +191,7 @@ public static class GameplayPanelsBuilder
 
     private static Entity Pause(GameManager gm, Transform canvas)
     {
-        var pause = Card(canvas, "Pause", "PAUSED", 560f, 520f, out var card);
+        var pause = Card(canvas, "Pause", "PAUSED", 560f, 660f, out var card);
         var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
         resume.OnClick.AddPersistentListener(gm.Resume_);
         resume.OnClick.AddPersistentListener(gm.ResumeTimer);
@@ -201,9 +199,19 @@ public static class GameplayPanelsBuilder
             .OnClick.AddPersistentListener(gm.Pause_Restart);
         UiKit.Button(card, "Home", "HOME", UiKit.At(UiAnchor.Top, x: 0f, y: 348f, width: 440f, height: 80f), key: "3", shortcut: GameActions.WeaponSlot3)
             .OnClick.AddPersistentListener(gm.Pause_Home);
+        Volume(card, "Music", "MUSIC", AudioChannel.Music, 470f);
+        Volume(card, "Effects", "EFFECTS", AudioChannel.Effects, 540f);
         // The paused screen carries its own banner, in the bottom left.
         pause.Add(new rectangleEnabler());
         return pause;
+    }
+
+    /// <summary>One of the pause card's volume rows: a caption and a slider that sets the channel's stored volume as it moves.</summary>
+    private static void Volume(Transform card, string name, string caption, AudioChannel channel, float top)
+    {
+        UiKit.Label(card, name + " caption", caption, 24f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: top, width: 150f, height: 32f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
+        var slider = UiKit.Slider(card, name + " volume", UiKit.At(UiAnchor.TopLeft, x: 220f, y: top + 8f, width: 280f, height: 18f), 0f, 1f, 1f);
+        slider.Entity.Add(new VolumeSlider { Channel = channel });
     }
 
     private static Entity Complete(GameManager gm, Transform canvas, bool openWorld)
@@ -221,7 +229,8 @@ public static class GameplayPanelsBuilder
         return complete;
     }
 
-    private static Entity Failed(GameManager gm, Transform canvas)
+    /// <param name="skippable">Level mode: SKIP LEVEL moves on to the next level for an ad; a job in free roam has no next to skip to.</param>
+    private static Entity Failed(GameManager gm, Transform canvas, bool skippable)
     {
         var failed = Card(canvas, "Failed", "MISSION FAILED", 680f, 520f, out var card);
         card.GetChild(0).Entity.GetComponent<Text>()!.Color = UiKit.Danger;
@@ -234,8 +243,10 @@ public static class GameplayPanelsBuilder
         extra.OnClick.AddPersistentListener(extraForAd.ShowAd);
         extraForAd.OnRewarded.AddPersistentListener(gm.OnWatchAdSuccess);
         failed.Add(new ExtraTimeOffer { Offer = [advice.Entity, extra.Entity] });
-        UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1)
-            .OnClick.AddPersistentListener(gm.SkipLevel);
+        var skip = UiKit.Button(card, "Skip level", "SKIP LEVEL", UiKit.At(UiAnchor.Top, x: 0f, y: 310f, width: 520f, height: 76f), key: "1", shortcut: GameActions.WeaponSlot1);
+        UiKit.Badge(skip.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
+        skip.OnClick.AddPersistentListener(gm.SkipLevel);
+        skip.Entity.SetActive(skippable);
         RestartAndHome(card, gm.Pause_Restart, gm.Pause_Home);
         return failed;
     }

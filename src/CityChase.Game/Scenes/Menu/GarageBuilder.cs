@@ -1,10 +1,11 @@
 using System.Numerics;
+using CityChase.Game.Audio;
+using CityChase.Game.Cameras;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 
@@ -69,7 +70,7 @@ public static class GarageBuilder
         // A studio's dark backdrop in place of the sky, which the fog fades the far floor into.
         view.Add(new Camera { FieldOfView = 40f, NearClip = 0.3f, FarClip = 300f, Depth = 10f, FogStart = 30f, FogEnd = 90f, SkyTop = Rgba.FromHex("#151a24"), SkyHorizon = Rgba.FromHex("#3b4456") });
         var orbit = view.Add(new OrbitCamera { Pivot = Stage + new Vector3(0f, 1f, 0f), Yaw = 215f, Pitch = 14f, Distance = 14f, MinDistance = 8f, MaxDistance = MaxViewDistance, MinPitch = 3f, MaxPitch = 45f });
-        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Chime), Volume = 0.6f });
+        var tone = new Entity("Garage tone", root.Transform).Add(new AudioSource { Clip = GameSounds.Create(GameSounds.Chime), Volume = 0.6f });
         garage.tone = tone;
         return orbit;
     }
@@ -104,7 +105,8 @@ public static class GarageBuilder
         garage.Next = UiKit.Button(screen, "Next", "NEXT", UiKit.At(UiAnchor.Bottom, x: 500f, y: -MenuWidgets.BannerClearance - 3f, width: 200f, height: 90f), key: "→", shortcut: MenuActions.Next);
         garage.Next.OnClick.AddPersistentListener(garage.changecar, 1);
         garage.Buy = UiKit.Button(actions.Transform, "Buy", "BUY", UiKit.At(UiAnchor.Left, x: 0f, y: 0f, width: 370f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);
-        garage.Buy.OnClick.AddPersistentListener(garage.buy);
+        garage.Buy.OnClick.AddPersistentListener(garage.AskToBuy);
+        garage.Confirm = parts.Confirm;
         garage.watchBtnCar = UiKit.Button(actions.Transform, "Watch ad", "+1000 COINS", UiKit.At(UiAnchor.Right, x: 0f, y: 0f, width: 370f, height: 96f), key: "C", shortcut: MenuActions.Key('C'));
         UiKit.Badge(garage.watchBtnCar.Transform, "Ad", "AD", UiKit.At(UiAnchor.TopLeft, x: -10f, y: -12f, width: 44f, height: 28f));
         garage.watchBtnCar.OnClick.AddPersistentListener(menu.FreeCoins);

@@ -9,6 +9,8 @@ namespace CityChase.Game.Scenes.Menu;
 /// </summary>
 public static class GarageCatalogue
 {
+    private const float Gravity = 9.81f;
+
     /// <summary>Prices in coins; the cash van is owned from the start.</summary>
     public static IReadOnlyList<int> Prices { get; } = [0, 2000, 3500, 6000, 9000];
 
@@ -22,8 +24,8 @@ public static class GarageCatalogue
     /// <summary>Grip, how far the wheels turn and how fast they get there.</summary>
     public static IReadOnlyList<float> Handling { get; } = Bars(t => t.Grip * t.MaxSteerAngle * MathF.Sqrt(t.SteerSpeed));
 
-    /// <summary>Braking per kilogram.</summary>
-    public static IReadOnlyList<float> Brakes { get; } = Bars(t => t.BrakeForce / t.Mass);
+    /// <summary>How hard the car can stop: its brakes per kilogram, as far as its tyres' grip lets them.</summary>
+    public static IReadOnlyList<float> Brakes { get; } = Bars(t => MathF.Min(t.BrakeForce, t.Grip * t.Mass * Gravity) / t.Mass);
 
     private static float[] Bars(Func<CarTuning, float> measure)
     {

@@ -180,6 +180,25 @@ public static class MenuPanelsBuilder
         return panel.Entity;
     }
 
+    /// <summary>The one YES / NO question over every panel of the menu and its messages, locking the panels while it is up.</summary>
+    public static ConfirmPanel Confirm(MenuParts parts)
+    {
+        var canvas = UiKit.Canvas("Menu question", sortOrder: 30);
+        var panel = UiKit.Panel(canvas.Transform, "Confirm", UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: 820f, height: 360f), UiKit.SolidPanel, 28f);
+        var confirm = panel.Entity.Add(new ConfirmPanel
+        {
+            Title = UiKit.Label(panel.Transform, "Title", string.Empty, 48f, UiKit.At(UiAnchor.Top, x: 0f, y: 44f, width: 760f, height: 64f), bold: true),
+            Detail = MenuWidgets.Note(panel.Transform, "Detail", string.Empty, 28f, UiKit.At(UiAnchor.Top, x: 0f, y: 124f, width: 740f, height: 80f), TextAlignment.Center),
+        });
+        UiKit.Button(panel.Transform, "Yes", "YES", UiKit.At(UiAnchor.BottomLeft, x: 44f, y: -40f, width: 340f, height: 84f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm)
+            .OnClick.AddPersistentListener(confirm.Yes);
+        UiKit.Button(panel.Transform, "No", "NO", UiKit.At(UiAnchor.BottomRight, x: -44f, y: -40f, width: 340f, height: 84f), key: "Esc", shortcut: MenuActions.Back)
+            .OnClick.AddPersistentListener(confirm.No);
+        panel.Entity.SetActive(false);
+        parts.Modals.Add(panel.Entity);
+        return confirm;
+    }
+
     private static Entity Loading(MainMenu menu, Transform messages)
     {
         var panel = UiKit.Panel(messages, "Loading", RectLayout.Stretch(), new UiColor(0.05f, 0.06f, 0.08f, 0.97f), 0f);

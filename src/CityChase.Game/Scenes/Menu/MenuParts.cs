@@ -19,4 +19,9 @@ public sealed class MenuParts(MainMenu menu, Transform messages)
 
     /// <summary>The panels' canvases, locked while a modal screen is up.</summary>
     public List<CanvasGroup> Beneath { get; } = [];
+
+    /// <summary>The question asked before what cannot be taken back, made the first time a builder needs it.</summary>
+    public ConfirmPanel Confirm => confirm ??= MenuPanelsBuilder.Confirm(this);
+
+    private ConfirmPanel? confirm;
 }

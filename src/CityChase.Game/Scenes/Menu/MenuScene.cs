@@ -1,3 +1,4 @@
+using CityChase.Game.Audio;
 using CityChase.Game.Content;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.Gameplay.Data;
@@ -37,14 +38,14 @@ public static class MenuScene
         public void Controller()
         {
             // The players stand before the controller, so they are awake when it starts the music as it wakes.
-            var music = new Entity("Menu music").Add(new AudioSource { Clip = Synthesiser.Create(Synthesiser.Radio3), Loop = true, Channel = AudioChannel.Music });
+            var music = new Entity("Menu music").Add(new AudioSource { Clip = GameSounds.Create(GameSounds.Radio3), Loop = true, Channel = AudioChannel.Music });
             var sounds = new Entity("Menu sounds").Add(new AudioSource());
             controller = new Entity(ControllerName);
             menu = controller.Add(new MainMenu());
             menu.music = music;
             menu.Sound = sounds;
-            menu.click = Synthesiser.Create(Synthesiser.Click);
-            menu.Beep = Synthesiser.Create(Synthesiser.Beep);
+            menu.click = GameSounds.Create(GameSounds.Click);
+            menu.Beep = GameSounds.Create(GameSounds.Beep);
             var (screenCanvas, messages) = MenuPanelsBuilder.Canvases();
             screens = screenCanvas;
             parts = new MenuParts(menu, messages);

@@ -1,9 +1,9 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Game.Frontend;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Animation;
 using CityChase.Platform.Core;
-using CityChase.Platform.Hud;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 

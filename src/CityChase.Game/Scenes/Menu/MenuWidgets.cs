@@ -10,11 +10,8 @@ public static class MenuWidgets
 {
     public const float Margin = 48f;
 
-    /// <summary>
-    /// What a bottom-centre control keeps clear of: the menu's banner, 320×50 dp at the bottom centre, is 480×75 on the
-    /// 1920×1080 reference, with a gap above it.
-    /// </summary>
-    public const float BannerClearance = 100f;
+    /// <summary>What a bottom-centre control of the menu keeps clear of: the menu's banner.</summary>
+    public const float BannerClearance = UiKit.BannerClearance;
 
     public static readonly UiColor Outline = UiKit.Accent;
     public static readonly UiColor Gold = UiColor.FromBytes(0xf4, 0xc4, 0x30);
@@ -54,23 +51,6 @@ public static class MenuWidgets
         return amount;
     }
 
-    /// <summary>A slider the player drags: a track, an amber fill and a round handle.</summary>
-    public static Slider Slider(Transform parent, string name, RectLayout layout, float min, float max, float value)
-    {
-        var track = UiKit.Panel(parent, name, layout, UiKit.Track, 12f);
-        var fill = UiKit.Panel(track.Transform, "Fill", RectLayout.Stretch(), UiKit.Accent, 12f);
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        var knob = layout.SizeDelta.Y + 16f;
-        var handle = new Entity("Handle", track.Transform);
-        var handleLayout = handle.Add(new RectLayout { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), SizeDelta = new Vector2(knob, knob) });
-        handle.Add(new Image { Color = UiColor.White, CornerRadius = knob / 2f, RaycastTarget = false });
-        var slider = track.Entity.Add(new Slider { FillImage = fill, Handle = handleLayout });
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.Value = value;
-        return slider;
-    }
 
     /// <summary>
     /// A button to fill with pictures: a panel that clicks, with the key cap in its top right corner. Returns the

@@ -34,7 +34,7 @@ public static class ProfileBuilder
 
     private static void Countries(PlayerProfile profile, Transform host)
     {
-        var panel = Step(host, "Country", "WHERE ARE YOU FROM?", "Step 1 of 2  ·  pick your country");
+        var panel = Step(profile, host, "Country", "WHERE ARE YOU FROM?", "Step 1 of 2  ·  pick your country");
         const float tileWidth = 330f;
         const float tileHeight = 120f;
         var countries = MenuCountries.All;
@@ -54,19 +54,25 @@ public static class ProfileBuilder
         profile.outline_c = outlines;
         profile.allFlag = flags;
         profile.countrySave = SaveButton(panel, "NEXT");
+        var hint = MenuWidgets.Note(panel, "Country hint", "Choose your country first: click its flag or press its letter.", 28f, UiKit.At(UiAnchor.BottomRight, x: -440f, y: -70f, width: 700f, height: 40f), TextAlignment.Right);
+        hint.Color = UiKit.Accent;
+        hint.Entity.SetActive(false);
+        profile.countryHint = hint.Entity;
         profile.countryPanel = panel.Entity;
         panel.Entity.SetActive(false);
     }
 
     private static void Player(PlayerProfile profile, Transform host)
     {
-        var panel = Step(host, "Player", "WHO ARE YOU?", "Step 2 of 2  ·  your name, age and look");
+        var panel = Step(profile, host, "Player", "WHO ARE YOU?", "Step 2 of 2  ·  your name, age and look");
         UiKit.Label(panel, "Name caption", "NAME", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 160f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
         profile.nameField = NameField(profile, panel, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 204f, width: 640f, height: 84f), UiKit.At(UiAnchor.TopLeft, x: 60f, y: 292f, width: 640f, height: 32f));
 
         UiKit.Label(panel, "Age caption", "AGE", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 330f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
         profile.agetext = UiKit.Label(panel, "Age", "20", 48f, UiKit.At(UiAnchor.TopLeft, x: 580f, y: 318f, width: 120f, height: 60f), TextAlignment.Right, bold: true);
-        profile.ageSlider = MenuWidgets.Slider(panel, "Age slider", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 400f, width: 640f, height: 20f), MinAge, MaxAge, StoredKeys.ProfileAgeDefault);
+        profile.ageSlider = UiKit.Slider(panel, "Age slider", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 400f, width: 640f, height: 20f), MinAge, MaxAge, StoredKeys.ProfileAgeDefault);
+        profile.ageSlider.Entity.Add(new SliderKeys { Decrease = MenuActions.Previous, Increase = MenuActions.Next });
+        UiKit.Label(panel, "Age keys", "← →", 22f, UiKit.At(UiAnchor.TopLeft, x: 200f, y: 336f, width: 120f, height: 30f), TextAlignment.Left, bold: true).Color = UiKit.Quiet;
 
         UiKit.Label(panel, "Gender caption", "GENDER", 26f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 470f, width: 300f, height: 34f), TextAlignment.Left, bold: true).Color = UiKit.Accent;
         profile.genderOutline =
@@ -129,6 +135,7 @@ public static class ProfileBuilder
         profile.CardFlag = flag;
         UiKit.Button(card.Transform, "Continue", "CONTINUE", UiKit.At(UiAnchor.Bottom, x: 0f, y: -50f, width: 440f, height: 96f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f)
             .OnClick.AddPersistentListener(profile.openPrivacy);
+        BackButton(profile, card.Transform);
         profile.Playerprofile = card.Entity;
         card.Entity.SetActive(false);
     }
@@ -145,6 +152,11 @@ public static class ProfileBuilder
             UiKit.At(UiAnchor.TopLeft, x: 60f, y: 140f, width: 1040f, height: 240f));
         UiKit.Button(panel.Transform, "Policy", "READ THE PRIVACY POLICY", UiKit.At(UiAnchor.TopLeft, x: 60f, y: 410f, width: 560f, height: 76f), key: "P", shortcut: MenuActions.Key('P'), fontSize: 26f)
             .OnClick.AddPersistentListener(menu.openUrl, MenuPanelsBuilder.PrivacyAddress);
+        var note = MenuWidgets.Note(panel.Transform, "Policy note", string.Empty, 24f, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 496f, width: 1040f, height: 60f));
+        note.Color = UiKit.Accent;
+        note.Entity.SetActive(false);
+        menu.urlNote = note;
+        BackButton(profile, panel.Transform, x: 430f);
         UiKit.Button(panel.Transform, "Reject", "REJECT", UiKit.At(UiAnchor.BottomLeft, x: 60f, y: -50f, width: 340f, height: 90f), key: "R", shortcut: MenuActions.Key('R'))
             .OnClick.AddPersistentListener(profile.PrivacyReject);
         UiKit.Button(panel.Transform, "Accept", "ACCEPT", UiKit.At(UiAnchor.BottomRight, x: -60f, y: -50f, width: 340f, height: 90f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f)
@@ -153,14 +165,20 @@ public static class ProfileBuilder
         panel.Entity.SetActive(false);
     }
 
-    /// <summary>A profile step's panel with its title and line; returns the panel's transform.</summary>
-    private static Transform Step(Transform host, string name, string title, string line)
+    /// <summary>A profile step's panel with its title, its line and a way back; returns the panel's transform.</summary>
+    private static Transform Step(PlayerProfile profile, Transform host, string name, string title, string line)
     {
         var panel = UiKit.Panel(host, name, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: Width, height: Height), UiKit.SolidPanel, 28f);
         MenuWidgets.Title(panel.Transform, title, UiKit.At(UiAnchor.TopLeft, x: 60f, y: 34f, width: 1000f, height: 70f));
         MenuWidgets.Note(panel.Transform, "Step", line, 26f, UiKit.At(UiAnchor.TopLeft, x: 62f, y: 100f, width: 1000f, height: 36f));
+        BackButton(profile, panel.Transform);
         return panel.Transform;
     }
+
+    /// <summary>BACK (Esc) at the foot of a step, <paramref name="x"/> in from its left edge.</summary>
+    private static void BackButton(PlayerProfile profile, Transform panel, float x = 60f) =>
+        UiKit.Button(panel, "Back", "BACK", UiKit.At(UiAnchor.BottomLeft, x: x, y: -50f, width: 240f, height: 84f), key: "Esc", shortcut: MenuActions.Back)
+            .OnClick.AddPersistentListener(profile.Back);
 
     private static Button SaveButton(Transform panel, string caption) =>
         UiKit.Button(panel, "Save", caption, UiKit.At(UiAnchor.BottomRight, x: -60f, y: -44f, width: 360f, height: 90f), ButtonLook.Action, key: "Space", shortcut: MenuActions.Confirm, fontSize: 36f);

@@ -27,7 +27,7 @@ public static class SettingsBuilder
     {
         var menu = parts.Menu;
         var panel = UiKit.Panel(parts.Messages, PanelName, UiKit.At(UiAnchor.Center, x: 0f, y: 0f, width: Width, height: Height), UiKit.SolidPanel, 28f);
-        var settings = panel.Entity.Add(new SettingsPanel { DefaultMusicVolume = DefaultMusicVolume, DefaultSoundVolume = DefaultSoundVolume });
+        var settings = panel.Entity.Add(new SettingsPanel { DefaultMusicVolume = DefaultMusicVolume, DefaultSoundVolume = DefaultSoundVolume, Confirm = parts.Confirm });
         settings.Controls = panel.Entity.Add(new CanvasGroup());
         MenuWidgets.Title(panel.Transform, "SETTINGS", UiKit.At(UiAnchor.TopLeft, x: 50f, y: 34f, width: 600f, height: 70f));
 
@@ -49,10 +49,10 @@ public static class SettingsBuilder
 
         Heading(page, "SOUND", 50f, 140f);
         Label(page, "Music", 50f, 196f);
-        menu.music_slider = MenuWidgets.Slider(page, "Music volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 206f, width: 420f, height: 18f), 0f, 1f, DefaultMusicVolume);
+        menu.music_slider = UiKit.Slider(page, "Music volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 206f, width: 420f, height: 18f), 0f, 1f, DefaultMusicVolume);
         menu.music_slider.OnValueChanged.AddPersistentListener(menu.update_Volume);
         Label(page, "Effects", 50f, 262f);
-        menu.Sound_slider = MenuWidgets.Slider(page, "Sound volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 272f, width: 420f, height: 18f), 0f, 1f, DefaultSoundVolume);
+        menu.Sound_slider = UiKit.Slider(page, "Sound volume", UiKit.At(UiAnchor.TopLeft, x: 270f, y: 272f, width: 420f, height: 18f), 0f, 1f, DefaultSoundVolume);
         menu.Sound_slider.OnValueChanged.AddPersistentListener(menu.update_Sound);
 
         Heading(page, "DRIVING CONTROLS", 50f, 350f);
@@ -79,7 +79,7 @@ public static class SettingsBuilder
 
         Heading(page, "MOUSE", right, 370f);
         Label(page, "Sensitivity", right, 426f);
-        settings.SensitivitySlider = MenuWidgets.Slider(page, "Sensitivity", UiKit.At(UiAnchor.TopLeft, x: 1140f, y: 436f, width: 190f, height: 18f), LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.DefaultSensitivity);
+        settings.SensitivitySlider = UiKit.Slider(page, "Sensitivity", UiKit.At(UiAnchor.TopLeft, x: 1140f, y: 436f, width: 190f, height: 18f), LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.DefaultSensitivity);
         settings.SensitivitySlider.OnValueChanged.AddPersistentListener(settings.SetSensitivity);
         settings.SensitivityLabel = UiKit.Label(page, "Sensitivity value", "1.00", 28f, UiKit.At(UiAnchor.TopLeft, x: 1340f, y: 424f, width: 120f, height: 44f), TextAlignment.Right, bold: true);
         Label(page, "Invert left/right", right, 506f);
@@ -131,7 +131,7 @@ public static class SettingsBuilder
     private static void Footer(Transform page, SettingsPanel settings, string name, Action back)
     {
         UiKit.Button(page, "Reset", "RESET ALL", UiKit.At(UiAnchor.BottomLeft, x: 50f, y: -40f, width: 300f, height: 80f), ButtonLook.Warning, key: "R", shortcut: MenuActions.Key('R'))
-            .OnClick.AddPersistentListener(settings.ResetToDefaults);
+            .OnClick.AddPersistentListener(settings.AskToReset);
         UiKit.Button(page, name, "BACK", UiKit.At(UiAnchor.BottomRight, x: -50f, y: -40f, width: 260f, height: 80f), ButtonLook.Action, key: "Esc", shortcut: MenuActions.Back)
             .OnClick.AddPersistentListener(back);
     }

@@ -87,6 +87,9 @@ public static class PlayerCarCatalogue
             TrackWidth = 1.62f,
             WheelRadius = 0.34f,
             SuspensionTravel = 1f,
+
+            // Quicker on the wheel than the engine's everyday car: the saloon handles better than the pickup it costs more than.
+            SteerSpeed = 3.5f,
         },
         RideHeight = 1.9f,
         Shape = CarShape.Saloon,
@@ -130,7 +133,10 @@ public static class PlayerCarCatalogue
         Clearance = 0.22f,
     };
 
-    /// <summary>Slow and unstoppable: a steel box on six tonnes of truck that pushes other cars aside.</summary>
+    /// <summary>
+    /// Slow and unstoppable: a steel box on six tonnes of truck that pushes other cars aside, on wide armoured tyres
+    /// with the biggest brakes of the fleet and a diesel that pulls harder than the van's.
+    /// </summary>
     public static PlayerCarDesign ArmouredTruck { get; } = new()
     {
         Name = "Armoured Truck",
@@ -146,16 +152,16 @@ public static class PlayerCarCatalogue
             SuspensionDamping = 0.85f,
             AntiRollStiffness = 80000f,
             Drive = DriveLayout.AllWheel,
-            EngineForce = 22000f,
+            EngineForce = 29000f,
             TopSpeedKmh = 115f,
             ReverseForce = 12000f,
             ReverseTopSpeedKmh = 25f,
-            BrakeForce = 52000f,
+            BrakeForce = 95000f,
             HandbrakeForce = 20000f,
             MaxSteerAngle = 30f,
             HighSpeedSteerAngle = 9f,
             SteerSpeed = 1.8f,
-            Grip = 1f,
+            Grip = 1.45f,
             HandbrakeGrip = 0.45f,
             GripResponse = 0.45f,
             Downforce = 1f,

@@ -1,6 +1,7 @@
+using CityChase.Platform.Audio;
 using static CityChase.Platform.Audio.SynthMath;
 
-namespace CityChase.Platform.Audio;
+namespace CityChase.Game.Audio;
 
 /// <summary>Short shouted words made by a source-filter voice: a buzzing glottal tone through three vowel formants.</summary>
 internal static class VoiceRecipes

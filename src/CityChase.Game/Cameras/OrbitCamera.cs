@@ -3,7 +3,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
-namespace CityChase.Platform.Hud;
+namespace CityChase.Game.Cameras;
 
 /// <summary>
 /// A showroom camera that circles a point: dragging with the primary button (begun off the UI) turns it round and
@@ -69,7 +69,7 @@ public sealed class OrbitCamera : Component
         Place();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Distance = Math.Clamp(Distance, MinDistance, Math.Max(MinDistance, MaxDistance));
         Pitch = Math.Clamp(Pitch, MinPitch, Math.Max(MinPitch, MaxPitch));
@@ -78,7 +78,7 @@ public sealed class OrbitCamera : Component
         Place();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var input = Entity.Engine.Input;
         var dt = Entity.Engine.Clock.UnscaledDeltaTime;

@@ -1,6 +1,7 @@
+using CityChase.Platform.Audio;
 using static CityChase.Platform.Audio.SynthMath;
 
-namespace CityChase.Platform.Audio;
+namespace CityChase.Game.Audio;
 
 /// <summary>The one-shot effects: engine start, horns, crash, bin hit and the busted sting.</summary>
 internal static class SoundEffectRecipes

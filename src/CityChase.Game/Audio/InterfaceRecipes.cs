@@ -1,6 +1,7 @@
+using CityChase.Platform.Audio;
 using static CityChase.Platform.Audio.SynthMath;
 
-namespace CityChase.Platform.Audio;
+namespace CityChase.Game.Audio;
 
 /// <summary>The menus' small sounds: a button's click, a selection's beep and a soft chime for a new choice on show.</summary>
 internal static class InterfaceRecipes

@@ -1,6 +1,7 @@
+using CityChase.Platform.Audio;
 using static CityChase.Platform.Audio.SynthMath;
 
-namespace CityChase.Platform.Audio;
+namespace CityChase.Game.Audio;
 
 /// <summary>
 /// The three radio tunes, each a whole number of bars so it loops: a sunny pop drive, a tense minor-key chase

@@ -1,10 +1,10 @@
 using System.Numerics;
+using CityChase.Game.Cameras;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
-using CityChase.Platform.Hud;
 using CityChase.Platform.UI;
 
-namespace CityChase.Platform.Tests.Hud;
+namespace CityChase.Game.Tests.Cameras;
 
 /// <summary>The showroom camera: drag to turn it, the wheel to bring it closer, eased, and back to where it started.</summary>
 public sealed class OrbitCameraTests : IDisposable

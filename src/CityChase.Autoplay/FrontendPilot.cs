@@ -7,13 +7,13 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Goes through the front end as a player would, clicking the real buttons with the pointer and typing with the
 /// keys, whichever way the stored values lead: on a first run it skips the intro, fills the profile, accepts the
 /// privacy screen and claims the daily reward (and answers the ads' consent form with CONSENT when it shows); then it opens the garage, buys the cheapest car it does not own if
-/// the coins suffice (else keeps an owned one), goes on to level mode and picks the highest unlocked level. It is
+/// the coins suffice (saying yes when asked; else it keeps an owned one), goes on to level mode and picks the highest unlocked level. It is
 /// done once the gameplay scene runs that level with that car; a screen it has nothing to click on for 30 s, or
 /// 5 minutes of game time, is a dead end. Call <see cref="Step"/> before every engine frame.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
     // A player's pause between one click and the next, in frames.
     private const int PauseFrames = 6;
 
+    private readonly double startedAt = engine.Clock.GameTime;
     private bool pressing;
     private Vector2 pressedAt;
     private int pause;
@@ -66,7 +67,7 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
         }
 
         var time = engine.Clock.GameTime;
-        if (time > TimeLimitSeconds)
+        if (time - startedAt > TimeLimitSeconds)
         {
             return End(AutoplayOutcome.Failed, $"the front end was not through after {TimeLimitSeconds:0} s of game time, at {Describe(place)}");
         }
@@ -265,6 +266,11 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
         }
 
         var prefs = engine.Prefs;
+        if (garage.Confirm is { Entity.ActiveInHierarchy: true } question)
+        {
+            return ClickIt(Bound(question.Entity, question.Yes));
+        }
+
         if (garage.No_cash.ActiveInHierarchy)
         {
             garageTarget = OwnedCar(garage);
