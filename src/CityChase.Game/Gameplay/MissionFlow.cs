@@ -66,7 +66,7 @@ public sealed class MissionFlow : Component
         RestartFreeRoamSchedules();
     }
 
-    /// <summary>The call schedule's ring: only free roam is rung in; anywhere else the call waits for the next turn.</summary>
+    /// <summary>The call schedule's ring: only free roam is rung in, and never over the pause menu; anywhere else the call waits for the next turn.</summary>
     public bool Ring()
     {
         if (Refused(nameof(Ring), MissionFlowState.FreeRoam))
@@ -74,11 +74,17 @@ public sealed class MissionFlow : Component
             return false;
         }
 
+        if (gm.PausePanel.ActiveSelf)
+        {
+            Refuse(nameof(Ring) + " over the pause menu");
+            return false;
+        }
+
         Move(MissionFlowState.Ringing);
         OfferedByCall = true;
         gm.MissionCall.SetActive(true);
         var stored = gm.Prefs.GetInt(StoredKeys.CurrentMissionIndex);
-        gm.currentLevelIndex = stored < gm.Levels.Length ? stored : 0;
+        gm.currentLevelIndex = stored >= 0 && stored < gm.Levels.Length ? stored : 0;
         gm.LogMissionIndex();
         Mission = gm.currentLevelIndex;
         gm.SetMissionTexts(Mission);

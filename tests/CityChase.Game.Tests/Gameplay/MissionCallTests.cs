@@ -74,6 +74,7 @@ public sealed class MissionCallTests : IDisposable
     [InlineData(3, 3, 4)]
     [InlineData(4, 0, 1)]
     [InlineData(9, 0, 1)]
+    [InlineData(-3, 0, 1)]
     public void AStoredMissionBeyondTheLastOffersTheFirst(int? stored, int offered, int next)
     {
         if (stored is { } index)

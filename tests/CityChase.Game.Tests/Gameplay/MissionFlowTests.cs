@@ -108,6 +108,21 @@ public sealed class MissionFlowTests : IDisposable
         Assert.Equal([(FreeRoam, Ringing), (Ringing, Loading), (Loading, Ready), (Ready, Intro), (Intro, Playing), (Playing, Finishing), (Finishing, FreeRoam)], moves);
     }
 
+    /// <summary>A marker's question left to time out under the pause menu starts the calls again, but none rings over the menu.</summary>
+    [Fact]
+    public void NoCallRingsOverThePauseMenu()
+    {
+        Reach(Asking);
+        gm.Pause_();
+        gm.MarkerOfferTimedOut();
+
+        Assert.False(game.RunUntil(() => gm.MissionCall.ActiveSelf, 45));
+
+        Assert.Equal(FreeRoam, gm.Flow.State);
+        gm.Resume_();
+        Assert.True(game.RunUntil(() => gm.Flow.State == Ringing, 21));
+    }
+
     private int Refusals() => game.Host.Logs.Entries.Count(e => e.Text.StartsWith("Job flow: ", StringComparison.Ordinal));
 
     /// <summary>Plays the game up to <paramref name="state"/> the way a player gets there.</summary>

@@ -12,7 +12,7 @@ using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Plays a level the way a player would, so a level can be watched from start to complete panel: it walks to the
@@ -223,7 +223,8 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
 
         if (driver is null || driver.Entity != car)
         {
-            driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver { ObstacleMask = GameLayers.DriverObstacles });
+            // The depot's fleet stands at the kerb by a junction, a lane's edge from the turn: a driver passes it, not queues behind it.
+            driver = car.GetComponent<AiDriver>() ?? car.Add(new AiDriver { ObstacleMask = GameLayers.DriverObstacles & ~(1 << GameLayers.PlayerVehicle) });
             carefulMask = driver.ObstacleMask;
             path = null;
         }
