@@ -105,6 +105,7 @@ public static class GameplayScene
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
             views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
+            gm.Parking = rescue;
 
             // Passers-by step round the player instead of walking through.
             views.Player.Character.Add(new NavObstacle { Radius = 0.35f });
@@ -219,7 +220,7 @@ public static class GameplayScene
                 Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel, gm.AbortConfirm!],
             });
-            new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
+            new Entity("Play banner").Add(new PlayBannerAside { Over = [hud.Caption.Frame, gm.PausePanel], Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)
             {
                 car.Door.enterCarButton = hud.EnterCar;
