@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using CityChase.Desktop.Bench;
+using CityChase.Autoplay.Bench;
 
 namespace CityChase.GameBench;
 

@@ -1,4 +1,4 @@
-using CityChase.Desktop.Bench;
+using CityChase.Autoplay.Bench;
 
 namespace CityChase.GameBench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
+using CityChase.Autoplay;
 using CityChase.Desktop.Presentation;
-using CityChase.Game.Autoplay;
 using CityChase.Game.Content;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;

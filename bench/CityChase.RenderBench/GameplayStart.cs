@@ -23,7 +23,7 @@ internal static class GameplayStart
         GameScenes.Register(engine);
         if (!streetLife)
         {
-            engine.Scenes.Register(GameScenes.Gameplay, new SceneDefinition(GameplayScene.Name, () => GameplayScene.Steps(streetLife: false)) { Prepare = () => ContentLoaders.Arrival(ContentLabels.City) });
+            engine.Scenes.Register(GameScenes.Gameplay, new SceneDefinition(GameplayScene.Name, () => GameplayScene.Steps(engine, streetLife: false)) { Prepare = () => ContentLoaders.Arrival(ContentLabels.City) });
         }
 
         // Consent answered on an earlier run and no ads, so neither the consent form nor an ad covers the view.

@@ -1,22 +1,21 @@
+using System.Diagnostics;
+using CityChase.Autoplay;
 using CityChase.Desktop.Audio;
-using CityChase.Desktop.Bench;
 using CityChase.Desktop.Crash;
 using CityChase.Desktop.Input;
 using CityChase.Desktop.Launch;
 using CityChase.Desktop.Presentation;
-using CityChase.Game.Autoplay;
 using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
-using CityChase.Platform.Rendering;
 using Raylib_cs;
 
 namespace CityChase.Desktop;
 
-/// <summary>The game in a window: the engine loop fed by the keyboard, mouse and pad, drawn every frame.</summary>
+/// <summary>The game in a window: each frame reads the keyboard, mouse and pad, ticks the game, draws it, feeds the sound and shows it.</summary>
 internal static class DesktopGame
 {
     public const int StartFailedExitCode = 1;
@@ -40,9 +39,6 @@ internal static class DesktopGame
         $"CityChase crashed within a minute of starting {StartCrashes.Loop} times in a row, so this start leaves out the data folder's "
         + "remote-config.json, remote-config.cache.json, ad-network.json and stored remote-config address, and uses the shipped ones. "
         + "The files stay where they are, and the next start uses them again.";
-
-    // An autoplayed level advances a sixtieth of a second per game frame, so the same frames show the same moment.
-    private const float AutoplayTickSeconds = 1f / 60f;
 
     public static int Run(LaunchOptions options)
     {
@@ -94,12 +90,11 @@ internal static class DesktopGame
         }
 
         GameScenes.Register(engine);
-        var startScene = options.AutoplayLevel is not null || options.AutoplayOpenWorld || options.AutoplayChaos ? GameScenes.Gameplay
-            : options.AutoplayFrontend ? GameScenes.Menu
-            : options.Scene ?? GameScenes.Start;
+        var request = options.AutoplayRequest;
+        var startScene = AutoplaySession.StartScene(request, options.Scene ?? GameScenes.Start);
+
         // A bench run draws as fast as it can, so its frame rate is what the machine can do.
-        var bench = options.BenchReport is null ? null : new BenchRecorder(engine, options.BenchSeconds);
-        if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: bench is null) is { } problem)
+        if (DesktopWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: request.BenchReport is null) is { } problem)
         {
             Log.Error($"CityChase cannot start: {problem}");
             return StartFailedExitCode;
@@ -117,27 +112,22 @@ internal static class DesktopGame
             GameServices.Start(engine);
             SoundSettings.Follow(engine);
 
-            var pilot = StartAutoplay(engine, options);
+            var autoplay = AutoplaySession.Start(engine, request);
 
             Log.Info($"CityChase starting: data in {dataDirectory}, seed {engine.Random.Seed}.");
             using var signals = new StopSignals();
-            var outcome = RunLoop(engine, options, dataDirectory, startScene, pilot, bench, signals, !folder.Writable ? SavingOffNotice : crashLoop ? CrashLoopNotice : null);
+            RunLoop(engine, options, dataDirectory, startScene, autoplay, signals, !folder.Writable ? SavingOffNotice : crashLoop ? CrashLoopNotice : null);
             if (signals.Received is { } signal)
             {
                 Log.Info($"CityChase stopping on {signal}: saving and closing.");
             }
 
             engine.Shutdown();
-            if (options.BenchReport is { } report)
-            {
-                bench!.Write(report);
-            }
-
+            autoplay?.Finish();
             crashes.EndedCleanly();
-            var measured = bench is { MeasuredEnough: true } && outcome == AutoplayOutcome.Running;
-            var stoppedBySignal = signals.Received is not null && outcome is null or AutoplayOutcome.Running;
+            var stoppedBySignal = signals.Received is not null && autoplay?.Outcome is null or AutoplayOutcome.Running;
             return stoppedBySignal ? SignalStopExitCode
-                : outcome is null or AutoplayOutcome.Completed || measured ? 0 : AutoplayFailedExitCode;
+                : autoplay is null or { Succeeded: true } ? 0 : AutoplayFailedExitCode;
         }
         catch (Exception ex)
         {
@@ -147,33 +137,6 @@ internal static class DesktopGame
         {
             DesktopWindow.Close();
         }
-    }
-
-    /// <summary>Stores the mode the flow plays in and hands it its player; null for a person at the keys.</summary>
-    private static IAutoplayPilot? StartAutoplay(Engine engine, LaunchOptions options)
-    {
-        if (options.AutoplayLevel is { } level)
-        {
-            LevelProgression.ChooseLevel(engine.Prefs, level);
-            return new AutoplayPilot(engine);
-        }
-
-        if (options.AutoplayOpenWorld)
-        {
-            engine.Prefs.SetInt(StoredKeys.ModeSelection, GameMode.OpenWorld);
-            return new OpenWorldAutoplay(engine, TimeSpan.FromMinutes(options.AutoplayMinutes));
-        }
-
-        if (options.AutoplayChaos)
-        {
-            // The seed picks where the careless player starts, too: one level or free roam.
-            var seed = engine.Random.Seed;
-            engine.Prefs.SetInt(StoredKeys.ModeSelection, Math.Abs(seed % 3) == 0 ? GameMode.OpenWorld : GameMode.Level);
-            engine.Prefs.SetInt(StoredKeys.LevelNo, Math.Abs(seed % (LevelProgression.LastLevel + 1)));
-            return new ChaosPilot(engine, seed, TimeSpan.FromMinutes(options.AutoplayMinutes));
-        }
-
-        return options.AutoplayFrontend ? new FrontendPilot(engine) : null;
     }
 
     /// <summary>The component that crashes the run on purpose, on an entity that outlives scene changes.</summary>
@@ -205,8 +168,11 @@ internal static class DesktopGame
         }
     }
 
-    /// <summary>Runs the window's frames until the run ends; returns how the last autoplayed playthrough stands, null without one.</summary>
-    private static AutoplayOutcome? RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, IAutoplayPilot? pilot, BenchRecorder? bench, StopSignals signals, string? notice)
+    /// <summary>
+    /// Runs the window's frames until the run ends: each reads the input, ticks the game (or the autoplay, which plays
+    /// it), draws it, feeds the sound and shows the picture.
+    /// </summary>
+    private static void RunLoop(Engine engine, LaunchOptions options, string dataDirectory, int startScene, AutoplaySession? autoplay, StopSignals signals, string? notice)
     {
         using var view = new GameView();
         view.MeasureTextFor(engine);
@@ -224,72 +190,50 @@ internal static class DesktopGame
         }
 
         var settings = engine.Services.Get<GameSettings>();
-        var input = new InputMapper(engine.Input.Actions, settings);
-        var display = new DisplayFollower(settings, options.WindowSizeGiven, options.Fullscreen);
+        var input = new WindowInput(engine, new InputMapper(engine.Input.Actions, settings), new DisplayFollower(settings, options.WindowSizeGiven, options.Fullscreen));
         var frameWatch = new LoadFrameWatch(engine);
         engine.Scenes.LoadScene(startScene);
         var probe = options.CrashTest is { } place ? CrashTest(place) : null;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
         var frames = 0;
-        var hadFocus = true;
-        var replaying = false;
-        new GameHost(engine).Run(
-            options.Frames,
-            targetFps: 0,
-            shouldStop: () => Raylib.WindowShouldClose() || signals.Received is not null || (pilot is { Outcome: not AutoplayOutcome.Running } && !replaying) || bench is { MeasuredEnough: true },
-            beforeFrame: () =>
+
+        // --frames counts from the first scene's first frame: the frames a scene waits for its content are as many as
+        // the machine is slow, so counting them would show a different moment on a busy machine.
+        var sceneFrames = 0;
+        while (!engine.App.QuitRequested && !(options.Frames is { } limit && sceneFrames >= limit) && !Raylib.WindowShouldClose() && signals.Received is null && autoplay is not { Finished: true })
+        {
+            input.Read();
+
+            var now = clock.Elapsed.TotalSeconds;
+            if (autoplay is not null)
             {
-                if (Raylib.IsWindowFocused() != hadFocus)
-                {
-                    hadFocus = !hadFocus;
-                    engine.SetFocus(hadFocus);
-                }
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    display.ToggleFullscreen();
-                }
-
-                display.ApplyChanges();
-                engine.Device.DisplaySize = DisplayFollower.ScreenSize();
-
-                GameView.UpdateScreenSize(engine);
-                input.Apply(engine.Input);
-            },
-            afterFrame: () =>
+                autoplay.Tick((float)(now - last));
+            }
+            else
             {
-                if (probe?.MainThreadFailure is { } failure)
-                {
-                    throw failure;
-                }
+                engine.Tick((float)(now - last));
+            }
 
-                frames++;
-                var last = (options.Frames is { } limit && frames >= limit) || pilot is { Outcome: not AutoplayOutcome.Running };
-                var shot = Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(dataDirectory)
-                    : last ? options.Screenshot
-                    : null;
-                view.DrawFrame(engine, shot);
-                frameWatch.FrameDrawn();
-                audio?.Pump();
-                bench?.FrameDrawn(engine.Services.Get<RenderStats>(), Raylib.GetScreenHeight());
-                if (replaying && engine.Scenes.LoadingBuildIndex is null)
-                {
-                    // The level's scene is built again: a new pilot plays it from its start.
-                    replaying = false;
-                    pilot = new AutoplayPilot(engine);
-                }
-                else if (bench is not null && options is { BenchSeconds: not null, AutoplayLevel: { } level } && pilot is { Outcome: AutoplayOutcome.Completed } && !bench.MeasuredEnough)
-                {
-                    // A bench run measures a fixed time of play: a level that ends sooner is played again.
-                    bench.LevelsCompleted++;
-                    replaying = true;
-                    LevelProgression.ChooseLevel(engine.Prefs, level);
-                    engine.Scenes.LoadScene(GameScenes.Gameplay);
-                }
-            },
-            ticksPerFrame: pilot is null ? 1 : options.AutoplaySpeed,
-            beforeTick: pilot is null ? null : () => pilot.Step(),
-            fixedTickSeconds: pilot is null ? null : AutoplayTickSeconds);
+            last = now;
+            if (probe?.MainThreadFailure is { } failure)
+            {
+                throw failure;
+            }
+
+            frames++;
+            if (sceneFrames > 0 || engine.Scenes.ActiveSceneBuildIndex >= 0)
+            {
+                sceneFrames++;
+            }
+
+            var lastFrame = (options.Frames is { } most && sceneFrames >= most) || autoplay is { Finished: true };
+            view.Draw(engine, Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(dataDirectory) : lastFrame ? options.Screenshot : null);
+            audio?.Pump();
+            GameView.Present();
+            frameWatch.FrameDrawn();
+        }
+
         Log.Info($"CityChase ran {frames} frames.");
-        return pilot?.Outcome;
     }
 }

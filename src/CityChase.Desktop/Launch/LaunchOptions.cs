@@ -1,3 +1,4 @@
+using CityChase.Autoplay;
 namespace CityChase.Desktop.Launch;
 
 /// <summary>How the player asked the game to start.</summary>
@@ -55,6 +56,19 @@ public sealed record LaunchOptions
 
     /// <summary>Seconds of autoplayed play a bench run measures before it quits; null to measure until the run ends.</summary>
     public int? BenchSeconds { get; init; }
+
+    /// <summary>What the run plays by itself and measures, as the autoplay takes it.</summary>
+    public AutoplayRequest AutoplayRequest => new()
+    {
+        Level = AutoplayLevel,
+        Frontend = AutoplayFrontend,
+        OpenWorld = AutoplayOpenWorld,
+        Chaos = AutoplayChaos,
+        Minutes = AutoplayMinutes,
+        Speed = AutoplaySpeed,
+        BenchReport = BenchReport,
+        BenchSeconds = BenchSeconds,
+    };
 
     /// <summary>The server to fetch remote configuration from; null for the stored address, else the shipped file.</summary>
     public string? RemoteConfigUrl { get; init; }

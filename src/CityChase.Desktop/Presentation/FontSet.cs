@@ -1,3 +1,4 @@
+using CityChase.Desktop.Rendering;
 using CityChase.Platform.Core;
 using CityChase.Platform.Storage;
 using CityChase.Platform.UI;
@@ -55,9 +56,10 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// The face's glyphs in an atlas with its mipmaps; null when the file holds no font. Built here rather than by
-    /// Raylib's font loader so the mipmaps are made from the atlas's picture on the CPU: asking the software renderer
-    /// for them compiles its blitting shaders, whose code stays resident. Each glyph's own picture, which Raylib keeps
-    /// beside the atlas, is let go: text is drawn from the atlas alone, and the emptied pictures unload safely again.
+    /// Raylib's font loader, which keeps grey beside alpha in a square power-of-two atlas: this one is one byte a
+    /// texel (read as alpha, see <see cref="CoverageTexture"/>), packed to its glyphs' size, with the mipmaps made on
+    /// the CPU, since asking the software renderer for them compiles its blitting shaders, whose code stays resident.
+    /// Each glyph's own picture, which Raylib keeps beside the atlas, is let go: text is drawn from the atlas alone.
     /// </summary>
     private static Font? Rasterise(byte[] file, int[] codepoints)
     {
@@ -73,27 +75,78 @@ internal sealed unsafe class FontSet : IDisposable
             return null;
         }
 
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        Raylib.ImageMipmaps(&atlas);
-        var font = new Font
+        var count = codepoints.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
         {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        for (var i = 0; i < font.GlyphCount; i++)
+            if (glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                Raylib.ImageFormat(&glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+            }
+
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var (width, height, places) = GlyphAtlasLayout.Pack(sizes, GlyphPadding);
+        var atlas = new Raylib_cs.Image { Data = Raylib.MemAlloc((uint)(width * height)), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
         {
-            ref var image = ref font.Glyphs[i].Image;
+            ref var image = ref glyphs[i].Image;
+            var (x, y) = places[i];
+            for (var row = 0; row < image.Height; row++)
+            {
+                new ReadOnlySpan<byte>((byte*)image.Data + (row * image.Width), image.Width).CopyTo(new Span<byte>((byte*)atlas.Data + ((y + row) * width) + x, image.Width));
+            }
+
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
             Raylib.UnloadImage(image);
             image.Data = null;
         }
 
+        Raylib.ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Upload(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>The atlas as a texture of one byte a texel, or, where that cannot be read as alpha, of grey and alpha.</summary>
+    private static Texture2D Upload(Raylib_cs.Image atlas)
+    {
+        if (CoverageTexture.Available)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            CoverageTexture.ReadRedAsAlpha(texture);
+            return texture;
+        }
+
+        Log.Warning("The platform's OpenGL library was not found: the text atlases take grey beside alpha, twice the memory.");
+        var texels = 0;
+        for (var (level, w, h) = (0, atlas.Width, atlas.Height); level < atlas.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            texels += w * h;
+        }
+
+        var greyAlpha = new Raylib_cs.Image { Data = Raylib.MemAlloc((uint)(texels * 2)), Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+        var from = (byte*)atlas.Data;
+        var to = (byte*)greyAlpha.Data;
+        for (var i = 0; i < texels; i++)
+        {
+            to[i * 2] = 255;
+            to[(i * 2) + 1] = from[i];
+        }
+
+        var fallback = Raylib.LoadTextureFromImage(greyAlpha);
+        Raylib.UnloadImage(greyAlpha);
+        return fallback;
     }
 }

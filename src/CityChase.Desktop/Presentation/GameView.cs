@@ -48,6 +48,13 @@ internal sealed class GameView : IDisposable
     /// <summary>Draws and shows one frame; with a path, the finished picture is saved there first.</summary>
     public void DrawFrame(Engine engine, string? screenshotPath = null)
     {
+        Draw(engine, screenshotPath);
+        Present();
+    }
+
+    /// <summary>Draws one frame, not shown until <see cref="Present"/>; with a path, the finished picture is saved there.</summary>
+    public void Draw(Engine engine, string? screenshotPath = null)
+    {
         Raylib.BeginDrawing();
         DrawScene(engine);
         DrawOverlays(engine);
@@ -62,9 +69,10 @@ internal sealed class GameView : IDisposable
                 Log.Warning($"Screenshot could not be written: {screenshotPath}");
             }
         }
-
-        Raylib.EndDrawing();
     }
+
+    /// <summary>Shows the frame drawn, and takes the window's new input events.</summary>
+    public static void Present() => Raylib.EndDrawing();
 
     /// <summary>The 3D view of the active camera, drawn smaller and stretched over the window when the quality level says so.</summary>
     public void DrawScene(Engine engine)

@@ -12,11 +12,8 @@ namespace CityChase.Desktop.Rendering;
 /// </summary>
 internal sealed class BlendedPass : IDisposable
 {
-    /// <summary>Past this a contact shadow is a smudge of a few pixels, and well into the fog.</summary>
-    public const float ShadowDrawDistance = 90f;
-
     /// <summary>How far a sun-lit thing's shadow leans off its foot, per metre of its height, at most.</summary>
-    private const float ShadowLean = 0.3f;
+    private const float ShadowLean = 0.18f;
 
     private const float MaxShadowOffset = 1.2f;
 
@@ -33,7 +30,7 @@ internal sealed class BlendedPass : IDisposable
     private readonly List<Drawn> drawn = [];
     private float[] particleDepths = new float[64];
 
-    /// <summary>The last frame's draws in their order; valid until the next <see cref="Draw(GpuMeshCache, IReadOnlyList{ContactShadow}, IReadOnlyList{MeshRenderer}, IReadOnlyList{ParticleEffect}, in SceneLighting, in ViewSetup, float, bool, RenderStats)"/>.</summary>
+    /// <summary>The last frame's draws in their order; valid until the next <see cref="Draw(GpuMeshCache, List{ContactShadow}, List{MeshRenderer}, List{ParticleEffect}, in SceneLighting, in ViewSetup, float, bool, RenderStats)"/>.</summary>
     public IReadOnlyList<Drawn> LastDrawn => drawn;
 
     public void Dispose()
@@ -48,9 +45,9 @@ internal sealed class BlendedPass : IDisposable
     /// </summary>
     public void Draw(
         GpuMeshCache meshes,
-        IReadOnlyList<ContactShadow> contactShadows,
-        IReadOnlyList<MeshRenderer> decalRenderers,
-        IReadOnlyList<ParticleEffect> effects,
+        List<ContactShadow> contactShadows,
+        List<MeshRenderer> decalRenderers,
+        List<ParticleEffect> effects,
         in SceneLighting lighting,
         in ViewSetup view,
         float drawDistanceScale,
@@ -59,7 +56,7 @@ internal sealed class BlendedPass : IDisposable
     {
         drawn.Clear();
         var frustum = view.Frustum;
-        FillShadows(contactShadows, lighting.SunDirection, frustum, view.Eye, ShadowDrawDistance * drawDistanceScale, movingShadows);
+        FillShadows(contactShadows, lighting.SunDirection, frustum, view.Eye, drawDistanceScale, movingShadows);
         var decalCount = FillDecals(decalRenderers, frustum, view.Eye, drawDistanceScale);
         FillParticles(effects, view.Eye);
         if (shadows.Count == 0 && particles.Count == 0 && decalCount == 0)
@@ -112,7 +109,7 @@ internal sealed class BlendedPass : IDisposable
         return Matrix4x4.Transpose(drawSpaceModel);
     }
 
-    private void FillShadows(IReadOnlyList<ContactShadow> contactShadows, Vector3 towardsSun, in Frustum frustum, Vector3 eye, float drawDistance, bool movingShadows)
+    private void FillShadows(List<ContactShadow> contactShadows, Vector3 towardsSun, in Frustum frustum, Vector3 eye, float drawDistanceScale, bool movingShadows)
     {
         shadows.Clear();
 
@@ -129,7 +126,7 @@ internal sealed class BlendedPass : IDisposable
 
             var foot = Handedness.ToDrawSpace(shadow.Transform.Position);
             var radius = MathF.Max(shadow.Size.X, shadow.Size.Y);
-            if (Vector3.Distance(foot, eye) - radius > drawDistance || !frustum.Intersects(foot, radius + shadow.Lift)
+            if (Vector3.Distance(foot, eye) - radius > shadow.DrawDistance * drawDistanceScale || !frustum.Intersects(foot, radius + shadow.Lift)
                 || !shadow.TryLocate(out var ground, out var normal, out var opacity))
             {
                 continue;
@@ -152,7 +149,7 @@ internal sealed class BlendedPass : IDisposable
     }
 
     /// <summary>Groups the decals in view by mesh; returns how many there are.</summary>
-    private int FillDecals(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistanceScale)
+    private int FillDecals(List<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistanceScale)
     {
         var count = 0;
         foreach (var (_, copies) in decals.Values)
@@ -185,7 +182,7 @@ internal sealed class BlendedPass : IDisposable
         return count;
     }
 
-    private void FillParticles(IReadOnlyList<ParticleEffect> effects, Vector3 eye)
+    private void FillParticles(List<ParticleEffect> effects, Vector3 eye)
     {
         particles.Clear();
         foreach (var effect in effects)

@@ -89,6 +89,26 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref gpu, false);
+        ReleaseCpuCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Lets go of the mesh's corner arrays in main memory once the device has its own: nothing reads them again, and a
+    /// mesh uploaded anew is built anew from the engine's mesh. The indices stay, small as they are, since Raylib draws a
+    /// mesh by its indices only while it has them. Unloading the mesh later frees the emptied arrays safely.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopies(ref GpuMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Tangents);
+        Raylib.MemFree(gpu.Normals);
+        gpu.Vertices = null;
+        gpu.Colors = null;
+        gpu.TexCoords = null;
+        gpu.Tangents = null;
+        gpu.Normals = null;
     }
 }

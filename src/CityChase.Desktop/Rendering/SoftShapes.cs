@@ -10,7 +10,8 @@ namespace CityChase.Desktop.Rendering;
 /// </summary>
 internal static class SoftShapes
 {
-    private const int Segments = 16;
+    // Few, since every triangle costs a software renderer its setup: the falloff keeps the outline soft.
+    private const int Segments = 10;
 
     /// <summary>A contact shadow: a rounded oblong a metre each way lying flat (x and z from −0.5 to 0.5).</summary>
     public static EngineMesh Blob() => Rings("Contact shadow", [(0.5f, 0.9f), (1f, 0f)], 1f, static (x, y) => new Vector3(x * 0.5f, 0f, y * 0.5f), squareness: 0.55f);

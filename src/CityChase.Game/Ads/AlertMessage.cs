@@ -94,6 +94,15 @@ public sealed class AlertMessage : Component
 
     protected override void OnEnable() => RegisterTapToClose();
 
+    /// <summary>A window resized under the dialog: the box fits the new width and wraps its message again.</summary>
+    protected override void LateUpdate()
+    {
+        if (alertPanel is { ActiveSelf: true } && dialogueBoxRect is { } box && box.SizeDelta.X != CanvasMaxWidth)
+        {
+            Fit();
+        }
+    }
+
     protected override void OnDisable() => UnregisterTapToClose();
 
     /// <summary>A tap anywhere on the panel hides it; each registration adds one more listener.</summary>
@@ -139,6 +148,15 @@ public sealed class AlertMessage : Component
 
         messageText.WordWrap = true;
         messageText.Overflow = TextOverflow.Overflow;
+        Fit();
+    }
+
+    private void Fit()
+    {
+        if (messageText is null || dialogueBoxRect is null)
+        {
+            return;
+        }
 
         // Twice: the first sets the width the message wraps at, the second measures its height at that width.
         dialogueBoxRect.SizeDelta = new Vector2(CanvasMaxWidth, messageText.PreferredHeight);

@@ -3,6 +3,9 @@ namespace CityChase.Game.Ads;
 /// <summary>The ads facade as gameplay asks it for banners, interstitials and rewarded ads.</summary>
 public interface IAdsFacade
 {
+    /// <summary>The loading countdown before an ad is on screen.</summary>
+    bool IsCountingDown { get; }
+
     void HideAllBanners_ALL();
 
     void ShowBannerAd_Admob(int index);

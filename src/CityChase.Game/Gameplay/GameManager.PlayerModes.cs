@@ -15,10 +15,19 @@ public sealed partial class GameManager
     private const float CarEntrySeconds = 1f;
     private const float LeftCarReturnSeconds = 120f;
 
+    // A brought car is looked for this much further on than spawnDistance, from the camera, so the chase camera sees it past the car it follows.
+    private const float BringAhead = 13f;
+    private const float CarHalfLength = 3.2f;
+
     public ICarDoor[] allCarDoors = [];
     public Button[] Cars = [];
     public float spawnDistance = 5f;
     public bool isCashVan = true;
+
+    /// <summary>Where a car brought for an ad is parked, and the line that says where; without them it stands <see cref="spawnDistance"/> ahead.</summary>
+    public ICarParking? Parking { get; set; }
+
+    public IPlayNotice? Notice { get; set; }
 
     // Each left car's pending return to its bay, by car index: only the last exit counts.
     private readonly Dictionary<int, RoutineHandle> leftCarReturns = [];
@@ -172,11 +181,50 @@ public sealed partial class GameManager
             return;
         }
 
-        var aim = targetPlayer.Transform;
         var car = DummyCashVans[carIndex].Transform;
-        var ahead = aim.Forward * spawnDistance;
-        car.SetPositionAndRotation(new Vector3(aim.Position.X + ahead.X, car.Position.Y, aim.Position.Z + ahead.Z), aim.Rotation);
+        CancelLeftCarReturn(carIndex);
         allCarDoors[carIndex].Locked = false;
+        if (Parking is not { } parking)
+        {
+            var aim = targetPlayer.Transform;
+            var ahead = aim.Forward * spawnDistance;
+            car.SetPositionAndRotation(new Vector3(aim.Position.X + ahead.X, car.Position.Y, aim.Position.Z + ahead.Z), aim.Rotation);
+            return;
+        }
+
+        // Parked at the kerb where the camera looks, clear of the car the player sits in, at its own ride height.
+        var eye = HUDSystemGame.PlayerCamera is { IsActiveAndEnabled: true } camera ? camera.Transform : targetPlayer.Transform;
+        var rideHeight = CashVanPos[carIndex].Position.Y - parking.StreetHeight;
+        var halfLength = DummyCashVans[carIndex].GetComponent<BoxCollider>() is { } body ? body.Size.Z * 0.5f : CarHalfLength;
+        var (position, rotation) = parking.ParkInSight(Entity.Engine.Physics, eye.Position, eye.Forward, BringAhead + spawnDistance, halfLength, DummyCashVans[carIndex].GetComponent<Rigidbody>());
+        car.SetPositionAndRotation(position + new Vector3(0f, rideHeight, 0f), rotation);
+        Notice?.Show($"{CarTitle(carIndex)} is parked {Where(eye, position)}, unlocked.");
+    }
+
+    /// <summary>The car as its button names it, or plainly without one.</summary>
+    private string CarTitle(int carIndex) =>
+        carIndex < Cars.Length && Cars[carIndex].Transform.ChildCount > 0 && Cars[carIndex].Transform.GetChild(0).Entity.GetComponent<Text>() is { Value.Length: > 0 } name
+            ? "The " + name.Value.ToLowerInvariant()
+            : "Your car";
+
+    /// <summary>Which way <paramref name="spot"/> lies from where <paramref name="eye"/> looks, in the player's words.</summary>
+    private static string Where(Transform eye, Vector3 spot)
+    {
+        var towards = (spot - eye.Position) with { Y = 0f };
+        var forward = eye.Forward with { Y = 0f };
+        if (towards.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-6f)
+        {
+            return "here";
+        }
+
+        (towards, forward) = (Vector3.Normalize(towards), Vector3.Normalize(forward));
+        var ahead = Vector3.Dot(towards, forward);
+        return ahead switch
+        {
+            >= 0.5f => "ahead",
+            <= -0.5f => "behind you",
+            _ => Vector3.Dot(towards, Vector3.Cross(Vector3.UnitY, forward)) > 0f ? "on your right" : "on your left",
+        };
     }
 
     internal void AttachTargetPlayer(Transform body)

@@ -43,10 +43,10 @@ public static class AdsTestPanelBuilder
         Section(card, "BANNERS", x, ref y);
         for (var slot = 0; slot < BannerPlaces.Length; slot++)
         {
-            UiKit.Label(card, $"Banner {slot}", $"{slot} {BannerPlaces[slot]}", 18f, UiKit.At(UiAnchor.TopLeft, x: x, y: y + 12f, width: 76f, height: 30f), TextAlignment.Left).Color = UiKit.Quiet;
-            Small(card, "SHOW", testing.ShowBanner_Admob, slot, x + 80f, y, 82f);
-            Small(card, "HIDE", testing.HideBanner_Admob, slot, x + 166f, y, 78f);
-            Small(card, "DESTROY", testing.DestroyBanner_Admob, slot, x + 248f, y, 92f);
+            UiKit.Label(card, $"Banner {slot}", $"{slot} {BannerPlaces[slot]}", 18f, UiKit.At(UiAnchor.TopLeft, x: x, y: y + 12f, width: 60f, height: 30f), TextAlignment.Left).Color = UiKit.Quiet;
+            Small(card, "SHOW", testing.ShowBanner_Admob, slot, x + 62f, y, 82f, fontSize: 18f);
+            Small(card, "HIDE", testing.HideBanner_Admob, slot, x + 148f, y, 78f, fontSize: 18f);
+            Small(card, "DESTROY", testing.DestroyBanner_Admob, slot, x + 230f, y, 110f, fontSize: 18f);
             y += RowStep;
         }
 
@@ -76,8 +76,8 @@ public static class AdsTestPanelBuilder
         x += Column + Gap;
         y = Top;
         Section(card, "MAX (NOT IN THIS BUILD)", x, ref y);
-        Small(card, "SHOW BANNER", testing.ShowBanner_MAX, 0, x, y, 168f);
-        Small(card, "HIDE BANNER", testing.HideBanner_MAX, 0, x + 172f, y, 168f);
+        Small(card, "SHOW BANNER", testing.ShowBanner_MAX, 0, x, y, 168f, fontSize: 18f);
+        Small(card, "HIDE BANNER", testing.HideBanner_MAX, 0, x + 172f, y, 168f, fontSize: 18f);
         y += RowStep;
         Test(card, "INTERSTITIAL", testing.ShowInterStitial_MAX, x, ref y);
         Test(card, "INTERSTITIAL, COUNTDOWN", testing.ShowInterStitial_Loading_MAX, x, ref y);
@@ -113,6 +113,6 @@ public static class AdsTestPanelBuilder
         y += RowStep;
     }
 
-    private static void Small(Transform card, string caption, Action<int> operation, int slot, float x, float y, float width) =>
-        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: width, height: Row), fontSize: 20f).OnClick.AddPersistentListener(operation, slot);
+    private static void Small(Transform card, string caption, Action<int> operation, int slot, float x, float y, float width, float fontSize = 20f) =>
+        UiKit.Button(card, caption + " " + slot, caption, UiKit.At(UiAnchor.TopLeft, x: x, y: y, width: width, height: Row), fontSize: fontSize).OnClick.AddPersistentListener(operation, slot);
 }

@@ -30,7 +30,7 @@ public static class GameScenes
     [
         new(Splash, SplashScene.Name, SplashScene.Steps),
         new(Menu, MenuScene.Name, _ => MenuScene.Steps(), Needs: ContentLabels.MenuEnvironment),
-        new(Gameplay, GameplayScene.Name, _ => GameplayScene.Steps(), Needs: ContentLabels.City),
+        new(Gameplay, GameplayScene.Name, engine => GameplayScene.Steps(engine), Needs: ContentLabels.City),
         new(CityPreview, CityPreviewScene.Name, CityPreviewScene.Steps),
     ];
 

@@ -14,7 +14,7 @@ public static class PerformanceOverlayBuilder
 {
     public const string CanvasName = "Performance overlay";
 
-    /// <summary>Over every screen, the ads' countdown included.</summary>
+    /// <summary>Over every screen, the ads' countdown included; it steps aside while the ads test panel is open.</summary>
     public const int CanvasSortOrder = 200;
 
     private const float Width = 940f;
@@ -38,6 +38,7 @@ public static class PerformanceOverlayBuilder
         toggle.Entity.Add(new ButtonShortcut { Action = GameActions.PerformanceOverlay });
         canvas.Entity.Add(new ShowWhileActive { Target = text.Entity, Shown = card.Entity });
         canvas.Entity.Add(new AutoQualitySetting());
+        canvas.Entity.Add(new AsideForAdsTestPanel { Overlay = canvas });
         return canvas.Entity.Add(new PerformanceMonitor { toggleButton = toggle, statsTextPanel = text, isVisible = false });
     }
 }

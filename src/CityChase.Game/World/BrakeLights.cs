@@ -26,9 +26,10 @@ public sealed class BrakeLights : Component
         // Pressed while moving forward it brakes; pressed at a standstill or in reverse it reverses, which lights nothing.
         IsBraking = Car is { } car && car.EngineRunning && (car.Handbrake || (car.Brake > Threshold && car.ForwardSpeed > 0.3f));
         var glow = IsBraking ? BrakingGlow : Glow;
-        foreach (var lamp in Lamps)
+        // Indexed: a list read through its interface would make garbage every frame.
+        for (var i = 0; i < Lamps.Count; i++)
         {
-            lamp.EmissiveColor = glow;
+            Lamps[i].EmissiveColor = glow;
         }
     }
 }

@@ -83,8 +83,9 @@ public sealed class CarSmoke : Component
             return;
         }
 
-        foreach (var wheel in car.Wheels)
+        for (var w = 0; w < car.Wheels.Count; w++)
         {
+            var wheel = car.Wheels[w];
             var slip = MathF.Abs(wheel.SideSlip);
             if (!wheel.IsGrounded || slip < MinSlip)
             {

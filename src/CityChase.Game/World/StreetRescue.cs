@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityChase.Game.Gameplay;
 using CityChase.Game.Scenes.City;
 using CityChase.Platform.Core;
 using CityChase.Platform.Navigation;
@@ -11,12 +12,15 @@ namespace CityChase.Game.World;
 /// person on the pavement beside it, each on a spot clear of cars and street furniture. It also finds the spot a
 /// driver steps out onto: beside the car on walkable ground, or on the nearest pavement when there is none.
 /// </summary>
-public sealed class StreetRescue
+public sealed class StreetRescue : ICarParking
 {
     /// <summary>How far along a lane each try moves when a spot is taken.</summary>
     private const float CarStep = 9f;
 
     private const float PersonStep = 2.5f;
+
+    // Within about 30° of the middle of the view: on screen in any window shape.
+    private const float InSightCosine = 0.87f;
     private const int Tries = 7;
 
     // A person's body, as the clear-spot test sees it: two spheres, hips and chest, above kerb height.
@@ -31,12 +35,14 @@ public sealed class StreetRescue
 
     /// <param name="pavementOffset">How far right of a lane's line the middle of the pavement beside it is.</param>
     /// <param name="pavementHeight">How far the pavement stands above the street.</param>
-    public StreetRescue(RoadNetwork roads, CityBounds bounds, float pavementOffset, float pavementHeight)
+    /// <param name="kerbOffset">How far right of a lane's line a car parked against the kerb stands.</param>
+    public StreetRescue(RoadNetwork roads, CityBounds bounds, float pavementOffset, float pavementHeight, float kerbOffset)
     {
         Roads = roads;
         Bounds = bounds;
         PavementOffset = pavementOffset;
         PavementHeight = pavementHeight;
+        KerbOffset = kerbOffset;
     }
 
     public RoadNetwork Roads { get; }
@@ -47,9 +53,13 @@ public sealed class StreetRescue
 
     public float PavementHeight { get; }
 
+    public float KerbOffset { get; }
+
+    float ICarParking.StreetHeight => Bounds.Ground;
+
     /// <summary>The rescue for the city of <paramref name="plan"/>, whose lanes are <paramref name="roads"/>.</summary>
     public static StreetRescue For(CityPlan plan, RoadNetwork roads) =>
-        new(roads, CityBounds.Of(plan), (plan.StreetWidth * 0.5f) + (plan.PavementWidth * 0.5f) - plan.LaneWidth, plan.PavementHeight);
+        new(roads, CityBounds.Of(plan), (plan.StreetWidth * 0.5f) + (plan.PavementWidth * 0.5f) - plan.LaneWidth, plan.PavementHeight, (plan.StreetWidth * 0.5f) - 1f - plan.LaneWidth);
 
     /// <summary>True when <paramref name="position"/> is under the ground or outside the city.</summary>
     public bool IsLost(Vector3 position) => !Bounds.Contains(position);
@@ -60,7 +70,45 @@ public sealed class StreetRescue
     /// free stretch of that lane, or of the one beside it the other way. The height is the street's.
     /// </summary>
     /// <param name="self">The car being placed, which does not take room from itself.</param>
-    public Pose CarSpotNear(PhysicsWorld physics, Vector3 position, Vector3 heading, float halfLength, Rigidbody? self = null)
+    public Pose CarSpotNear(PhysicsWorld physics, Vector3 position, Vector3 heading, float halfLength, Rigidbody? self = null) =>
+        CarSpot(physics, position, heading, halfLength, self, sideways: 0f, seen: null);
+
+    /// <summary>
+    /// Where a car brought to someone looking from <paramref name="eye"/> along <paramref name="look"/> is parked:
+    /// against the kerb of the lane nearest a spot <paramref name="ahead"/> in front of them, facing along it, clear,
+    /// and in plain sight (no building between, near the middle of the view). With no such spot in sight, the
+    /// nearest clear one.
+    /// </summary>
+    public Pose CarSpotInSight(PhysicsWorld physics, Vector3 eye, Vector3 look, float ahead, float halfLength, Rigidbody? self = null)
+    {
+        var flat = look with { Y = 0f };
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var target = eye + (flat * ahead);
+        var lookDirection = Vector3.Normalize(look);
+        bool InSight(Pose pose)
+        {
+            var middle = pose.Position + new Vector3(0f, 1f, 0f);
+            var towards = middle - eye;
+            var distance = towards.Length();
+            return distance > 1f && Vector3.Dot(towards / distance, lookDirection) >= InSightCosine &&
+                !physics.Raycast(eye, towards / distance, distance - 1f, GameLayers.Scenery, out _);
+        }
+
+        return CarSpot(physics, target, flat, halfLength, self, KerbOffset, InSight);
+    }
+
+    (Vector3 Position, Quaternion Rotation) ICarParking.ParkInSight(PhysicsWorld physics, Vector3 eye, Vector3 look, float ahead, float halfLength, Rigidbody? car)
+    {
+        var pose = CarSpotInSight(physics, eye, look, ahead, halfLength, car);
+        return (pose.Position, pose.Rotation);
+    }
+
+    /// <summary>
+    /// The nearest clear spot along the lane nearest <paramref name="position"/> (or the one beside it the other way),
+    /// <paramref name="sideways"/> right of its line; with <paramref name="seen"/>, the nearest that is also seen,
+    /// else the nearest clear one, else the nearest.
+    /// </summary>
+    private Pose CarSpot(PhysicsWorld physics, Vector3 position, Vector3 heading, float halfLength, Rigidbody? self, float sideways, Func<Pose, bool>? seen)
     {
         var lane = Roads.NearestLane(position, heading) ?? Roads.NearestLane(position, Vector3.Zero);
         if (lane is null)
@@ -69,24 +117,33 @@ public sealed class StreetRescue
         }
 
         Pose? first = null;
+        Pose? clear = null;
         foreach (var candidate in (RoadLane[])[lane, lane.Opposite])
         {
             var along = candidate.DistanceAlong(position);
+            var side = RoadNetwork.RightOf(candidate.Direction) * sideways;
             for (var i = 0; i < Tries; i++)
             {
                 // Nearest first: 0, +1, −1, +2, −2… steps along the lane, kept off the junctions at its ends.
                 var step = ((i + 1) / 2) * (i % 2 == 1 ? 1 : -1) * CarStep;
                 var at = Math.Clamp(along + step, MathF.Min(halfLength, candidate.Length * 0.5f), MathF.Max(candidate.Length - halfLength, candidate.Length * 0.5f));
-                var pose = new Pose(candidate.PointAt(at), Rotations.LookRotation(candidate.Direction));
+                var pose = new Pose(candidate.PointAt(at) + side, Rotations.LookRotation(candidate.Direction));
                 first ??= pose;
-                if (CarFits(physics, pose, halfLength, self))
+                if (!CarFits(physics, pose, halfLength, self))
+                {
+                    continue;
+                }
+
+                if (seen is null || seen(pose))
                 {
                     return pose;
                 }
+
+                clear ??= pose;
             }
         }
 
-        return first!.Value;
+        return clear ?? first!.Value;
     }
 
     /// <summary>A spot on the pavement beside the lane nearest <paramref name="position"/>, clear for a person to stand on.</summary>

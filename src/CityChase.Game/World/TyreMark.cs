@@ -57,8 +57,9 @@ public sealed class TyreMark : Component
     private static float Slide(CarController car)
     {
         var slide = 0f;
-        foreach (var wheel in car.Wheels)
+        for (var w = 0; w < car.Wheels.Count; w++)
         {
+            var wheel = car.Wheels[w];
             if (wheel.IsGrounded)
             {
                 slide = MathF.Max(slide, wheel.IsSliding ? MathF.Max(0.5f, MathF.Abs(wheel.SideSlip) / FullSlip) : MathF.Abs(wheel.SideSlip) / FullSlip * 0.5f);

@@ -74,7 +74,10 @@ public sealed partial class Engine
     }
 
     // Play allocates a few hundred bytes a frame, so after the load's full collection a region with no collections
-    // can hold the scene's whole play; should it run out, the runtime collects and play goes on as before.
+    // can hold the scene's whole play; should it run out, the runtime collects and play goes on as before. The
+    // collection is the aggressive kind, which also gives back the space the load's garbage filled, so the region
+    // starts on fresh pages that take memory only as play allocates into them; the native heap gives back what the
+    // load let go of too.
     private static void SettleHeap()
     {
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
@@ -89,7 +92,8 @@ public sealed partial class Engine
             }
         }
 
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
         try
         {
             GC.TryStartNoGCRegion(PlayAllocationBudgetBytes);

@@ -10,7 +10,10 @@ namespace CityChase.Platform.Rendering;
 /// </summary>
 public sealed class ContactShadow : Component
 {
-    private const float Moved = 0.01f;
+    /// <summary>How far a static thing moves, and how far a moving one, before the ground under it is probed again.</summary>
+    private const float StaticReprobe = 0.01f;
+
+    private const float MovingReprobe = 0.3f;
 
     private Vector3 probedFrom = new(float.NaN);
     private bool found;
@@ -35,17 +38,23 @@ public sealed class ContactShadow : Component
     /// <summary>What counts as ground: the layers the probe down from the entity stops at.</summary>
     public int GroundMask { get; set; } = Layers.DefaultRaycastLayers;
 
+    /// <summary>How far from the camera the shadow is still drawn, in metres; a small thing's is a speck sooner.</summary>
+    public float DrawDistance { get; set; } = 90f;
+
     /// <summary>Stays put (a prop): the ground is probed again only once it has been moved.</summary>
     public bool IsStatic { get; set; }
 
     /// <summary>
     /// Where the shadow lies this frame: the ground under the entity, its surface's normal, and how dark the blob is
-    /// there. Probes the ground anew unless the entity is static and has not moved; false over nothing within reach.
+    /// there; false over nothing within reach. The ground is probed again once the entity has moved a centimetre when
+    /// static, 30 cm otherwise (the probe costs more than the ground changes); meanwhile the shadow follows the entity
+    /// at the height last found.
     /// </summary>
     public bool TryLocate(out Vector3 groundPoint, out Vector3 groundNormal, out float opacity)
     {
         var pivot = Transform.Position;
-        if (!IsStatic || Vector3.DistanceSquared(pivot, probedFrom) > Moved * Moved || float.IsNaN(probedFrom.X))
+        var reprobe = IsStatic ? StaticReprobe : MovingReprobe;
+        if (float.IsNaN(probedFrom.X) || Vector3.DistanceSquared(pivot, probedFrom) > reprobe * reprobe)
         {
             probedFrom = pivot;
             var start = pivot + new Vector3(0f, 0.5f, 0f);
@@ -53,7 +62,7 @@ public sealed class ContactShadow : Component
             (point, normal) = found ? (hit.Point, hit.Normal) : (default, Vector3.UnitY);
         }
 
-        groundPoint = point;
+        groundPoint = new Vector3(pivot.X, point.Y, pivot.Z);
         groundNormal = normal;
         var height = MathF.Max(0f, pivot.Y - point.Y - Lift);
         opacity = found ? Opacity * Math.Clamp(1f - (height / MathF.Max(Reach, 0.01f)), 0f, 1f) : 0f;

@@ -1,4 +1,4 @@
-using CityChase.Desktop.Bench;
+using CityChase.Autoplay.Bench;
 using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;

@@ -1,11 +1,14 @@
 using CityChase.Desktop.Presentation;
 using CityChase.Desktop.Tests.Smoke;
+using CityChase.Game.Ads;
 using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
 using CityChase.Game.World;
+using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
+using CityChase.Platform.Services.Consent;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 
@@ -54,10 +57,20 @@ public sealed class HudLayoutWindowTests(TestWindow window)
             }
         ),
             ("the settings", menu.SettingON),
-            ("the key bindings", settings.ShowKeys),
+            ("the key bindings", settings.ShowKeys));
+
+        // The questions stand over the panel that asks them, on purpose.
+        Check(host, modal: true, ("asked to reset all", () =>
+        {
+            settings.ShowGeneral();
+            settings.AskToReset();
+        }
+        ));
+        Check(
+            host,
             ("the exit question", () =>
             {
-                settings.ShowGeneral();
+                settings.Confirm!.No();
                 menu.SettingOff();
                 menu.ExitON();
             }
@@ -73,10 +86,19 @@ public sealed class HudLayoutWindowTests(TestWindow window)
                 garage.changecar(-1);
                 garage.buy();
             }
-        ),
+        ));
+        Check(host, modal: true, ("asked to buy", () =>
+        {
+            garage.No_cash.GetComponent<DismissPanel>()!.Dismiss();
+            CoinBalance.Add(host.Engine.Prefs, 100_000);
+            garage.AskToBuy();
+        }
+        ));
+        Check(
+            host,
             ("mode selection", () =>
             {
-                garage.No_cash.GetComponent<DismissPanel>()!.Dismiss();
+                garage.Confirm!.No();
                 garage.changecar(1);
                 menu.PanelFunc("Garage_Play");
             }
@@ -109,6 +131,7 @@ public sealed class HudLayoutWindowTests(TestWindow window)
                 gm.MissionAbroutBtn.SetActive(true);
                 gm.RobberVan.SetActive(true);
             }),
+            ("driving, a car brought", () => gm.Notice!.Show("The armoured truck is parked behind you, unlocked.")),
         };
         if (onScreenControls)
         {
@@ -170,6 +193,55 @@ public sealed class HudLayoutWindowTests(TestWindow window)
                 gm.AskToAbort();
             }
         ));
+    }
+
+    /// <summary>The level's own cards, each over the play screen it dims: every button's label fits its button.</summary>
+    [SkippableFact]
+    public void TheLevelsCardsFitEveryWindow()
+    {
+        using var host = Host();
+        var gm = Start(host, mode: GameMode.Level);
+        Assert.True(host.RunUntil(() => gm.Levels[0].ActiveSelf, 30), "the level did not start after its intro");
+        void Only(Entity card)
+        {
+            foreach (var panel in new[] { gm.GuidePanel, gm.PausePanel, gm.FailedPanel, gm.CompletePanal, gm.MobileScreen })
+            {
+                panel.SetActive(panel == card);
+            }
+        }
+
+        Check(
+            host,
+            modal: true,
+            ("how to play", () => Only(gm.GuidePanel)),
+            ("paused", () => Only(gm.PausePanel)),
+            ("failed", () => Only(gm.FailedPanel)),
+            ("complete", () => Only(gm.CompletePanal)),
+            ("the phone", () => Only(gm.MobileScreen)));
+    }
+
+    /// <summary>The ads test panel (F8) and its alert with the performance overlay (F3) up: every button's label fits.</summary>
+    [SkippableFact]
+    public void TheAdsTestPanelFitsEveryWindowUnderThePerformanceOverlay()
+    {
+        using var host = Host();
+
+        // Consent answered on an earlier run: the network's form would stand over the panel.
+        host.Engine.Prefs.SetInt(ConsentEmulator.StatusKey, (int)ConsentStatus.Obtained);
+        host.Engine.Prefs.SetInt(ConsentEmulator.ChoiceKey, (int)ConsentChoice.Consent);
+        GameServices.Start(host.Engine);
+        host.LoadScene(GameScenes.Menu);
+        host.Step();
+        Check(
+            host,
+            modal: true,
+            ("the ads test panel", () =>
+            {
+                AdsTestPanelOpener.Instance!.Open();
+                host.Input.Tap(GameActions.PerformanceOverlay);
+            }
+        ),
+            ("its yes-or-no alert", () => host.Engine.FindEntity(AdsTestPanelBuilder.PanelName)!.GetComponent<Testingads>()!.ShowAlert_YesNo_Test()));
     }
 
     private static HeadlessHost Host()

@@ -83,6 +83,12 @@ internal static class ScreenWidgets
             return string.Create(CultureInfo.InvariantCulture, $"is {widest:0} px wide in a box of {rect.Width:0}");
         }
 
+        // A button's caption reads as one line; broken in two it looks cut. Card buttons' own details may wrap.
+        if (lines.Count > 1 && text.Entity.Name == "Caption" && text.Transform.Parent?.Entity.GetComponent<Button>() is not null)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"breaks onto {lines.Count} lines on its button");
+        }
+
         return lines.Count * size > rect.Height + (size * 0.05f) + Slack
             ? string.Create(CultureInfo.InvariantCulture, $"needs {lines.Count} lines of {size:0} px in a box {rect.Height:0} px high")
             : null;

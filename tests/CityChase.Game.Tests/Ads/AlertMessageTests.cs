@@ -52,6 +52,27 @@ public sealed class AlertMessageTests : IDisposable
         Assert.Equal(waits, Panel.ActiveSelf);
     }
 
+    /// <summary>The window resized while the dialog is up: the box spans the new width, no wider, and still holds every line.</summary>
+    [Theory]
+    [InlineData(2560, 1080, 800, 600)]
+    [InlineData(800, 600, 1920, 1080)]
+    public void AWindowResizedUnderTheDialogRefitsItsBox(int width, int height, int newWidth, int newHeight)
+    {
+        var ui = host.Engine.Services.Get<UiSystem>();
+        ui.ScreenSize = new(width, height);
+        alert.ShowAlert_Ok("Title", LongMessage);
+        host.Step();
+
+        ui.ScreenSize = new(newWidth, newHeight);
+        host.Step();
+
+        var box = alert.dialogueBoxRect!.SizeDelta;
+        var textWidth = alert.messageText!.Entity.GetComponent<RectLayout>()!.LocalRect.Width;
+        var lines = TextWrap.Lines(LongMessage, true, textWidth, t => ui.MeasureText(t, alert.messageText.FontSize, false)).Count;
+        Assert.Equal(alert.canvasRect!.LocalRect.Width * 0.8f, box.X);
+        Assert.Equal(lines * alert.messageText.FontSize, box.Y);
+    }
+
     [Fact]
     public void TheMessageBoxSpansTheScreenLessItsPaddingAndIsAsTallAsTheWrappedMessage()
     {

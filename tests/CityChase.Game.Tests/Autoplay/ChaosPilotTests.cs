@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;

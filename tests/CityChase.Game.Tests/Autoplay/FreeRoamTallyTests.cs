@@ -1,4 +1,4 @@
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Game.Gameplay;
 using static CityChase.Game.Gameplay.MissionFlowState;
 

@@ -1,4 +1,4 @@
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;

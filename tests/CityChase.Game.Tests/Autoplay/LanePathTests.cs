@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Game.Tests.City;
 using CityChase.Platform.Navigation;

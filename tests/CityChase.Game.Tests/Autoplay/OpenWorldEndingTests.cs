@@ -1,4 +1,4 @@
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Platform.Core;
 using CityChase.Platform.Hosting;
 

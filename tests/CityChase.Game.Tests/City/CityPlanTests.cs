@@ -11,8 +11,8 @@ namespace CityChase.Game.Tests.City;
 /// <summary>The city file: the shipped one builds today's city, a changed value changes it, a bad value is named.</summary>
 public sealed class CityPlanTests
 {
-    /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block.</summary>
-    private const string TodaysCity = "9E6E800F4F59982C";
+    /// <summary>The digest of the city the generator built from its constants before they moved into the file, walking areas round every block and the sun's shadows on the ground.</summary>
+    private const string TodaysCity = "2CC7962E30DF68E0";
 
     private static readonly string Shipped = File.ReadAllText(ShippedCity.FilePath);
 

@@ -1,4 +1,4 @@
-using CityChase.Game.Autoplay;
+using CityChase.Autoplay;
 using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Platform.Core;

@@ -20,6 +20,8 @@ internal sealed class RecordingAdsFacade : IAdsFacade
         return ads;
     }
 
+    public bool IsCountingDown => false;
+
     public void HideAllBanners_ALL() => Calls.Add("HideAllBanners_ALL");
 
     public void ShowBannerAd_Admob(int index) => Calls.Add($"ShowBannerAd_Admob({index})");

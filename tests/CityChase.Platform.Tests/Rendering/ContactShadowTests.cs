@@ -50,11 +50,16 @@ public sealed class ContactShadowTests : IDisposable
         Assert.False(shadow.TryLocate(out _, out _, out _));
     }
 
-    /// <summary>A static thing's ground is probed once, and again only when it moves; a moving thing's every time.</summary>
+    /// <summary>
+    /// The ground is probed again once the thing has moved: a centimetre for a static thing, 30 cm for a moving one;
+    /// in between the shadow follows the thing at the height found last.
+    /// </summary>
     [Theory]
-    [InlineData(true, 0f)]
-    [InlineData(false, 1f)]
-    public void AStaticShadowProbesAgainOnlyOnceItsEntityMoves(bool isStatic, float heightFoundAfterTheStepWasBuilt)
+    [InlineData(true, 0.005f, 0f)]
+    [InlineData(true, 0.05f, 1f)]
+    [InlineData(false, 0.1f, 0f)]
+    [InlineData(false, 0.5f, 1f)]
+    public void TheGroundIsProbedAgainOnceTheThingHasMovedFarEnough(bool isStatic, float move, float heightFound)
     {
         var shadow = Standing(new Vector3(0f, 1.5f, 0f));
         shadow.IsStatic = isStatic;
@@ -64,13 +69,11 @@ public sealed class ContactShadowTests : IDisposable
         step.Transform.Position = new Vector3(0f, 0.5f, 0f);
         step.Add(new BoxCollider { Size = new Vector3(4f, 1f, 4f) });
         host.Step();
+        shadow.Transform.Position += new Vector3(move, 0f, 0f);
 
-        shadow.TryLocate(out var point, out _, out _);
-        Assert.Equal(heightFoundAfterTheStepWasBuilt, point.Y, 3);
-
-        shadow.Transform.Position += new Vector3(0.5f, 0f, 0f);
-        shadow.TryLocate(out point, out _, out _);
-        Assert.Equal(1f, point.Y, 3);
+        Assert.True(shadow.TryLocate(out var point, out _, out _));
+        Assert.Equal(heightFound, point.Y, 3);
+        Assert.Equal(move, point.X, 4);
     }
 
     private ContactShadow Standing(Vector3 pivot)

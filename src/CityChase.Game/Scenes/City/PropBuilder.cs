@@ -22,6 +22,9 @@ internal sealed class PropBuilder(CityPlan plan)
     /// <summary>Half the width kept free of props in front of a gateway or car park entrance.</summary>
     public const float EntranceClearance = 6f;
 
+    /// <summary>Past this a prop's shadow is a speck a few pixels wide: it is left out.</summary>
+    private const float PropShadowDistance = 45f;
+
     public List<Blueprint> Build(Blueprint root)
     {
         var holder = new Blueprint("Props", root);
@@ -124,6 +127,7 @@ internal sealed class PropBuilder(CityPlan plan)
             CasterHeight = MathF.Min(kind.ColliderSize.Y, 1.5f),
             GroundMask = GameLayers.ShadowGround,
             IsStatic = true,
+            DrawDistance = PropShadowDistance,
         });
 
         var lift = new Vector3(0f, kind.ColliderSize.Y * 0.6f, 0f);

@@ -37,7 +37,7 @@ internal sealed class CarBody
         arches = [(wheelbase * 0.5f, wheelRadius, arch), (-wheelbase * 0.5f, wheelRadius, arch)];
     }
 
-    public static Rgba Glass { get; } = Rgba.FromHex("#34495a");
+    public static Rgba Glass { get; } = Rgba.FromHex("#4d6a80");
 
     /// <summary>What further parts (bumpers, lamps, trim) are added to, in the car's own space from the street up.</summary>
     public MeshBuilder Parts => mesh;

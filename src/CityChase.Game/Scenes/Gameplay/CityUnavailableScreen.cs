@@ -36,9 +36,9 @@ public static class CityUnavailableScreen
     }
 
     /// <summary>The screen for the city's last failed load, as the asset loader and the catalog tell it.</summary>
-    public static CityUnavailable ForFailedCity()
+    public static CityUnavailable ForFailedCity(Engine engine)
     {
-        var file = Engine.Current.Services.Get<ContentDelivery>().Catalog.Find(ContentLabels.City)?.File is { } path ? $"assets/{path}" : $"the content labelled '{ContentLabels.City}'";
+        var file = engine.Services.Get<ContentDelivery>().Catalog.Find(ContentLabels.City)?.File is { } path ? $"assets/{path}" : $"the content labelled '{ContentLabels.City}'";
         var reason = AssetLoader_Labelled.instance?.failures.GetValueOrDefault(ContentLabels.City) ?? "it could not be loaded";
         Log.Error($"The gameplay scene has no city: {file} failed to load ({reason}). Showing the way back to the menu.");
         return Build(file, char.ToUpperInvariant(reason[0]) + reason[1..] + ".");

@@ -48,6 +48,7 @@ public static class GameplayHudBuilder
         gm.drivingCanvas = BuildDriving(gm, canvas, cars, onScreenControls, hints, out var vanHealth);
         gm.tpsCanvas = BuildOnFoot(gm, canvas, views.Player, hints, out var enterCar);
         BuildStationCard(gm, canvas, stations);
+        gm.Notice = BuildNotice(canvas);
         return new GameplayHud(BuildCaption(), enterCar, vanHealth, playScreen, map);
     }
 
@@ -163,6 +164,16 @@ public static class GameplayHudBuilder
         card.Entity.SetActive(false);
         var title = gm.drivingCanvas.Transform.Find("Radio")?.Find("Title")?.Entity.GetComponent<Text>();
         canvas.Entity.Add(new RadioStationDisplay { Music = gm.music, Stations = stations, Title = title, Toast = card.Entity, ToastText = name });
+    }
+
+    /// <summary>The card that tells the player what the game did for them (where a car it brought is parked), under the station's card.</summary>
+    private static HudNotice BuildNotice(Transform canvas)
+    {
+        var card = UiKit.Panel(canvas, "Notice", UiKit.At(UiAnchor.Top, x: 0f, y: Margin + 180f, width: 860f, height: 60f), UiKit.SolidPanel, 14f);
+        card.RaycastTarget = false;
+        var line = UiKit.Label(card.Transform, "Line", string.Empty, 28f, RectLayout.Stretch(left: 20f, top: 4f, right: 20f, bottom: 4f));
+        card.Entity.SetActive(false);
+        return canvas.Entity.Add(new HudNotice { Card = card.Entity, Line = line });
     }
 
     /// <summary>One line of keys on a dark strip in the bottom left, where the on-screen controls are not, over the play banner's band.</summary>

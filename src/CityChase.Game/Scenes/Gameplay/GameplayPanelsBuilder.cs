@@ -203,6 +203,7 @@ public static class GameplayPanelsBuilder
         Volume(card, "Effects", "EFFECTS", AudioChannel.Effects, 540f);
         // The paused screen carries its own banner, in the bottom left.
         pause.Add(new rectangleEnabler());
+        pause.Add(new AsideWhileAdCountsDown { Card = card.Entity });
         return pause;
     }
 

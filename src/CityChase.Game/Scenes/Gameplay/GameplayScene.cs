@@ -28,15 +28,16 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
 
+    /// <param name="engine">The engine the scene is built in.</param>
     /// <param name="streetLife">False leaves out the pedestrians, flocks, car lights and trails, for measuring what they cost.</param>
-    public static IReadOnlyList<Action> Steps(bool streetLife = true)
+    public static IReadOnlyList<Action> Steps(Engine engine, bool streetLife = true)
     {
         if (ContentLabels.LoadedCity is not { } city)
         {
-            return [() => CityUnavailableScreen.ForFailedCity()];
+            return [() => CityUnavailableScreen.ForFailedCity(engine)];
         }
 
-        var build = new Build(city, new LevelCatalogue(city.Plan), StreetRescue.For(city.Plan, city.Roads));
+        var build = new Build(engine, city, new LevelCatalogue(city.Plan), StreetRescue.For(city.Plan, city.Roads));
         return
         [
             build.Controller,
@@ -52,7 +53,7 @@ public static class GameplayScene
     }
 
     /// <summary>One build of the scene: each step adds its part and fills the controller's fields for it.</summary>
-    private sealed class Build(CityModel city, LevelCatalogue catalogue, StreetRescue rescue)
+    private sealed class Build(Engine engine, CityModel city, LevelCatalogue catalogue, StreetRescue rescue)
     {
         private GameManager gm = null!;
         private GameplayViews views = null!;
@@ -68,11 +69,11 @@ public static class GameplayScene
         {
             // First in the scene, so the city stands before anything that starts after it looks for it.
             new Entity("Gameplay content").Add(new GameplaySceneLoader());
-            var prefs = Engine.Current.Prefs;
+            var prefs = engine.Prefs;
             mode = prefs.GetInt(StoredKeys.ModeSelection);
             level = prefs.GetInt(StoredKeys.LevelNo);
             gm = new Entity(GameManager.ControllerEntityName).Add(new GameManager { City = city.Plan });
-            (onScreenControls, Engine.Current.Services.Get<VehicleSettings>().MobileControlScheme) = DrivingControlSetting.Read(prefs);
+            (onScreenControls, engine.Services.Get<VehicleSettings>().MobileControlScheme) = DrivingControlSetting.Read(prefs);
             if (mode == GameMode.Level && level >= 0 && level < catalogue.All.Count)
             {
                 gm.totalTime = catalogue.All[level].Time;
@@ -104,6 +105,7 @@ public static class GameplayScene
             views.Player.Health.Died += gm.killedDeath;
             gm.playerSpawnPosition = views.Player.Character.Transform;
             views.Player.Character.Add(new CharacterPositionReset { Rescue = rescue });
+            gm.Parking = rescue;
 
             // Passers-by step round the player instead of walking through.
             views.Player.Character.Add(new NavObstacle { Radius = 0.35f });
@@ -111,7 +113,7 @@ public static class GameplayScene
 
         public void Levels()
         {
-            var shownCar = mode == GameMode.Level ? PlayerCarCatalogue.All[Math.Clamp(Engine.Current.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
+            var shownCar = mode == GameMode.Level ? PlayerCarCatalogue.All[Math.Clamp(engine.Prefs.GetInt(StoredKeys.Player), 0, PlayerCarCatalogue.All.Count - 1)] : null;
             levels = LevelsBuilder.Build(catalogue, gm.cutsceneCam, views.Markers, shownCar);
             gm.Levels = levels.Roots;
             gm.CutScenes = levels.CutScenes;
@@ -202,7 +204,7 @@ public static class GameplayScene
         public void Screens()
         {
             var openWorld = mode == GameMode.OpenWorld;
-            var hints = new KeyHints(KeyBindings.Read(Engine.Current.Prefs));
+            var hints = new KeyHints(engine.Services.Get<GameSettings>().KeyBindings.Value);
             var hud = GameplayHudBuilder.Build(gm, views, city.Roads, cars, showCountdown: !openWorld, onScreenControls, hints, stations);
             var offer = GameplayPanelsBuilder.Build(gm, catalogue.All, openWorld, hints);
             foreach (var marker in markers)
@@ -218,7 +220,7 @@ public static class GameplayScene
                 Markers = views.Markers,
                 Screens = [gm.PausePanel, gm.CompletePanal, gm.FailedPanel, gm.LoadingPanel, gm.LevelLoading, gm.GuidePanel, gm.MobileScreen, offer.Panel, gm.AbortConfirm!],
             });
-            new Entity("Play banner").Add(new BannerAsideInCutscenes { Cinema = hud.Caption.Frame, Slot = GameManager.GameplayBannerSlot });
+            new Entity("Play banner").Add(new PlayBannerAside { Over = [hud.Caption.Frame, gm.PausePanel], Slot = GameManager.GameplayBannerSlot });
             foreach (var car in cars)
             {
                 car.Door.enterCarButton = hud.EnterCar;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CityChase.Game.Gameplay;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// What a free-roam run did, read from its job flow's moves: jobs done by call and at markers, marker jobs that a call

@@ -1,4 +1,4 @@
-namespace CityChase.Desktop.Bench;
+namespace CityChase.Autoplay.Bench;
 
 /// <summary>
 /// What a bench run cost, as the desktop writes it and the whole-game benchmark reads it. The per-frame lists hold

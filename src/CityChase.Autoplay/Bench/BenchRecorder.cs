@@ -5,7 +5,7 @@ using CityChase.Game.Scenes;
 using CityChase.Platform.Core;
 using CityChase.Platform.Rendering;
 
-namespace CityChase.Desktop.Bench;
+namespace CityChase.Autoplay.Bench;
 
 /// <summary>
 /// Watches a run for the whole-game benchmark: when the first frame and each scene's first frame were drawn, and

@@ -2,7 +2,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.Services.Ads;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>How the pilots answer the consent form of a first start: as a player would, they click CONSENT.</summary>
 internal static class ConsentClicker

@@ -7,7 +7,7 @@ using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Plays free roam as a player would, for a stretch of game time: it picks up each call and takes the job, turns

@@ -1,4 +1,4 @@
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>A flow the game plays by itself through its real buttons and input; step it before every engine frame.</summary>
 public interface IAutoplayPilot

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Navigation;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Chooses the lanes a driver takes from where the car is, the way it faces, to a goal: only the turns a junction

@@ -1,4 +1,4 @@
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>Where a scripted playthrough stands.</summary>
 public enum AutoplayOutcome

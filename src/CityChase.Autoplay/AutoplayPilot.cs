@@ -12,7 +12,7 @@ using CityChase.Platform.Services.Ads;
 using CityChase.Platform.Shooter;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Plays a level the way a player would, so a level can be watched from start to complete panel: it walks to the

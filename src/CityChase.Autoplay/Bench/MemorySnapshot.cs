@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace CityChase.Desktop.Bench;
+namespace CityChase.Autoplay.Bench;
 
 /// <summary>
 /// Where the process's memory is at one moment, in MB: its resident total and high-water mark, the runtime's managed

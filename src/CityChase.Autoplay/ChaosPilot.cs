@@ -13,7 +13,7 @@ using CityChase.Platform.Services.Ads;
 using CityChase.Platform.UI;
 using CityChase.Platform.Vehicles;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Plays as a careless player, at random but from a seed, so a run can be played again: it steers about, throws

@@ -7,7 +7,7 @@ using CityChase.Platform.Core;
 using CityChase.Platform.Input;
 using CityChase.Platform.UI;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// Goes through the front end as a player would, clicking the real buttons with the pointer and typing with the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityChase.Platform.Navigation;
 
-namespace CityChase.Game.Autoplay;
+namespace CityChase.Autoplay;
 
 /// <summary>
 /// The line a driver follows along a chain of lanes: straight along each street a little left of its lane's
