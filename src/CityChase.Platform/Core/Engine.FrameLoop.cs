@@ -20,7 +20,7 @@ public sealed partial class Engine
     private Scene? settledScene;
     private bool settleHeap;
 
-    private const long PlayAllocationBudgetBytes = 8L * 1024 * 1024;
+    private const long PlayAllocationBudgetBytes = 32L * 1024 * 1024;
 
     [Flags]
     private enum UpdateKinds
@@ -73,11 +73,11 @@ public sealed partial class Engine
         }
     }
 
-    // After the load's full collection play starts in a region with no collections. Each page of the region stays
-    // resident once play has allocated into it, until the region ends, so it is kept to a few MB, a minute or so of
-    // play at speed 1; after it the runtime collects the youngest generation as its budget fills. The collection is the
-    // aggressive kind, which also gives back the space the load's garbage filled, so the region starts on fresh pages;
-    // the native heap gives back what the load let go of too.
+    // Play allocates a few hundred bytes a frame, so after the load's full collection a region with no collections
+    // can hold the scene's whole play; should it run out, the runtime collects and play goes on as before. The
+    // collection is the aggressive kind, which also gives back the space the load's garbage filled, so the region
+    // starts on fresh pages that take memory only as play allocates into them; the native heap gives back what the
+    // load let go of too.
     private static void SettleHeap()
     {
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
