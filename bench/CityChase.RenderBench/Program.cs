@@ -10,7 +10,8 @@ using CityChase.RenderBench.Demo;
 // uncapped window. Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/CityChase.RenderBench
 // With the argument "gameplay" it measures the real gameplay scene in play instead, step by step, with its street life
 // and without it, twice over in turn; "gameplay --no-street-life" measures only the scene without it. With "gc" it
-// reports the garbage collections of two minutes of each level played by the autoplay pilot (see GameplayGcRun).
+// reports the garbage collections of two minutes of each level played by the autoplay pilot (see GameplayGcRun). With
+// "shots" it saves the look's staged pictures instead (see LookShots).
 const int WarmupFrames = 60;
 const int MeasuredFrames = 300;
 const int Rounds = 3;
@@ -57,6 +58,8 @@ try
         case ["gameplay", ..]:
             Console.Error.WriteLine("RenderBench gameplay takes --no-street-life, --raw or --overdraw, or none.");
             return 2;
+        case ["shots", .. var shotArgs]:
+            return TakeShots(shotArgs);
     }
 
     using var engine = new Engine(new EngineOptions { Seed = 1 });
@@ -126,6 +129,33 @@ static double Measure(Action frame)
     }
 
     return MeasuredFrames / clock.Elapsed.TotalSeconds;
+}
+
+// shots [--out DIR] [NAME...]: the look's staged pictures (see LookShots), all of them or those named, saved in DIR.
+static int TakeShots(string[] args)
+{
+    var folder = ".";
+    if (Array.IndexOf(args, "--out") is var at and >= 0)
+    {
+        if (at + 1 >= args.Length || args[at + 1].Length == 0)
+        {
+            Console.Error.WriteLine("RenderBench shots: --out needs a folder.");
+            return 2;
+        }
+
+        folder = args[at + 1];
+        args = [.. args[..at], .. args[(at + 2)..]];
+    }
+
+    var unknown = args.Where(name => LookShots.All.All(shot => shot.Name != name)).ToList();
+    if (unknown.Count > 0)
+    {
+        Console.Error.WriteLine($"RenderBench shots: no shot {string.Join(", ", unknown)}; the shots are {string.Join(", ", LookShots.All.Select(shot => shot.Name))}.");
+        return 2;
+    }
+
+    LookShots.Take(args.Length == 0 ? LookShots.All : LookShots.All.Where(shot => args.Contains(shot.Name)), folder);
+    return 0;
 }
 
 static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

@@ -142,7 +142,7 @@ internal static class GameProcess
             if (!Process.WaitForExit(Timeout))
             {
                 Process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"The game did not finish within {Timeout}.");
+                throw new TimeoutException($"The game did not finish within {Timeout}:\n{Output}");
             }
 
             // The parameterless wait lets the output readers drain what is left.

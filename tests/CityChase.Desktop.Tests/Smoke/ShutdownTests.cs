@@ -25,6 +25,7 @@ public sealed class ShutdownTests : IDisposable
     public void ASignalStopsTheGameAfterItSavesTheStoredValues(string signal, string name, bool autoplay)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
+        Skip.If(signal == "HUP" && HangupIgnored(), "SIGHUP is ignored here (the tests run under nohup), and the game rightly inherits that.");
         string[] flow = autoplay ? ["--autoplay", "openworld", "--window", "640x360"] : [];
 
         var (exitCode, output) = GameProcess.RunUntilSignalled(
@@ -35,5 +36,15 @@ public sealed class ShutdownTests : IDisposable
         var saved = new PreferenceStore(Path.Combine(folder, Engine.PreferencesFileName), new Logger());
         Assert.Equal(1234, saved.GetInt("Coins"));
         Assert.Equal(0.25f, saved.GetFloat("Musicvolume"));
+    }
+
+    // A signal ignored when a process starts stays ignored in what it starts: the status file lists them as a mask.
+    private static bool HangupIgnored()
+    {
+        const string Key = "SigIgn:";
+        var line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(Key, StringComparison.Ordinal)) : null;
+        return line is not null
+            && ulong.TryParse(line[Key.Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+            && (mask & 1UL) != 0;
     }
 }

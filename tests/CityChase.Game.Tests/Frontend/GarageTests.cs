@@ -2,6 +2,7 @@ using CityChase.Game.Frontend;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes.Menu;
 using CityChase.Platform.Core;
+using CityChase.Platform.Rendering;
 
 namespace CityChase.Game.Tests.Frontend;
 
@@ -25,6 +26,24 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(GarageCatalogue.Prices.Count, garage.Transform.ChildCount);
         Assert.True(garage.SelectLevel.Entity.ActiveSelf);
         Assert.False(garage.Buy.Entity.ActiveSelf || garage.watchBtnCar.Entity.ActiveSelf || garage.PriceIcon.ActiveSelf);
+    }
+
+    /// <summary>Each car, stepped to on the turntable, stands over its soft shadow, which lies on the plate, not lost in the dark below.</summary>
+    [Fact]
+    public void EachCarOnTheTurntableStandsOverItsShadow()
+    {
+        menu.OpenMain();
+        var garage = menu.OpenGarage();
+
+        for (var car = 0; car < GarageCatalogue.Names.Count; car++)
+        {
+            var shadow = garage.Transform.GetChild(car).Entity.GetComponentInChildren<ContactShadow>();
+            Assert.NotNull(shadow);
+            Assert.True(shadow.TryLocate(out var ground, out _, out var opacity), $"the {GarageCatalogue.Names[car]} has no shadow");
+            Assert.Equal(GarageBuilder.Stage.Y, ground.Y, 0.01f);
+            Assert.Equal(shadow.Opacity, opacity, 0.01f);
+            menu.Click(garage.Next);
+        }
     }
 
     /// <summary>After buying the pickup and playing in it, the menu opens again (home, or a new run): the garage shows the pickup, not the van.</summary>

@@ -62,7 +62,7 @@ public sealed class CarBodyTests
         }
     }
 
-    /// <summary>Each body is glazed, glass its windscreen included, and the glass is marked to give back the sky.</summary>
+    /// <summary>Each body is glazed, glass its windscreen included, marked to give back the sky and of the glass's colour, not black.</summary>
     [Theory]
     [MemberData(nameof(Designs))]
     public void EveryBodyHasAWindscreenThatGivesBackTheSky(string name)
@@ -76,6 +76,8 @@ public sealed class CarBodyTests
         });
 
         Assert.NotEmpty(windscreen);
+        Assert.All(windscreen, t => Assert.Equal(CarBody.Glass, mesh.Windows![mesh.Triangles[t * 3]].Glass));
+        Assert.False(CarBody.Glass.IsBlack);
     }
 
     /// <summary>Told apart at a glance: no two bodies alike, the sports car's roof the lowest, the armoured truck the tallest.</summary>

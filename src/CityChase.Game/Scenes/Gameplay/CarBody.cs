@@ -16,8 +16,11 @@ internal sealed class CarBody
 
     private static readonly Rgba Underside = Rgba.FromHex("#1f2124");
 
+    // Before the pattern that copies it: static fields are set in the order they are written.
+    private static readonly Rgba GlassColor = Rgba.FromHex("#34495a");
+
     /// <summary>A glazed face: its colour, and its place as shop glass, which the lit shader lets give back the sky.</summary>
-    private static readonly WindowPattern GlassPattern = new(0f, -0.5f, Glass, 0.5f);
+    private static readonly WindowPattern GlassPattern = new(0f, -0.5f, GlassColor, 0.5f);
 
     private readonly List<Section> stations = [];
     private readonly MeshBuilder mesh = new();
@@ -37,7 +40,7 @@ internal sealed class CarBody
         arches = [(wheelbase * 0.5f, wheelRadius, arch), (-wheelbase * 0.5f, wheelRadius, arch)];
     }
 
-    public static Rgba Glass { get; } = Rgba.FromHex("#4d6a80");
+    public static Rgba Glass => GlassColor;
 
     /// <summary>What further parts (bumpers, lamps, trim) are added to, in the car's own space from the street up.</summary>
     public MeshBuilder Parts => mesh;

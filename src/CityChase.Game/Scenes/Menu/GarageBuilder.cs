@@ -6,6 +6,7 @@ using CityChase.Game.Scenes.Gameplay;
 using CityChase.Game.Scenes.Gameplay.Data;
 using CityChase.Platform.Audio;
 using CityChase.Platform.Core;
+using CityChase.Platform.Physics;
 using CityChase.Platform.Rendering;
 using CityChase.Platform.UI;
 
@@ -52,6 +53,8 @@ public static class GarageBuilder
         // The floor and walls round the turntable come with the menu's environment, labelled asset 0: see ShowroomStage.
         var room = new Entity("Showroom", root.Transform);
         room.Transform.Position = Stage;
+        // What the cars' soft shadows find under them: the plate turns, the ground it stands for stays.
+        room.Add(new BoxCollider { Center = new Vector3(0f, -0.05f, 0f), Size = new Vector3(PlateDiameter, 0.1f, PlateDiameter) });
         var table = new Entity("Turntable", room.Transform);
         table.Add(new Turntable());
         ModelKit.Shape("Plate", PrimitiveShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(PlateDiameter, 0.1f, PlateDiameter), Plate, table);
