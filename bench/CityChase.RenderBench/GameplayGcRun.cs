@@ -114,10 +114,11 @@ internal static class GameplayGcRun
             GameView.UpdateScreenSize(engine);
         }
 
-        // The load: the scene is built at the end of the first frame and activated, as the game does it.
+        // The load, as the game does it: the scene is built and activated at the end of the first frame, its components
+        // start (the city is placed) in the second, and the third opens with the collection of what the load left.
         var meter = new Meter();
         engine.Scenes.LoadScene(GameScenes.Gameplay);
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < 3; i++)
         {
             meter.Begin();
             Frame(engine, pilot, view);

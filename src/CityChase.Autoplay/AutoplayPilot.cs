@@ -60,6 +60,7 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
     private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
 
     private readonly double startedAt = engine.Clock.GameTime;
+    private readonly List<HealthController> healthScratch = [];
     private double underwayAt;
     private LanePath? path;
     private Vector3 plannedTo;
@@ -399,18 +400,28 @@ public sealed class AutoplayPilot(Engine engine, double timeLimitSeconds = Autop
         return parked.TransformPoint(corner);
     }
 
-    private static HealthController? NearestLivingRobber(GameManager gm)
+    private HealthController? NearestLivingRobber(GameManager gm)
     {
         if (gm.ClonedEntitiesContainer is not { IsDestroyed: false } container)
         {
             return null;
         }
 
+        // Asked every frame on foot: a kept list and a plain loop make no garbage.
         var me = gm.tpsPlayer.Transform.Position;
-        return container.GetComponentsInChildren<HealthController>()
-            .Where(h => !h.IsDead)
-            .OrderBy(h => Vector3.DistanceSquared(h.Transform.Position, me))
-            .FirstOrDefault();
+        container.GetComponentsInChildren(healthScratch);
+        HealthController? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        foreach (var health in healthScratch)
+        {
+            var distance = Vector3.DistanceSquared(health.Transform.Position, me);
+            if (!health.IsDead && distance < nearestDistance)
+            {
+                (nearest, nearestDistance) = (health, distance);
+            }
+        }
+
+        return nearest;
     }
 
     private void Fight(GameManager gm, HealthController robber)

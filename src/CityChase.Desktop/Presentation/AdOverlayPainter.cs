@@ -22,6 +22,8 @@ internal sealed class AdOverlayPainter(FontSet fonts)
     private static readonly Color Track = new(210, 214, 222, 255);
     private static readonly Color BannerFace = new(241, 243, 246, 255);
     private static readonly Color BannerEdge = new(176, 182, 194, 255);
+    private (float Width, float Height) bannerLineSize = (-1f, -1f);
+    private string bannerLine = "";
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -66,9 +68,21 @@ internal sealed class AdOverlayPainter(FontSet fonts)
         HudDrawing.CentredText(fonts.Bold, "Test Ad", new Vector2(badge.X + (badge.Width / 2f), badge.Y + (badge.Height / 2f)), size * 0.8f, HudPalette.Ink);
         var textX = badge.X + badge.Width + (size * 0.6f);
         var (w, h) = banner.Size.On(0f);
-        var line = banner.Size.IsAnchoredAdaptive ? "Adaptive test banner" : $"{w}×{h} test banner";
+        var line = banner.Size.IsAnchoredAdaptive ? "Adaptive test banner" : SizedBannerLine(w, h);
         Raylib.DrawTextEx(fonts.Bold, line, new Vector2(textX, rect.Y + (rect.Height * 0.14f)), size, 0f, CardInk);
         Raylib.DrawTextEx(fonts.Regular, banner.AdUnitId, new Vector2(textX, rect.Y + (rect.Height * 0.54f)), size * 0.78f, 0f, CardQuiet);
+    }
+
+    // Kept while the banner's size holds, so a banner up all through play makes no text a frame.
+    private string SizedBannerLine(float width, float height)
+    {
+        if ((width, height) != bannerLineSize)
+        {
+            bannerLineSize = (width, height);
+            bannerLine = $"{width}×{height} test banner";
+        }
+
+        return bannerLine;
     }
 
     private void DrawFullScreen(AdScreen ad, AdScreenLayout layout, int width, int height)

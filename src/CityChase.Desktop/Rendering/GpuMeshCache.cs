@@ -8,6 +8,7 @@ namespace CityChase.Desktop.Rendering;
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<long, GpuMesh> meshes = [];
+    private readonly WeldedMesh welder = new();
 
     public int Count => meshes.Count;
 
@@ -41,9 +42,9 @@ internal sealed class GpuMeshCache : IDisposable
     /// the one that carries the face's normal. Each corner carries its place in a windowed wall (texture coordinates:
     /// bays and floors; tangent: the glass colour and the band's share), and corners alike in every way are uploaded once.
     /// </summary>
-    private static GpuMesh Upload(EngineMesh mesh)
+    private GpuMesh Upload(EngineMesh mesh)
     {
-        var welded = WeldedMesh.From(mesh);
+        var welded = welder.Weld(mesh);
         var gpu = new GpuMesh(welded.Positions.Count, mesh.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocColors();

@@ -39,10 +39,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GroundShadowTexture groundShadows = new();
     private GroundShadowMap? groundShadowMap;
 
-    // The scene whose meshes are on the device: a new one has them all uploaded on its first frame, under the load,
-    // rather than one by one as they come into view, each a hitch and a heap of garbage in play; the scene before
-    // it has its own let go, or a game restarted a hundred times would hold a hundred cities.
+    // The scene whose meshes are on the device: a new one has them all uploaded on its first two frames, under the
+    // load, rather than one by one as they come into view, each a hitch and a heap of garbage in play. Those of
+    // entities switched off count too, and the second frame has what its components placed as they started (the
+    // gameplay scene's city). The scene before it has its own let go, or a game restarted a hundred times would hold
+    // a hundred cities.
     private Scene? uploadedScene;
+    private int uploadFramesLeft;
 
     public int CachedMeshCount => meshes.Count;
 
@@ -235,12 +238,32 @@ internal sealed class SceneRenderer : IDisposable
         if (engine.Scenes.ActiveScene != uploadedScene)
         {
             uploadedScene = engine.Scenes.ActiveScene;
+            uploadFramesLeft = 2;
             batchesByKey.Clear();
             batches.Clear();
             meshes.Clear();
-            foreach (var renderer in renderers)
+        }
+
+        if (uploadFramesLeft > 0)
+        {
+            uploadFramesLeft--;
+            UploadAll(engine);
+        }
+    }
+
+    private void UploadAll(Engine engine)
+    {
+        foreach (var scene in engine.Scenes.LoadedScenes)
+        {
+            foreach (var entity in scene.AllEntities(includeInactive: true))
             {
-                meshes.Get(renderer.SharedMesh);
+                foreach (var component in entity.Components)
+                {
+                    if (component is MeshRenderer { IsDestroyed: false } renderer)
+                    {
+                        meshes.Get(renderer.SharedMesh);
+                    }
+                }
             }
         }
     }

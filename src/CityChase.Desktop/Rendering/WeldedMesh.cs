@@ -17,36 +17,48 @@ namespace CityChase.Desktop.Rendering;
 /// </summary>
 internal sealed class WeldedMesh
 {
-    private WeldedMesh(List<Vector3> positions, List<Color> colors, List<WindowPattern> windows, List<Vector3> normals, ushort[] triangles)
-    {
-        Positions = positions;
-        Colors = colors;
-        Windows = windows;
-        Normals = normals;
-        Triangles = triangles;
-    }
+    // Kept from mesh to mesh, so welding a mesh in play (one that comes into view late) makes no garbage.
+    private readonly List<Vector3> positions = [];
+    private readonly List<Color> colors = [];
+    private readonly List<WindowPattern> windows = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<bool> carriesNormal = [];
+    private readonly List<ushort> triangles = [];
+    private readonly Dictionary<Corner, ushort> indexOf = [];
+    private readonly List<int> order = [];
+    private FloorFace[] floors = [];
+    private ushort[] remap = [];
 
-    public IReadOnlyList<Vector3> Positions { get; }
+    public IReadOnlyList<Vector3> Positions => positions;
 
-    public IReadOnlyList<Color> Colors { get; }
+    public IReadOnlyList<Color> Colors => colors;
 
     /// <summary>Each vertex's place in a windowed wall; the default value on plain faces.</summary>
-    public IReadOnlyList<WindowPattern> Windows { get; }
+    public IReadOnlyList<WindowPattern> Windows => windows;
 
     /// <summary>The face normal each triangle's second corner carries for its triangle (engine space); zero on corners that carry none.</summary>
-    public IReadOnlyList<Vector3> Normals { get; }
+    public IReadOnlyList<Vector3> Normals => normals;
 
     /// <summary>Three indices into <see cref="Positions"/> per triangle, each with the engine mesh's winding, in draw order.</summary>
-    public IReadOnlyList<ushort> Triangles { get; }
+    public IReadOnlyList<ushort> Triangles => triangles;
 
-    public static WeldedMesh From(EngineMesh mesh)
+    /// <summary>Welds <paramref name="mesh"/> in place of the mesh before it; what it gives stays valid until the next.</summary>
+    public WeldedMesh Weld(EngineMesh mesh)
     {
+        positions.Clear();
+        colors.Clear();
+        windows.Clear();
+        normals.Clear();
+        carriesNormal.Clear();
+        triangles.Clear();
+        indexOf.Clear();
         var count = mesh.Vertices.Count;
-        var positions = new List<Vector3>(count);
-        var colors = new List<Color>(count);
-        var windows = new List<WindowPattern>(count);
-        var indexOf = new Dictionary<Corner, ushort>(count);
-        var remap = new ushort[count];
+        indexOf.EnsureCapacity(count);
+        if (remap.Length < count)
+        {
+            remap = new ushort[count];
+        }
+
         for (var i = 0; i < count; i++)
         {
             var color = ToColor(mesh.Colors[i]);
@@ -58,18 +70,18 @@ internal sealed class WeldedMesh
                 positions.Add(key.Position);
                 colors.Add(color);
                 windows.Add(key.Window);
+                normals.Add(Vector3.Zero);
+                carriesNormal.Add(false);
             }
 
             remap[i] = index;
         }
 
-        var normals = new List<Vector3?>(new Vector3?[positions.Count]);
-        var triangles = new ushort[mesh.Triangles.Count];
-        var order = DrawOrder(mesh);
+        PutInDrawOrder(mesh);
         Span<ushort> corners = stackalloc ushort[3];
-        for (var t = 0; t < order.Length; t++)
+        foreach (var triangle in order)
         {
-            var first = order[t] * 3;
+            var first = triangle * 3;
             var (a, b, c) = (mesh.Vertices[mesh.Triangles[first]], mesh.Vertices[mesh.Triangles[first + 1]], mesh.Vertices[mesh.Triangles[first + 2]]);
             var across = Vector3.Cross(b - a, c - a);
             var normal = across.LengthSquared() > 1e-20f ? Vector3.Normalize(across) : Vector3.UnitY;
@@ -84,7 +96,7 @@ internal sealed class WeldedMesh
             var turn = -1;
             foreach (var k in (ReadOnlySpan<int>)[0, 2, 1])
             {
-                if (normals[corners[k]] is { } held && Vector3.Dot(held, normal) > SameNormal)
+                if (carriesNormal[corners[k]] && Vector3.Dot(normals[corners[k]], normal) > SameNormal)
                 {
                     turn = k;
                     break;
@@ -93,7 +105,7 @@ internal sealed class WeldedMesh
 
             foreach (var k in (ReadOnlySpan<int>)[0, 2, 1])
             {
-                if (turn < 0 && normals[corners[k]] is null)
+                if (turn < 0 && !carriesNormal[corners[k]])
                 {
                     turn = k;
                 }
@@ -106,35 +118,55 @@ internal sealed class WeldedMesh
                 positions.Add(positions[copy]);
                 colors.Add(colors[copy]);
                 windows.Add(windows[copy]);
-                normals.Add(null);
+                normals.Add(Vector3.Zero);
+                carriesNormal.Add(false);
                 turn = 1;
             }
 
             normals[corners[turn]] = normal;
+            carriesNormal[corners[turn]] = true;
             for (var k = 0; k < 3; k++)
             {
-                triangles[(t * 3) + k] = corners[(turn + 2 + k) % 3];
+                triangles.Add(corners[(turn + 2 + k) % 3]);
             }
         }
 
-        return new WeldedMesh(positions, colors, windows, [.. normals.Select(n => n ?? Vector3.Zero)], triangles);
+        return this;
     }
 
     /// <summary>The mesh's triangles by index: standing faces in their own order, then flat ones from the highest down.</summary>
-    private static int[] DrawOrder(EngineMesh mesh)
+    private void PutInDrawOrder(EngineMesh mesh)
     {
-        var floorHeight = new float?[mesh.TriangleCount];
-        for (var t = 0; t < floorHeight.Length; t++)
+        order.Clear();
+        if (floors.Length < mesh.TriangleCount)
+        {
+            floors = new FloorFace[mesh.TriangleCount];
+        }
+
+        var floorCount = 0;
+        for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var a = mesh.Vertices[mesh.Triangles[t * 3]];
             var b = mesh.Vertices[mesh.Triangles[(t * 3) + 1]];
             var c = mesh.Vertices[mesh.Triangles[(t * 3) + 2]];
             var normal = Vector3.Cross(b - a, c - a);
-            floorHeight[t] = MathF.Abs(normal.Y) >= FlatFace * normal.Length() ? (a.Y + b.Y + c.Y) / 3f : null;
+            if (MathF.Abs(normal.Y) >= FlatFace * normal.Length())
+            {
+                floors[floorCount++] = new FloorFace((a.Y + b.Y + c.Y) / 3f, t);
+            }
+            else
+            {
+                order.Add(t);
+            }
         }
 
-        // OrderBy is stable: the standing faces keep the order they were built in.
-        return [.. Enumerable.Range(0, floorHeight.Length).OrderBy(t => floorHeight[t].HasValue).ThenByDescending(t => floorHeight[t] ?? 0f)];
+        // The triangle's own number breaks ties, so floors at one height keep the order they were built in.
+        var flat = floors.AsSpan(0, floorCount);
+        flat.Sort(static (x, y) => x.Height != y.Height ? y.Height.CompareTo(x.Height) : x.Triangle.CompareTo(y.Triangle));
+        foreach (var floor in flat)
+        {
+            order.Add(floor.Triangle);
+        }
     }
 
     // Faces whose normals agree this closely share a provoking corner: the light on them differs by nothing one sees.
@@ -149,4 +181,6 @@ internal sealed class WeldedMesh
 
     // The colour packed into a number: Raylib's colour has no equality of its own, and comparing it boxes.
     private readonly record struct Corner(Vector3 Position, uint Color, WindowPattern Window);
+
+    private readonly record struct FloorFace(float Height, int Triangle);
 }

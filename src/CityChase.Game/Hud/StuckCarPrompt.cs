@@ -14,9 +14,9 @@ public sealed class StuckCarPrompt : Component
     protected override void LateUpdate()
     {
         var stuck = false;
-        foreach (var car in Cars)
+        for (var i = 0; i < Cars.Count; i++)
         {
-            stuck |= car.Entity.ActiveInHierarchy && car.IsStuck;
+            stuck |= Cars[i].Entity.ActiveInHierarchy && Cars[i].IsStuck;
         }
 
         if (Prompt is { } prompt && prompt.ActiveSelf != stuck)

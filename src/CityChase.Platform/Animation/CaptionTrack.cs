@@ -13,7 +13,20 @@ public sealed class CaptionTrack : TimelineTrack
     /// <summary>The caption to show now, or null for none.</summary>
     public string? CurrentCaption { get; private set; }
 
-    public override float End => clips.Count == 0 ? 0f : clips.Max(c => c.End);
+    public override float End
+    {
+        get
+        {
+            // A loop rather than Max, which boxes the list's enumerator: a playing timeline asks every frame.
+            var end = 0f;
+            foreach (var clip in clips)
+            {
+                end = Math.Max(end, clip.End);
+            }
+
+            return end;
+        }
+    }
 
     /// <summary>Raised with the new caption, null when it is cleared.</summary>
     public event Action<string?>? CaptionChanged;

@@ -22,7 +22,7 @@ public sealed class TimelinePlayer : Component
     /// <summary>Seconds of playback; unless set, the end of the latest track.</summary>
     public float Duration
     {
-        get => duration ?? (tracks.Count == 0 ? 0f : tracks.Max(t => t.End));
+        get => duration ?? LatestEnd();
         set => duration = Math.Max(0f, value);
     }
 
@@ -140,6 +140,18 @@ public sealed class TimelinePlayer : Component
         {
             Stop();
         }
+    }
+
+    // A loop rather than Max, which boxes the list's enumerator: Update asks every frame.
+    private float LatestEnd()
+    {
+        var end = 0f;
+        foreach (var track in tracks)
+        {
+            end = Math.Max(end, track.End);
+        }
+
+        return end;
     }
 
     private void Seek(double time)

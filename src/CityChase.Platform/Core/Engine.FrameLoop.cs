@@ -18,7 +18,7 @@ public sealed partial class Engine
     private Action<Exception>? reportContinuationFailure;
     private double fixedAccumulator;
     private Scene? settledScene;
-    private bool settleHeap;
+    private int framesToSettle;
 
     private const long PlayAllocationBudgetBytes = 32L * 1024 * 1024;
 
@@ -38,9 +38,8 @@ public sealed partial class Engine
     public void Tick(float realSeconds)
     {
         MakeCurrent();
-        if (settleHeap)
+        if (framesToSettle > 0 && --framesToSettle == 0)
         {
-            settleHeap = false;
             SettleHeap();
         }
 
@@ -68,8 +67,9 @@ public sealed partial class Engine
         CompactUpdateLists();
         if (Options.SettleHeapAfterLoad && Scenes.ActiveScene != settledScene)
         {
+            // Its components start in the next frame, the first of its own, and what they make is the load's too.
             settledScene = Scenes.ActiveScene;
-            settleHeap = true;
+            framesToSettle = 2;
         }
     }
 

@@ -17,9 +17,10 @@ public sealed record EngineOptions
     public int Seed { get; init; } = 1;
 
     /// <summary>
-    /// A full collection at the start of each new scene's second frame, once its first has been built and drawn: the
-    /// load's leftovers go then, under the load, rather than in the first collection of play, which would otherwise
-    /// pause a frame for as long as it takes to move them.
+    /// A full collection at the start of each new scene's third frame: once it has been built, its components have
+    /// started (and placed what they place, as the gameplay scene's city) and it has been drawn. The load's leftovers go
+    /// then, under the load, rather than in the first collection of play, which would otherwise pause a frame for as
+    /// long as it takes to move them.
     /// </summary>
     public bool SettleHeapAfterLoad { get; init; }
 }

@@ -150,6 +150,14 @@ public sealed class Entity
         return found;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="found"/> (cleared first), for a caller that asks every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false)
+        where T : class
+    {
+        found.Clear();
+        CollectInChildren(found, includeInactive);
+    }
+
     public T? GetComponentInParent<T>()
         where T : class
     {

@@ -19,6 +19,9 @@ public readonly struct ReadOnlyListView<T> : IReadOnlyList<T>
 
     public List<T>.Enumerator GetEnumerator() => list.GetEnumerator();
 
+    /// <summary>A copy to walk while the list may change; the list's own, so the view is not boxed and an empty list copies to the shared empty array.</summary>
+    public T[] ToArray() => list.ToArray();
+
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => list.GetEnumerator();

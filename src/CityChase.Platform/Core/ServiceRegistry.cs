@@ -40,17 +40,13 @@ public sealed class ServiceRegistry
     /// <summary>The engine's <typeparamref name="T"/>, built now if it has a builder and is not there yet.</summary>
     /// <exception cref="InvalidOperationException">There is none, and no way to build one.</exception>
     public T Get<T>()
-        where T : class
-    {
-        if (services.TryGetValue(typeof(T), out var found))
-        {
-            return (T)found;
-        }
+        where T : class => services.TryGetValue(typeof(T), out var found) ? (T)found : Build<T>();
 
-        return builders.TryGetValue(typeof(T), out var build)
+    // Apart from Get, which runs many times a frame: the closure over the builder is made only when one is used.
+    private T Build<T>()
+        where T : class => builders.TryGetValue(typeof(T), out var build)
             ? GetOrAdd(e => (T)build(e))
             : throw new InvalidOperationException($"No {typeof(T).Name} is registered with this engine.");
-    }
 
     /// <summary>The engine's <typeparamref name="T"/>, built by <paramref name="build"/> and registered if it is not there yet.</summary>
     public T GetOrAdd<T>(Func<Engine, T> build)

@@ -22,6 +22,9 @@ public sealed class NavAgent : Component
     private const float SideChoice = 1e-3f;
 
     private readonly List<Vector3> corners = [];
+
+    // The crowd's agents near this one, asked for twice a frame.
+    private readonly List<int> nearby = [];
     private NavAgentCrowd? crowd;
     private NavObstacle? rounding;
     private float roundingSide;
@@ -114,6 +117,7 @@ public sealed class NavAgent : Component
     public void Warp(Vector3 position)
     {
         Transform.Position = position;
+        crowd?.Moved();
         ResetPath();
         Velocity = Vector3.Zero;
     }
@@ -209,7 +213,8 @@ public sealed class NavAgent : Component
         var push = Vector3.Zero;
         var reach = (Speed * AvoidanceHorizon) + Radius;
         var agents = crowd.Agents;
-        for (var i = 0; i < agents.Count; i++)
+        crowd.Near(position, reach, nearby);
+        foreach (var i in nearby)
         {
             var other = agents[i];
             if (other == this)
@@ -322,7 +327,8 @@ public sealed class NavAgent : Component
         }
 
         var agents = crowd.Agents;
-        for (var i = 0; i < agents.Count; i++)
+        crowd.Near(Transform.Position, Radius, nearby);
+        foreach (var i in nearby)
         {
             var other = agents[i];
             if (other == this)

@@ -206,17 +206,20 @@ public sealed class RoadNetwork
     public static Vector3[] TurnPath(RoadLane incoming, RoadLane outgoing, int segments = 4)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
-        var a = incoming.End;
-        var b = outgoing.Start;
-        var corner = TurnCorner(incoming, outgoing);
         var points = new Vector3[segments + 1];
         for (var i = 0; i <= segments; i++)
         {
-            var s = (float)i / segments;
-            points[i] = ((1 - s) * (1 - s) * a) + (2 * (1 - s) * s * corner) + (s * s * b);
+            points[i] = TurnPoint(incoming, outgoing, (float)i / segments);
         }
 
         return points;
+    }
+
+    /// <summary>The point <paramref name="s"/> of the way (0 to 1) round the curve <see cref="TurnPath"/> follows.</summary>
+    public static Vector3 TurnPoint(RoadLane incoming, RoadLane outgoing, float s)
+    {
+        var (a, b, corner) = (incoming.End, outgoing.Start, TurnCorner(incoming, outgoing));
+        return ((1 - s) * (1 - s) * a) + (2 * (1 - s) * s * corner) + (s * s * b);
     }
 
     /// <summary>

@@ -17,8 +17,8 @@ public sealed class Mesh
 
     private readonly Vector3[] vertices;
     private readonly int[] triangles;
-    private readonly Rgba[] colors;
-    private readonly WindowPattern[]? windows;
+    private readonly IReadOnlyList<Rgba> colors;
+    private readonly IReadOnlyList<WindowPattern>? windows;
 
     /// <param name="colors">One per vertex; white when left out.</param>
     /// <param name="windows">One per vertex when some faces are windowed walls; left out when none are.</param>
@@ -58,8 +58,10 @@ public sealed class Mesh
         Id = Interlocked.Increment(ref lastId);
         this.vertices = [.. vertices];
         this.triangles = [.. triangles];
-        this.colors = colors is null ? Enumerable.Repeat(Rgba.White, vertices.Count).ToArray() : [.. colors];
-        this.windows = windows is null ? null : [.. windows];
+        // A mesh lives as long as its scene, beside its device copy: colours and window patterns repeat from corner to
+        // corner, and kept once each, with two bytes a corner, they take a small part of the room.
+        this.colors = colors is null ? PaletteList<Rgba>.Repeat(Rgba.White, vertices.Count) : PaletteList<Rgba>.From(colors);
+        this.windows = windows is null ? null : PaletteList<WindowPattern>.From(windows);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -286,7 +286,7 @@ public sealed class TrafficCar : Component
         {
             if (route[i - 1].TurnTo(route[i]) is RoadTurn.Left or RoadTurn.Right && (i > 1 || !IsInJunction))
             {
-                path.Add(RoadNetwork.TurnPath(route[i - 1], route[i], 2)[1]); // round the corner, not across it
+                path.Add(RoadNetwork.TurnPoint(route[i - 1], route[i], 0.5f)); // round the corner, not across it
             }
 
             AddLaneWaypoints(route[i], 0f);

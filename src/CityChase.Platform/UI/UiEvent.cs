@@ -29,5 +29,5 @@ public sealed class UiEvent
     /// <summary>Binds a component's operation that takes one text, called with <paramref name="argument"/>.</summary>
     public void AddPersistentListener(Action<string> operation, string argument) => listeners.AddPersistent(PersistentCall.Of(operation, argument));
 
-    public void Invoke() => listeners.Invoke(null, static listener => listener());
+    public void Invoke() => listeners.Invoke<object?>(null, static (listener, _) => listener());
 }

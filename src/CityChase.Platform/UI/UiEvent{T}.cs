@@ -22,5 +22,5 @@ public sealed class UiEvent<T>
     /// <summary>Binds a component's operation that takes nothing.</summary>
     public void AddPersistentListener(Action operation) => listeners.AddPersistent(PersistentCall.Of(operation));
 
-    public void Invoke(T value) => listeners.Invoke(value, listener => listener(value));
+    public void Invoke(T value) => listeners.Invoke(value, static (listener, v) => listener(v));
 }

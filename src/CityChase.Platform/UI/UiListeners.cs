@@ -1,3 +1,4 @@
+using System.Buffers;
 using CityChase.Platform.Core;
 
 namespace CityChase.Platform.UI;
@@ -24,28 +25,65 @@ internal sealed class UiListeners<TDelegate>
 
     public void AddPersistent(PersistentCall call) => persistent.Add(call);
 
-    public void Invoke(object? value, Action<TDelegate> callRuntime)
+    /// <summary>
+    /// Calls every listener with <paramref name="value"/>, the run-time ones through <paramref name="callRuntime"/>.
+    /// A listener added or removed by another takes effect from the next call: each call walks a copy of the lists,
+    /// in a rented array, since some events (a walker reaching a waypoint) are raised every frame.
+    /// </summary>
+    public void Invoke<TValue>(TValue value, Action<TDelegate, TValue> callRuntime)
     {
-        foreach (var call in persistent.ToArray())
+        if (persistent.Count > 0)
         {
-            RunSafely(() => call.Invoke(value), call.Target.GetType().Name + "." + call.MethodName);
+            var boxed = (object?)value;
+            var (calls, count) = Copy(persistent);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    try
+                    {
+                        calls[i].Invoke(boxed);
+                    }
+                    catch (Exception ex) when (Engine.CurrentOrNull is not null)
+                    {
+                        Engine.Current.ReportException(ex, calls[i].Target.GetType().Name + "." + calls[i].MethodName);
+                    }
+                }
+            }
+            finally
+            {
+                ArrayPool<PersistentCall>.Shared.Return(calls, clearArray: true);
+            }
         }
 
-        foreach (var listener in runtime.ToArray())
+        if (runtime.Count > 0)
         {
-            RunSafely(() => callRuntime(listener), "UI listener " + listener.Method.Name);
+            var (listeners, count) = Copy(runtime);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    try
+                    {
+                        callRuntime(listeners[i], value);
+                    }
+                    catch (Exception ex) when (Engine.CurrentOrNull is not null)
+                    {
+                        Engine.Current.ReportException(ex, "UI listener " + listeners[i].Method.Name);
+                    }
+                }
+            }
+            finally
+            {
+                ArrayPool<TDelegate>.Shared.Return(listeners, clearArray: true);
+            }
         }
     }
 
-    private static void RunSafely(Action action, string context)
+    private static (T[] Items, int Count) Copy<T>(List<T> list)
     {
-        try
-        {
-            action();
-        }
-        catch (Exception ex) when (Engine.CurrentOrNull is not null)
-        {
-            Engine.Current.ReportException(ex, context);
-        }
+        var items = ArrayPool<T>.Shared.Rent(list.Count);
+        list.CopyTo(items);
+        return (items, list.Count);
     }
 }

@@ -13,7 +13,7 @@ public sealed class WeldedMeshTests
         builder.AddBox(new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 4f), Rgba.White);
         var mesh = builder.Build("box");
 
-        var welded = WeldedMesh.From(mesh);
+        var welded = new WeldedMesh().Weld(mesh);
 
         Assert.Equal(36, mesh.Vertices.Count);
         Assert.Equal(8, welded.Positions.Count);
@@ -36,7 +36,7 @@ public sealed class WeldedMeshTests
         Floor(builder, height: 0.2f, Rgba.FromHex("#0000ff"));
         var mesh = builder.Build("street");
 
-        var welded = WeldedMesh.From(mesh);
+        var welded = new WeldedMesh().Weld(mesh);
 
         var drawn = Enumerable.Range(0, welded.Triangles.Count / 3).Select(t => welded.Colors[welded.Triangles[t * 3]]).Distinct().Select(c => (c.R, c.G, c.B));
         Assert.Equal([(255, 255, 255), (0, 255, 0), (255, 0, 0), (0, 0, 255), (0, 0, 0)], drawn);
@@ -67,7 +67,7 @@ public sealed class WeldedMeshTests
         }
 
         var mesh = builder.Build(shape);
-        var welded = WeldedMesh.From(mesh);
+        var welded = new WeldedMesh().Weld(mesh);
 
         for (var t = 0; t < welded.Triangles.Count; t += 3)
         {
@@ -77,6 +77,30 @@ public sealed class WeldedMeshTests
         }
 
         Assert.Equal(Corners(mesh.Vertices, mesh.Triangles), Corners(welded.Positions, welded.Triangles));
+    }
+
+    /// <summary>The welder is kept from mesh to mesh: nothing of a bigger mesh before may be left in a smaller one after it.</summary>
+    [Fact]
+    public void AWelderUsedBeforeWeldsAsAFreshOneDoes()
+    {
+        var street = new MeshBuilder();
+        Floor(street, height: 0f, Rgba.Black);
+        Wall(street, x: 0f, Rgba.White);
+        Floor(street, height: 9f, Rgba.FromHex("#ff0000"));
+        var box = new MeshBuilder();
+        box.AddBox(Vector3.Zero, Vector3.One, Rgba.White);
+        var (streetMesh, boxMesh) = (street.Build("street"), box.Build("box"));
+
+        var used = new WeldedMesh();
+        used.Weld(streetMesh);
+        used.Weld(boxMesh);
+        var fresh = new WeldedMesh().Weld(boxMesh);
+
+        Assert.Equal(fresh.Positions, used.Positions);
+        Assert.Equal(fresh.Normals, used.Normals);
+        Assert.Equal(fresh.Triangles, used.Triangles);
+        Assert.Equal(fresh.Windows, used.Windows);
+        Assert.Equal(fresh.Colors.Select(c => (c.R, c.G, c.B, c.A)), used.Colors.Select(c => (c.R, c.G, c.B, c.A)));
     }
 
     /// <summary>Each triangle's corners from its first in turn, so one turned round (its winding lost) would not match.</summary>
@@ -108,7 +132,7 @@ public sealed class WeldedMeshTests
         Square(builder, 0f, Rgba.White, glass);
         Square(builder, 1f, colour, other);
 
-        var welded = WeldedMesh.From(builder.Build("squares"));
+        var welded = new WeldedMesh().Weld(builder.Build("squares"));
 
         Assert.Equal(expectedVertices, welded.Positions.Count);
     }
