@@ -63,6 +63,9 @@ public sealed class ChaosPilot : IAutoplayPilot
     private Entity[] panels = [];
     private Vector3 stuckAt;
     private bool nothingToPress;
+    private double lastFrameAt;
+    private bool wasTipped;
+    private readonly ChaosTally tally = new();
 
     /// <param name="seed">Every choice the pilot makes follows from it.</param>
     /// <param name="playFor">Game time to play; the run is good once it has passed with no breach.</param>
@@ -72,7 +75,7 @@ public sealed class ChaosPilot : IAutoplayPilot
         Seed = seed;
         random = new Random(seed);
         this.playFor = playFor.TotalSeconds;
-        startedAt = engine.Clock.GameTime;
+        startedAt = lastFrameAt = engine.Clock.GameTime;
     }
 
     public int Seed { get; }
@@ -100,13 +103,15 @@ public sealed class ChaosPilot : IAutoplayPilot
 
         if (now - startedAt >= playFor)
         {
-            return End(AutoplayOutcome.Completed, string.Create(CultureInfo.InvariantCulture, $"chaos played {now - startedAt:0} s of game time over {frame} frames with seed {Seed}, and broke nothing"));
+            return End(AutoplayOutcome.Completed, string.Create(CultureInfo.InvariantCulture, $"chaos played {now - startedAt:0} s of game time over {frame} frames with seed {Seed}, and broke nothing: {tally}"));
         }
 
         if (Check(now) is { } breach)
         {
             return Broke(breach.Invariant, breach.Details);
         }
+
+        Tally(now);
 
         if (clickHeld)
         {
@@ -184,6 +189,28 @@ public sealed class ChaosPilot : IAutoplayPilot
         }
 
         return null;
+    }
+
+    /// <summary>Counts where the last frame was spent and each time the player's car came to lie over.</summary>
+    private void Tally(double now)
+    {
+        var seconds = now - lastFrameAt;
+        lastFrameAt = now;
+        var gm = engine.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay ? GameManager.Instance : null;
+        var car = gm is null ? null : gm.CashVans[gm.CashVansIndex];
+        var where = gm is null ? ChaosTally.Place.OutsidePlay
+            : OpenPanel(gm) is not null ? ChaosTally.Place.OnAPanel
+            : car is { ActiveInHierarchy: true } && !gm.tpsPlayer.ActiveInHierarchy ? ChaosTally.Place.AtTheWheel
+            : ChaosTally.Place.OnFoot;
+        tally.Spent(where, seconds);
+
+        var tipped = car is { ActiveInHierarchy: true } && car.GetComponent<CarRecovery>() is { IsTipped: true };
+        if (tipped && !wasTipped)
+        {
+            tally.CarLayOver++;
+        }
+
+        wasTipped = tipped;
     }
 
     /// <summary>How long <paramref name="state"/> has held up to now; 0 the moment it does not.</summary>

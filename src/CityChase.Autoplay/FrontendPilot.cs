@@ -159,12 +159,33 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
             return ("the intro", ClickIt(Bound(menu.Cutscene, menu.SkipIntro)));
         }
 
+        if (LeftOpen(menu) is { } question)
+        {
+            return question;
+        }
+
         if (menu.profilePanel.GetComponent<PlayerProfile>() is { } profile && Profile(profile) is { } step)
         {
             return step;
         }
 
         return Panels(menu);
+    }
+
+    /// <summary>
+    /// A question over the screens that this pilot did not ask (Esc asks whether to leave, RESET ALL whether to put
+    /// the settings back): it stays, and answers NO, before going on. The garage's own question is the garage's.
+    /// </summary>
+    private (string Where, Action? Act)? LeftOpen(MainMenu menu)
+    {
+        if (menu.ExitPanel.ActiveInHierarchy)
+        {
+            return ("the question whether to leave", ClickIt(Bound(menu.ExitPanel, menu.ExitOff)));
+        }
+
+        return !menu.GerageCanvas.ActiveInHierarchy && engine.FindFirst<ConfirmPanel>() is { } asked
+            ? ("a question", ClickIt(Bound(asked.Entity, asked.No)))
+            : null;
     }
 
     private (string Where, Action? Act)? Profile(PlayerProfile profile)

@@ -12,6 +12,10 @@ public sealed partial class GameManager
     private const int ShootingSlot = 1;
     private const float SpawnClearRadius = 2f;
     private const int MaxSpawnNudges = 10;
+
+    // A robber's middle: a spawn point with a wall or a prop here has the robber inside it.
+    private const float BodyHeight = 1.1f;
+    private const float BodyRadius = 0.4f;
     private const int KillsBeforeTheVanLevelCompletes = 1;
     private const string ClonedEntitiesName = "ClonedEntities";
 
@@ -90,10 +94,14 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Nudges a spawn point sideways at random until no vehicle stands within reach, ten times at most.</summary>
+    /// <summary>
+    /// Nudges a spawn point sideways at random until no vehicle stands within reach, ten times at most. A robber is
+    /// never put inside a wall or a prop: a point in one (a van stopped askew at the kerb puts one there) first moves
+    /// to the nearest pavement, and a nudge that would go into one is not taken.
+    /// </summary>
     public Vector3 GetValidSpawnPosition(Vector3 initialPosition)
     {
-        var p = initialPosition;
+        var p = InsideSomething(initialPosition) && Parking is { } streets ? streets.PersonSpotNear(Entity.Engine.Physics, initialPosition) : initialPosition;
         for (var nudges = 0; ; nudges++)
         {
             if (!Entity.Engine.Physics.CheckSphere(p, SpawnClearRadius, SpawnBlockers))
@@ -107,10 +115,19 @@ public sealed partial class GameManager
                 return p;
             }
 
-            p.X += Rand.Range(-1f, 1f);
-            p.Z += Rand.Range(-1f, 1f);
+            var nudged = p;
+            nudged.X += Rand.Range(-1f, 1f);
+            nudged.Z += Rand.Range(-1f, 1f);
+            if (!InsideSomething(nudged))
+            {
+                p = nudged;
+            }
         }
     }
+
+    /// <summary>True when someone standing at <paramref name="feet"/> would have a wall or a prop through their middle.</summary>
+    private bool InsideSomething(Vector3 feet) =>
+        Entity.Engine.Physics.CheckSphere(feet + new Vector3(0f, BodyHeight, 0f), BodyRadius, World.GameLayers.Scenery);
 
     /// <summary>Ends the shooting phase: the robbers and the van go, and a player who came by car drives on.</summary>
     public void Disable_ShootingPlayer()

@@ -16,6 +16,13 @@ public sealed class AiCharacter : Component
     private const float SenseInterval = 0.2f;
     private const float RepathInterval = 0.5f;
 
+    // The middle of the body that keeps out of what is solid, and how far it keeps.
+    private const float BodyMiddle = 1.1f;
+    private const float BodyRadius = 0.35f;
+
+    // How long the hand taken along an obstacle is kept after the last touch of it, so the way round is not undone.
+    private const float SlideMemorySeconds = 1f;
+
     private readonly List<Collider> nearby = [];
     private bool deathReported;
     private bool wasHit;
@@ -26,6 +33,8 @@ public sealed class AiCharacter : Component
     private float nextRepathTime;
     private Vector3? directGoal;
     private float directSpeed;
+    private float slideHand;
+    private float slideUntil;
 
     public AiRole Role { get; set; } = AiRole.Civilian;
 
@@ -60,6 +69,12 @@ public sealed class AiCharacter : Component
     public int SightMask { get; set; } = 1 << Layers.Default;
 
     public float EyeHeight { get; set; } = 1.6f;
+
+    /// <summary>
+    /// The layers a character moving straight at its goal (with no navigation agent, as an enemy does) cannot walk
+    /// through: it slides along them or waits. None until the game says.
+    /// </summary>
+    public int SolidMask { get; set; }
 
     /// <summary>The layers of the cars that scare a civilian when they speed at it; none until the game says.</summary>
     public int CarMask { get; set; }
@@ -353,11 +368,66 @@ public sealed class AiCharacter : Component
             return;
         }
 
-        Transform.Position += offset / distance * step;
+        var way = offset / distance;
+        if (ClearStep(way, step) is not { } taken)
+        {
+            return;
+        }
+
+        Transform.Position += taken;
         if (Role == AiRole.Civilian)
         {
             Face(goal, dt);
         }
+    }
+
+    /// <summary>
+    /// The step to take towards <paramref name="way"/>: straight on when nothing solid stands within reach of the
+    /// body, else along the face of what is in the way, keeping to one hand until it is past (the hand the way
+    /// leans to when it was met, the other from a corner); null when neither way along is open.
+    /// </summary>
+    private Vector3? ClearStep(Vector3 way, float step)
+    {
+        if (SolidMask == 0 || FaceAhead(way, step) is not { } face)
+        {
+            return way * step;
+        }
+
+        var across = Vector3.Normalize(Flat(Vector3.Cross(Vector3.UnitY, face)));
+        if (Time.GameTime > slideUntil)
+        {
+            slideHand = Vector3.Dot(way, across) >= 0f ? 1f : -1f;
+        }
+
+        slideUntil = Time.GameTime + SlideMemorySeconds;
+        if (FaceAhead(across * slideHand, step) is null)
+        {
+            return across * slideHand * step;
+        }
+
+        // A corner that way: back out along the face the other way.
+        slideHand = -slideHand;
+        return FaceAhead(across * slideHand, step) is null ? across * slideHand * step : null;
+    }
+
+    /// <summary>The face of the nearest solid thing the body would meet a step along <paramref name="way"/>, seen down its middle and both its sides; null for none.</summary>
+    private Vector3? FaceAhead(Vector3 way, float step)
+    {
+        var physics = Entity.Engine.Physics;
+        var middle = Transform.Position + (Vector3.UnitY * BodyMiddle);
+        var side = Vector3.Cross(Vector3.UnitY, way) * BodyRadius;
+        Vector3? face = null;
+        var nearest = float.MaxValue;
+        for (var i = -1; i <= 1; i++)
+        {
+            if (physics.Raycast(middle + (side * i), way, step + BodyRadius, SolidMask, out var hit) && hit.Distance < nearest)
+            {
+                nearest = hit.Distance;
+                face = hit.Normal;
+            }
+        }
+
+        return face;
     }
 
     private void ReportDeath()

@@ -25,7 +25,8 @@ public sealed class ShutdownTests : IDisposable
     public void ASignalStopsTheGameAfterItSavesTheStoredValues(string signal, string name, bool autoplay)
     {
         Skip.If(!TestWindow.HasDisplay, "No DISPLAY is set, so no window can open.");
-        Skip.If(signal == "HUP" && HangupIgnored(), "SIGHUP is ignored here (the tests run under nohup), and the game rightly inherits that.");
+        // Under nohup SIGHUP is ignored, and in a shell's background job SIGINT; the game rightly inherits either.
+        Skip.If(Ignored(signal), $"{name} is ignored here (the tests run under nohup or in the background), and the game rightly inherits that.");
         string[] flow = autoplay ? ["--autoplay", "openworld", "--window", "640x360"] : [];
 
         var (exitCode, output) = GameProcess.RunUntilSignalled(
@@ -39,12 +40,13 @@ public sealed class ShutdownTests : IDisposable
     }
 
     // A signal ignored when a process starts stays ignored in what it starts: the status file lists them as a mask.
-    private static bool HangupIgnored()
+    private static bool Ignored(string signal)
     {
         const string Key = "SigIgn:";
+        var number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => 0 };
         var line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(Key, StringComparison.Ordinal)) : null;
-        return line is not null
+        return number > 0 && line is not null
             && ulong.TryParse(line[Key.Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
-            && (mask & 1UL) != 0;
+            && (mask & (1UL << (number - 1))) != 0;
     }
 }

@@ -59,6 +59,25 @@ public sealed class ShootingPhaseTests : IDisposable
         Assert.False(game.Host.Logs.Contains(LogLevel.Warning, MaxAttempts));
     }
 
+    /// <summary>Where the seeded nudge would first clear the car, a wall stands: that nudge is not taken, and the robber never stands in the wall.</summary>
+    [Theory]
+    [InlineData(GameLayers.Building)]
+    [InlineData(GameLayers.Prop)]
+    public void ANudgeIntoAWallIsNotTaken(int layer)
+    {
+        var gm = game.Start(mode: GameMode.Plain);
+        var start = new Vector3(5f, 2f, 5f);
+        BlockBeside(start, GameLayers.Traffic);
+        var wouldTake = Nudges(start).Skip(1).First(p => !Blocked(p));
+        Block(wouldTake + new Vector3(0f, 1.1f, 0f), 0.45f, layer);
+
+        game.Host.Engine.Random.Reseed(Seed);
+        var spawn = gm.GetValidSpawnPosition(start);
+
+        Assert.False(game.Host.Engine.Physics.CheckSphere(spawn + new Vector3(0f, 1.1f, 0f), 0.3f, 1 << layer), $"the robber stands in the wall at {spawn}");
+        Assert.False(Blocked(spawn) && spawn == start);
+    }
+
     [Fact]
     public void ASpawnPointThatNeverClearsIsUsedAfterTenNudgesWithAWarning()
     {

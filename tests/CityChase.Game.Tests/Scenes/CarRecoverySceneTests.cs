@@ -170,6 +170,20 @@ public sealed class CarRecoverySceneTests : IDisposable
         StaysOnTheStreets(gm.tpsPlayer.Transform, 2);
     }
 
+    [Fact]
+    public void ARobberWhoseSpawnPointIsInsideABuildingStartsOnThePavementBesideIt()
+    {
+        var gm = scene.OnFoot(0);
+        var (wall, facing) = WallNear(gm.tpsPlayer.Transform.Position);
+        var inside = wall + (facing * 1.5f) - new Vector3(0f, wall.Y - Ground, 0f);
+
+        var spawn = gm.GetValidSpawnPosition(inside);
+
+        Assert.False(host.Engine.Physics.CheckSphere(spawn + new Vector3(0f, 1.1f, 0f), 0.3f, GameLayers.Scenery), $"the robber starts inside the building at {spawn}");
+        Assert.InRange(Vector3.Distance(spawn, inside), 1f, 15f);
+        Assert.InRange(spawn.Y, Ground - 0.05f, Ground + ShippedCity.Plan.PavementHeight + 0.3f);
+    }
+
     private (GameManager Gm, Entity Car) Drive(int carIndex, int mode = GameMode.Level) => scene.Drive(carIndex, mode);
 
     private void GetOut(GameManager gm)

@@ -109,6 +109,28 @@ public sealed class GameplayHudTests : IDisposable
         Assert.False(card.Entity.ActiveInHierarchy);
     }
 
+    /// <summary>The key that paused (Esc or P) resumes, and so does Space: the panel goes and the level clock runs again.</summary>
+    [Theory]
+    [InlineData(GameActions.Pause)]
+    [InlineData(InputActions.Jump)]
+    public void TheKeyThatPausedOrSpaceResumes(string key)
+    {
+        var gm = StartDriving();
+        var clock = gm.currentTime;
+        Press(GameActions.Pause);
+        Assert.True(gm.PausePanel.ActiveSelf, "Esc did not pause");
+        host.RunFor(2);
+        Assert.Equal(clock, gm.currentTime, 2);
+
+        Press(key);
+
+        Assert.False(gm.PausePanel.ActiveSelf, $"{key} left the game paused");
+        host.RunFor(2);
+        Assert.True(gm.currentTime < clock - 1f, "the level clock did not run again");
+        Press(GameActions.Pause);
+        Assert.True(gm.PausePanel.ActiveSelf, "Esc did not pause again after resuming");
+    }
+
     [Fact]
     public void ThePausePanelSetsTheVolumesAsTheMenusSettingsDo()
     {

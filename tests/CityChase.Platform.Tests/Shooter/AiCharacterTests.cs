@@ -28,6 +28,28 @@ public sealed class AiCharacterTests : IDisposable
         Assert.Equal(shoots, player.CurrentHealth < 100f);
     }
 
+    /// <summary>A robber closing in on the player with a car or a wall across the way goes round it, never through it.</summary>
+    [Theory]
+    [InlineData(TestLayers.Traffic)]
+    [InlineData(TestLayers.PlayerVehicle)]
+    [InlineData(TestLayers.Building)]
+    public void AnEnemyClosingInGoesRoundWhatIsInItsWayNeverThroughIt(int layer)
+    {
+        var player = scene.Character("Player", Vector3.Zero, TestLayers.Player);
+        var enemy = Enemy(new Vector3(0.5f, 0f, 24f), player.Transform);
+        enemy.SolidMask = TestLayers.Cars | (1 << TestLayers.Building);
+        scene.Box(new Vector3(0f, 1f, 17f), new Vector3(4f, 2f, 1.5f), layer);
+
+        for (var frame = 0; frame < 6 * 60 && enemy.Transform.Position.Z > 12f; frame++)
+        {
+            scene.Step();
+            var middle = enemy.Transform.Position + new Vector3(0f, 1.1f, 0f);
+            Assert.False(scene.Engine.Physics.CheckSphere(middle, 0.3f, 1 << layer), $"the enemy walked into it at {enemy.Transform.Position}");
+        }
+
+        Assert.True(enemy.Transform.Position.Z < 12f, $"the enemy never got past it, held at {enemy.Transform.Position}");
+    }
+
     [Fact]
     public void EnemyDiesOnceAndRunsItsDeathCallbacksOnce()
     {

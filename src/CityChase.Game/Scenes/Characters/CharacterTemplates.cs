@@ -68,6 +68,6 @@ public static class CharacterTemplates
         ShadowMask = GameLayers.ShadowGround,
     };
 
-    // The city's walls and props block the view; a car speeding at someone sends them running.
-    private static AiCharacter Brain() => new() { SightMask = GameLayers.Scenery, CarMask = GameLayers.Vehicles };
+    // The city's walls and props block the view and the way; a car speeding at someone sends them running.
+    private static AiCharacter Brain() => new() { SightMask = GameLayers.Scenery, SolidMask = GameLayers.Scenery | GameLayers.Vehicles, CarMask = GameLayers.Vehicles };
 }

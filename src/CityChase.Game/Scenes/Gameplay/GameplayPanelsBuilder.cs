@@ -192,7 +192,9 @@ public static class GameplayPanelsBuilder
     private static Entity Pause(GameManager gm, Transform canvas)
     {
         var pause = Card(canvas, "Pause", "PAUSED", 560f, 660f, out var card);
-        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Space", shortcut: InputActions.Jump);
+        // The key that paused resumes, as on any desktop game; Space, which answers every other card, does too.
+        var resume = UiKit.Button(card, "Resume", "RESUME", UiKit.At(UiAnchor.Top, x: 0f, y: 140f, width: 440f, height: 88f), ButtonLook.Action, key: "Esc", shortcut: GameActions.Pause);
+        resume.Entity.Add(new ButtonShortcut { Action = InputActions.Jump });
         resume.OnClick.AddPersistentListener(gm.Resume_);
         resume.OnClick.AddPersistentListener(gm.ResumeTimer);
         UiKit.Button(card, "Restart", "RESTART", UiKit.At(UiAnchor.Top, x: 0f, y: 248f, width: 440f, height: 80f), key: "2", shortcut: GameActions.WeaponSlot2)
