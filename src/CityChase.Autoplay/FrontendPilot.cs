@@ -159,6 +159,11 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
             return ("the intro", ClickIt(Bound(menu.Cutscene, menu.SkipIntro)));
         }
 
+        if (LeftOpen(menu) is { } question)
+        {
+            return question;
+        }
+
         if (menu.profilePanel.GetComponent<PlayerProfile>() is { } profile && Profile(profile) is { } step)
         {
             return step;
@@ -166,6 +171,33 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
 
         return Panels(menu);
     }
+
+    /// <summary>
+    /// What someone else left open over the screens (Esc asks whether to leave, RESET ALL whether to put the
+    /// settings back, and the settings themselves): it stays, answers NO and steps back out of the settings before
+    /// going on. The garage's own question is the garage's.
+    /// </summary>
+    private (string Where, Action? Act)? LeftOpen(MainMenu menu)
+    {
+        if (menu.ExitPanel.ActiveInHierarchy)
+        {
+            return ("the question whether to leave", ClickIt(Bound(menu.ExitPanel, menu.ExitOff)));
+        }
+
+        if (!menu.GerageCanvas.ActiveInHierarchy && engine.FindFirst<ConfirmPanel>() is { } asked)
+        {
+            return ("a question", ClickIt(Bound(asked.Entity, asked.No)));
+        }
+
+        return menu.settingPanel.ActiveInHierarchy ? ("the settings", Press(MenuActions.Back)) : null;
+    }
+
+    /// <summary>A key press, as a player's, with the pause after it that a click has.</summary>
+    private Action Press(string action) => () =>
+    {
+        engine.Input.Tap(action);
+        pause = PauseFrames;
+    };
 
     private (string Where, Action? Act)? Profile(PlayerProfile profile)
     {

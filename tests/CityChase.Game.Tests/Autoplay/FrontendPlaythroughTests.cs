@@ -1,4 +1,5 @@
 using CityChase.Autoplay;
+using CityChase.Game.Frontend;
 using CityChase.Game.Gameplay;
 using CityChase.Game.Progress;
 using CityChase.Game.Scenes;
@@ -68,13 +69,61 @@ public sealed class FrontendPlaythroughTests : IDisposable
         Assert.Equal(CarOwnershipState.NotOwned, CarOwnership.Read(host.Engine.Prefs, 1));
     }
 
-    private FrontendPilot Run()
+    /// <summary>Esc pressed by someone else on the way (the careless player hands over to this pilot): the question whether to leave is answered STAY and the pilot goes on.</summary>
+    [Theory]
+    [InlineData(false, "the country step")]
+    [InlineData(true, "the main panel")]
+    public void TheQuestionWhetherToLeaveLeftUpIsAnsweredStayAndThePilotGoesOn(bool profileDone, string where)
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ProfileDone, profileDone ? 1 : 0);
+        var asked = false;
+
+        Run(() =>
+        {
+            var menu = MainMenu.instance;
+            var shown = menu is null ? null : profileDone ? menu.MainMenuPanel : menu.profilePanel.GetComponent<PlayerProfile>()!.countryPanel;
+            if (asked || shown is not { ActiveInHierarchy: true } || menu!.loadingPanel.ActiveSelf)
+            {
+                return;
+            }
+
+            host.Input.Tap(MenuActions.Back);
+            host.Step(1f / 60f);
+            Assert.True(menu.ExitPanel.ActiveSelf, $"Esc at {where} did not ask whether to leave");
+            asked = true;
+        });
+
+        Assert.True(asked, $"the pilot never stood at {where}");
+        Assert.False(host.Engine.App.QuitRequested);
+    }
+
+    /// <summary>The settings left open over the main panel by someone else: the pilot steps back out of them and goes on.</summary>
+    [Fact]
+    public void TheSettingsLeftOpenAreClosedAndThePilotGoesOn()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ProfileDone, 1);
+        var opened = false;
+
+        Run(() =>
+        {
+            if (!opened && MainMenu.instance is { } menu && menu.MainMenuPanel.ActiveInHierarchy && !menu.loadingPanel.ActiveSelf)
+            {
+                menu.SettingON();
+                opened = true;
+            }
+        });
+
+        Assert.True(opened, "the pilot never stood at the main panel");
+    }
+
+    private FrontendPilot Run(Action? meanwhile = null)
     {
         host.LoadScene(GameScenes.Menu);
         var pilot = new FrontendPilot(host.Engine);
         while (pilot.Step() == AutoplayOutcome.Running)
         {
             host.Step(1f / 60f);
+            meanwhile?.Invoke();
         }
 
         Assert.True(pilot.Outcome == AutoplayOutcome.Completed, pilot.Result + Environment.NewLine + string.Join(Environment.NewLine, host.Logs.Lines(LogLevel.Warning).TakeLast(10)));

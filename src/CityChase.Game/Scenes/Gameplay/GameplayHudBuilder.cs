@@ -203,7 +203,8 @@ public static class GameplayHudBuilder
             var face = UiKit.Panel(column.Transform, $"Car {i}", UiKit.At(UiAnchor.TopLeft, x: 10f, y: 46f + (i * (height + gap)), width: ColumnWidth - 20f, height: height), UiKit.ButtonColor, 12f);
             var button = face.Entity.Add(new Button());
             face.Entity.Add(new ButtonScaleEffect());
-            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 21f, RectLayout.Stretch(left: 48f, top: 4f, right: 60f, bottom: 4f), TextAlignment.Left, bold: true).WordWrap = false;
+            // The longest name, ARMOURED TRUCK, ends clear of the AD badge at this size.
+            UiKit.Label(face.Transform, "Name", design.Name.ToUpperInvariant(), 19f, RectLayout.Stretch(left: 44f, top: 4f, right: 58f, bottom: 4f), TextAlignment.Left, bold: true).WordWrap = false;
             var marker = UiKit.Panel(face.Transform, "In use", new RectLayout { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, SizeDelta = new Vector2(8f, 0f) }, UiKit.Accent, 4f);
             marker.RaycastTarget = false;
             marker.Entity.SetActive(false);
