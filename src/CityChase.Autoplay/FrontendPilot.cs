@@ -173,8 +173,9 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
     }
 
     /// <summary>
-    /// A question over the screens that this pilot did not ask (Esc asks whether to leave, RESET ALL whether to put
-    /// the settings back): it stays, and answers NO, before going on. The garage's own question is the garage's.
+    /// What someone else left open over the screens (Esc asks whether to leave, RESET ALL whether to put the
+    /// settings back, and the settings themselves): it stays, answers NO and steps back out of the settings before
+    /// going on. The garage's own question is the garage's.
     /// </summary>
     private (string Where, Action? Act)? LeftOpen(MainMenu menu)
     {
@@ -183,10 +184,20 @@ public sealed class FrontendPilot(Engine engine) : IAutoplayPilot
             return ("the question whether to leave", ClickIt(Bound(menu.ExitPanel, menu.ExitOff)));
         }
 
-        return !menu.GerageCanvas.ActiveInHierarchy && engine.FindFirst<ConfirmPanel>() is { } asked
-            ? ("a question", ClickIt(Bound(asked.Entity, asked.No)))
-            : null;
+        if (!menu.GerageCanvas.ActiveInHierarchy && engine.FindFirst<ConfirmPanel>() is { } asked)
+        {
+            return ("a question", ClickIt(Bound(asked.Entity, asked.No)));
+        }
+
+        return menu.settingPanel.ActiveInHierarchy ? ("the settings", Press(MenuActions.Back)) : null;
     }
+
+    /// <summary>A key press, as a player's, with the pause after it that a click has.</summary>
+    private Action Press(string action) => () =>
+    {
+        engine.Input.Tap(action);
+        pause = PauseFrames;
+    };
 
     private (string Where, Action? Act)? Profile(PlayerProfile profile)
     {

@@ -97,6 +97,25 @@ public sealed class FrontendPlaythroughTests : IDisposable
         Assert.False(host.Engine.App.QuitRequested);
     }
 
+    /// <summary>The settings left open over the main panel by someone else: the pilot steps back out of them and goes on.</summary>
+    [Fact]
+    public void TheSettingsLeftOpenAreClosedAndThePilotGoesOn()
+    {
+        host.Engine.Prefs.SetInt(StoredKeys.ProfileDone, 1);
+        var opened = false;
+
+        Run(() =>
+        {
+            if (!opened && MainMenu.instance is { } menu && menu.MainMenuPanel.ActiveInHierarchy && !menu.loadingPanel.ActiveSelf)
+            {
+                menu.SettingON();
+                opened = true;
+            }
+        });
+
+        Assert.True(opened, "the pilot never stood at the main panel");
+    }
+
     private FrontendPilot Run(Action? meanwhile = null)
     {
         host.LoadScene(GameScenes.Menu);
