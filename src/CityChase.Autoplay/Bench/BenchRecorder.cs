@@ -41,6 +41,7 @@ internal sealed class BenchRecorder
     private TimeSpan processorAtPlayStart;
     private TimeSpan processorPlayed;
     private double longestPauseMs;
+    private int settledBefore;
     private MemorySnapshot? memory;
     private int windowHeight;
 
@@ -82,7 +83,10 @@ internal sealed class BenchRecorder
             lastScene = active;
         }
 
-        var playing = scene == GameScenes.Gameplay && loading is null && !firstOfScene;
+        // The frame whose tick collected the load's leftovers is the load's last, not play.
+        var settledNow = engine.LoadsSettled;
+        var playing = scene == GameScenes.Gameplay && loading is null && !firstOfScene && settledNow == settledBefore;
+        settledBefore = settledNow;
         var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         // Every collection counts in generation 0, whichever generation it reached.
         var collectionsNow = GC.CollectionCount(0);

@@ -2,7 +2,7 @@ namespace CityChase.Autoplay.Bench;
 
 /// <summary>
 /// What a bench run cost, as the desktop writes it and the whole-game benchmark reads it. The per-frame lists hold
-/// the frames of play only: the gameplay scene drawn, no scene loading, its first frame left out.
+/// the frames of play only: the gameplay scene drawn, no scene loading, its first frame and the frame that collects the load's leftovers left out.
 /// </summary>
 internal sealed record BenchReport
 {

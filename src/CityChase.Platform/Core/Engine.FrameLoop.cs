@@ -31,6 +31,9 @@ public sealed partial class Engine
         Late = 4,
     }
 
+    /// <summary>How many loads' leftovers have been collected (<see cref="EngineOptions.SettleHeapAfterLoad"/>): the frame that collects them belongs to its load.</summary>
+    public int LoadsSettled { get; private set; }
+
     /// <summary>Components whose Update runs each frame.</summary>
     public int UpdatingComponentCount => updaters.Count;
 
@@ -41,6 +44,7 @@ public sealed partial class Engine
         if (framesToSettle > 0 && --framesToSettle == 0)
         {
             SettleHeap();
+            LoadsSettled++;
         }
 
         Clock.BeginFrame(realSeconds);

@@ -48,6 +48,32 @@ public sealed class BenchRecorderTests : IDisposable
         Assert.Equal(720, report.WindowHeight);
     }
 
+    /// <summary>The full collection of the load's leftovers, a frame or two into the scene, is the load's: no frame of play holds it.</summary>
+    [Fact]
+    public void TheFrameThatCollectsTheLoadsLeftoversIsNotPlay()
+    {
+        using var engine = new Engine(new EngineOptions { SettleHeapAfterLoad = true });
+        engine.Scenes.Register(GameScenes.Gameplay, new SceneDefinition("Gameplay", () => [() => { }]));
+        var recorder = new BenchRecorder(engine, measureSeconds: null);
+        engine.Scenes.LoadScene(GameScenes.Gameplay);
+        var settledAt = -1;
+        for (var frame = 0; frame < 6; frame++)
+        {
+            var settled = engine.LoadsSettled;
+            engine.Tick(1f / 60f);
+            settledAt = engine.LoadsSettled != settled ? frame : settledAt;
+            recorder.FrameDrawn(new RenderStats(), windowHeight: 720);
+        }
+
+        var path = Path.Combine(host.DataDirectory, "report.json");
+        recorder.Write(path);
+        var report = System.Text.Json.JsonSerializer.Deserialize<BenchReport>(File.ReadAllText(path), BenchRecorder.Json)!;
+
+        // Play starts on the frame after the collection, and a frame is timed from the one before: the rest count.
+        Assert.True(settledAt > 0, "the load's leftovers were never collected");
+        Assert.Equal(6 - settledAt - 2, report.FrameMs.Count);
+    }
+
     /// <summary>The memory as the run ends, read from /proc: what the resident total is made of adds up within it.</summary>
     [Fact]
     public void TheReportSaysWhereTheMemoryIs()
