@@ -75,6 +75,20 @@ internal sealed class CrashReporter : IDisposable
             : thread.Name is { Length: > 0 } name ? $"the worker thread '{name}'"
             : "a worker thread";
         Report(exception, where);
+        ExitBetweenFrames();
+    }
+
+    // The exit tears the window's native libraries down: made from this thread while the main one draws, it crashed
+    // the process (a segmentation fault instead of the crash's exit code). The main thread exits between frames,
+    // where nothing draws; one that does not answer in time is left behind.
+    private void ExitBetweenFrames()
+    {
+        if (Environment.CurrentManagedThreadId != mainThread)
+        {
+            engine.MainThread.Post(() => Environment.Exit(ExitCode));
+            Thread.Sleep(MainThreadWait);
+        }
+
         Environment.Exit(ExitCode);
     }
 

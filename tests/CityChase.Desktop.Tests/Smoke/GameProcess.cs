@@ -41,7 +41,7 @@ internal static class GameProcess
     /// <summary>Starts the game, waits until it has printed <paramref name="ready"/>, then sends it <paramref name="signal"/> ("TERM", "INT") as kill(1) would.</summary>
     public static (int ExitCode, string Output) RunUntilSignalled(IEnumerable<string> args, string ready, string signal)
     {
-        using var game = Start(args, null, null);
+        using var game = Start(args, null, null, signalToReach: signal);
         if (!game.WaitFor(ready))
         {
             game.Process.Kill(entireProcessTree: true);
@@ -58,19 +58,31 @@ internal static class GameProcess
 
     /// <summary>Starts the game and leaves it running; its output is gathered as it prints it.</summary>
     /// <param name="executable">The game to start; <see cref="ExecutablePath"/> when null. An assembly runs through dotnet, an executable by itself.</param>
-    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
+    /// <param name="signalToReach">
+    /// A signal ("TERM", "HUP") the game must be able to receive: it starts with that signal's default action even
+    /// when this test run ignores it (started under nohup or in the background), which the game would inherit.
+    /// </param>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, string? signalToReach = null)
     {
         var game = executable ?? ExecutablePath;
         var throughDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : game)
+        var command = throughDotnet ? ["dotnet", game] : new[] { game };
+        var start = new ProcessStartInfo(signalToReach is null ? command[0] : "env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (throughDotnet)
+        if (signalToReach is not null)
         {
-            start.ArgumentList.Add(game);
+            // env(1) resets the signal and then becomes the game, which keeps its process id.
+            start.ArgumentList.Add("--default-signal=" + signalToReach);
+            start.ArgumentList.Add(command[0]);
+        }
+
+        foreach (var part in command.Skip(1))
+        {
+            start.ArgumentList.Add(part);
         }
 
         foreach (var arg in args)

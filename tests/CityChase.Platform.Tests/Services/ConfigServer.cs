@@ -50,7 +50,9 @@ public sealed class ConfigServer : IDisposable
     public void Dispose()
     {
         stop.Cancel();
-        listener.Stop();
+
+        // Close alone: after Stop has let go of the port, Close binds it again to tidy up, and fails when another
+        // test run took the port in between.
         listener.Close();
         serving.Wait(TimeSpan.FromSeconds(5));
     }
